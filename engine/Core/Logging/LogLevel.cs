@@ -1,0 +1,10 @@
+namespace Tabbet.Engine.Logging;
+
+/// <summary>How serious a log entry is.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
