@@ -27,7 +27,7 @@ public static class JsonDictionary
         }
         catch (JsonException exception)
         {
-            throw new FormatException("Malformed JSON: " + exception.Message, exception);
+            throw new FormatException(JsonErrorText.Describe(exception, "Malformed JSON"), exception);
         }
         using (document)
         {

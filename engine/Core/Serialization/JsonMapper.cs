@@ -33,7 +33,7 @@ public static class JsonMapper
         }
         catch (JsonException exception)
         {
-            throw new JsonException(Describe(exception, type), exception.Path, exception.LineNumber, exception.BytePositionInLine, exception);
+            throw new JsonException(JsonErrorText.Describe(exception, "JSON cannot be read as " + type.Name), exception.Path, exception.LineNumber, exception.BytePositionInLine, exception);
         }
         catch (NotSupportedException exception)
         {
@@ -70,22 +70,6 @@ public static class JsonMapper
         if (value == null)
             return "null";
         return JsonSerializer.Serialize(value, value.GetType(), options);
-    }
-
-    private static string Describe(JsonException exception, Type type)
-    {
-        string where = exception.LineNumber.HasValue
-            ? " at line " + (exception.LineNumber.Value + 1) + ", byte " + (exception.BytePositionInLine.GetValueOrDefault() + 1)
-            : "";
-        string path = string.IsNullOrEmpty(exception.Path) ? "" : " (" + exception.Path + ")";
-        return "JSON cannot be read as " + type.Name + where + path + ": " + FirstSentence(exception.Message);
-    }
-
-    private static string FirstSentence(string message)
-    {
-        // The serializer appends its own path and position, which Describe already gives.
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message.Substring(0, cut) : message;
     }
 
     private static JsonSerializerOptions CreateOptions(bool indented)
