@@ -1,10 +1,12 @@
 using System.Text;
+using Tabbet.Engine.Resources;
 
 namespace Tabbet.Engine.Bundles;
 
 /// <summary>
 /// Turns a bundle entry into an asset of a given type. Each area registers its own kind (sprites,
-/// audio clips); text, raw bytes and the manifest are built in. A decoder gets the entry's name
+/// audio clips); text assets (<see cref="TextAsset"/> or a plain string, from the text extensions
+/// the resources know), raw bytes and the manifest are built in. A decoder gets the entry's name
 /// (with its extension) and bytes, returns null for an entry that is not of its kind, and throws
 /// for one that is of its kind but broken.
 /// </summary>
@@ -14,12 +16,13 @@ public static class BundleAssetDecoders
     private static readonly Dictionary<Type, Func<string, byte[], object?>> s_decoders = new();
     private static readonly HashSet<string> s_textExtensions = new(StringComparer.OrdinalIgnoreCase)
     {
-        ".txt", ".json", ".xml", ".csv", ".html", ".htm", ".md", ".yaml", ".yml",
+        ".txt", ".json", ".xml", ".csv", ".bytes", ".html",
     };
 
     static BundleAssetDecoders()
     {
         Register<string>(DecodeText);
+        Register<TextAsset>(DecodeTextAsset);
         Register<byte[]>((_, data) => data);
         Register<BundleManifest>(DecodeManifest);
     }
@@ -51,6 +54,13 @@ public static class BundleAssetDecoders
             return null;
         int skip = data.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
         return Encoding.UTF8.GetString(data, skip, data.Length - skip);
+    }
+
+    private static TextAsset? DecodeTextAsset(string name, byte[] data)
+    {
+        if (!s_textExtensions.Contains(Path.GetExtension(name)))
+            return null;
+        return new TextAsset(Path.GetFileNameWithoutExtension(name), data);
     }
 
     private static BundleManifest? DecodeManifest(string name, byte[] data)

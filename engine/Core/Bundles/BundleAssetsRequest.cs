@@ -34,9 +34,6 @@ public sealed class BundleAssetsRequest<T> : AsyncRequest where T : class
     /// <summary>The assets found, in bundle order; complete once the request is done.</summary>
     public T[] Assets => _assets.ToArray();
 
-    /// <inheritdoc />
-    public override float Progress => IsDone ? 1f : _total <= 0 ? 0f : (float)_handled / _total;
-
     internal override void Poll()
     {
         if (_total < 0)
@@ -59,7 +56,10 @@ public sealed class BundleAssetsRequest<T> : AsyncRequest where T : class
                 break;
         }
         if (_handled < _total)
+        {
+            Progress = (float)_handled / _total;
             return;
+        }
         Finish(null);
     }
 

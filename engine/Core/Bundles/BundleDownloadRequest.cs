@@ -56,8 +56,11 @@ public sealed class BundleDownloadRequest : AsyncRequest, IDisposable
     /// <summary>The bundle once loaded; null before and after a failure. The caller owns it and unloads it.</summary>
     public ContentBundle? Bundle { get; private set; }
 
-    /// <summary>1 once the bundle is loaded; otherwise the download's progress (below 1 for an incomplete download).</summary>
-    public override float Progress => Bundle != null ? 1f : Http?.Progress ?? 0f;
+    /// <summary>
+    /// Share of the bundle received: 1 once it is loaded (also from the cache), otherwise the
+    /// download's share, which stays below 1 for an incomplete download.
+    /// </summary>
+    public float DownloadProgress => Bundle != null ? 1f : Http?.DownloadProgress ?? 0f;
 
     /// <summary>A response header of the download, or null.</summary>
     public string? GetResponseHeader(string name) => Http?.GetResponseHeader(name);
@@ -101,17 +104,17 @@ public sealed class BundleDownloadRequest : AsyncRequest, IDisposable
         Finish("Request aborted");
     }
 
-    /// <summary>Stops a running request without raising its completion; a bundle already delivered stays loaded.</summary>
+    /// <summary>Aborts the request if it still runs and releases the download; a bundle already delivered stays loaded.</summary>
     public void Dispose()
     {
-        if (!_sent || IsDone)
-        {
-            Http?.Dispose();
-            return;
-        }
-        StopWork();
-        Result = HttpResult.Aborted;
-        FinishSilently("Request aborted");
+        Abort();
+        Http?.Dispose();
+    }
+
+    internal override void Drop()
+    {
+        Http?.Drop();
+        ForgetWork();
     }
 
     internal override void Poll()
@@ -123,7 +126,10 @@ public sealed class BundleDownloadRequest : AsyncRequest, IDisposable
             return;
         }
         var http = Http;
-        if (http == null || !http.IsDone)
+        if (http == null)
+            return;
+        Progress = DownloadProgress;
+        if (!http.IsDone)
             return;
         if (http.Result != HttpResult.Success)
         {
@@ -182,6 +188,11 @@ public sealed class BundleDownloadRequest : AsyncRequest, IDisposable
     private void StopWork()
     {
         Http?.Abort();
+        ForgetWork();
+    }
+
+    private void ForgetWork()
+    {
         // A load already under way finishes in the background; nobody will take its bundle.
         _work?.ContinueWith(t => t.Result.Unload(false), TaskContinuationOptions.OnlyOnRanToCompletion);
         _work = null;

@@ -21,9 +21,6 @@ public sealed class BundleLoadRequest : AsyncRequest
     /// <summary>The bundle once loaded; null while loading and after a failure.</summary>
     public ContentBundle? Bundle { get; private set; }
 
-    /// <inheritdoc />
-    public override float Progress => IsDone ? 1f : 0f;
-
     internal override void Poll()
     {
         if (!_open.IsCompleted)

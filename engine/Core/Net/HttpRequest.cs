@@ -3,9 +3,10 @@ using System.Text;
 namespace Tabbet.Engine.Net;
 
 /// <summary>
-/// One HTTP GET. Configure it, <see cref="Send"/> it, then poll <see cref="AsyncRequest.IsDone"/>
-/// (or wait on <see cref="AsyncRequest.Completed"/>): the transfer runs on the thread pool, and
-/// its progress and result appear on the main thread when <see cref="AsyncRequests.Pump"/> runs.
+/// One HTTP GET. Configure it, <see cref="Send"/> it, then poll <c>IsDone</c>, yield it from a
+/// frame task or wait on <c>Completed</c>: the transfer runs on the thread pool, and its progress
+/// and result appear on the main thread when <see cref="AsyncRequests.Pump"/> runs. Every request
+/// that was sent completes exactly once: with a success, a failure, or an abort.
 /// </summary>
 public sealed class HttpRequest : AsyncRequest, IDisposable
 {
@@ -53,9 +54,10 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
 
     /// <summary>
     /// Share of the body received, 0 to 1: 1 after a success; received bytes over Content-Length
-    /// otherwise (so an incomplete download stays below 1); 0 when the length is unknown.
+    /// otherwise (so an incomplete download stays below 1 after it is done); 0 while the length is
+    /// unknown. <c>Progress</c> follows it while the request runs and is 1 once it is done.
     /// </summary>
-    public override float Progress
+    public float DownloadProgress
     {
         get
         {
@@ -127,21 +129,18 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
         Finish("Request aborted");
     }
 
-    /// <summary>Stops the request if it runs (without raising its completion) and lets go of the body.</summary>
+    /// <summary>Aborts the request if it still runs (see <see cref="Abort"/>) and lets go of the body.</summary>
     public void Dispose()
     {
         if (_disposed)
             return;
         _disposed = true;
-        if (IsSent && !IsDone)
-        {
-            _transfer?.Cancel();
-            Result = HttpResult.Aborted;
-            FinishSilently("Request aborted");
-        }
+        Abort();
         _bytes = Array.Empty<byte>();
         _text = null;
     }
+
+    internal override void Drop() => _transfer?.Cancel();
 
     internal override void Poll()
     {
@@ -156,7 +155,10 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
             if (transfer.Headers != null)
                 _responseHeaders = transfer.Headers;
             if (!transfer.Finished)
+            {
+                Progress = DownloadProgress;
                 return;
+            }
             Result = transfer.Result;
             _bytes = transfer.Body ?? Array.Empty<byte>();
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
 using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
 
 namespace Tabbet.Engine.Net;
 
@@ -17,6 +18,11 @@ public static class NetworkStatus
     private static readonly Stopwatch s_sinceRead = new();
     private static Reachability s_lastRead;
     private static bool s_warned;
+
+    static NetworkStatus()
+    {
+        EngineRun.RegisterReset(Reset);
+    }
 
     /// <summary>When set, the answer of <see cref="Reachability"/> regardless of the system.</summary>
     public static Reachability? Override { get; set; }

@@ -31,7 +31,7 @@ public sealed class BundleCacheTests : IDisposable
 
     public void Dispose()
     {
-        AsyncRequests.AbortAll();
+        AsyncRequests.DropAll();
         _server.Dispose();
         _log.Dispose();
         _fixture.Dispose();
@@ -47,6 +47,7 @@ public sealed class BundleCacheTests : IDisposable
         Assert.False(first.IsFromCache);
         Assert.Equal(200, first.ResponseCode);
         Assert.Equal(1f, first.Progress);
+        Assert.Equal(1f, first.DownloadProgress);
         Assert.NotNull(first.GetResponseHeader("Content-Length"));
         Assert.Equal("Meow", first.Bundle!.LoadAsset<string>("cat"));
         Assert.True(_cache.IsCached("english.locale", hash));
@@ -117,7 +118,7 @@ public sealed class BundleCacheTests : IDisposable
         Assert.Equal(HttpResult.Incomplete, request.Result);
         Assert.NotNull(request.Error);
         Assert.Null(request.Bundle);
-        Assert.True(request.Progress < 1f);
+        Assert.True(request.DownloadProgress < 1f);
         Assert.True(request.DownloadedBytes < long.Parse(request.GetResponseHeader("Content-Length")!));
         Assert.False(_cache.IsCached("nonlanguage.locale", s_version));
         Assert.Empty(Directory.GetFiles(_fixture.CacheFolder, "*", SearchOption.AllDirectories));

@@ -36,7 +36,7 @@ public sealed class ContentBundleTests : IDisposable
 
     public void Dispose()
     {
-        AsyncRequests.AbortAll();
+        AsyncRequests.DropAll();
         _log.Dispose();
         _fixture.Dispose();
     }

@@ -8,7 +8,7 @@ public sealed class HttpRequestTests : IDisposable
 {
     private const string BrowserAgent = "Mozilla/5.0 (Windows; U; WindowsNT 5.1; en-US; rv1.8.1.6) Gecko/20070725 Firefox/2.0.0.6";
 
-    public void Dispose() => AsyncRequests.AbortAll();
+    public void Dispose() => AsyncRequests.DropAll();
 
     [Fact]
     public void Get_delivers_body_code_headers_and_sends_custom_headers()
@@ -38,6 +38,7 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal(body, request.Bytes);
         Assert.Equal("привет, world", request.Text);
         Assert.Equal(1f, request.Progress);
+        Assert.Equal(1f, request.DownloadProgress);
         Assert.Equal(body.Length, request.DownloadedBytes);
         Assert.Equal(1, completions);
         Assert.Equal(Environment.CurrentManagedThreadId, completedOnThread);
@@ -189,7 +190,7 @@ public sealed class HttpRequestTests : IDisposable
     }
 
     [Fact]
-    public void Dispose_of_a_running_request_stops_it_without_a_completion()
+    public void Dispose_of_a_running_request_aborts_it()
     {
         var never = new SemaphoreSlim(0);
         using var server = LoopbackServer.Start(async context =>
@@ -204,7 +205,8 @@ public sealed class HttpRequestTests : IDisposable
         request.Dispose();
 
         Assert.True(request.IsDone);
-        Assert.Equal(0, completions);
+        Assert.Equal(HttpResult.Aborted, request.Result);
+        Assert.Equal(1, completions);
         Assert.Equal(0, AsyncRequests.PendingCount);
         never.Release();
     }
@@ -233,7 +235,8 @@ public sealed class HttpRequestTests : IDisposable
             Assert.Equal("Incomplete download: 400 of 1000 bytes", request.Error);
             Assert.Equal(200, request.ResponseCode);
             Assert.Equal("1000", request.GetResponseHeader("Content-Length"));
-            Assert.Equal(0.4f, request.Progress);
+            Assert.Equal(0.4f, request.DownloadProgress);
+            Assert.Equal(1f, request.Progress);
             Assert.Empty(Directory.GetFiles(folder));
         }
         finally
@@ -273,7 +276,7 @@ public sealed class HttpRequestTests : IDisposable
         using var server = LoopbackServer.Serving(Encoding.UTF8.GetBytes("x"));
         using var request = new HttpRequest(server.Root).Send();
         Pumping.UntilDone(request);
-        AsyncRequest? seen = null;
+        Tabbet.Engine.Tasks.AsyncOperation? seen = null;
 
         request.Completed += r => seen = r;
 
