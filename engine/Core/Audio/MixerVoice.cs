@@ -213,7 +213,8 @@ public sealed class MixerVoice
         bool loop = Loop;
         double pos = _renderPosition;
 
-        for (int f = 0; f < outFrames; f++)
+        int f = 0;
+        while (f < outFrames)
         {
             if (loop)
             {
@@ -225,6 +226,15 @@ public sealed class MixerVoice
                 break;
             }
 
+            int run = VoiceRenderer.RunLength(pos, step, frames, outFrames - f);
+            if (run > 0)
+            {
+                pos = VoiceRenderer.AddRun(data, clipChannels, output, channels, f, run, pos, step, gain);
+                f += run;
+                continue;
+            }
+
+            // At an edge of the clip: the last frame's right neighbour is the first (looping) or itself.
             int i0 = (int)pos;
             float frac = (float)(pos - i0);
             if (i0 >= frames)
@@ -236,32 +246,9 @@ public sealed class MixerVoice
             int i1 = i0 + 1;
             if (i1 >= frames)
                 i1 = loop ? 0 : i0;
-
-            int outBase = f * channels;
-            int a = i0 * clipChannels;
-            int b = i1 * clipChannels;
-            if (clipChannels == 1)
-            {
-                float s = (data[a] + (data[b] - data[a]) * frac) * gain;
-                for (int c = 0; c < channels; c++)
-                    output[outBase + c] += s;
-            }
-            else if (channels == 1)
-            {
-                float sum = 0f;
-                for (int c = 0; c < clipChannels; c++)
-                    sum += data[a + c] + (data[b + c] - data[a + c]) * frac;
-                output[outBase] += sum / clipChannels * gain;
-            }
-            else
-            {
-                for (int c = 0; c < channels; c++)
-                {
-                    int k = c % clipChannels;
-                    output[outBase + c] += (data[a + k] + (data[b + k] - data[a + k]) * frac) * gain;
-                }
-            }
+            VoiceRenderer.AddOne(data, clipChannels, output, channels, f, i0, i1, frac, gain);
             pos += step;
+            f++;
         }
 
         _renderPosition = loop ? Wrap(pos, frames) : pos;
