@@ -27,6 +27,7 @@ public sealed class MixerVoice
     private bool _renderSynced;
     private bool _playing;
     private bool _paused;
+    private bool _seekPending;
 
     internal MixerVoice(AudioMixer mixer, object? owner)
     {
@@ -125,17 +126,19 @@ public sealed class MixerVoice
     public bool IsHeldByListener => _playing && !_paused && _mixer.ListenerPaused && !IgnoreListenerPause;
 
     /// <summary>
-    /// Starts the clip. A stopped voice starts where its position was set (0 unless seeked);
-    /// a playing or paused one starts again from the beginning. Without a clip nothing happens.
+    /// Starts the clip from the beginning, or from the position set through <see cref="Time"/> or
+    /// <see cref="TimeSamples"/> since it last started or stopped (a start offset). A playing or
+    /// paused voice starts again. Without a clip nothing happens.
     /// </summary>
     public void Play()
     {
         if (IsReleased || _clip == null || _clip.Samples == 0)
             return;
-        if (_playing)
+        if (!_seekPending)
             _position = 0;
         if (_pitch < 0 && _position <= 0)
             _position = _clip.Samples;
+        _seekPending = false;
         _playing = true;
         _paused = false;
         _renderSynced = false;
@@ -146,6 +149,7 @@ public sealed class MixerVoice
     {
         _playing = false;
         _paused = false;
+        _seekPending = false;
         _position = 0;
         _renderSynced = false;
     }
@@ -259,6 +263,7 @@ public sealed class MixerVoice
         if (_clip == null)
             return;
         _position = Math.Clamp(frames, 0, _clip.Samples);
+        _seekPending = true;
         _renderSynced = false;
     }
 

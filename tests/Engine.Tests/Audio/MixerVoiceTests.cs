@@ -186,13 +186,29 @@ public class MixerVoiceTests
     }
 
     [Fact]
-    public void Play_while_playing_restarts_and_a_new_clip_stops_the_voice()
+    public void Play_while_playing_restarts_unless_a_start_offset_was_just_set()
     {
         var (mixer, voice) = Playing();
         mixer.Advance(0.5);
 
         voice.Play();
         Assert.Equal(0, voice.TimeSamples);
+        mixer.Advance(0.1);
+
+        voice.Time = 0.8f;
+        voice.Play();
+        Assert.Equal(800, voice.TimeSamples);
+
+        voice.Pause();
+        voice.Play();
+        Assert.True(voice.IsPlaying);
+        Assert.Equal(0, voice.TimeSamples);
+    }
+
+    [Fact]
+    public void A_new_clip_stops_and_rewinds_and_no_clip_cannot_play()
+    {
+        var (mixer, voice) = Playing();
         mixer.Advance(0.1);
 
         voice.Clip = ClipSynth.Silence("other", 2.0, Rate);
