@@ -1,11 +1,17 @@
+using Tabbet.Engine.Loop;
+
 namespace Tabbet.Engine.Audio;
 
 /// <summary>
 /// The software mixer: owns every voice, moves them on with real time and renders their sum for
 /// whatever output the host gave it. It also holds the listener's volume and pause.
 /// </summary>
-/// <remarks>All members are for the main thread; outputs pull the mix from there too.</remarks>
-public sealed class AudioMixer
+/// <remarks>
+/// A run has one, made on first use through <c>EngineRun.Current.Get&lt;AudioMixer&gt;()</c>; it then
+/// advances in the frame's audio phase by unscaled time, so a time scale of 0 does not stop sound.
+/// All members are for the main thread; outputs pull the mix from there too.
+/// </remarks>
+public sealed class AudioMixer : IRunService
 {
     private readonly List<MixerVoice> _voices = new();
     private float _listenerVolume = 1f;
@@ -33,6 +39,14 @@ public sealed class AudioMixer
     {
         get => _output;
         set => _output = value ?? SilentAudioOutput.Instance;
+    }
+
+    /// <summary>Hooks the mixer into the run's audio phase, and makes clips loadable by resource path.</summary>
+    public void Attach(EngineRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        AudioClipLoader.Register();
+        run.AddPhaseCallback(FramePhase.Audio, () => Update(Time.UnscaledDeltaTime));
     }
 
     /// <summary>Makes a new stopped voice with volume 1 and pitch 1.</summary>

@@ -61,7 +61,7 @@ public sealed class MixerVoice
     public float Volume
     {
         get => _volume;
-        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => _volume = ClampVolume(value);
     }
 
     /// <summary>
@@ -71,7 +71,7 @@ public sealed class MixerVoice
     public float Pitch
     {
         get => _pitch;
-        set => _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, -MaxPitch, MaxPitch);
+        set => _pitch = ClampPitch(value);
     }
 
     /// <summary>Start again from the beginning at the end instead of stopping.</summary>
@@ -167,6 +167,10 @@ public sealed class MixerVoice
         if (_playing)
             _paused = false;
     }
+
+    internal static float ClampVolume(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+
+    internal static float ClampPitch(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, -MaxPitch, MaxPitch);
 
     /// <summary>Moves the position by real time; at the end of a clip that does not loop, stops and rewinds.</summary>
     internal void Advance(double seconds)

@@ -1,10 +1,14 @@
 using System.Text;
+using Engine.Tests.Support;
 using Tabbet.Engine.Audio;
+using Tabbet.Engine.Logging;
 
-namespace Tabbet.Engine.Tests.Audio;
+namespace Engine.Tests.Audio;
 
-public class ClipDecodeTests
+public class ClipDecodeTests : EngineTest
 {
+    private List<LogEntry> Errors => Logged.Where(e => e.Level >= LogLevel.Error).ToList();
+
     // A ramp through both signs with a value per frame and channel, so order and scale both show.
     private static float[] Ramp(int frames, int channels)
     {
@@ -84,12 +88,10 @@ public class ClipDecodeTests
     [MemberData(nameof(BrokenWavs))]
     public void Broken_wav_is_refused_with_a_logged_error(string what, byte[] file)
     {
-        using var log = new LogCapture();
-
         AudioClip? clip = AudioClip.FromBytes("broken", file, "wav");
 
         Assert.Null(clip);
-        string[] errors = log.Errors.Select(e => e.Message).ToArray();
+        string[] errors = Errors.Select(e => e.Message).ToArray();
         Assert.True(errors.Length == 1 && errors[0].Contains("'broken'"), what + ": " + string.Join(" | ", errors));
     }
 
@@ -110,13 +112,12 @@ public class ClipDecodeTests
     [Fact]
     public void Garbage_named_ogg_and_unknown_kinds_are_refused_with_a_logged_error()
     {
-        using var log = new LogCapture();
         byte[] garbage = Encoding.ASCII.GetBytes("OggS but then nothing sensible follows here");
 
         Assert.Null(AudioClip.FromBytes("junk", garbage, "ogg"));
         Assert.Null(AudioClip.FromBytes("junk", WavWriter.Write(Ramp(4, 1), 1, 8000, 16), "mp3"));
 
-        Assert.Equal(2, log.Errors.Count());
+        Assert.Equal(2, Errors.Count);
     }
 
     // Counts rising zero crossings: accurate to a few hertz over a quarter second, enough to tell 440 from 660.

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tabbet.Engine.Tests.Audio;
+namespace Engine.Tests.Audio;
 
 /// <summary>Finds the committed fixture files beside this source file.</summary>
 internal static class Fixtures

@@ -1,6 +1,6 @@
 using Tabbet.Engine.Audio;
 
-namespace Tabbet.Engine.Tests.Audio;
+namespace Engine.Tests.Audio;
 
 /// <summary>The mixer's fast runs against a plain frame-by-frame reading of the same clip.</summary>
 public class MixReferenceTests

@@ -1,6 +1,6 @@
 using Tabbet.Engine.Audio;
 
-namespace Tabbet.Engine.Tests.Audio;
+namespace Engine.Tests.Audio;
 
 public class MixerVoiceTests
 {

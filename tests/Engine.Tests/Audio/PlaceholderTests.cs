@@ -1,9 +1,13 @@
+using Engine.Tests.Support;
 using Tabbet.Engine.Audio;
+using Tabbet.Engine.Logging;
 
-namespace Tabbet.Engine.Tests.Audio;
+namespace Engine.Tests.Audio;
 
-public class PlaceholderTests
+public class PlaceholderTests : EngineTest
 {
+    private List<LogEntry> Errors => Logged.Where(e => e.Level >= LogLevel.Error).ToList();
+
     private static string ShippedList => Path.Combine(AppContext.BaseDirectory, "data", PlaceholderCatalog.DataPath);
 
     [Theory]
@@ -80,8 +84,6 @@ public class PlaceholderTests
     [Fact]
     public void Bad_entries_are_logged_and_skipped_and_the_rest_still_load()
     {
-        using var log = new LogCapture();
-
         PlaceholderCatalog catalog = PlaceholderCatalog.Parse("""
             [
                 { "id": "good", "length": 2, "kind": "chime" },
@@ -96,8 +98,8 @@ public class PlaceholderTests
 
         Assert.Equal(["good"], catalog.Entries.Select(e => e.Id));
         Assert.Equal(2.0, catalog.Entries[0].Length);
-        Assert.Equal(5, log.Errors.Count());
-        Assert.Single(log.Entries, e => e.Message.Contains("listed twice"));
+        Assert.Equal(5, Errors.Count);
+        Assert.Single(Logged, e => e.Message.Contains("listed twice"));
     }
 
     [Theory]
@@ -105,11 +107,9 @@ public class PlaceholderTests
     [InlineData("[ { \"id\": ")]
     public void Broken_list_gives_an_empty_catalog_and_an_error(string json)
     {
-        using var log = new LogCapture();
-
         PlaceholderCatalog catalog = PlaceholderCatalog.Parse(json, "test");
 
         Assert.Empty(catalog.Entries);
-        Assert.Single(log.Errors);
+        Assert.Single(Errors);
     }
 }

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Tabbet.Engine.Tests.Audio;
+namespace Engine.Tests.Audio;
 
 /// <summary>Builds WAVE files in memory, in any of the layouts the decoder must read.</summary>
 internal static class WavWriter
