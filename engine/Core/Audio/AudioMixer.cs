@@ -46,7 +46,7 @@ public sealed class AudioMixer : IRunService
     {
         ArgumentNullException.ThrowIfNull(run);
         AudioClipLoader.Register();
-        run.AddPhaseCallback(FramePhase.Audio, () => Update(Time.UnscaledDeltaTime));
+        run.AddPhaseCallback(FramePhase.Audio, () => Update(run.Clock.UnscaledDeltaTime));
     }
 
     /// <summary>Makes a new stopped voice with volume 1 and pitch 1.</summary>
