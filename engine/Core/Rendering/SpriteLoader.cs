@@ -18,6 +18,7 @@ public sealed class SpriteLoader
 
     private readonly object _lock = new();
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite?> _byFile = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _placeholders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
@@ -118,6 +119,7 @@ public sealed class SpriteLoader
         lock (_lock)
         {
             _sprites.Clear();
+            _byFile.Clear();
             _placeholders.Clear();
             _reported.Clear();
         }
@@ -129,7 +131,18 @@ public sealed class SpriteLoader
         if (file == null)
             return null;
 
-        string name = NameOf(key);
+        // Two spellings of one path (case differs) share the one sprite of their file.
+        if (_byFile.TryGetValue(file, out Sprite? known))
+            return known;
+
+        Sprite? sprite = ReadFile(key, file);
+        _byFile[file] = sprite;
+        return sprite;
+    }
+
+    private Sprite? ReadFile(string key, string file)
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
         byte[] data;
         try
         {

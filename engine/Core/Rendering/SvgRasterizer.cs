@@ -75,6 +75,14 @@ public static class SvgRasterizer
             return false;
         }
 
+        // Svg.Skia turns a document declared 0 wide or high into a 1x1 picture; that is a broken file.
+        Svg.SvgDocument? source = document.SourceDocument;
+        if (source != null && (IsZeroLength(source.Width) || IsZeroLength(source.Height)))
+        {
+            problem = $"the document declares no size ({source.Width}x{source.Height})";
+            return false;
+        }
+
         SKRect cull = picture.CullRect;
         if (!(cull.Width > 0f) || !(cull.Height > 0f))
         {
@@ -119,4 +127,7 @@ public static class SvgRasterizer
         texture = new Texture2D(width, height, PngCodec.FlipRows(topDown, width, height), name);
         return true;
     }
+
+    private static bool IsZeroLength(Svg.SvgUnit unit) =>
+        unit.Type != Svg.SvgUnitType.Percentage && unit.Type != Svg.SvgUnitType.None && unit.Value <= 0f;
 }
