@@ -1,0 +1,95 @@
+using System.Numerics;
+using Tabbet.Engine.Input;
+using Tabbet.Engine.Loop;
+
+namespace Tabbet.Engine.Hosting;
+
+/// <summary>
+/// A host without a window or sound: its clock is stepped with chosen deltas and its pointer is scripted.
+/// Tests and <c>--headless</c> runs use it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly PointerFrame _pointer = new();
+    private readonly List<Key> _oneFrameKeys = new();
+
+    public HeadlessHost(EngineOptions? options = null)
+    {
+        Run = new EngineRun(options ?? new EngineOptions());
+    }
+
+    public EngineRun Run { get; }
+
+    /// <summary>Input applied frame by frame (frame 1 is the first stepped frame).</summary>
+    public InputScript? Script { get; set; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int Frames { get; private set; }
+
+    public void Boot(string startScene = "InitScene") => Run.Boot(startScene);
+
+    /// <summary>Steps one frame of <paramref name="delta"/> unscaled seconds.</summary>
+    public void Step(float delta = 1f / 60f)
+    {
+        Frames++;
+        Script?.Apply(Frames, _pointer, _oneFrameKeys);
+        foreach (var key in _oneFrameKeys)
+            _pointer.KeysHeld.Add(key);
+        Run.Step(delta, _pointer);
+        foreach (var key in _oneFrameKeys)
+            _pointer.KeysHeld.Remove(key);
+        _oneFrameKeys.Clear();
+    }
+
+    public void StepFrames(int count, float delta = 1f / 60f)
+    {
+        for (int i = 0; i < count; i++)
+            Step(delta);
+    }
+
+    /// <summary>Steps until the given unscaled time has passed (or a quit is asked for).</summary>
+    public void StepSeconds(float seconds, float delta = 1f / 60f)
+    {
+        double end = Run.Clock.UnscaledTime + seconds - 1e-6;
+        while (Run.Clock.UnscaledTime < end && !Run.QuitRequested)
+            Step(delta);
+    }
+
+    /// <summary>Moves the pointer to a screen position (origin lower-left, as game code sees it).</summary>
+    public void PointerTo(Vector2 screen) => _pointer.WindowPosition = ScreenMapping.ScreenToWindow(screen, Run.Screen.Height);
+
+    public void PointerDown(Vector2 screen)
+    {
+        PointerTo(screen);
+        _pointer.Buttons[0] = true;
+    }
+
+    public void PointerUp(Vector2 screen)
+    {
+        PointerTo(screen);
+        _pointer.Buttons[0] = false;
+    }
+
+    /// <summary>Presses and releases at a screen position over two frames.</summary>
+    public void Tap(Vector2 screen, float delta = 1f / 60f)
+    {
+        PointerDown(screen);
+        Step(delta);
+        PointerUp(screen);
+        Step(delta);
+    }
+
+    /// <summary>Holds a key down during the next frame only.</summary>
+    public void PressKey(Key key) => _oneFrameKeys.Add(key);
+
+    /// <summary>Steps until the frame budget is spent or the game quits; returns the frames stepped.</summary>
+    public int RunFrames(int maxFrames, float delta = 1f / 60f)
+    {
+        int start = Frames;
+        while (Frames - start < maxFrames && !Run.QuitRequested)
+            Step(delta);
+        return Frames - start;
+    }
+
+    public void Dispose() => Run.Shutdown();
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Tabbet.Engine.Input;
+
+/// <summary>
+/// The run's input for the current frame, made from the host's <see cref="PointerFrame"/>. Mouse button 0
+/// is touch 0, with its phases, including the frame in which it is released.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _held = new bool[3];
+    private readonly bool[] _down = new bool[3];
+    private readonly bool[] _up = new bool[3];
+    private readonly HashSet<Key> _keysHeld = new();
+    private readonly HashSet<Key> _keysDown = new();
+    private readonly HashSet<Key> _keysUp = new();
+    private readonly List<Touch> _touches = new();
+    private Vector2 _previousPosition;
+    private bool _touchActive;
+
+    /// <summary>Pointer position in screen pixels (origin lower-left).</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public float ScrollDelta { get; private set; }
+
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>When false, only the first touch is reported.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public bool GetMouseButton(int button) => button is >= 0 and < 3 && _held[button];
+
+    public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && _down[button];
+
+    public bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && _up[button];
+
+    public bool GetKey(Key key) => _keysHeld.Contains(key);
+
+    public bool GetKeyDown(Key key) => _keysDown.Contains(key);
+
+    public bool GetKeyUp(Key key) => _keysUp.Contains(key);
+
+    public bool AnyKeyDown => _keysDown.Count > 0 || _down.Any(d => d);
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>Takes the host's reading for a new frame and works out presses, releases and touch phases.</summary>
+    public void BeginFrame(PointerFrame frame, int screenHeight)
+    {
+        var position = ScreenMapping.WindowToScreen(frame.WindowPosition, screenHeight);
+        MouseDelta = position - MousePosition;
+        MousePosition = position;
+        ScrollDelta = frame.ScrollDelta;
+        TypedText = frame.TypedText;
+        for (int i = 0; i < 3; i++)
+        {
+            bool now = frame.Buttons[i];
+            _down[i] = now && !_held[i];
+            _up[i] = !now && _held[i];
+            _held[i] = now;
+        }
+        _keysDown.Clear();
+        _keysUp.Clear();
+        foreach (var key in frame.KeysHeld)
+        {
+            if (!_keysHeld.Contains(key))
+                _keysDown.Add(key);
+        }
+        foreach (var key in _keysHeld)
+        {
+            if (!frame.KeysHeld.Contains(key))
+                _keysUp.Add(key);
+        }
+        _keysHeld.Clear();
+        _keysHeld.UnionWith(frame.KeysHeld);
+        UpdateTouch(position, frame.Canceled);
+    }
+
+    private void UpdateTouch(Vector2 position, bool canceled)
+    {
+        _touches.Clear();
+        if (_down[0])
+        {
+            _touchActive = true;
+            _previousPosition = position;
+            _touches.Add(new Touch(0, position, Vector2.Zero, TouchPhase.Began));
+            return;
+        }
+        if (!_touchActive)
+            return;
+        var delta = position - _previousPosition;
+        _previousPosition = position;
+        if (canceled && _held[0])
+        {
+            _touchActive = false;
+            _held[0] = false;
+            _touches.Add(new Touch(0, position, delta, TouchPhase.Canceled));
+            return;
+        }
+        if (_up[0])
+        {
+            _touchActive = false;
+            _touches.Add(new Touch(0, position, delta, TouchPhase.Ended));
+            return;
+        }
+        var phase = delta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
+        _touches.Add(new Touch(0, position, delta, phase));
+    }
+}

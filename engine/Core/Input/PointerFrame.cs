@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Tabbet.Engine.Input;
+
+/// <summary>
+/// What a host read from its devices for one frame: the pointer in window pixels (origin upper-left),
+/// the buttons held, the keys held, extra touch points and the text typed.
+/// </summary>
+public sealed class PointerFrame
+{
+    public Vector2 WindowPosition { get; set; }
+
+    /// <summary>Buttons 0 (left, also touch 0), 1 (right) and 2 (middle).</summary>
+    public bool[] Buttons { get; } = new bool[3];
+
+    public HashSet<Key> KeysHeld { get; } = new();
+
+    /// <summary>Characters typed this frame (for input fields).</summary>
+    public string TypedText { get; set; } = "";
+
+    public float ScrollDelta { get; set; }
+
+    /// <summary>True when the pointer was lost this frame (the window lost focus): a held touch is canceled.</summary>
+    public bool Canceled { get; set; }
+
+    public PointerFrame Clone()
+    {
+        var copy = new PointerFrame
+        {
+            WindowPosition = WindowPosition,
+            TypedText = TypedText,
+            ScrollDelta = ScrollDelta,
+            Canceled = Canceled,
+        };
+        Buttons.CopyTo(copy.Buttons, 0);
+        copy.KeysHeld.UnionWith(KeysHeld);
+        return copy;
+    }
+}

@@ -1,0 +1,330 @@
+using Tabbet.Engine.Input;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.Platform;
+using Tabbet.Engine.Resources;
+using Tabbet.Engine.Scenes;
+using Tabbet.Engine.Storage;
+using Tabbet.Engine.Tasks;
+
+namespace Tabbet.Engine.Loop;
+
+/// <summary>
+/// One run of the game: clock, scenes, objects, tasks, input, preferences, resources and platform facts.
+/// A host makes one and steps it; tests make a fresh one each and so start clean.
+/// </summary>
+public sealed class EngineRun
+{
+    private static readonly List<Action> s_resets = new();
+    private static EngineRun? s_current;
+
+    private readonly int _mainThreadId;
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly Dictionary<FramePhase, List<(int Order, int Sequence, Action Callback)>> _phases = new();
+    private int _sequence;
+    private PointerFrame _lastInput = new();
+    private PreferencesStore? _prefs;
+
+    public EngineRun(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        _mainThreadId = Environment.CurrentManagedThreadId;
+        s_current = this;
+        Clock = new Clock();
+        Behaviours = new BehaviourRegistry();
+        Destroyer = new Destroyer();
+        Tasks = new FrameTaskScheduler(this);
+        Input = new InputState();
+        Paths = new AppPaths(Options.DataDir);
+        Facts = new PlatformFacts(Options);
+        Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
+        Data = new DataFolder(Options.DataRoot);
+        Random = new Random(Options.Seed);
+        Scenes = new SceneManager(this);
+        RunResets();
+    }
+
+    /// <summary>The run the static facades talk to: the one made last.</summary>
+    public static EngineRun Current => s_current ?? new EngineRun();
+
+    /// <summary>True once a run exists (static stores use it to avoid making one by accident).</summary>
+    public static bool HasCurrent => s_current != null;
+
+    public EngineOptions Options { get; }
+    public Clock Clock { get; }
+    public SceneManager Scenes { get; }
+    public FrameTaskScheduler Tasks { get; }
+    public InputState Input { get; }
+    public AppPaths Paths { get; }
+    public PlatformFacts Facts { get; }
+    public ScreenState Screen { get; }
+    public DataFolder Data { get; }
+
+    /// <summary>The run's seeded random source (<c>--seed</c>).</summary>
+    public Random Random { get; }
+
+    /// <summary>Preferences, read from disk on first use.</summary>
+    public PreferencesStore Prefs => _prefs ??= new PreferencesStore(Paths.PreferencesFile);
+
+    internal BehaviourRegistry Behaviours { get; }
+    internal Destroyer Destroyer { get; }
+
+    public bool Booted { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsShutDown { get; private set; }
+
+    /// <summary>Raised when the application is asked to quit, before the quit callbacks.</summary>
+    public event Action? Quitting;
+
+    /// <summary>
+    /// Registers a reset for a static store; every new run calls all of them, so a test can boot a fresh
+    /// run in the same process.
+    /// </summary>
+    public static void RegisterReset(Action reset)
+    {
+        lock (s_resets)
+        {
+            if (!s_resets.Contains(reset))
+                s_resets.Add(reset);
+        }
+    }
+
+    /// <summary>The run's single instance of a service, made on first use.</summary>
+    public T Get<T>() where T : class, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var existing))
+            return (T)existing;
+        var service = new T();
+        _services[typeof(T)] = service;
+        if (service is IRunService runService)
+            runService.Attach(this);
+        return service;
+    }
+
+    /// <summary>The run's instance of a service if it was made, else null.</summary>
+    public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Installs a ready-made service (a host's backend or a test's fake).</summary>
+    public void Set<T>(T service) where T : class
+    {
+        _services[typeof(T)] = service;
+        if (service is IRunService runService)
+            runService.Attach(this);
+    }
+
+    /// <summary>Adds work at a point of the frame; lower orders run first, then by registration.</summary>
+    public void AddPhaseCallback(FramePhase phase, Action callback, int order = 0)
+    {
+        if (!_phases.TryGetValue(phase, out var list))
+        {
+            list = new List<(int, int, Action)>();
+            _phases[phase] = list;
+        }
+        list.Add((order, _sequence++, callback));
+        list.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+    }
+
+    public void RemovePhaseCallback(FramePhase phase, Action callback)
+    {
+        if (_phases.TryGetValue(phase, out var list))
+            list.RemoveAll(e => e.Callback == callback);
+    }
+
+    /// <summary>Throws when called off the thread that made the run.</summary>
+    public void CheckMainThread(string what)
+    {
+        if (Environment.CurrentManagedThreadId != _mainThreadId)
+            throw new InvalidOperationException("Can only " + what + " from the main thread.");
+    }
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    /// <summary>Runs the start-up hooks and loads the start scene.</summary>
+    public void Boot(string startScene = "InitScene")
+    {
+        if (Booted)
+            return;
+        Booted = true;
+        StartupHooks.Run(StartupPhase.CodeLoaded);
+        StartupHooks.Run(StartupPhase.BeforeFirstScene);
+        if (Scenes.ExistsInBuild(startScene))
+            Scenes.LoadScene(startScene);
+        else
+            Log.Error("The start scene '" + startScene + "' is not in the scene list.");
+        StartupHooks.Run(StartupPhase.AfterFirstScene);
+    }
+
+    /// <summary>
+    /// One frame: input and time, pending starts, physics steps, frame callbacks and tasks, late callbacks
+    /// and animation, audio, drawing, end-of-frame tasks, then the destroys asked for this frame.
+    /// </summary>
+    public void Step(float unscaledDelta, PointerFrame? input = null)
+    {
+        CheckMainThread("step a frame");
+        var clock = Clock;
+        float dt = Math.Clamp(float.IsFinite(unscaledDelta) ? unscaledDelta : 0f, 0f, clock.MaximumDeltaTime);
+        clock.FrameCount++;
+        clock.UnscaledDeltaTime = dt;
+        clock.UnscaledTime += dt;
+        clock.DeltaTime = dt * clock.TimeScale;
+        clock.TimeSinceStart += clock.DeltaTime;
+
+        if (input != null)
+            _lastInput = input.Clone();
+        _lastInput.TypedText = input?.TypedText ?? "";
+        _lastInput.ScrollDelta = input?.ScrollDelta ?? 0f;
+        Input.BeginFrame(_lastInput, Screen.Height);
+
+        RunPhase(FramePhase.Input);
+        Scenes.Update();
+        Behaviours.RunPendingStarts();
+
+        RunFixedSteps();
+
+        Behaviours.Frame.Run(s_update);
+        Tasks.RunFramePass();
+
+        Behaviours.Late.Run(s_lateUpdate);
+        RunPhase(FramePhase.Animate);
+        RunPhase(FramePhase.Audio);
+
+        RunPhase(FramePhase.Draw);
+        RunPhase(FramePhase.EndOfFrame);
+        Tasks.RunEndOfFramePass();
+
+        Destroyer.Flush();
+    }
+
+    private static readonly Action<Behaviour> s_fixedUpdate = b => Guarded(b, "FixedUpdate", b.FixedUpdate);
+    private static readonly Action<Behaviour> s_update = b => Guarded(b, "Update", b.Update);
+    private static readonly Action<Behaviour> s_lateUpdate = b => Guarded(b, "LateUpdate", b.LateUpdate);
+
+    private static void Guarded(Behaviour b, string name, Action callback)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Exception in " + b.GetType().Name + "." + name + " on '" + b.Name + "'");
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var clock = Clock;
+        if (clock.TimeScale <= 0f)
+            return;
+        clock.FixedAccumulator += clock.DeltaTime;
+        int steps = 0;
+        // A small tolerance keeps a frame of exactly one step from missing it to rounding.
+        while (clock.FixedAccumulator + 1e-7 >= clock.FixedDeltaTime)
+        {
+            if (steps >= clock.MaxFixedStepsPerFrame)
+            {
+                clock.FixedAccumulator = 0;
+                break;
+            }
+            steps++;
+            clock.FixedAccumulator -= clock.FixedDeltaTime;
+            clock.FixedTime += clock.FixedDeltaTime;
+            clock.InFixedStep = true;
+            try
+            {
+                Behaviours.Fixed.Run(s_fixedUpdate);
+                RunPhase(FramePhase.FixedStep);
+                Tasks.RunFixedPass();
+            }
+            finally
+            {
+                clock.InFixedStep = false;
+            }
+        }
+    }
+
+    private void RunPhase(FramePhase phase)
+    {
+        if (!_phases.TryGetValue(phase, out var list) || list.Count == 0)
+            return;
+        foreach (var entry in list.ToArray())
+        {
+            try
+            {
+                entry.Callback();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "Exception in the " + phase + " phase");
+            }
+        }
+    }
+
+    /// <summary>Tells live behaviours the application was paused or resumed (minimised or restored).</summary>
+    public void NotifyApplicationPause(bool paused)
+    {
+        foreach (var b in EngineObject.FindObjectsOfType<Behaviour>())
+        {
+            if (b.IsLive)
+                Lifecycle.Guard(b, "OnApplicationPause", () => b.OnApplicationPause(paused));
+        }
+    }
+
+    /// <summary>Tells live behaviours the window gained or lost focus.</summary>
+    public void NotifyApplicationFocus(bool focused)
+    {
+        foreach (var b in EngineObject.FindObjectsOfType<Behaviour>())
+        {
+            if (b.IsLive)
+                Lifecycle.Guard(b, "OnApplicationFocus", () => b.OnApplicationFocus(focused));
+        }
+    }
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Ends the run: quit callbacks, then every scene unloads, then the preferences are saved.</summary>
+    public void Shutdown()
+    {
+        if (IsShutDown)
+            return;
+        IsShutDown = true;
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Exception in a quitting handler");
+        }
+        foreach (var b in EngineObject.FindObjectsOfType<Behaviour>())
+        {
+            if (b.IsLive)
+                Lifecycle.Guard(b, "OnApplicationQuit", b.OnApplicationQuit);
+        }
+        Scenes.UnloadAll();
+        Destroyer.Clear();
+        Tasks.Clear();
+        _prefs?.Save();
+    }
+
+    private static void RunResets()
+    {
+        Action[] resets;
+        lock (s_resets)
+            resets = s_resets.ToArray();
+        foreach (var reset in resets)
+        {
+            try
+            {
+                reset();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "Exception while resetting a static store");
+            }
+        }
+    }
+}

@@ -1,0 +1,54 @@
+namespace Tabbet.Engine.Objects;
+
+/// <summary>The run's live behaviours: those waiting for their start and those in each step channel.</summary>
+internal sealed class BehaviourRegistry
+{
+    private readonly List<Behaviour> _pendingStarts = new();
+
+    public BehaviourChannel Fixed { get; } = new(0);
+    public BehaviourChannel Frame { get; } = new(1);
+    public BehaviourChannel Late { get; } = new(2);
+
+    public void QueueStart(Behaviour b) => _pendingStarts.Add(b);
+
+    /// <summary>Runs the start of every behaviour queued so far (and those queued by these starts).</summary>
+    public void RunPendingStarts()
+    {
+        int guard = 0;
+        while (_pendingStarts.Count > 0 && guard++ < 64)
+        {
+            var batch = _pendingStarts.ToArray();
+            _pendingStarts.Clear();
+            foreach (var b in batch)
+            {
+                b.StartQueued = false;
+                if (b.Started || b.IsDestroyed || !b.IsLive)
+                    continue;
+                b.Started = true;
+                Lifecycle.Guard(b, "Start", b.Start);
+                if (b.IsLive && !b.IsDestroyed)
+                    Register(b);
+            }
+        }
+    }
+
+    public void Register(Behaviour b)
+    {
+        if (!b.Started)
+            return;
+        var callbacks = BehaviourCallbacks.Of(b.GetType());
+        if (callbacks.HasFixedUpdate)
+            Fixed.Add(b);
+        if (callbacks.HasUpdate)
+            Frame.Add(b);
+        if (callbacks.HasLateUpdate)
+            Late.Add(b);
+    }
+
+    public void Unregister(Behaviour b)
+    {
+        Fixed.Remove(b);
+        Frame.Remove(b);
+        Late.Remove(b);
+    }
+}

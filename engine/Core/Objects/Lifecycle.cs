@@ -1,0 +1,130 @@
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+
+namespace Tabbet.Engine.Objects;
+
+/// <summary>
+/// The rules of wake, enable, start queueing and disable. Everything that changes whether a
+/// behaviour is live goes through here, so the order is the same whatever caused it.
+/// </summary>
+internal static class Lifecycle
+{
+    /// <summary>Runs one callback in its own guard: an exception is logged with object and type, and play goes on.</summary>
+    public static void Guard(Component component, string callback, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Exception in " + component.GetType().Name + "." + callback + " on '" + component.Name + "'");
+        }
+    }
+
+    public static void ComponentAdded(Component component)
+    {
+        var go = component.GameObject;
+        if (!go.ActiveInHierarchy)
+            return;
+        if (component is Behaviour b)
+            WakeAndEnable(b);
+    }
+
+    public static void EnabledChanged(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.IsAttached)
+            return;
+        if (b.Enabled)
+        {
+            if (b.GameObject.ActiveInHierarchy && b.Awoken)
+                Enable(b);
+            return;
+        }
+        Disable(b);
+    }
+
+    /// <summary>Recomputes active-in-hierarchy below an object and runs the callbacks that follow.</summary>
+    public static void RefreshActive(GameObject go)
+    {
+        bool parentActive = go.Transform.Parent?.GameObject.ActiveInHierarchy ?? go.Scene.IsLive;
+        Propagate(go, parentActive);
+    }
+
+    private static void Propagate(GameObject go, bool parentActive)
+    {
+        if (go.IsDestroyed)
+            return;
+        bool now = parentActive && go.ActiveSelf;
+        if (now == go.ActiveInHierarchy)
+        {
+            // Nothing changes below an object whose state stays the same.
+            return;
+        }
+        go.ActiveInHierarchy = now;
+        if (now)
+        {
+            go.Awoken = true;
+            foreach (var c in go.ComponentList.ToArray())
+            {
+                if (c is Behaviour b && !b.IsDestroyed && go.ActiveInHierarchy)
+                    WakeAndEnable(b);
+            }
+        }
+        else
+        {
+            foreach (var c in go.ComponentList.ToArray())
+            {
+                if (c is Behaviour b)
+                {
+                    Disable(b);
+                    // Tasks die with the object's activity, not with the behaviour's enabled flag.
+                    b.StopAllTasks();
+                }
+            }
+        }
+        foreach (var child in go.Transform.Children.ToArray())
+            Propagate(child.GameObject, go.ActiveInHierarchy);
+    }
+
+    private static void WakeAndEnable(Behaviour b)
+    {
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Guard(b, "Awake", b.Awake);
+        }
+        if (b.Enabled && b.GameObject.ActiveInHierarchy && !b.IsDestroyed)
+            Enable(b);
+    }
+
+    private static void Enable(Behaviour b)
+    {
+        if (b.IsLive)
+            return;
+        b.IsLive = true;
+        Guard(b, "OnEnable", b.OnEnable);
+        if (!b.IsLive)
+            return;
+        var run = EngineRun.Current;
+        if (!b.Started)
+        {
+            if (!b.StartQueued)
+            {
+                b.StartQueued = true;
+                run.Behaviours.QueueStart(b);
+            }
+            return;
+        }
+        run.Behaviours.Register(b);
+    }
+
+    public static void Disable(Behaviour b)
+    {
+        if (!b.IsLive)
+            return;
+        b.IsLive = false;
+        EngineRun.Current.Behaviours.Unregister(b);
+        Guard(b, "OnDisable", b.OnDisable);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Text.Json;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Objects;
+
+namespace Tabbet.Engine.Resources;
+
+/// <summary>
+/// Built-in resources by path: templates, text assets, data assets (JSON into typed classes) and every
+/// kind an area registers a loader for. A missing resource answers null with a warning.
+/// </summary>
+public static class Resources
+{
+    private static readonly object s_lock = new();
+    private static readonly Dictionary<Type, object> s_loaders = new();
+    private static readonly string[] s_textExtensions = { ".txt", ".json", ".xml", ".csv", ".bytes", ".html" };
+
+    /// <summary>The JSON setting for data assets: fields by name, comments and trailing commas allowed.</summary>
+    public static JsonSerializerOptions DataAssetOptions { get; set; } = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        PropertyNameCaseInsensitive = false,
+    };
+
+    /// <summary>Registers the loader of one asset kind (a later registration replaces an earlier one).</summary>
+    public static void RegisterLoader<T>(IResourceLoader<T> loader) where T : class
+    {
+        lock (s_lock)
+            s_loaders[typeof(T)] = loader;
+    }
+
+    private static IResourceLoader<T>? LoaderFor<T>() where T : class
+    {
+        lock (s_lock)
+            return s_loaders.TryGetValue(typeof(T), out var l) ? (IResourceLoader<T>)l : null;
+    }
+
+    /// <summary>Loads an asset by resource path (no extension), or null with a warning when there is none.</summary>
+    public static T? Load<T>(string path) where T : class
+    {
+        path = Templates.Normalize(path);
+        var run = EngineRun.Current;
+        var cache = run.Get<ResourceCache>();
+        if (cache.TryGet(typeof(T), path, out var cached))
+            return (T?)cached;
+        T? asset = LoadUncached<T>(run, path);
+        cache.Put(typeof(T), path, asset);
+        if (asset == null && cache.FirstMiss(typeof(T), path))
+            Log.Warning("Resource not found: " + path + " (" + typeof(T).Name + ")");
+        return asset;
+    }
+
+    /// <summary>Every asset of a kind directly in a resource folder, ordered by name.</summary>
+    public static List<T> LoadAll<T>(string folder) where T : class
+    {
+        folder = Templates.Normalize(folder);
+        var result = new List<T>();
+        var run = EngineRun.Current;
+        if (typeof(T) == typeof(GameObject))
+        {
+            foreach (var path in Templates.PathsUnder(folder))
+            {
+                if (Load<T>(path) is { } t)
+                    result.Add(t);
+            }
+            return result;
+        }
+        var extensions = ExtensionsFor<T>();
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in run.Data.List(folder, extensions))
+            names.Add(Path.GetFileNameWithoutExtension(file));
+        foreach (var name in names)
+        {
+            string path = folder.Length == 0 ? name : folder + "/" + name;
+            if (Load<T>(path) is { } asset)
+                result.Add(asset);
+        }
+        return result;
+    }
+
+    private static string[] ExtensionsFor<T>() where T : class
+    {
+        if (typeof(T) == typeof(TextAsset))
+            return s_textExtensions;
+        var loader = LoaderFor<T>();
+        if (loader != null)
+            return loader.Extensions.ToArray();
+        return new[] { ".json" };
+    }
+
+    private static T? LoadUncached<T>(EngineRun run, string path) where T : class
+    {
+        if (typeof(T) == typeof(GameObject))
+            return LoadTemplate(run, path) as T;
+        if (typeof(T) == typeof(TextAsset))
+        {
+            string? file = run.Data.Find(path, s_textExtensions);
+            return file == null ? null : new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)) as T;
+        }
+        var loader = LoaderFor<T>();
+        if (loader != null)
+        {
+            string? file = run.Data.Find(path, loader.Extensions.ToArray());
+            try
+            {
+                return loader.Load(path, file);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "Could not load " + typeof(T).Name + " " + path);
+                return null;
+            }
+        }
+        return LoadDataAsset<T>(run, path);
+    }
+
+    private static T? LoadDataAsset<T>(EngineRun run, string path) where T : class
+    {
+        string? file = run.Data.Find(path, ".json");
+        if (file == null)
+            return null;
+        try
+        {
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), DataAssetOptions);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or IOException)
+        {
+            Log.Error("The data asset " + path + " (" + typeof(T).Name + ") is broken: " + e.Message);
+            return null;
+        }
+    }
+
+    private static GameObject? LoadTemplate(EngineRun run, string path)
+    {
+        var build = Templates.Builder(path);
+        if (build == null)
+            return null;
+        string name = path.Contains('/') ? path[(path.LastIndexOf('/') + 1)..] : path;
+        return run.Scenes.BuildInTemplateSpace(() =>
+        {
+            var root = new GameObject(name);
+            try
+            {
+                build(root);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "Exception while building template " + path);
+            }
+            return root;
+        });
+    }
+}

@@ -1,0 +1,354 @@
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Objects;
+
+namespace Tabbet.Engine.Scenes;
+
+/// <summary>
+/// The run's scenes: the scene list (name -> build index -> builder), loaded scenes, the active scene,
+/// asynchronous loads and unloads spread over frames, and their events.
+/// </summary>
+/// <remarks>
+/// A scene is built by code. While a builder runs its scene is not live, so wake and enable wait until
+/// the whole scene exists; then every active object wakes in hierarchy order.
+/// </remarks>
+public sealed class SceneManager
+{
+    /// <summary>Frames a load spends reaching 0.9 before it may activate.</summary>
+    private const int LoadFrames = 3;
+
+    private readonly EngineRun _run;
+    private readonly List<(string Name, Action<Scene>? Builder)> _buildList = new();
+    private readonly List<Scene> _loaded = new();
+    private readonly Queue<SceneLoadOperation> _operations = new();
+    private SceneLoadOperation? _current;
+    private int _currentFrames;
+    private Scene? _building;
+
+    internal SceneManager(EngineRun run)
+    {
+        _run = run;
+        Persistent = new Scene("DontDestroyOnLoad", -1, SceneKind.Persistent) { IsLoaded = true, IsLive = true };
+        TemplateSpace = new Scene("Templates", -1, SceneKind.Templates) { IsLoaded = true, IsLive = false };
+        var untitled = new Scene("Untitled", -1) { IsLoaded = true, IsLive = true };
+        _loaded.Add(untitled);
+        ActiveScene = untitled;
+    }
+
+    /// <summary>Raised after a scene has loaded and its objects woke.</summary>
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    /// <summary>Raised after a scene has unloaded.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
+    /// <summary>Raised when the active scene changes: (previous, next).</summary>
+    public event Action<Scene, Scene>? ActiveSceneChanged;
+
+    public Scene ActiveScene { get; private set; }
+
+    internal Scene Persistent { get; }
+
+    internal Scene TemplateSpace { get; }
+
+    /// <summary>New objects go into the scene being built, else the active scene.</summary>
+    internal Scene SceneForNewObjects => _building ?? ActiveScene;
+
+    public int SceneCount => _loaded.Count;
+
+    public int SceneCountInBuild => _buildList.Count;
+
+    /// <summary>Adds a scene to the scene list; its build index is its place in the list.</summary>
+    public void Register(string name, Action<Scene>? builder)
+    {
+        int index = IndexOf(name);
+        if (index >= 0)
+        {
+            _buildList[index] = (name, builder);
+            return;
+        }
+        _buildList.Add((name, builder));
+    }
+
+    /// <summary>True when a scene of that name is in the scene list.</summary>
+    public bool ExistsInBuild(string name) => IndexOf(name) >= 0;
+
+    public int GetBuildIndex(string name) => IndexOf(name);
+
+    public string? GetNameByBuildIndex(int index) => index >= 0 && index < _buildList.Count ? _buildList[index].Name : null;
+
+    public Scene GetSceneAt(int index) => _loaded[index];
+
+    /// <summary>A loaded scene by name, or null.</summary>
+    public Scene? GetSceneByName(string name)
+    {
+        foreach (var scene in _loaded)
+        {
+            if (scene.Name == name)
+                return scene;
+        }
+        return null;
+    }
+
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    /// <summary>Makes a loaded scene the active one; new objects go there.</summary>
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded || scene.Kind != SceneKind.Normal || !_loaded.Contains(scene))
+            return false;
+        if (scene == ActiveScene)
+            return true;
+        var previous = ActiveScene;
+        ActiveScene = scene;
+        RaiseEach(ActiveSceneChanged, "activeSceneChanged", previous, scene);
+        return true;
+    }
+
+    /// <summary>Creates an empty scene at run time, loaded beside the others.</summary>
+    public Scene CreateScene(string name)
+    {
+        if (GetSceneByName(name) != null)
+            throw new ArgumentException("A scene named '" + name + "' is already loaded.", nameof(name));
+        var scene = new Scene(name, -1) { IsLoaded = true, IsLive = true };
+        _loaded.Add(scene);
+        return scene;
+    }
+
+    /// <summary>Loads a scene at once (single or additive).</summary>
+    public Scene? LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!ExistsInBuild(name))
+        {
+            Log.Error("Scene '" + name + "' couldn't be loaded because it is not in the scene list.");
+            return null;
+        }
+        return Activate(name, mode);
+    }
+
+    /// <summary>Starts loading a scene over the next frames; null when the scene is not in the list.</summary>
+    public SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!ExistsInBuild(name))
+        {
+            Log.Error("Scene '" + name + "' couldn't be loaded because it is not in the scene list.");
+            return null;
+        }
+        var op = new SceneLoadOperation(name, mode, unload: false);
+        _operations.Enqueue(op);
+        return op;
+    }
+
+    /// <summary>Starts unloading a loaded scene; null when it is not loaded or is the only one.</summary>
+    public SceneLoadOperation? UnloadSceneAsync(Scene scene)
+    {
+        if (!scene.IsLoaded || !_loaded.Contains(scene))
+        {
+            Log.Error("Scene '" + scene.Name + "' can't be unloaded: it is not loaded.");
+            return null;
+        }
+        if (_loaded.Count == 1)
+        {
+            Log.Error("Scene '" + scene.Name + "' can't be unloaded: it is the only loaded scene.");
+            return null;
+        }
+        var op = new SceneLoadOperation(scene.Name, LoadSceneMode.Additive, unload: true) { Scene = scene };
+        _operations.Enqueue(op);
+        return op;
+    }
+
+    public SceneLoadOperation? UnloadSceneAsync(string name)
+    {
+        var scene = GetSceneByName(name);
+        if (scene == null)
+        {
+            Log.Error("Scene '" + name + "' can't be unloaded: it is not loaded.");
+            return null;
+        }
+        return UnloadSceneAsync(scene);
+    }
+
+    /// <summary>Moves a root object into another loaded scene.</summary>
+    public void MoveGameObjectToScene(GameObject go, Scene scene)
+    {
+        if (go.Transform.Parent != null)
+            throw new ArgumentException("Only root objects can move between scenes.", nameof(go));
+        go.Scene.RemoveRoot(go);
+        go.Transform.SetSceneRecursive(scene);
+        scene.AddRoot(go);
+        Lifecycle.RefreshActive(go);
+    }
+
+    /// <summary>Advances the load or unload in progress; one step per frame.</summary>
+    internal void Update()
+    {
+        if (_current == null)
+        {
+            if (_operations.Count == 0)
+                return;
+            _current = _operations.Dequeue();
+            _currentFrames = 0;
+        }
+        var op = _current;
+        if (op.IsUnload)
+        {
+            op.SetProgress(0.5f);
+            Unload(op.Scene!);
+            _current = null;
+            op.Complete();
+            return;
+        }
+        _currentFrames++;
+        if (_currentFrames <= LoadFrames)
+        {
+            op.SetProgress(0.9f * _currentFrames / LoadFrames);
+            return;
+        }
+        if (!op.AllowSceneActivation)
+            return;
+        _current = null;
+        op.Scene = Activate(op.SceneName, op.Mode);
+        op.Complete();
+    }
+
+    internal void MoveToPersistent(GameObject root)
+    {
+        if (root.Scene == Persistent)
+            return;
+        root.Scene.RemoveRoot(root);
+        root.Transform.SetSceneRecursive(Persistent);
+        Persistent.AddRoot(root);
+    }
+
+    /// <summary>Every root of the loaded scenes and the persistent objects, in scene order.</summary>
+    internal IEnumerable<GameObject> AllRootObjects()
+    {
+        foreach (var scene in _loaded.ToArray())
+        {
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                if (!root.IsDestroyed)
+                    yield return root;
+            }
+        }
+        foreach (var root in Persistent.GetRootGameObjects())
+        {
+            if (!root.IsDestroyed)
+                yield return root;
+        }
+    }
+
+    /// <summary>Builds a template prototype in the template space, where nothing wakes.</summary>
+    internal T BuildInTemplateSpace<T>(Func<T> build)
+    {
+        var previous = _building;
+        _building = TemplateSpace;
+        try
+        {
+            return build();
+        }
+        finally
+        {
+            _building = previous;
+        }
+    }
+
+    /// <summary>Unloads every scene and the persistent objects (at the end of the run).</summary>
+    internal void UnloadAll()
+    {
+        foreach (var scene in _loaded.ToArray())
+            DestroyObjects(scene);
+        DestroyObjects(Persistent);
+    }
+
+    private Scene Activate(string name, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var old in _loaded.ToArray())
+                Unload(old, allowLast: true);
+        }
+        var scene = new Scene(name, IndexOf(name)) { IsLoaded = true };
+        _loaded.Add(scene);
+        var builder = _buildList[IndexOf(name)].Builder;
+        var previousBuilding = _building;
+        _building = scene;
+        try
+        {
+            builder?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Exception while building scene '" + name + "'");
+        }
+        finally
+        {
+            _building = previousBuilding;
+        }
+        scene.IsLive = true;
+        foreach (var root in scene.GetRootGameObjects())
+            Lifecycle.RefreshActive(root);
+        if (mode == LoadSceneMode.Single)
+        {
+            _run.Clock.SceneLoadTime = _run.Clock.TimeSinceStart;
+            var previous = ActiveScene;
+            ActiveScene = scene;
+            RaiseEach(ActiveSceneChanged, "activeSceneChanged", previous, scene);
+        }
+        RaiseEach(SceneLoaded, "sceneLoaded", scene, mode);
+        return scene;
+    }
+
+    private void Unload(Scene scene, bool allowLast = false)
+    {
+        if (!_loaded.Contains(scene))
+            return;
+        if (!allowLast && _loaded.Count == 1)
+            return;
+        DestroyObjects(scene);
+        scene.IsLoaded = false;
+        scene.IsLive = false;
+        _loaded.Remove(scene);
+        RaiseEach(SceneUnloaded, "sceneUnloaded", scene);
+        // A single load sweeps every scene and then sets the new one active itself.
+        if (!allowLast && ActiveScene == scene && _loaded.Count > 0)
+        {
+            var next = _loaded[0];
+            ActiveScene = next;
+            RaiseEach(ActiveSceneChanged, "activeSceneChanged", scene, next);
+        }
+    }
+
+    private void DestroyObjects(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+            _run.Destroyer.DestroyNow(root);
+    }
+
+    private int IndexOf(string name)
+    {
+        for (int i = 0; i < _buildList.Count; i++)
+        {
+            if (_buildList[i].Name == name)
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Calls each handler in its own guard, so one failing listener does not silence the rest.</summary>
+    private static void RaiseEach(Delegate? handlers, string eventName, params object?[] args)
+    {
+        if (handlers == null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                handler.DynamicInvoke(args);
+            }
+            catch (System.Reflection.TargetInvocationException e)
+            {
+                Log.Exception(e.InnerException ?? e, "Exception in a " + eventName + " handler");
+            }
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tabbet.Engine.Tasks;
+
+internal enum TaskWaitKind
+{
+    NextFrame,
+    ScaledSeconds,
+    UnscaledSeconds,
+    Condition,
+    EndOfFrame,
+    FixedStep,
+}
