@@ -1,5 +1,7 @@
 using SkiaSharp;
 using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Resources;
 
 namespace Tabbet.Engine.Rendering;
 
@@ -138,9 +140,11 @@ public sealed class Font
 
     private static Font LoadDefault()
     {
-        string root = RenderingDataFolder.Root;
-        string? regularFile = RenderingDataFolder.Find(root, RegularPath, ".ttf");
-        string? boldFile = RenderingDataFolder.Find(root, BoldPath, ".ttf");
+        // The font belongs to the process, not to a run: every run reads the same shipped files.
+        DataFolder data = EngineRun.HasCurrent ? EngineRun.Current.Data : new DataFolder(null);
+        string root = data.Root;
+        string? regularFile = data.Find(RegularPath, ".ttf");
+        string? boldFile = data.Find(BoldPath, ".ttf");
         if (regularFile != null)
         {
             try

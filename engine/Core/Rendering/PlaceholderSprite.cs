@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tabbet.Engine.Maths;
 
 namespace Tabbet.Engine.Rendering;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tabbet.Engine.Logging;
+using Tabbet.Engine.Maths;
 
 namespace Tabbet.Engine.Rendering;
 
@@ -40,7 +41,7 @@ public sealed class Sprite
     {
         ArgumentNullException.ThrowIfNull(texture);
 
-        Rect clipped = Rect.MinMaxRect(
+        Rect clipped = Rect.MinMax(
             Math.Clamp(rect.XMin, 0f, texture.Width),
             Math.Clamp(rect.YMin, 0f, texture.Height),
             Math.Clamp(rect.XMax, 0f, texture.Width),

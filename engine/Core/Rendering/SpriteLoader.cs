@@ -1,41 +1,63 @@
 using System.Numerics;
 using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Maths;
+using Tabbet.Engine.Resources;
 
 namespace Tabbet.Engine.Rendering;
 
 /// <summary>
-/// Loads sprites by resource path from the data folder: "Goods/fruit-apple" is data/Goods/fruit-apple.png,
-/// or .svg when there is no PNG. A PNG shows at 100 pixels per unit; an SVG's document size is in
-/// design pixels at the same 100 per unit and is rasterised at <see cref="SvgRasterScale"/> for sharpness,
-/// so the world size of a picture does not depend on its resolution. Results are cached by path.
+/// The run's sprite files: "Goods/fruit-apple" is data/Goods/fruit-apple.png, or .svg when there is no
+/// PNG. A PNG shows at 100 pixels per unit; an SVG's document size is in design pixels at the same 100 per
+/// unit and is rasterised at <see cref="SvgRasterScale"/> for sharpness, so a picture's world size does
+/// not depend on its resolution. One sprite per file, however its path is spelt.
 /// </summary>
-public sealed class SpriteLoader
+/// <remarks>
+/// Optional pictures go through <c>Resources.Load&lt;Sprite&gt;</c> (null when missing); pictures the game
+/// needs go through <see cref="LoadOrPlaceholder"/>.
+/// </remarks>
+public sealed class SpriteLoader : IRunService
 {
     /// <summary>SVG units (design pixels) per world unit.</summary>
     public const float SvgUnitsPerWorldUnit = 100f;
 
-    private static readonly string[] s_extensions = { ".png", ".svg" };
+    internal static readonly string[] Extensions = { ".png", ".svg" };
 
     private readonly object _lock = new();
-    private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite?> _byFile = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _placeholders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private DataFolder? _data;
 
-    /// <summary>A loader reading <paramref name="dataRoot"/> (the data folder beside the binaries by default).</summary>
-    public SpriteLoader(string? dataRoot = null)
+    /// <summary>A loader for the current run's data folder (the run sets it when it makes the service).</summary>
+    public SpriteLoader()
     {
-        DataRoot = dataRoot ?? RenderingDataFolder.Root;
     }
 
+    /// <summary>A loader reading a given data folder (tests use a temporary one).</summary>
+    public SpriteLoader(DataFolder data)
+    {
+        _data = data;
+    }
+
+    /// <summary>The current run's loader.</summary>
+    public static SpriteLoader Current => EngineRun.Current.Get<SpriteLoader>();
+
     /// <summary>The folder resource paths are relative to.</summary>
-    public string DataRoot { get; }
+    public DataFolder Data => _data ??= EngineRun.Current.Data;
 
     /// <summary>
     /// Texture pixels per SVG unit when rasterising (1 = the document's own pixel size). Affects only
     /// pictures loaded after it is set.
     /// </summary>
     public float SvgRasterScale { get; set; } = 1f;
+
+    /// <inheritdoc/>
+    public void Attach(EngineRun run)
+    {
+        _data ??= run.Data;
+        RenderingResources.Install();
+    }
 
     /// <summary>
     /// The sprite at <paramref name="path"/>, or null when there is none. A file that exists but cannot be
@@ -44,15 +66,8 @@ public sealed class SpriteLoader
     public Sprite? Load(string path)
     {
         string key = Normalize(path);
-        lock (_lock)
-        {
-            if (_sprites.TryGetValue(key, out Sprite? cached))
-                return cached;
-
-            Sprite? sprite = LoadFile(key);
-            _sprites[key] = sprite;
-            return sprite;
-        }
+        string? file = Data.Find(key, Extensions);
+        return file == null ? null : LoadFile(key, file);
     }
 
     /// <summary>
@@ -79,65 +94,18 @@ public sealed class SpriteLoader
         }
     }
 
-    /// <summary>The texture of the sprite at <paramref name="path"/>, or null when there is none.</summary>
-    public Texture2D? LoadTexture(string path) => Load(path)?.Texture;
-
-    /// <summary>
-    /// Every sprite in <paramref name="folder"/> and its subfolders, ordered by path (ordinal) so a
-    /// listing is the same on every machine. A name with both a PNG and an SVG counts once (the PNG).
-    /// </summary>
-    public IReadOnlyList<Sprite> LoadAll(string folder)
-    {
-        string directory = Path.Combine(DataRoot, Normalize(folder));
-        if (!Directory.Exists(directory))
-            return Array.Empty<Sprite>();
-
-        var paths = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (string file in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories))
-        {
-            string extension = Path.GetExtension(file);
-            if (!s_extensions.Contains(extension, StringComparer.OrdinalIgnoreCase))
-                continue;
-            string relative = Path.GetRelativePath(DataRoot, file).Replace('\\', '/');
-            paths.Add(relative.Substring(0, relative.Length - extension.Length));
-        }
-
-        var result = new List<Sprite>();
-        foreach (string path in paths)
-        {
-            Sprite? sprite = Load(path);
-            if (sprite != null)
-                result.Add(sprite);
-        }
-
-        return result;
-    }
-
-    /// <summary>Forgets every cached sprite and which faults were reported (a new run starts clean).</summary>
-    public void Clear()
+    /// <summary>The sprite of a file already found for <paramref name="path"/> (the resource loaders' way in).</summary>
+    internal Sprite? LoadFile(string path, string file)
     {
         lock (_lock)
         {
-            _sprites.Clear();
-            _byFile.Clear();
-            _placeholders.Clear();
-            _reported.Clear();
+            if (_byFile.TryGetValue(file, out Sprite? known))
+                return known;
+
+            Sprite? sprite = ReadFile(Normalize(path), file);
+            _byFile[file] = sprite;
+            return sprite;
         }
-    }
-
-    private Sprite? LoadFile(string key)
-    {
-        string? file = RenderingDataFolder.Find(DataRoot, key, s_extensions);
-        if (file == null)
-            return null;
-
-        // Two spellings of one path (case differs) share the one sprite of their file.
-        if (_byFile.TryGetValue(file, out Sprite? known))
-            return known;
-
-        Sprite? sprite = ReadFile(key, file);
-        _byFile[file] = sprite;
-        return sprite;
     }
 
     private Sprite? ReadFile(string key, string file)

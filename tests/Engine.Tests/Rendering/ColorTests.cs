@@ -1,6 +1,6 @@
 using Tabbet.Engine.Rendering;
 
-namespace Tabbet.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class ColorTests
 {

@@ -1,6 +1,6 @@
 using Tabbet.Engine.Logging;
 
-namespace Tabbet.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 /// <summary>Collects log entries while alive and keeps standard error quiet.</summary>
 internal sealed class LogCapture : IDisposable

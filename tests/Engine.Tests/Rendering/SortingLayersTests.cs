@@ -1,7 +1,7 @@
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Rendering;
 
-namespace Tabbet.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class SortingLayersTests
 {

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tabbet.Engine.Logging;
+using Tabbet.Engine.Hosting;
+using Tabbet.Engine.Loop;
 using Tabbet.Engine.Rendering;
+using Tabbet.Engine.Resources;
 
-namespace Tabbet.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class SpriteLoaderTests
 {
@@ -13,7 +16,7 @@ public class SpriteLoaderTests
         var texture = new Texture2D(50, 20);
         texture.Fill(Color.Green);
         data.Write("Goods/fruit-apple.png", PngCodec.Encode(texture));
-        var loader = new SpriteLoader(data.Root);
+        var loader = new SpriteLoader(new DataFolder(data.Root));
 
         Sprite? sprite = loader.Load("Goods/fruit-apple");
 
@@ -29,8 +32,8 @@ public class SpriteLoaderTests
     {
         using var data = new TempDataFolder();
         data.Write("Art/half.svg", SvgRasterizerTests.HalfRed);
-        var sharp = new SpriteLoader(data.Root) { SvgRasterScale = 3f };
-        var plain = new SpriteLoader(data.Root);
+        var sharp = new SpriteLoader(new DataFolder(data.Root)) { SvgRasterScale = 3f };
+        var plain = new SpriteLoader(new DataFolder(data.Root));
 
         Sprite big = sharp.Load("Art/half")!;
         Sprite small = plain.Load("Art/half")!;
@@ -48,7 +51,7 @@ public class SpriteLoaderTests
         data.Write("Cats/head.svg",
             "<svg xmlns='http://www.w3.org/2000/svg' width='40' height='20' data-pivot='0.5 0.1' data-border='2 3 4 5'>" +
             "<rect width='40' height='20' fill='gray'/></svg>");
-        var loader = new SpriteLoader(data.Root) { SvgRasterScale = 2f };
+        var loader = new SpriteLoader(new DataFolder(data.Root)) { SvgRasterScale = 2f };
 
         Sprite sprite = loader.Load("Cats/head")!;
 
@@ -64,7 +67,7 @@ public class SpriteLoaderTests
         data.Write("Art/both.svg", SvgRasterizerTests.HalfRed);
         data.Write("Art/both.png", PngCodec.Encode(new Texture2D(3, 3)));
 
-        Sprite sprite = new SpriteLoader(data.Root).Load("Art/both")!;
+        Sprite sprite = new SpriteLoader(new DataFolder(data.Root)).Load("Art/both")!;
 
         Assert.Equal(3, sprite.Texture.Width);
     }
@@ -74,7 +77,7 @@ public class SpriteLoaderTests
     {
         using var data = new TempDataFolder();
         using var log = new LogCapture();
-        var loader = new SpriteLoader(data.Root);
+        var loader = new SpriteLoader(new DataFolder(data.Root));
 
         Assert.Null(loader.Load("Goods/ghost"));
         Assert.Equal(0, log.Count(LogLevel.Error, "ghost"));
@@ -110,7 +113,7 @@ public class SpriteLoaderTests
         using var log = new LogCapture();
         data.Write("Art/cut.png", new byte[] { 137, 80, 78, 71, 1, 2, 3 });
         data.Write("Art/bad.svg", "<svg><rect");
-        var loader = new SpriteLoader(data.Root);
+        var loader = new SpriteLoader(new DataFolder(data.Root));
 
         Assert.Null(loader.Load("Art/cut"));
         Assert.Null(loader.Load("Art/cut"));
@@ -122,7 +125,7 @@ public class SpriteLoaderTests
     }
 
     [Fact]
-    public void LoadAllListsAFolderAndItsSubfoldersInPathOrder()
+    public void ResourcesLoadSpritesAndTexturesOfTheRunsDataFolder()
     {
         using var data = new TempDataFolder();
         byte[] png = PngCodec.Encode(new Texture2D(2, 2));
@@ -130,9 +133,18 @@ public class SpriteLoaderTests
         data.Write("Data/Room/a.svg", SvgRasterizerTests.HalfRed);
         data.Write("Data/Room/Sub/c.png", png);
         data.Write("Data/Room/notes.txt", "ignored");
+        using var log = new LogCapture();
+        using var host = new HeadlessHost(new EngineOptions { DataRoot = data.Root, DataDir = Path.Combine(data.Root, "user") });
+        RenderingResources.Install();
 
-        IReadOnlyList<Sprite> sprites = new SpriteLoader(data.Root).LoadAll("Data/Room");
+        List<Sprite> sprites = Resources.LoadAll<Sprite>("Data/Room");
+        Sprite? b = Resources.Load<Sprite>("Data/Room/b");
+        Texture2D? texture = Resources.Load<Texture2D>("Data/Room/b");
 
-        Assert.Equal(new[] { "Sub/c", "a", "b" }.Select(p => p.Split('/')[^1]), sprites.Select(s => s.Name));
+        Assert.Equal(new[] { "a", "b" }, sprites.Select(s => s.Name));
+        Assert.Same(sprites[1], b);
+        Assert.Same(b!.Texture, texture);
+        Assert.Same(b, SpriteLoader.Current.LoadOrPlaceholder("Data/Room/b"));
+        Assert.Null(Resources.Load<Sprite>("Data/Room/none"));
     }
 }

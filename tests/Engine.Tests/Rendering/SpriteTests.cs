@@ -1,8 +1,9 @@
 using System.Numerics;
 using Tabbet.Engine.Logging;
+using Tabbet.Engine.Maths;
 using Tabbet.Engine.Rendering;
 
-namespace Tabbet.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class SpriteTests
 {

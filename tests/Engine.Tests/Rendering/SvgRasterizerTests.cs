@@ -1,7 +1,7 @@
 using System.Text;
 using Tabbet.Engine.Rendering;
 
-namespace Tabbet.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class SvgRasterizerTests
 {

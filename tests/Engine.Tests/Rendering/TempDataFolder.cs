@@ -1,4 +1,4 @@
-namespace Tabbet.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 /// <summary>A throw-away data folder for loader tests.</summary>
 internal sealed class TempDataFolder : IDisposable

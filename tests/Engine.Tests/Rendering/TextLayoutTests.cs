@@ -2,7 +2,7 @@ using System.Numerics;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Rendering;
 
-namespace Tabbet.Engine.Tests.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class TextLayoutTests
 {
