@@ -51,7 +51,8 @@ public static class AnalyticsCloudLog
     public static void RefreshCollectScreenViewEvent()
     {
         int n = Ports.RemoteSettings?.GetInt(screenViewSettingKey, screenViewReduceFactor) ?? screenViewReduceFactor;
-        collectScreenView = n <= 1 || EngineRun.Current.Random.Next(1, n + 1) == 1;
+        // One draw from n equal chances; drawing 0..n-1 keeps the largest setting from overflowing.
+        collectScreenView = n <= 1 || EngineRun.Current.Random.Next(n) == 0;
     }
 
     public static void Log(string event_name, Dictionary<string, object>? fields)
