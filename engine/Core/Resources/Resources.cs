@@ -19,6 +19,7 @@ public static class Resources
     {
         // The engine's own asset kinds are always loadable, whichever host made the run.
         s_loaders[typeof(Audio.AudioClip)] = new Audio.AudioClipLoader();
+        Rendering.RenderingResources.Install();
     }
 
     /// <summary>The JSON setting for data assets: the engine's one mapper setting.</summary>

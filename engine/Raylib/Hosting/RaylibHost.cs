@@ -92,7 +92,7 @@ public sealed class RaylibHost
         }
         WindowClosing?.Invoke(Run);
         Run.Shutdown();
-        Run.Get<AudioMixer>().Output = null;
+        Run.Get<AudioMixer>().Output = SilentAudioOutput.Instance;
         audio.Dispose();
         RaylibAudioOutput.CloseDevice();
         RL.CloseWindow();
