@@ -1,6 +1,7 @@
 using Framework.Tests.Support;
 using Qelt;
 using Qelt.AnalyticsLog;
+using Tabbet.Engine.Platform.StandIns.Analytics;
 using Qelt.Utility;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Platform;
@@ -149,12 +150,9 @@ public sealed class AnalyticsTests : FrameworkTest
         Restart(o => o.Platform = RuntimePlatform.Android);
         var sdk = new RecordingAnalyticsSdk();
         var engine = new RecordingEngineAnalytics();
-        var remote = new FixedRemoteSettings();
-        remote.Values[AnalyticsCloudLog.screenViewSettingKey] = 1;
-        var ports = Run.Get<AnalyticsPorts>();
-        ports.Sdk = sdk;
-        ports.EngineAnalytics = engine;
-        ports.RemoteSettings = remote;
+        WriteRemoteSettings(1);
+        AnalyticsSdk.Service = sdk;
+        EngineAnalytics.Service = engine;
         QeltFramework.RegisterHooks();
         RegisterScenes("InitScene", "Map");
         Host.Boot();
@@ -163,12 +161,13 @@ public sealed class AnalyticsTests : FrameworkTest
 
         var screen = Assert.Single(sdk.Events);
         Assert.Equal("screen_view", screen.Name);
-        Assert.Equal(new[] { new AnalyticsSdkParameter("screen_class", "game.scene"), new AnalyticsSdkParameter("screen_name", "Map") }, screen.Parameters);
-        var (name, parameters) = Assert.Single(engine.Events, e => e.Name == "LogScreen" && (string)e.Parameters!["screen"] == "Map");
+        Assert.Equal(new[] { "screen_class=game.scene", "screen_name=Map" }, screen.Parameters.Select(p => p.ToString()));
+        var (name, parameters) = Assert.Single(engine.Events, e => e.Name == "LogScreen" && (string?)e.Parameters!["screen"] == "Map");
         Assert.Single(parameters!);
 
-        remote.Values[AnalyticsCloudLog.screenViewSettingKey] = int.MaxValue;
-        remote.RaiseUpdated();
+        WriteRemoteSettings(int.MaxValue);
+        RemoteSettings.Service.ForceUpdate();
+        Step();
         Assert.False(AnalyticsCloudLog.collectScreenView);
         AnalyticsManager.Log(AnalyticsEvents.LogScreen, "Playground");
         Assert.Single(sdk.Events);
@@ -177,9 +176,7 @@ public sealed class AnalyticsTests : FrameworkTest
     [Fact]
     public void A_sampling_setting_of_n_collects_the_screen_views_of_about_one_run_in_n()
     {
-        var remote = new FixedRemoteSettings();
-        Run.Get<AnalyticsPorts>().RemoteSettings = remote;
-        remote.Values[AnalyticsCloudLog.screenViewSettingKey] = 4;
+        WriteRemoteSettings(4);
 
         int collected = 0;
         for (int i = 0; i < 2000; i++)
@@ -193,10 +190,28 @@ public sealed class AnalyticsTests : FrameworkTest
     }
 
     [Fact]
+    public void On_a_phone_the_stand_ins_record_both_backends_to_the_data_folder()
+    {
+        Restart(o => o.Platform = RuntimePlatform.Android);
+        WriteRemoteSettings(1);
+        QeltFramework.RegisterHooks();
+        RegisterScenes("InitScene", "Map");
+        Host.Boot();
+
+        Run.Scenes.LoadScene("Map");
+        AnalyticsManager.LogEvent(AnalyticsEvents.LevelComplete, "level:3");
+
+        var lines = File.ReadAllLines(Path.Combine(Run.Paths.DataDir, AnalyticsSdk.FileName));
+        Assert.Contains(lines, l => l.Contains("\"backend\":\"sdk\"") && l.Contains("\"event\":\"screen_view\"") && l.Contains("\"screen_name\":\"Map\""));
+        Assert.Contains(lines, l => l.Contains("\"event\":\"LogScreen\"") && l.Contains("\"screen\":\"Map\"") && !l.Contains("\"backend\":\"sdk\""));
+        Assert.Contains(lines, l => l.Contains("\"backend\":\"sdk\"") && l.Contains("\"event\":\"LevelComplete\"") && l.Contains("\"level\":3"));
+    }
+
+    [Fact]
     public void The_cloud_backend_cuts_names_and_texts_and_drops_an_integer_that_does_not_fit()
     {
         var sdk = new RecordingAnalyticsSdk();
-        Run.Get<AnalyticsPorts>().Sdk = sdk;
+        AnalyticsSdk.Service = sdk;
 
         AnalyticsCloudLog.Log(new string('n', 45), new Dictionary<string, object> { ["text"] = "  " + new string('t', 120), ["n"] = 5L, ["f"] = 0.5f });
         AnalyticsCloudLog.Log("Big", new Dictionary<string, object> { ["n"] = 1L << 40 });
@@ -216,7 +231,7 @@ public sealed class AnalyticsTests : FrameworkTest
     public void The_engine_backend_passes_plain_values_and_writes_others_as_text()
     {
         var engine = new RecordingEngineAnalytics();
-        Run.Get<AnalyticsPorts>().EngineAnalytics = engine;
+        EngineAnalytics.Service = engine;
 
         AnalyticsEngineLog.Log("Custom", new Dictionary<string, object> { ["n"] = 1L << 40, ["i"] = 3, ["s"] = "x" });
 
@@ -234,6 +249,14 @@ public sealed class AnalyticsTests : FrameworkTest
         AnalyticsManager.LogEvent("Custom", "a:1;b:x");
 
         Assert.Equal("Qelt Analytics \u25BA Custom a:1;b:x", Assert.Single(Logged).Message);
+    }
+
+    /// <summary>The screen-view sampling as the engine's remote settings file of this run holds it.</summary>
+    private void WriteRemoteSettings(int sampling)
+    {
+        Directory.CreateDirectory(Run.Paths.DataDir);
+        File.WriteAllText(Path.Combine(Run.Paths.DataDir, "remote-settings.json"),
+            "{ \"" + AnalyticsCloudLog.screenViewSettingKey + "\": " + sampling + " }");
     }
 
     private void Listen()

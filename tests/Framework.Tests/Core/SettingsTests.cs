@@ -1,11 +1,11 @@
 using System.Text.Json.Nodes;
 using Framework.Tests.Support;
 using Qelt;
-using Qelt.AnalyticsLog;
 using Qelt.Linker;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Platform;
+using Tabbet.Engine.Platform.StandIns.Analytics;
 using Tabbet.Engine.Serialization;
 
 namespace Framework.Tests.Core;
@@ -70,7 +70,7 @@ public sealed class SettingsTests : FrameworkTest
             gatedHookPassed = true;
         });
         var engine = new RecordingEngineAnalytics();
-        Run.Get<AnalyticsPorts>().EngineAnalytics = engine;
+        EngineAnalytics.Service = engine;
         RegisterScenes("InitScene");
 
         Host.Boot();

@@ -1,19 +1,19 @@
-using Qelt.AnalyticsLog;
+using Tabbet.Engine.Platform.StandIns.Analytics;
 
 namespace Framework.Tests.Support;
 
 /// <summary>An analytics SDK that keeps what it was sent.</summary>
 public sealed class RecordingAnalyticsSdk : IAnalyticsSdk
 {
-    public List<(string Name, IReadOnlyList<AnalyticsSdkParameter> Parameters)> Events { get; } = new();
+    public List<(string Name, AnalyticsParameter[] Parameters)> Events { get; } = new();
 
-    public string ScreenViewEvent => "screen_view";
+    public bool CollectionEnabled { get; set; } = true;
 
-    public string ScreenClassParameter => "screen_class";
+    public void LogEvent(string name) => Events.Add((name, Array.Empty<AnalyticsParameter>()));
 
-    public string ScreenNameParameter => "screen_name";
+    public void LogEvent(string name, params AnalyticsParameter[] parameters) => Events.Add((name, parameters.ToArray()));
 
-    public void LogEvent(string name) => Events.Add((name, Array.Empty<AnalyticsSdkParameter>()));
-
-    public void LogEvent(string name, IReadOnlyList<AnalyticsSdkParameter> parameters) => Events.Add((name, parameters.ToList()));
+    public void SetUserProperty(string name, string? value)
+    {
+    }
 }
