@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tabbet.Engine.Audio;
 using Tabbet.Engine.Hosting;
+using Tabbet.Engine.Raylib.Audio;
 using Tabbet.Engine.Input;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
@@ -52,6 +54,9 @@ public sealed class RaylibHost
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
         Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        // The mixer keeps time either way; the device only hears it when one is ready.
+        var audio = new RaylibAudioOutput();
+        Run.Get<AudioMixer>().Output = audio;
         WindowOpened?.Invoke(Run);
 
         Run.Boot(startScene);
@@ -87,6 +92,9 @@ public sealed class RaylibHost
         }
         WindowClosing?.Invoke(Run);
         Run.Shutdown();
+        Run.Get<AudioMixer>().Output = SilentAudioOutput.Instance;
+        audio.Dispose();
+        RaylibAudioOutput.CloseDevice();
         RL.CloseWindow();
         return 0;
     }
