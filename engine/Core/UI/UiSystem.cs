@@ -21,6 +21,7 @@ internal sealed class UiSystem : IRunService
     private readonly List<Canvas> _canvases = new();
     private readonly List<BaseRaycaster> _raycasters = new();
     private readonly List<EventSystem> _eventSystems = new();
+    private readonly List<Graphic> _fading = new();
     private EngineRun? _run;
     private int _sequence;
 
@@ -30,11 +31,6 @@ internal sealed class UiSystem : IRunService
     public static UiSystem? Existing => EngineRun.HasCurrent ? EngineRun.Current.Find<UiSystem>() : null;
 
     public UiTree Tree { get; } = new();
-
-    public MouseEventDispatcher Mouse { get; } = new();
-
-    /// <summary>Where world raycasters and mouse messages find colliders; set by physics.</summary>
-    public IWorldPointerTargets? WorldTargets { get; set; }
 
     /// <summary>Enabled layout groups and fitters; the layout pass is skipped while there are none.</summary>
     public int LayoutControllerCount { get; set; }
@@ -60,6 +56,13 @@ internal sealed class UiSystem : IRunService
     {
         _run = run;
         run.AddPhaseCallback(FramePhase.Input, RunInputPhase, InputPhaseOrder);
+        run.AddPhaseCallback(FramePhase.Animate, AdvanceFades);
+    }
+
+    public void AddFade(Graphic graphic)
+    {
+        if (!_fading.Contains(graphic))
+            _fading.Add(graphic);
     }
 
     public void AddCanvas(Canvas canvas)
@@ -116,7 +119,20 @@ internal sealed class UiSystem : IRunService
         var eventSystem = CurrentEventSystem;
         if (eventSystem != null && eventSystem.IsActiveAndEnabled)
             eventSystem.Process();
-        Mouse.Process(this);
+    }
+
+    /// <summary>Fades run with the other animation, whether or not the graphic is drawn.</summary>
+    private void AdvanceFades()
+    {
+        if (_fading.Count == 0)
+            return;
+        var clock = (_run ?? EngineRun.Current).Clock;
+        for (int i = _fading.Count - 1; i >= 0; i--)
+        {
+            var graphic = _fading[i];
+            if (graphic.IsDestroyed || !graphic.AdvanceFade(clock.DeltaTime, clock.UnscaledDeltaTime))
+                _fading.RemoveAt(i);
+        }
     }
 
     private static void FitToScreen(Canvas canvas, int width, int height)
