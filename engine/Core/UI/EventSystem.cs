@@ -261,9 +261,10 @@ public sealed class EventSystem : Behaviour
             ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.BeginDragHandler);
             data.Dragging = true;
         }
-        // A begin-drag handler may have cancelled the drag by clearing PointerDrag.
-        if (!data.Dragging || data.PointerDrag == null)
+        if (!data.Dragging)
             return;
+        // Once a drag began the press is over, even when the begin-drag handler cancelled the drag by
+        // clearing PointerDrag: the press gets its up event and no click follows.
         if (data.PointerPress != data.PointerDrag)
         {
             ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUpHandler);
@@ -288,6 +289,12 @@ public sealed class EventSystem : Behaviour
     {
         if (target == null || data.PointerEnter == null)
         {
+            // Leaving everything: the innermost object first, then its parents, then anything left over.
+            for (var t = data.PointerEnter?.Transform; t != null; t = t.Parent)
+            {
+                if (data.Hovered.Remove(t.GameObject))
+                    ExecuteEvents.Execute(t.GameObject, data, ExecuteEvents.PointerExitHandler);
+            }
             foreach (var hovered in data.Hovered.ToArray())
                 ExecuteEvents.Execute(hovered, data, ExecuteEvents.PointerExitHandler);
             data.Hovered.Clear();

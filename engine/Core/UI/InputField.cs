@@ -106,18 +106,13 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         if (!IsFocused)
             return;
         var input = EngineRun.Current.Input;
+        eventData.Use();
         if (input.GetKeyDown(Key.Escape))
         {
             EndEdit(canceled: true);
-            eventData.Use();
             return;
         }
-        if (input.GetKeyDown(Key.Enter))
-        {
-            EndEdit(canceled: false);
-            eventData.Use();
-            return;
-        }
+        // Within one frame: deletion, then the characters typed, then the end of the edit.
         if (!ReadOnly)
         {
             string text = _text;
@@ -127,8 +122,12 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
                 text = Append(text, c);
             SetText(text, sendCallback: true);
         }
+        if (input.GetKeyDown(Key.Enter))
+        {
+            EndEdit(canceled: false);
+            return;
+        }
         UpdateLabel();
-        eventData.Use();
     }
 
     protected internal override void Awake()

@@ -51,6 +51,12 @@ public class Toggle : Selectable, IPointerClickHandler
         PlayEffect(instant: true);
     }
 
+    protected internal override void Start()
+    {
+        // The check graphic is usually set after the toggle was added, so show the state again now.
+        PlayEffect(instant: true);
+    }
+
     protected internal override void OnDisable()
     {
         SetToggleGroup(null, setMemberValue: false);
