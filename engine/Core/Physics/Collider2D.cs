@@ -77,7 +77,8 @@ public abstract class Collider2D : Behaviour
         {
             if (State != null)
             {
-                State.World.SyncTransforms();
+                if (State.NeedsLookup || State.ParentAtLookup != Transform.Parent)
+                    State.World.SyncTransforms();
                 return State.Rigidbody;
             }
             return GetComponentInParent<Rigidbody2D>();

@@ -243,13 +243,15 @@ public sealed class PhysicsWorld2D : IRunService
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (var f in state.Fixtures)
         {
+            // Polygons and edges carry a thin skin for the solver; the box is the outline itself (plus any edge radius).
+            float skin = f.Shape is CircleShape || f.Shape.Radius > nkast.Aether.Physics2D.Settings.PolygonRadius + 1e-6f ? 0f : f.Shape.Radius;
             for (int child = 0; child < f.Shape.ChildCount; child++)
             {
                 f.Shape.ComputeAABB(out AABB box, ref xf, child);
-                minX = Math.Min(minX, box.LowerBound.X);
-                minY = Math.Min(minY, box.LowerBound.Y);
-                maxX = Math.Max(maxX, box.UpperBound.X);
-                maxY = Math.Max(maxY, box.UpperBound.Y);
+                minX = Math.Min(minX, box.LowerBound.X + skin);
+                minY = Math.Min(minY, box.LowerBound.Y + skin);
+                maxX = Math.Max(maxX, box.UpperBound.X - skin);
+                maxY = Math.Max(maxY, box.UpperBound.Y - skin);
             }
         }
         return Rect.MinMax(minX, minY, maxX, maxY);

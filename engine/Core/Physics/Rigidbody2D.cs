@@ -67,6 +67,15 @@ public sealed class Rigidbody2D : Behaviour
     [NonSerialized]
     private AVector2 _positionBeforeStep;
 
+    [NonSerialized]
+    private AVector2 _drivePosition;
+
+    [NonSerialized]
+    private float _driveAngle;
+
+    /// <summary>Moves longer than this in one step are teleports: the solver caps how far a body travels per step.</summary>
+    private const float LongestDrive = 1.5f;
+
     /// <summary>Dynamic, kinematic or static.</summary>
     public RigidbodyType2D BodyType
     {
@@ -351,9 +360,13 @@ public sealed class Rigidbody2D : Behaviour
             return;
         var (position, angle) = AetherMath.PoseOf(t);
         angle = AetherMath.NearestEquivalent(body.Rotation, angle);
-        if (forStep && body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic && body.Enabled)
+        float dx = position.X - body.Position.X, dy = position.Y - body.Position.Y;
+        bool shortMove = dx * dx + dy * dy < LongestDrive * LongestDrive;
+        if (forStep && shortMove && body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic && body.Enabled)
         {
             SaveVelocities();
+            _drivePosition = position;
+            _driveAngle = angle;
             body.LinearVelocity = new AVector2((position.X - body.Position.X) / dt, (position.Y - body.Position.Y) / dt);
             body.AngularVelocity = (angle - body.Rotation) / dt;
             _drivenByTransform = true;
@@ -403,8 +416,10 @@ public sealed class Rigidbody2D : Behaviour
         }
         if (_drivenByTransform)
         {
+            // The drive lands within rounding of the transform; put it exactly there so no error builds up.
             _drivenByTransform = false;
-            LastAngle = body.Rotation;
+            body.SetTransform(_drivePosition, _driveAngle);
+            LastAngle = _driveAngle;
             return;
         }
         bool moved = _drivenByMove;
