@@ -77,7 +77,7 @@ public abstract class Collider2D : Behaviour
         {
             if (State != null)
             {
-                if (State.NeedsLookup || State.ParentAtLookup != Transform.Parent)
+                if (State.NeedsLookup || State.World.LookupPending || State.ParentAtLookup != Transform.Parent)
                     State.World.SyncTransforms();
                 return State.Rigidbody;
             }

@@ -81,6 +81,9 @@ public sealed class PhysicsWorld2D : IRunService
 
     internal IReadOnlyList<Collider2D> Colliders => _colliders;
 
+    /// <summary>A body came or went, so colliders look for theirs again at the next sync.</summary>
+    internal bool LookupPending => _lookupAll;
+
     public void Attach(EngineRun run)
     {
         run.AddPhaseCallback(FramePhase.FixedStep, () => Step(run.Clock.FixedDeltaTime));
