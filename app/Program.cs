@@ -1,1 +1,89 @@
-return 0;
+using Tabbet;
+using Tabbet.Engine.Hosting;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Raylib.Hosting;
+using Tabbet.Game;
+
+AppOptions options;
+try
+{
+    options = AppOptions.Parse(args);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.Write(AppOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.Write(AppOptions.Usage);
+    return 0;
+}
+
+FileSink? logFile = null;
+if (options.LogFile != null)
+{
+    logFile = new FileSink(options.LogFile);
+    Log.AddSink(logFile);
+}
+
+InputScript? script = null;
+if (options.InputFile != null)
+{
+    try
+    {
+        script = InputScript.Load(options.InputFile);
+    }
+    catch (Exception e) when (e is FormatException or IOException)
+    {
+        Console.Error.WriteLine("Could not read the input script: " + e.Message);
+        return 2;
+    }
+}
+
+var engineOptions = new EngineOptions
+{
+    DataDir = options.DataDir,
+    ScreenWidth = options.Width,
+    ScreenHeight = options.Height,
+    Headless = options.Headless,
+    IsDevelopmentBuild = options.Development,
+    Language = options.Language,
+    Version = typeof(AppOptions).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+};
+if (options.Platform != null)
+    engineOptions.Platform = options.Platform.Value;
+if (options.Seed != null)
+    engineOptions.Seed = options.Seed.Value;
+engineOptions.Settings["ads"] = options.Ads;
+
+try
+{
+    if (options.Headless)
+    {
+        if (options.Screenshot != null)
+            Log.Warning("--screenshot needs a window; it is ignored with --headless.");
+        using var host = new HeadlessHost(engineOptions) { Script = script };
+        GameBoot.Register(host.Run);
+        host.Boot(GameBoot.StartScene);
+        // Without a frame limit a headless run plays until the game quits.
+        host.RunFrames(options.Frames > 0 ? options.Frames : int.MaxValue);
+        return 0;
+    }
+
+    var run = new EngineRun(engineOptions);
+    run.Facts.LaunchBrowser = true;
+    GameBoot.Register(run);
+    var window = new RaylibHost(run) { Script = script };
+    return window.Play(GameBoot.StartScene, options.Frames, options.Screenshot);
+}
+finally
+{
+    if (logFile != null)
+    {
+        Log.RemoveSink(logFile);
+        logFile.Dispose();
+    }
+}

@@ -1,1 +1,20 @@
+using Tabbet.Bench.Core;
+
+// Frame-time harness: `dotnet run -c Release --project bench [-- NAME...]` runs every benchmark or the named ones.
+var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+{
+    ["frame"] = FrameCostBench.Run,
+    ["audio"] = () => Tabbet.Bench.Audio.AudioMixBench.Run(),
+};
+
+var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();
+foreach (var name in chosen)
+{
+    if (!benches.TryGetValue(name, out var bench))
+    {
+        Console.Error.WriteLine("Unknown benchmark: " + name + " (known: " + string.Join(", ", benches.Keys) + ")");
+        return 2;
+    }
+    bench();
+}
 return 0;

@@ -1,0 +1,105 @@
+using Tabbet.Engine.Logging;
+
+namespace Tabbet.Engine.Audio;
+
+/// <summary>
+/// A decoded sound: interleaved float PCM in memory, with the name the game looks it up by.
+/// </summary>
+/// <remarks>
+/// Every clip is decoded whole when it loads. The game's clips are short effects and voice lines,
+/// and keeping them in memory lets the mixer seek and report positions without a streaming decoder.
+/// </remarks>
+public sealed class AudioClip
+{
+    private readonly float[] _data;
+
+    /// <summary>Makes a clip from interleaved samples; the frame count is <c>data.Length / channels</c>.</summary>
+    /// <exception cref="ArgumentException">No name, channels or frequency below 1, or a partial last frame.</exception>
+    public AudioClip(string name, int channels, int frequency, float[] data)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(data);
+        if (channels < 1)
+            throw new ArgumentException("A clip needs at least one channel.", nameof(channels));
+        if (frequency < 1)
+            throw new ArgumentException("A clip needs a positive sample rate.", nameof(frequency));
+        if (data.Length % channels != 0)
+            throw new ArgumentException("The sample data does not hold whole frames.", nameof(data));
+
+        Name = name;
+        Channels = channels;
+        Frequency = frequency;
+        _data = data;
+    }
+
+    /// <summary>The clip's name: its file name without the extension. Lookups compare it ignoring case.</summary>
+    public string Name { get; }
+
+    /// <summary>Number of interleaved channels (1 mono, 2 stereo).</summary>
+    public int Channels { get; }
+
+    /// <summary>Sample rate in frames per second.</summary>
+    public int Frequency { get; }
+
+    /// <summary>Length in sample frames (one sample per channel each).</summary>
+    public int Samples => _data.Length / Channels;
+
+    /// <summary>Length in seconds at normal pitch.</summary>
+    public float Length => (float)((double)Samples / Frequency);
+
+    /// <summary>The interleaved samples, in -1..1.</summary>
+    public ReadOnlySpan<float> Data => _data;
+
+    internal float[] RawData => _data;
+
+    /// <summary>
+    /// Decodes a clip from a file's bytes. <paramref name="extension"/> picks the decoder
+    /// ("wav" or "ogg", with or without the dot, any case).
+    /// </summary>
+    /// <returns>The clip, or null after a logged error when the data is broken or the kind unknown.</returns>
+    public static AudioClip? FromBytes(string name, byte[] bytes, string extension)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(bytes);
+        string kind = (extension ?? "").TrimStart('.').ToLowerInvariant();
+        try
+        {
+            switch (kind)
+            {
+                case "wav":
+                    return WavDecoder.Decode(name, bytes);
+                case "ogg":
+                    return OggDecoder.Decode(name, bytes);
+                default:
+                    Log.Error("Audio clip '" + name + "': no decoder for '" + extension + "' files.");
+                    return null;
+            }
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error("Audio clip '" + name + "' (" + kind + ") is broken and was not loaded: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The clip name for a file or resource path: the last segment without its extension.</summary>
+    public static string NameFromPath(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string last = LastSegment(path);
+        int dot = last.LastIndexOf('.');
+        return dot > 0 ? last.Substring(0, dot) : last;
+    }
+
+    /// <summary>The last segment of a resource path ("Sounds/NonLanguage/Button - Click" gives "Button - Click").</summary>
+    public static string LastSegment(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string trimmed = path.TrimEnd('/', '\\');
+        int slash = trimmed.LastIndexOfAny(['/', '\\']);
+        return slash >= 0 ? trimmed.Substring(slash + 1) : trimmed;
+    }
+
+    /// <inheritdoc/>
+    public override string ToString() => Name + " (" + Length.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + " s)";
+}

@@ -1,0 +1,103 @@
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Resources;
+
+namespace Tabbet.Engine.Audio;
+
+/// <summary>
+/// Loads clips by resource path for <c>Resources.Load&lt;AudioClip&gt;</c>: a WAV or Ogg file of the data
+/// folder, or else the stand-in that <c>data/Audio/placeholders.json</c> lists under the path's last segment.
+/// </summary>
+/// <remarks>
+/// A recording always wins over a stand-in, so dropping a file into data/ replaces a placeholder with
+/// no other change. A broken recording is logged and its stand-in, if listed, plays instead.
+/// </remarks>
+public sealed class AudioClipLoader : IResourceLoader<AudioClip>
+{
+    private static readonly string[] s_extensions = [".wav", ".ogg"];
+
+    /// <inheritdoc/>
+    public IReadOnlyList<string> Extensions => s_extensions;
+
+    /// <summary>Makes clips loadable through <c>Resources</c>; calling it again does no harm.</summary>
+    public static void Register()
+    {
+        Resources.Resources.RegisterLoader(new AudioClipLoader());
+    }
+
+    /// <summary>
+    /// The run's stand-in list, read from the data folder the first time it is asked for. A test or a
+    /// tool can install its own with <c>EngineRun.Set</c> beforehand.
+    /// </summary>
+    public static PlaceholderCatalog Placeholders(EngineRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        PlaceholderCatalog? catalog = run.Find<PlaceholderCatalog>();
+        if (catalog != null)
+            return catalog;
+
+        string? file = run.Data.Find(Path.ChangeExtension(PlaceholderCatalog.DataPath, null), ".json");
+        if (file == null)
+        {
+            Log.Warning("No placeholder clip list (" + PlaceholderCatalog.DataPath + ") in the data folder; clips without a recording will be missing.");
+            catalog = PlaceholderCatalog.Empty;
+        }
+        else
+        {
+            catalog = PlaceholderCatalog.Load(file);
+        }
+        run.Set(catalog);
+        return catalog;
+    }
+
+    /// <summary>
+    /// Resource paths of the stand-ins listed in a folder that has no recording of that name, so a folder
+    /// listing can include them (the localised clip tables load whole folders).
+    /// </summary>
+    /// <inheritdoc/>
+    public IEnumerable<string> ExtraPaths(string folder) => PlaceholderPathsIn(folder);
+
+    public static IEnumerable<string> PlaceholderPathsIn(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        EngineRun run = EngineRun.Current;
+        string normalised = PlaceholderCatalog.NormaliseFolder(folder);
+        foreach (PlaceholderEntry entry in Placeholders(run).InFolder(normalised))
+        {
+            string path = normalised.Length == 0 ? entry.Id : normalised + "/" + entry.Id;
+            if (run.Data.Find(path, s_extensions) == null)
+                yield return path;
+        }
+    }
+
+    /// <inheritdoc/>
+    public AudioClip? Load(string resourcePath, string? file)
+    {
+        if (file != null)
+        {
+            AudioClip? recorded = Decode(file);
+            if (recorded != null)
+                return recorded;
+        }
+
+        AudioClip? placeholder = Placeholders(EngineRun.Current).Create(resourcePath);
+        if (placeholder != null && file != null)
+            Log.Warning("Audio clip '" + resourcePath + "' plays its placeholder because the recording could not be read.");
+        return placeholder;
+    }
+
+    private static AudioClip? Decode(string file)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Audio clip file '" + file + "' could not be read: " + e.Message);
+            return null;
+        }
+        return AudioClip.FromBytes(Path.GetFileNameWithoutExtension(file), bytes, Path.GetExtension(file));
+    }
+}

@@ -1,0 +1,37 @@
+using Tabbet.Engine.Tasks;
+
+namespace Tabbet.Engine.Net;
+
+/// <summary>
+/// An <see cref="AsyncOperation"/> whose work runs in the background (an HTTP request, a bundle
+/// load) and is polled from the main thread: its state changes only inside
+/// <see cref="AsyncRequests.Pump"/>, so game code never sees a result arrive in the middle of its
+/// own frame callback. <see cref="AsyncOperation.Progress"/> is 1 once it is done, whatever the
+/// outcome; <see cref="Error"/> tells a failure.
+/// </summary>
+public abstract class AsyncRequest : AsyncOperation
+{
+    /// <summary>Why the request failed; null while it runs and after a success.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>Called by the pump on the main thread; a request that has finished calls <see cref="Finish(string?)"/>.</summary>
+    internal abstract void Poll();
+
+    /// <summary>Stops the background work of a request that is being forgotten; it never completes.</summary>
+    internal virtual void Drop()
+    {
+    }
+
+    /// <summary>Puts the request on the pump so its background work becomes visible frame by frame.</summary>
+    protected void StartPolling() => AsyncRequests.Add(this);
+
+    /// <summary>Marks the request done with <paramref name="error"/> (null for success), takes it off the pump and raises the completion.</summary>
+    protected void Finish(string? error)
+    {
+        if (IsDone)
+            return;
+        Error = error;
+        AsyncRequests.Remove(this);
+        Finish();
+    }
+}

@@ -1,0 +1,115 @@
+using Engine.Tests.Support;
+using Tabbet.Engine.Audio;
+using Tabbet.Engine.Logging;
+
+namespace Engine.Tests.Audio;
+
+public class PlaceholderTests : EngineTest
+{
+    private List<LogEntry> Errors => Logged.Where(e => e.Level >= LogLevel.Error).ToList();
+
+    private static string ShippedList => Path.Combine(AppContext.BaseDirectory, "data", PlaceholderCatalog.DataPath);
+
+    [Theory]
+    [InlineData(PlaceholderKind.Voice, 2.37)]
+    [InlineData(PlaceholderKind.Voice, 1.5)]
+    [InlineData(PlaceholderKind.Click, 0.1)]
+    [InlineData(PlaceholderKind.Chime, 0.733)]
+    [InlineData(PlaceholderKind.Music, 7.25)]
+    [InlineData(PlaceholderKind.Music, 0.05)]
+    public void Generated_clip_has_exactly_the_listed_length_and_fades_in_and_out(PlaceholderKind kind, double seconds)
+    {
+        AudioClip clip = ClipSynth.Placeholder("line", kind, seconds);
+
+        // The nearest whole frame: no closer length exists at this rate.
+        Assert.InRange(clip.Samples - seconds * ClipSynth.DefaultFrequency, -0.5, 0.5);
+        Assert.InRange(clip.Length - seconds, -0.5 / ClipSynth.DefaultFrequency - 1e-6, 0.5 / ClipSynth.DefaultFrequency + 1e-6);
+        ReadOnlySpan<float> data = clip.Data;
+        float peak = 0;
+        foreach (float s in data)
+            peak = Math.Max(peak, Math.Abs(s));
+        Assert.InRange(peak, 0.05f, 0.5f);
+        // No click at either end: the music loop meets itself, the rest start and stop softly.
+        Assert.True(Math.Abs(data[0]) < 0.01f && Math.Abs(data[^1]) < 0.01f);
+    }
+
+    [Fact]
+    public void Shipped_list_has_the_button_click_and_the_greetings()
+    {
+        PlaceholderCatalog catalog = PlaceholderCatalog.Load(ShippedList);
+
+        Assert.True(catalog.TryGet("Button - Click", out PlaceholderEntry click));
+        Assert.Equal(PlaceholderKind.Click, click.Kind);
+        Assert.InRange(click.Length, 0.05, 0.2);
+        for (int i = 1; i <= 5; i++)
+        {
+            Assert.True(catalog.TryGet("Hello" + i, out PlaceholderEntry hello));
+            Assert.Equal(PlaceholderKind.Voice, hello.Kind);
+            Assert.InRange(hello.Length, 1.5, 3.0);
+        }
+    }
+
+    [Theory]
+    [InlineData("hello3")]
+    [InlineData("HELLO3")]
+    [InlineData("Sounds/NonLanguage/Hello3")]
+    [InlineData("Sounds/MultiLanguage/English/hello3")]
+    public void Lookup_ignores_case_and_any_folder_prefix(string path)
+    {
+        PlaceholderCatalog catalog = PlaceholderCatalog.Parse("""[{ "id": "Hello3", "length": 1.5, "kind": "voice" }]""", "test");
+
+        AudioClip? clip = catalog.Create(path);
+
+        Assert.NotNull(clip);
+        Assert.Equal("Hello3", clip.Name);
+        Assert.Equal(33075, clip.Samples);
+    }
+
+    [Fact]
+    public void Folder_listing_matches_ignoring_case_and_slashes()
+    {
+        PlaceholderCatalog catalog = PlaceholderCatalog.Parse("""
+            [
+                { "id": "a", "length": 1, "folder": "Sounds/NonLanguage/" },
+                { "id": "b", "length": 1, "folder": "Sounds/MultiLanguage/English" },
+                { "id": "c", "length": 1 }
+            ]
+            """, "test");
+
+        Assert.Equal(["a"], catalog.InFolder("sounds/nonlanguage").Select(e => e.Id));
+        Assert.Equal(["b"], catalog.InFolder("/Sounds/MultiLanguage/English/").Select(e => e.Id));
+        Assert.Equal(PlaceholderKind.Voice, catalog.Entries[2].Kind);
+    }
+
+    [Fact]
+    public void Bad_entries_are_logged_and_skipped_and_the_rest_still_load()
+    {
+        PlaceholderCatalog catalog = PlaceholderCatalog.Parse("""
+            [
+                { "id": "good", "length": 2, "kind": "chime" },
+                { "length": 1 },
+                { "id": "zero", "length": 0 },
+                { "id": "text", "length": "long" },
+                { "id": "odd", "length": 1, "kind": "opera" },
+                { "id": "GOOD", "length": 3 },
+                7
+            ]
+            """, "test");
+
+        Assert.Equal(["good"], catalog.Entries.Select(e => e.Id));
+        Assert.Equal(2.0, catalog.Entries[0].Length);
+        Assert.Equal(5, Errors.Count);
+        Assert.Single(Logged, e => e.Message.Contains("listed twice"));
+    }
+
+    [Theory]
+    [InlineData("{ \"id\": \"x\" }")]
+    [InlineData("[ { \"id\": ")]
+    public void Broken_list_gives_an_empty_catalog_and_an_error(string json)
+    {
+        PlaceholderCatalog catalog = PlaceholderCatalog.Parse(json, "test");
+
+        Assert.Empty(catalog.Entries);
+        Assert.Single(Errors);
+    }
+}
