@@ -3,6 +3,7 @@ using Tabbet.Engine.Input;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Physics;
+using Tabbet.Engine.Rendering;
 
 namespace Tabbet.Engine.Gestures;
 
@@ -44,8 +45,8 @@ public sealed class GestureTracker : IRunService
     public float SwipeTolerance { get; set; } = 22.5f;
 
     /// <summary>
-    /// Turns a screen point into a world point for picking the object under a new touch (the main camera's
-    /// conversion); without it nothing is picked.
+    /// Turns a screen point into a world point for picking the object under a new touch; when null (the default)
+    /// the main camera's conversion is used, and without a main camera nothing is picked.
     /// </summary>
     public Func<Vector2, Vector2>? ScreenToWorld { get; set; }
 
@@ -147,11 +148,15 @@ public sealed class GestureTracker : IRunService
 
     private Collider2D? Pick(Vector2 screen)
     {
-        if (ScreenToWorld == null)
-            return null;
         try
         {
-            return Physics2D.OverlapPoint(ScreenToWorld(screen), PickMask);
+            if (ScreenToWorld != null)
+                return Physics2D.OverlapPoint(ScreenToWorld(screen), PickMask);
+            var camera = Camera.Main;
+            if (camera == null)
+                return null;
+            var world = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+            return Physics2D.OverlapPoint(new Vector2(world.X, world.Y), PickMask & camera.CullingMask);
         }
         catch (Exception e)
         {

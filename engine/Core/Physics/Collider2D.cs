@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tabbet.Engine.Loop;
-using Tabbet.Engine.Maths;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Rendering;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Tabbet.Engine.Physics;
@@ -85,15 +85,19 @@ public abstract class Collider2D : Behaviour
         }
     }
 
-    /// <summary>The world-space box around the shape (xy); an empty box at the object when it is not in the world.</summary>
-    public Rect Bounds
+    /// <summary>The world-space box around the shape (z is the object's, with no depth); an empty box at the object when it is not in the world.</summary>
+    public Bounds Bounds
     {
         get
         {
             if (State == null)
                 return EmptyBounds();
             State.World.SyncTransforms();
-            return State.World.BoundsOf(this) ?? EmptyBounds();
+            var box = State.World.BoundsOf(this);
+            if (box == null)
+                return EmptyBounds();
+            float z = Transform.Position.Z;
+            return Bounds.FromMinMax(new Vector3(box.Value.Min, z), new Vector3(box.Value.Max, z));
         }
     }
 
@@ -131,9 +135,5 @@ public abstract class Collider2D : Behaviour
         State?.World.Remove(this);
     }
 
-    private Rect EmptyBounds()
-    {
-        var p = Transform.Position;
-        return new Rect(p.X, p.Y, 0f, 0f);
-    }
+    private Bounds EmptyBounds() => new(Transform.Position, Vector3.Zero);
 }

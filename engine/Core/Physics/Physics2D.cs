@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tabbet.Engine.Loop;
+using Tabbet.Engine.Rendering;
 
 namespace Tabbet.Engine.Physics;
 
@@ -7,10 +8,10 @@ namespace Tabbet.Engine.Physics;
 /// Queries and settings of the current run's 2D physics world (<see cref="PhysicsWorld2D"/>).
 /// </summary>
 /// <remarks>
-/// <para>Hit order: point and shape queries return colliders topmost first (see <see cref="PhysicsWorld2D.PointOrder"/>:
-/// nearest the camera by z, then the one created last, until the drawing layer installs its sorting); rays return
-/// hits nearest first, with ties (such as colliders the ray starts in, all at distance 0) topmost first. A ray of
-/// no length or no direction is a point test.</para>
+/// <para>Hit order: point and shape queries return colliders topmost first, as their objects are drawn: by sorting
+/// layer, then order in layer (an enclosing sorting group decides for its members), then nearest the camera by z,
+/// then the one created last. Rays return hits nearest first, ties (such as the colliders a ray starts in, all at
+/// distance 0) topmost first. A ray of no length or no direction is a point test.</para>
 /// <para>Queries see the world as the transforms are now: they bring moved bodies and colliders up to date first.
 /// The default mask is every layer but "Ignore Raycast".</para>
 /// <para>Contacts reach behaviours through the handler interfaces (<see cref="ITriggerEnter2DHandler"/> and the
@@ -115,15 +116,17 @@ public static class Physics2D
     }
 
     /// <summary>
-    /// The world colliders under a screen point, topmost first: what pointer events on world objects should reach.
+    /// The world colliders under a screen point seen through a camera, topmost first: what pointer events on
+    /// world objects should reach. Layers the camera does not draw are left out.
     /// </summary>
     /// <param name="screenPoint">Pixels, origin lower-left (as <c>Input.MousePosition</c>).</param>
-    /// <param name="screenToWorld">The camera's screen-to-world conversion.</param>
+    /// <param name="camera">The camera the pointer looks through.</param>
     /// <param name="layerMask">The layers the pointer may hit.</param>
-    public static Collider2D[] PointerTargets(Vector2 screenPoint, Func<Vector2, Vector2> screenToWorld, int layerMask = DefaultRaycastLayers)
+    public static Collider2D[] PointerTargets(Vector2 screenPoint, Camera camera, int layerMask = DefaultRaycastLayers)
     {
-        ArgumentNullException.ThrowIfNull(screenToWorld);
-        return OverlapPointAll(screenToWorld(screenPoint), layerMask);
+        ArgumentNullException.ThrowIfNull(camera);
+        var world = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
+        return OverlapPointAll(new Vector2(world.X, world.Y), layerMask & camera.CullingMask);
     }
 
     private static int Fill<T>(List<T> found, T[] results)

@@ -65,11 +65,8 @@ public sealed class PhysicsWorld2D : IRunService
     /// <summary>Whether queries see trigger colliders (true at start).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>
-    /// Order of point and overlap query results, topmost first. The default puts the collider nearest the camera
-    /// first (smallest z), then the one created last; the drawing layer may install an order by renderer sorting.
-    /// </summary>
-    public IComparer<Collider2D> PointOrder { get; set; } = DefaultHitOrder.Instance;
+    /// <summary>Order of point and overlap query results: topmost first, as the objects are drawn (see <see cref="SortingHitOrder"/>).</summary>
+    internal IComparer<Collider2D> PointOrder => SortingHitOrder.Instance;
 
     /// <summary>Physics steps run so far.</summary>
     public int StepCount { get; private set; }

@@ -3,6 +3,7 @@ using Engine.Tests.Support;
 using Tabbet.Engine.Gestures;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Physics;
+using Tabbet.Engine.Rendering;
 
 namespace Engine.Tests.Gestures;
 
@@ -79,21 +80,39 @@ public class GestureTests : EngineTest
     }
 
     [Fact]
-    public void TouchStart_PicksTheTopmostColliderThroughTheCamera()
+    public void TouchStart_PicksTheTopmostColliderThroughTheMainCamera()
     {
         var back = new GameObject("back").AddComponent<BoxCollider2D>();
         back.Size = new Vector2(4f, 4f);
         var front = new GameObject("front").AddComponent<CircleCollider2D>();
         front.Transform.Position = new Vector3(0f, 0f, -1f);
-        TouchGestures.ScreenToWorld = screen => (screen - new Vector2(400f, 300f)) / 100f;
 
-        Host.Tap(new Vector2(400f, 300f));
-        Host.Tap(new Vector2(550f, 300f));
-        Host.Tap(new Vector2(790f, 300f));
+        Host.Tap(ScreenPoint(Vector2.Zero));
+        Assert.Null(_reports[0].PickedObject);
 
-        Assert.Same(front.GameObject, _reports[0].PickedObject);
-        Assert.Same(back, _reports[2].PickedCollider);
-        Assert.Null(_reports[4].PickedObject);
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        cameraObject.AddComponent<Camera>();
+        Host.Tap(ScreenPoint(Vector2.Zero));
+        Host.Tap(ScreenPoint(new Vector2(1.5f, 0f)));
+        Host.Tap(ScreenPoint(new Vector2(3f, 0f)));
+
+        Assert.Same(front.GameObject, _reports[2].PickedObject);
+        Assert.Same(back, _reports[4].PickedCollider);
+        Assert.Null(_reports[6].PickedObject);
+
+        TouchGestures.ScreenToWorld = screen => Vector2.Zero;
+        Host.Tap(new Vector2(1f, 1f));
+        Assert.Same(front, _reports[8].PickedCollider);
+    }
+
+    private static Vector2 ScreenPoint(Vector2 world)
+    {
+        var camera = Camera.Main;
+        if (camera == null)
+            return new Vector2(640f, 360f);
+        var screen = camera.WorldToScreenPoint(new Vector3(world, 0f));
+        return new Vector2(screen.X, screen.Y);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Tests.Support;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Physics;
+using Tabbet.Engine.Rendering;
 using static Engine.Tests.Physics.PhysicsObjects;
 
 namespace Engine.Tests.Physics;
@@ -128,8 +129,9 @@ public class QueryTests : EngineTest
         Assert.True(box.OverlapPoint(new Vector2(3.9f, 0f)));
         Assert.False(box.OverlapPoint(new Vector2(-0.1f, 0f)));
         var bounds = box.Bounds;
-        Assert.Equal(0f, bounds.XMin, 2);
-        Assert.Equal(4f, bounds.XMax, 2);
+        Assert.Equal(0f, bounds.Min.X, 3);
+        Assert.Equal(4f, bounds.Max.X, 3);
+        Assert.Equal(1f, bounds.Size.Y, 3);
 
         box.Transform.EulerAngles = new Vector3(0f, 0f, 90f);
         Assert.True(box.OverlapPoint(new Vector2(0f, 3.9f)));
@@ -171,10 +173,54 @@ public class QueryTests : EngineTest
     }
 
     [Fact]
-    public void PointerTargets_MapTheScreenPointThroughTheCamera()
+    public void PointQueries_FollowTheRendererSort_SortingGroupsDecidingForTheirMembers()
     {
+        var front = Box("front", Vector2.Zero, Vector2.One);
+        front.Transform.Position = new Vector3(0f, 0f, 3f);
+        Paint(front, "Front", 0);
+        var highOrder = Box("highOrder", Vector2.Zero, Vector2.One);
+        Paint(highOrder, "Default", 5);
+        var bare = Box("bare", Vector2.Zero, Vector2.One);
+        var background = Box("background", Vector2.Zero, Vector2.One);
+        background.Transform.Position = new Vector3(0f, 0f, -5f);
+        Paint(background, "Background", 100);
+
+        Assert.Equal(new Collider2D[] { front, highOrder, bare, background }, Physics2D.OverlapPointAll(Vector2.Zero));
+
+        // A car's group on "Middle" puts everything in it above the "Default" objects, whatever their own orders,
+        // and inside the car its members sort by their own renderers.
+        var car = new GameObject("car");
+        var group = car.AddComponent<SortingGroup>();
+        group.SortingLayerName = "Middle";
+        var seat = Box("seat", Vector2.Zero, Vector2.One, car.Transform);
+        Paint(seat, "Default", -10);
+        var rider = Box("rider", Vector2.Zero, Vector2.One, car.Transform);
+        Paint(rider, "Default", -5);
+
+        Assert.Equal(new Collider2D[] { front, rider, seat, highOrder, bare, background }, Physics2D.OverlapPointAll(Vector2.Zero));
+        Assert.Same(front, Physics2D.Raycast(Vector2.Zero, Vector2.Zero).Collider);
+    }
+
+    [Fact]
+    public void PointerTargets_MapTheScreenPointThroughTheCamera_AndItsCullingMask()
+    {
+        var cameraObject = new GameObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
         var box = Box("box", new Vector2(1f, 1f), Vector2.One);
-        var targets = Physics2D.PointerTargets(new Vector2(200f, 200f), screen => screen / 200f);
-        Assert.Equal(new Collider2D[] { box }, targets);
+        var hidden = Box("hidden", new Vector2(1f, 1f), Vector2.One);
+        hidden.GameObject.Layer = 9;
+        camera.CullingMask = ~(1 << 9);
+        var screen = camera.WorldToScreenPoint(new Vector3(1.2f, 0.8f, 0f));
+
+        Assert.Equal(new Collider2D[] { box }, Physics2D.PointerTargets(new Vector2(screen.X, screen.Y), camera));
+        Assert.Empty(Physics2D.PointerTargets(Vector2.Zero, camera));
+    }
+
+    private static void Paint(Collider2D collider, string layer, int order)
+    {
+        var renderer = collider.GameObject.AddComponent<SpriteRenderer>();
+        renderer.SortingLayerName = layer;
+        renderer.SortingOrder = order;
     }
 }
