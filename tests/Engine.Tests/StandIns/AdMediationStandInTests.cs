@@ -272,16 +272,16 @@ public class AdMediationStandInTests : EngineTest
         Run.Options.Settings["ads"] = "simulate";
         var ads = AdMediation.StandIn!;
         var manager = ads.CreateRequest().Initialize();
-        int thread = -1;
+        bool onMainThread = true;
         using var loaded = new ManualResetEventSlim();
         manager.Rewarded.Loaded += () =>
         {
-            thread = Environment.CurrentManagedThreadId;
+            onMainThread = Run.IsMainThread;
             loaded.Set();
         };
         Host.StepSeconds(1.1f);
         Assert.True(loaded.Wait(TimeSpan.FromSeconds(5)));
-        Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
+        Assert.False(onMainThread);
     }
 
     [Fact]

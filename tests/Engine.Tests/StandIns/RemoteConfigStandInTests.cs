@@ -18,21 +18,6 @@ public class RemoteConfigStandInTests : EngineTest
     }
 
     [Fact]
-    public async Task Fetch_and_activate_completes_on_a_worker_thread()
-    {
-        WriteServer("{\"a\": 1}");
-        var config = RemoteConfigSdk.Default;
-        int mainThread = Environment.CurrentManagedThreadId;
-
-        int completedOn = await config.FetchAndActivateAsync().ContinueWith(
-            t => t.Result ? Environment.CurrentManagedThreadId : -1, TaskContinuationOptions.ExecuteSynchronously);
-
-        Assert.NotEqual(-1, completedOn);
-        Assert.NotEqual(mainThread, completedOn);
-        Assert.Equal(RemoteConfigFetchStatus.Success, config.LastFetchStatus);
-    }
-
-    [Fact]
     public async Task Values_come_from_the_active_set_then_the_defaults_with_their_source()
     {
         WriteServer("{\"level\": \"12\", \"big\": 9999999999, \"ratio\": 0.75, \"on\": true, \"table\": {\"A\": 10, \"B\": 50}, " +
@@ -112,17 +97,24 @@ public class RemoteConfigStandInTests : EngineTest
     }
 
     [Fact]
-    public async Task A_held_fetch_stays_pending_until_released()
+    public async Task Fetch_and_activate_completes_on_a_worker_thread()
     {
         WriteServer("{\"level\": 3}");
-        var config = RemoteConfigStandIn.ForRun(Run);
+        var config = (RemoteConfigStandIn)RemoteConfigSdk.Default;
+        config.Latency = TimeSpan.Zero;
         config.HoldFetches();
         var fetch = config.FetchAndActivateAsync();
-        await Task.Delay(20);
+        // Attached while the fetch waits, so it runs on whichever thread completes the task.
+        var completedOn = fetch.ContinueWith(t => (t.Result, Run.IsMainThread), TaskContinuationOptions.ExecuteSynchronously);
+        await Task.Delay(10);
         Assert.False(fetch.IsCompleted);
 
         config.ReleaseFetches();
-        Assert.True(await fetch);
+        var (activated, onMainThread) = await completedOn;
+
+        Assert.True(activated);
+        Assert.False(onMainThread);
         Assert.Equal(3L, config.GetValue("level").LongValue);
+        Assert.Equal(RemoteConfigFetchStatus.Success, config.LastFetchStatus);
     }
 }
