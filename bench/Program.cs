@@ -4,6 +4,8 @@ using Tabbet.Bench.Core;
 var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = FrameCostBench.Run,
+    ["audio"] = () => Tabbet.Bench.Audio.AudioMixBench.Run(),
+    ["draw"] = () => Tabbet.Bench.Rendering.DrawListBench.Run(),
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();

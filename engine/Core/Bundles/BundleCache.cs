@@ -182,10 +182,16 @@ public sealed class BundleCache
         catch (UnauthorizedAccessException exception) { Log.Warning("Could not remove '" + path + "': " + exception.Message); }
     }
 
-    private string FolderOf(string name)
+    /// <summary>Throws an <see cref="ArgumentException"/> for a name that cannot be a bundle's file name.</summary>
+    internal static void RequireUsableName(string name)
     {
         if (!BundleFormat.IsValidBundleName(name))
             throw new ArgumentException("Not a usable bundle name: '" + name + "'", nameof(name));
+    }
+
+    private string FolderOf(string name)
+    {
+        RequireUsableName(name);
         return Path.Combine(Folder, name);
     }
 }

@@ -23,7 +23,7 @@ public sealed class BundleDownloadRequest : AsyncRequest, IDisposable
         Name = name;
         Hash = hash;
         // Refuse an unusable name now rather than after a download.
-        cache.PathOf(name, hash);
+        BundleCache.RequireUsableName(name);
     }
 
     /// <summary>The address of the bundle.</summary>

@@ -19,12 +19,16 @@ public readonly struct BundleHash : IEquatable<BundleHash>
         Word3 = word3;
     }
 
+    /// <summary>The first word.</summary>
     public uint Word0 { get; }
 
+    /// <summary>The second word.</summary>
     public uint Word1 { get; }
 
+    /// <summary>The third word.</summary>
     public uint Word2 { get; }
 
+    /// <summary>The fourth (the one a version number goes into) word.</summary>
     public uint Word3 { get; }
 
     /// <summary>True for the all-zero value, which names no version.</summary>
