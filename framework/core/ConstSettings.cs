@@ -22,6 +22,9 @@ public static class ConstSettings
 
     public const string androidMarketUrl = "market://details?id=";
 
+    /// <summary>The maker's web site, which link buttons open unless told otherwise.</summary>
+    public const string makerSiteUrl = "https://example.invalid/";
+
     /// <summary>The per-app dynamic-link host is the alias followed by this.</summary>
     public const string dynamicLinkHostSuffix = ".links.example.invalid";
 

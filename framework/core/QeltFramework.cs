@@ -1,4 +1,6 @@
 using Qelt.AnalyticsLog;
+using Qelt.Initialize;
+using Qelt.Prefabs;
 using Qelt.SceneManagement;
 using Tabbet.Engine.Loop;
 
@@ -9,6 +11,8 @@ public static class QeltFramework
 {
     public static void RegisterHooks()
     {
+        // The overlays' templates are code, registered by path before anything can ask for them.
+        FrameworkPrefabs.Register();
         // The settings load first, so the start-up gate gives every later hook the asset's answer.
         StartupHooks.Register(StartupPhase.CodeLoaded, "QeltSettings.Init", QeltSettings.Init);
         // Made eagerly so an action queued from another thread always finds a queue runner.
@@ -18,5 +22,7 @@ public static class QeltFramework
         StartupHooks.Register(StartupPhase.AfterFirstScene, "AnalyticsCloudLog.Subscribe", AnalyticsCloudLog.Subscribe);
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "SplashMovie.Play", SplashMovie.Play);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "SceneLoaderBase.StaticAwake", SceneLoaderBase.StaticAwake);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "PauseManager.StaticAwake", PauseManager.StaticAwake);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "TweenInit.InitDefault", TweenInit.InitDefault);
     }
 }

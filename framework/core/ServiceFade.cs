@@ -3,7 +3,9 @@ using Qelt.Utility;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Rendering;
+using EngineLog = Tabbet.Engine.Logging.Log;
 using Tabbet.Engine.Tasks;
+using Tabbet.Engine.UI;
 
 namespace Qelt;
 
@@ -18,9 +20,16 @@ public class ServiceFade : AgentObject<ServiceFade>
     private static LinkedList<IFadeCallbackReceiver> fade_receivers = new();
     private static FadeJob? fadeJob;
 
-    /// <summary>The overlay's opacity, 0 clear to 1 covered.</summary>
-    public IFadeTarget? fade_group;
+    /// <summary>The overlay's opacity group: its alpha is the fade, 0 clear to 1 covered.</summary>
+    public CanvasGroup? fade_group;
+
+    /// <summary>Every direct child of the overlay, taken when it wakes: the loading indicator.</summary>
     public GameObject[] children = Array.Empty<GameObject>();
+
+    /// <summary>The full-screen graphic, coloured for each fade.</summary>
+    public Image? background;
+
+    /// <summary>The graphic's colour in the template.</summary>
     public Color default_color;
 
     static ServiceFade()
@@ -41,9 +50,12 @@ public class ServiceFade : AgentObject<ServiceFade>
         foreach (var child in Transform)
             list.Add(child.GameObject);
         children = list.ToArray();
-        fade_group ??= GetComponent<IFadeTarget>();
-        if (fade_group != null)
-            default_color = fade_group.Color;
+        fade_group = GetComponent<CanvasGroup>();
+        background = GetComponent<Image>();
+        if (fade_group == null || background == null)
+            EngineLog.Error("The fade overlay '" + GameObject.Name + "' needs a canvas group and an image; fades complete without it.");
+        if (background != null)
+            default_color = background.Color;
         GameObject.SetActive(false);
     }
 
@@ -52,9 +64,11 @@ public class ServiceFade : AgentObject<ServiceFade>
 
     public static FrameTask? FadeScreen(float target_alpha, float duration, Action? callback, Color background_color)
     {
+        if (Instance == null)
+            OverlayCanvas.Ensure();
         CheckUIAgent(templatePath, true);
         var fade = Instance;
-        if (fade == null || fade.fade_group == null)
+        if (fade == null || fade.fade_group == null || fade.background == null)
         {
             if (target_alpha > 0.99f)
                 CallEventBeganToGetDark();
@@ -65,7 +79,7 @@ public class ServiceFade : AgentObject<ServiceFade>
         }
         FinishJob();
         var group = fade.fade_group;
-        group.Color = IsZero(background_color) ? fade.default_color : background_color;
+        fade.background.Color = IsZero(background_color) ? fade.default_color : background_color;
         if (target_alpha > 0.9f)
         {
             CallEventBeganToGetDark();
@@ -101,6 +115,11 @@ public class ServiceFade : AgentObject<ServiceFade>
     }
 
     public static void SceneTransition(bool open, Action? callback, float fade_time) => FadeScreen(open ? 0f : 1f, fade_time, callback);
+
+    /// <summary>Kept for callers that pass their own opacity group; the transition is the service's, so this does nothing.</summary>
+    public static void SceneTransition(bool open, Action? callback, CanvasGroup? fade_group, float fade_time)
+    {
+    }
 
     public static void ShowLoadingUI() => SetChildrenActive(true);
 

@@ -80,7 +80,7 @@ public sealed class SettingsTests : FrameworkTest
         Assert.False(gatedHookPassed);
         Assert.Empty(engine.Events);
         var refusals = Logged.Where(e => e.Level == LogLevel.Exception).ToList();
-        Assert.Equal(3, refusals.Count);
+        Assert.Equal(5, refusals.Count);
         Assert.All(refusals, r =>
         {
             Assert.EndsWith("SkipAwakeStatic: by Qelt Settings.", r.Message);
@@ -89,6 +89,8 @@ public sealed class SettingsTests : FrameworkTest
         Assert.Single(refusals, r => r.Message.Contains("AnalyticsEngineLog.Subscrbe"));
         Assert.Single(refusals, r => r.Message.Contains("Test.Gated"));
         Assert.Single(refusals, r => r.Message.Contains("SceneLoaderBase.StaticAwake"));
+        Assert.Single(refusals, r => r.Message.Contains("PauseManager.StaticAwake"));
+        Assert.Single(refusals, r => r.Message.Contains("TweenInit.InitDefault"));
     }
 
     [Fact]

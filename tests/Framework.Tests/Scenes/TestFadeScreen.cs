@@ -1,25 +1,10 @@
 using Qelt;
-using Tabbet.Engine.Objects;
-using Tabbet.Engine.Rendering;
-using Tabbet.Engine.Resources;
 
 namespace Framework.Tests.Scenes;
 
-/// <summary>A fade overlay template for tests: the opacity lives in a plain component.</summary>
-public sealed class TestFadeTarget : Behaviour, IFadeTarget
+/// <summary>Reads the real fade overlay ("FadeScreen", registered by the framework's hooks) as the scene tests see it.</summary>
+public static class TestFadeScreen
 {
-    public float Alpha { get; set; }
-
-    public Color Color { get; set; } = new(0.1f, 0.1f, 0.1f, 1f);
-
-    public static void RegisterTemplate()
-    {
-        Templates.Register(ServiceFade.templatePath, root =>
-        {
-            root.AddComponent<TestFadeTarget>();
-            root.AddComponent<ServiceFade>();
-            var indicator = new GameObject("indicator", rect: true);
-            indicator.Transform.SetParent(root.Transform, false);
-        });
-    }
+    /// <summary>The overlay's opacity: 0 clear, 1 covered.</summary>
+    public static float Alpha => ServiceFade.Instance!.fade_group!.Alpha;
 }

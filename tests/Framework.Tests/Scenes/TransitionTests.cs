@@ -12,7 +12,6 @@ public class TransitionTests : SceneFlowTest
 
     public TransitionTests()
     {
-        TestFadeTarget.RegisterTemplate();
         Run.Scenes.Register("InitScene", s => { });
         Host.Boot("InitScene");
         StepUntil(() => Active == "MainMenu" && !SceneLoaderBase.IsLoadingLevel());
@@ -36,7 +35,7 @@ public class TransitionTests : SceneFlowTest
         public void OnScreenBecameFullyVisible() => _events.Add("visible");
     }
 
-    private static float Alpha => ServiceFade.Instance!.GetComponent<TestFadeTarget>()!.Alpha;
+    private static float Alpha => TestFadeScreen.Alpha;
 
     [Fact]
     public void OneChange_RunsItsStepsInOrder_OnUnscaledTime()

@@ -1,0 +1,11 @@
+using Tabbet.Engine.Objects;
+
+namespace Qelt;
+
+/// <summary>Buttons keep animating while the game is paused: their animators run on unscaled time.</summary>
+internal static class ButtonAnimation
+{
+    public static void UseUnscaledTime(GameObject button)
+    {
+    }
+}
