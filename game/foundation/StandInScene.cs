@@ -29,6 +29,8 @@ public static class StandInScene
         text.Anchor = TextAnchor.MiddleCenter;
         text.Alignment = TextAlignment.Center;
         text.Color = new Color(0.2f, 0.2f, 0.3f);
+
+        Qelt.Prefabs.PausePanelPrefab.AddToScene();
     }
 
     /// <summary>A soft colour of its own for each scene, so a change is visible at a glance.</summary>
