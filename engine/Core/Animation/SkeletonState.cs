@@ -132,6 +132,12 @@ public sealed class SkeletonState
         var entry = _tracks[index];
         if (entry == null)
             return;
+        if (entry.Fresh)
+        {
+            // Like tweens and animator states, an entry made this frame shows its start now; time counts from the next frame.
+            entry.Fresh = false;
+            delta = 0f;
+        }
         float previous = entry.TrackTime;
         entry.TrackTime += delta * entry.TimeScale;
         if (entry.TrackTime < 0f)
@@ -160,6 +166,7 @@ public sealed class SkeletonState
         if (_tracks[index] != next)
             return;
         next.TrackTime = 0f;
+        next.Fresh = false;
         UpdateTrack(index, next.TimeScale != 0f ? overflow / next.TimeScale : 0f);
     }
 

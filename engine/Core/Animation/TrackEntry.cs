@@ -69,6 +69,9 @@ public sealed class TrackEntry
 
     internal bool Started { get; set; }
 
+    /// <summary>True until the entry's first update, which shows where it starts without moving time on.</summary>
+    internal bool Fresh { get; set; } = true;
+
     internal void RaiseStart() => Start?.Invoke(this);
 
     internal void RaiseComplete() => Complete?.Invoke(this);
