@@ -135,7 +135,10 @@ public sealed class PhysicsWorld2D : IRunService
         _events.Clear();
         _collisions.EndStep(_events, ContactKind.Collision);
         _triggers.EndStep(_events, ContactKind.Trigger);
-        Dispatch(_events.ToArray());
+        // Handlers cannot start another step, so the list stays as it is while it is delivered.
+        for (int i = 0; i < _events.Count; i++)
+            ContactDispatcher.Deliver(_events[i]);
+        _events.Clear();
     }
 
     internal bool LayersCollide(int a, int b) => (_layerCollisions[a] & (1u << b)) != 0;
@@ -297,8 +300,17 @@ public sealed class PhysicsWorld2D : IRunService
             LookUpBody(c, state);
         int version = t.Version;
         int layer = c.GameObject.Layer;
-        if (state.Body != null && version == state.TransformVersion && layer == state.Layer && !c.ShapeDirty)
-            return;
+        if (state.Body != null && layer == state.Layer && !c.ShapeDirty)
+        {
+            if (version == state.TransformVersion)
+                return;
+            // A body's own write-back moves the collider with its body and changes nothing in the body's frame.
+            if (state.Rigidbody != null && state.Rigidbody.Transform == t && version == state.Rigidbody.WrittenVersion)
+            {
+                state.TransformVersion = version;
+                return;
+            }
+        }
 
         AVector2 framePosition;
         float frameAngle;
@@ -424,13 +436,7 @@ public sealed class PhysicsWorld2D : IRunService
         var exits = new List<ContactEvent>();
         _collisions.RemoveAllOf(collider, exits, ContactKind.Collision);
         _triggers.RemoveAllOf(collider, exits, ContactKind.Trigger);
-        if (exits.Count > 0)
-            Dispatch(exits.ToArray());
-    }
-
-    private static void Dispatch(ContactEvent[] events)
-    {
-        foreach (var e in events)
+        foreach (var e in exits)
             ContactDispatcher.Deliver(e);
     }
 

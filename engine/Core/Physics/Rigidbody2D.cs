@@ -43,6 +43,10 @@ public sealed class Rigidbody2D : Behaviour
     [NonSerialized]
     internal float LastAngle;
 
+    /// <summary>The transform version right after the last write-back; any other change of the transform differs from it.</summary>
+    [NonSerialized]
+    internal int WrittenVersion = -1;
+
     [NonSerialized]
     internal bool MassDirty = true;
 
@@ -378,6 +382,7 @@ public sealed class Rigidbody2D : Behaviour
                 body.Awake = true;
         }
         SyncedVersion = t.Version;
+        WrittenVersion = -1;
         LastAngle = angle;
     }
 
@@ -468,6 +473,7 @@ public sealed class Rigidbody2D : Behaviour
             t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) * t.Rotation;
         LastAngle = body.Rotation;
         SyncedVersion = t.Version;
+        WrittenVersion = t.Version;
     }
 
     private void HoldFrozenAxes(Body body)
