@@ -93,7 +93,8 @@ public sealed class Rigidbody2D : Behaviour
                 return;
             Body.BodyType = ToAether(value);
             ApplySettings(false);
-            MassDirty = true;
+            // At once, so an impulse given right after turning dynamic meets the body's own mass.
+            ApplyMass();
         }
     }
 
@@ -135,7 +136,7 @@ public sealed class Rigidbody2D : Behaviour
         set
         {
             _mass = Math.Max(0.0001f, value);
-            MassDirty = true;
+            ApplyMass();
         }
     }
 
@@ -185,7 +186,7 @@ public sealed class Rigidbody2D : Behaviour
             if (Body == null)
                 return;
             Body.FixedRotation = FreezeRotation;
-            MassDirty = true;
+            ApplyMass();
         }
     }
 
