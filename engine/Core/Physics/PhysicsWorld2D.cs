@@ -42,7 +42,6 @@ public sealed class PhysicsWorld2D : IRunService
     private readonly uint[] _layerCollisions = new uint[32];
     private readonly TriggerOverlapPass _triggerPass;
     private readonly PhysicsQueries _queries;
-    private bool _lookupAll;
     private bool _syncing;
 
     public PhysicsWorld2D()
@@ -77,9 +76,6 @@ public sealed class PhysicsWorld2D : IRunService
     internal PhysicsQueries Queries => _queries;
 
     internal IReadOnlyList<Collider2D> Colliders => _colliders;
-
-    /// <summary>A body came or went, so colliders look for theirs again at the next sync.</summary>
-    internal bool LookupPending => _lookupAll;
 
     public void Attach(EngineRun run)
     {
@@ -170,7 +166,12 @@ public sealed class PhysicsWorld2D : IRunService
         rb.World = this;
         rb.CreateBody(_world);
         _rigidbodies.Add(rb);
-        _lookupAll = true;
+        // Only the colliders at or below the new body can belong to it.
+        foreach (var c in rb.GameObject.GetComponentsInChildren<Collider2D>())
+        {
+            if (c.State != null)
+                c.State.NeedsLookup = true;
+        }
     }
 
     internal void Remove(Rigidbody2D rb)
@@ -195,7 +196,6 @@ public sealed class PhysicsWorld2D : IRunService
             _world.Remove(rb.Body);
         rb.DropBody();
         _rigidbodies.Remove(rb);
-        _lookupAll = true;
         foreach (var c in orphans)
             EndContactsOf(c);
     }
@@ -268,12 +268,6 @@ public sealed class PhysicsWorld2D : IRunService
         _syncing = true;
         try
         {
-            if (_lookupAll)
-            {
-                _lookupAll = false;
-                foreach (var c in _colliders)
-                    c.State!.NeedsLookup = true;
-            }
             foreach (var rb in _rigidbodies)
                 rb.SyncFromTransform(forStep, dt);
             foreach (var c in _colliders)
