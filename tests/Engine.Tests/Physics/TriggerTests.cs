@@ -120,6 +120,33 @@ public class TriggerTests : EngineTest
         }
     }
 
+    [Fact]
+    public void AHandlerSwitchingTheOtherColliderOff_EndsThePairBeforeItsRemainingReports()
+    {
+        var events = new EventLog();
+        var star = Circle("star", Vector2.Zero, 0.5f);
+        star.IsTrigger = true;
+        star.Log(events);
+        star.GameObject.AddComponent<SwitchOffOther>();
+        var cat = Circle("cat", new Vector2(0.3f, 0f), 0.5f);
+        cat.Log(events);
+        var dog = Circle("dog", new Vector2(-0.3f, 0f), 0.5f);
+        dog.Log(events, stays: false);
+
+        Step(2, StepTime);
+
+        Assert.Equal(new[]
+        {
+            "star.TriggerEnter:cat", "star.TriggerExit:cat", "cat.TriggerExit:star",
+            "star.TriggerEnter:dog", "star.TriggerExit:dog", "dog.TriggerExit:star",
+        }, events.Entries);
+    }
+
+    private sealed class SwitchOffOther : Behaviour, ITriggerEnter2DHandler
+    {
+        public void OnTriggerEnter2D(Collider2D other) => other.Enabled = false;
+    }
+
     private sealed class Thrower : Behaviour, ITriggerEnter2DHandler
     {
         public void OnTriggerEnter2D(Collider2D other) => throw new InvalidOperationException("boom");
