@@ -212,4 +212,31 @@ public class BodyTests : EngineTest
         Assert.Null(cat.AttachedRigidbody);
         Assert.Same(cat, Physics2D.OverlapPoint(new Vector2(stoppedAt.X, stoppedAt.Y)));
     }
+
+    [Fact]
+    public void MovePositionAndMoveRotation_ArriveInOneStep_AndSleepStopsABody()
+    {
+        var paddle = Box("paddle", Vector2.Zero, new Vector2(2f, 0.2f));
+        var rb = paddle.WithBody(RigidbodyType2D.Kinematic);
+        rb.MovePosition(new Vector2(1f, 0.5f));
+        rb.MoveRotation(30f);
+        Step(1, StepTime);
+        Assert.Equal(1f, paddle.Transform.Position.X, 3);
+        Assert.Equal(0.5f, paddle.Transform.Position.Y, 3);
+        Assert.Equal(30f, paddle.Transform.EulerAngles.Z, 1);
+        Assert.Equal(Vector2.Zero, rb.Velocity);
+        Step(3, StepTime);
+        Assert.Equal(1f, paddle.Transform.Position.X, 3);
+
+        var ball = Circle("ball", new Vector2(5f, 5f), 0.5f).WithBody();
+        Step(1, StepTime);
+        ball.Sleep();
+        var at = ball.Transform.Position;
+        Step(10, StepTime);
+        Assert.True(ball.IsSleeping());
+        Assert.Equal(at, ball.Transform.Position);
+        ball.WakeUp();
+        Step(10, StepTime);
+        Assert.True(ball.Transform.Position.Y < at.Y);
+    }
 }
