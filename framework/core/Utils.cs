@@ -6,6 +6,7 @@ using Qelt.Utility;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Platform;
+using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Storage;
 using EngineLog = Tabbet.Engine.Logging.Log;
 
@@ -264,19 +265,17 @@ public static class Utils
         return result.ToString();
     }
 
-    /// <summary>
-    /// Where the main camera's aspect, clamped to the two bounds, lies between them (0..1); 0 without a
-    /// main camera. A main camera fills the screen, so its aspect is the screen's.
-    /// </summary>
+    /// <summary>Where the main camera's aspect, clamped to the two bounds, lies between them (0..1); 0 without a main camera.</summary>
     public static float GetAspectDelta(float min_aspect, float max_aspect)
     {
-        if (GameObject.FindWithTag("MainCamera") == null || Screen.Height <= 0)
+        var camera = Camera.Main;
+        if (camera == null)
             return 0f;
         float lo = Math.Min(min_aspect, max_aspect);
         float hi = Math.Max(min_aspect, max_aspect);
         if (hi - lo <= 0f)
             return 0f;
-        float aspect = Math.Clamp((float)Screen.Width / Screen.Height, lo, hi);
+        float aspect = Math.Clamp(camera.Aspect, lo, hi);
         return (aspect - lo) / (hi - lo);
     }
 

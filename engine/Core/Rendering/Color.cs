@@ -48,7 +48,7 @@ public readonly struct Color : IEquatable<Color>
     /// <summary>Opaque blue.</summary>
     public static Color Blue => new(0f, 0f, 1f, 1f);
 
-    /// <summary>Opaque yellow (1, 0.92, 0.016), the engine's traditional warm yellow.</summary>
+    /// <summary>Opaque warm yellow (1, 0.92, 0.016).</summary>
     public static Color Yellow => new(1f, 0.92156863f, 0.015686275f, 1f);
 
     /// <summary>Opaque cyan.</summary>

@@ -24,6 +24,16 @@ public sealed class Font
     private readonly SKFont _regularMeasure;
     private readonly SKFont _boldMeasure;
 
+    static Font()
+    {
+        // The font stays loaded for the process; only the "reported once" memory starts over per run.
+        EngineRun.RegisterReset(() =>
+        {
+            lock (s_defaultLock)
+                s_warnedNames.Clear();
+        });
+    }
+
     private Font(string name, byte[] regularData, byte[] boldData, SKTypeface regular, SKTypeface bold)
     {
         Name = name;

@@ -36,6 +36,16 @@ public static class SortingLayers
     private static readonly HashSet<string> s_unknownNames = new(StringComparer.Ordinal);
     private static readonly object s_lock = new();
 
+    static SortingLayers()
+    {
+        // Each run reports an unknown name once of its own.
+        Loop.EngineRun.RegisterReset(() =>
+        {
+            lock (s_lock)
+                s_unknownNames.Clear();
+        });
+    }
+
     /// <summary>Every layer, bottom first.</summary>
     public static IReadOnlyList<SortingLayerInfo> All => s_layers;
 

@@ -10,7 +10,9 @@ namespace Tabbet.Engine.Rendering;
 /// The run's sprite files: "Goods/fruit-apple" is data/Goods/fruit-apple.png, or .svg when there is no
 /// PNG. A PNG shows at 100 pixels per unit; an SVG's document size is in design pixels at the same 100 per
 /// unit and is rasterised at <see cref="SvgRasterScale"/> for sharpness, so a picture's world size does
-/// not depend on its resolution. One sprite per file, however its path is spelt.
+/// not depend on its resolution. One sprite per file, however its path is spelt. Pivots default to the
+/// middle; an SVG may set its own on the root element: <c>data-pivot="0.5 0.1"</c> (normalized, y up)
+/// and a nine-slice border <c>data-border="left bottom right top"</c> in SVG units.
 /// </summary>
 /// <remarks>
 /// Optional pictures go through <c>Resources.Load&lt;Sprite&gt;</c> (null when missing); pictures the game
