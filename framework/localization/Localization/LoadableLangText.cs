@@ -10,9 +10,9 @@ namespace Qelt.Localization;
 
 /// <summary>
 /// Finds, reads, parses and caches one language's text table (built-in resource, cache file or content
-/// server) and reports the result once.
+/// server) and reports the result once; a transition waits for it.
 /// </summary>
-public class LoadableLangText
+public class LoadableLangText : LoadableObject
 {
     public const string cacheFolder = "/CachedText/";
 
@@ -40,8 +40,8 @@ public class LoadableLangText
     }
 
     public LoadableLangText(PathInfo path, TextFormat format, LoadResult onDone, Languages.Language targetLang)
+        : base(path.PathResource(targetLang, true, false))
     {
-        identifier = path.PathResource(targetLang, true, false);
         if (format == TextFormat.none || format == TextFormat.Obsolete)
         {
             QeltDebug.Localization.Error("LoadableLangText are not supported text format " + format);
@@ -52,40 +52,15 @@ public class LoadableLangText
         this.targetLang = targetLang;
     }
 
-    /// <summary>The table's resource path or server address (without the file extension).</summary>
-    public string identifier { get; set; }
-
-    public bool isDone { get; set; }
-
     /// <summary>There is no real figure, so it sweeps from 0 to 1 each second of game time.</summary>
-    public float progress => (float)(Time.TimeSinceStart % 1.0);
-
-    /// <summary>Starts the load at once as a frame task of the persistent runner.</summary>
-    public LoadableLangText LoadOnZeroScene()
-    {
-        FrameTaskHandler.Start(DefaultLoader(), false);
-        return this;
-    }
+    public override float progress => (float)(Time.TimeSinceStart % 1.0);
 
     /// <summary>Stops a running download; the table then reports nothing.</summary>
-    public void Dispose()
+    public override void Dispose()
     {
         request?.Dispose();
         request = null;
-        isDone = true;
-    }
-
-    /// <summary>True for an absolute https address.</summary>
-    public bool IsValidURL()
-    {
-        try
-        {
-            return Uri.TryCreate(identifier, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
-        }
-        catch (Exception)
-        {
-            return false;
-        }
+        base.Dispose();
     }
 
     /// <summary>
@@ -100,7 +75,7 @@ public class LoadableLangText
     }
 
     /// <summary>The load: built-in resource for a local path; otherwise the cache file, then the server.</summary>
-    public IEnumerator GetInstruction()
+    public override IEnumerator GetInstruction()
     {
         if (onDone == null)
             yield break;
@@ -222,14 +197,6 @@ public class LoadableLangText
     public string CacheFileName(string url)
     {
         return targetLang.ToString().ToLowerInvariant() + "-" + Utils.Md5Sum(url) + "-" + SafeFilePart(App.Version) + ".t";
-    }
-
-    /// <summary>Runs the work, then marks the table done.</summary>
-    private IEnumerator DefaultLoader()
-    {
-        isDone = false;
-        yield return GetInstruction();
-        isDone = true;
     }
 
     private bool ParseDownload(HttpRequest download, string url, bool timedOut)

@@ -1,5 +1,7 @@
 using Qelt;
 using Qelt.Localization;
+using Qelt.SceneManagement;
+using Tabbet.Engine.Loop;
 using Tabbet.Engine.Platform;
 using Tabbet.Engine.Storage;
 using Language = Languages.Language;
@@ -29,6 +31,31 @@ public sealed class BuiltInTextTests : LocalizationTest
         Assert.Equal("Играть", LocalizationManager.GetString("play_btn"));
         Assert.Equal("Вы хотите выйти ?", LocalizationManager.GetString("quit_dialogue", "Do you want to quit ?"));
         Assert.Empty(Problems());
+    }
+
+    [Fact]
+    public void In_the_start_scene_the_table_loads_while_the_first_transition_waits_for_it()
+    {
+        RegisterScenes("InitScene", "MainMenu");
+        QeltFramework.RegisterHooks();
+        InitLocalization.RegisterHooks();
+        StartupHooks.Register(StartupPhase.BeforeFirstScene, "test: text tables on", () => UseTextTables(TextFormat.JsonSingleRoot));
+        string? textWhenMenuLoaded = null;
+        Run.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == "MainMenu")
+                textWhenMenuLoaded = LocalizationManager.localization_text?["play_btn", ""];
+        };
+
+        Host.Boot("InitScene");
+        Step(3);
+
+        // Queued, not started: the walk of the transition that leaves the start scene runs it.
+        Assert.Null(LocalizationManager.localization_text);
+        for (int i = 0; i < 600 && (Run.Scenes.ActiveScene.Name != "MainMenu" || SceneLoaderBase.IsLoadingLevel()); i++)
+            Step();
+        Assert.Equal("MainMenu", Run.Scenes.ActiveScene.Name);
+        Assert.Equal("Play", textWhenMenuLoaded);
     }
 
     [Fact]

@@ -1,54 +1,43 @@
+using Framework.Tests.Support;
 using Qelt;
 using Qelt.Localization;
-using Tabbet.Engine.Hosting;
 using Tabbet.Engine.Logging;
-using Tabbet.Engine.Loop;
 using Tabbet.Engine.Platform;
 
 namespace Framework.Tests.Localization;
 
 /// <summary>
-/// A fresh headless run per test with its own data folder and a record of the log. The game's data
-/// folder is read unless a test gives its own resource files.
+/// The framework's fresh headless run per test, on a device whose language the test picks. The game's
+/// data folder is read unless a test gives its own resource files.
 /// </summary>
-public abstract class LocalizationTest : IDisposable
+public abstract class LocalizationTest : FrameworkTest
 {
-    private readonly List<string> _folders = new();
-    private HeadlessHost? _host;
+    private readonly List<string> _dataRoots = new();
 
     protected LocalizationTest()
     {
-        DataDir = NewFolder();
-        Log.SetStandardErrorEnabled(false);
-        Log.MessageLogged += Record;
         StartRun(SystemLanguage.English);
     }
 
-    protected HeadlessHost Host => _host!;
-
-    protected EngineRun Run => Host.Run;
-
-    /// <summary>Where preferences and the cache live; it outlives a restart of the run.</summary>
-    protected string DataDir { get; }
-
-    protected List<LogEntry> Logged { get; } = new();
-
     /// <summary>
-    /// Ends the current run (saving its preferences) and starts a new one on a device with
-    /// <paramref name="language"/>; <paramref name="dataRoot"/> replaces the game's data folder.
+    /// Ends the current run (saving its preferences, which the next run reads) and starts one on a
+    /// device with <paramref name="language"/>; <paramref name="dataRoot"/> replaces the game's data folder.
     /// </summary>
     protected void StartRun(SystemLanguage language, string? dataRoot = null)
     {
-        _host?.Dispose();
-        _host = new HeadlessHost(new EngineOptions { DataDir = DataDir, DataRoot = dataRoot, Language = language, Seed = 1 });
-        lock (Logged)
-            Logged.Clear();
+        Restart(options =>
+        {
+            options.Language = language;
+            options.DataRoot = dataRoot;
+        });
     }
 
     /// <summary>A data folder of its own holding <paramref name="files"/> (resource path with extension, content).</summary>
     protected string MakeDataRoot(params (string Path, string Content)[] files)
     {
-        string root = NewFolder();
+        string root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tabbet-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        _dataRoots.Add(root);
         foreach (var (path, content) in files)
         {
             string file = System.IO.Path.Combine(root, path);
@@ -66,8 +55,6 @@ public abstract class LocalizationTest : IDisposable
             QeltSettings.settings.localized_text_path = path;
     }
 
-    protected void Step(int frames = 1, float delta = 1f / 60f) => Host.StepFrames(frames, delta);
-
     /// <summary>Steps frames until <paramref name="done"/> holds; work on other threads gets a moment between frames.</summary>
     protected void StepUntil(Func<bool> done, float delta = 1f / 60f, int maxFrames = 2000)
     {
@@ -78,12 +65,6 @@ public abstract class LocalizationTest : IDisposable
                 Thread.Sleep(2);
         }
         Assert.True(done(), "The condition did not hold within " + maxFrames + " frames.");
-    }
-
-    protected List<LogEntry> Entries(LogLevel level)
-    {
-        lock (Logged)
-            return Logged.Where(e => e.Level == level).ToList();
     }
 
     /// <summary>Errors and exceptions: what a test of a good path expects none of.</summary>
@@ -99,35 +80,18 @@ public abstract class LocalizationTest : IDisposable
             return Logged.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
     }
 
-    private string NewFolder()
+    public override void Dispose()
     {
-        string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tabbet-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        _folders.Add(folder);
-        return folder;
-    }
-
-    private void Record(LogEntry entry)
-    {
-        lock (Logged)
-            Logged.Add(entry);
-    }
-
-    public virtual void Dispose()
-    {
-        _host?.Dispose();
-        Log.MessageLogged -= Record;
-        foreach (var folder in _folders)
+        base.Dispose();
+        foreach (var root in _dataRoots)
         {
             try
             {
-                if (Directory.Exists(folder))
-                    Directory.Delete(folder, true);
+                Directory.Delete(root, true);
             }
             catch (IOException)
             {
             }
         }
-        GC.SuppressFinalize(this);
     }
 }
