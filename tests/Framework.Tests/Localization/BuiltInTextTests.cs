@@ -48,9 +48,10 @@ public sealed class BuiltInTextTests : LocalizationTest
         };
 
         Host.Boot("InitScene");
-        Step(3);
+        Step();
 
         // Queued, not started: the walk of the transition that leaves the start scene runs it.
+        Assert.True(SceneLoaderBase.IsLoadingLevel());
         Assert.Null(LocalizationManager.localization_text);
         for (int i = 0; i < 600 && (Run.Scenes.ActiveScene.Name != "MainMenu" || SceneLoaderBase.IsLoadingLevel()); i++)
             Step();
