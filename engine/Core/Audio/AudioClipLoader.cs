@@ -54,6 +54,9 @@ public sealed class AudioClipLoader : IResourceLoader<AudioClip>
     /// Resource paths of the stand-ins listed in a folder that has no recording of that name, so a folder
     /// listing can include them (the localised clip tables load whole folders).
     /// </summary>
+    /// <inheritdoc/>
+    public IEnumerable<string> ExtraPaths(string folder) => PlaceholderPathsIn(folder);
+
     public static IEnumerable<string> PlaceholderPathsIn(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);

@@ -25,6 +25,7 @@ public static class BundleAssetDecoders
         Register<TextAsset>(DecodeTextAsset);
         Register<byte[]>((_, data) => data);
         Register<BundleManifest>(DecodeManifest);
+        Register<Audio.AudioClip>((name, data) => Audio.AudioClip.FromBytes(Path.GetFileNameWithoutExtension(name), data, Path.GetExtension(name)));
     }
 
     /// <summary>Sets the decoder for <typeparamref name="T"/>, replacing an earlier one.</summary>

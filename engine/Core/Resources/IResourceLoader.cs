@@ -9,4 +9,7 @@ public interface IResourceLoader<T> where T : class
     /// <summary>Loads the asset for a resource path; <paramref name="file"/> is the file found, or null when none was.</summary>
     /// <remarks>A loader may answer without a file (placeholder clips do); null means "not found".</remarks>
     T? Load(string resourcePath, string? file);
+
+    /// <summary>Resource paths a folder listing should include although no file has them (stand-ins).</summary>
+    IEnumerable<string> ExtraPaths(string folder) => Array.Empty<string>();
 }

@@ -15,14 +15,15 @@ public static class Resources
     private static readonly Dictionary<Type, object> s_loaders = new();
     private static readonly string[] s_textExtensions = { ".txt", ".json", ".xml", ".csv", ".bytes", ".html" };
 
-    /// <summary>The JSON setting for data assets: fields by name, comments and trailing commas allowed.</summary>
-    public static JsonSerializerOptions DataAssetOptions { get; set; } = new()
+    static Resources()
     {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        PropertyNameCaseInsensitive = false,
-    };
+        // The engine's own asset kinds are always loadable, whichever host made the run.
+        s_loaders[typeof(Audio.AudioClip)] = new Audio.AudioClipLoader();
+        Rendering.RenderingResources.Install();
+    }
+
+    /// <summary>The JSON setting for data assets: the engine's one mapper setting.</summary>
+    public static JsonSerializerOptions DataAssetOptions => Serialization.JsonMapper.Options;
 
     /// <summary>Registers the loader of one asset kind (a later registration replaces an earlier one).</summary>
     public static void RegisterLoader<T>(IResourceLoader<T> loader) where T : class
@@ -68,12 +69,20 @@ public static class Resources
             return result;
         }
         var extensions = ExtensionsFor<T>();
-        var names = new SortedSet<string>(StringComparer.Ordinal);
+        var paths = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var file in run.Data.List(folder, extensions))
-            names.Add(Path.GetFileNameWithoutExtension(file));
-        foreach (var name in names)
         {
-            string path = folder.Length == 0 ? name : folder + "/" + name;
+            string name = Path.GetFileNameWithoutExtension(file);
+            paths.Add(folder.Length == 0 ? name : folder + "/" + name);
+        }
+        var loader = LoaderFor<T>();
+        if (loader != null)
+        {
+            foreach (var extra in loader.ExtraPaths(folder))
+                paths.Add(Templates.Normalize(extra));
+        }
+        foreach (var path in paths)
+        {
             if (Load<T>(path) is { } asset)
                 result.Add(asset);
         }

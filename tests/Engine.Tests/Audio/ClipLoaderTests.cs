@@ -96,8 +96,9 @@ public sealed class ClipLoaderTests : IDisposable
 
         List<AudioClip> clips = Resources.LoadAll<AudioClip>("Sounds/NonLanguage");
 
-        // Junk fails to decode and is left out; the text file is not a clip.
-        Assert.Equal(["Broken", "Recorded", "Tune"], clips.Select(c => c.Name));
+        // Junk fails to decode and is left out (its stand-in, when listed, plays instead); the text file
+        // is not a clip; stand-ins without a recording join the listing.
+        Assert.Equal(["Broken", "Button - Click", "Hello1", "Recorded", "Tune"], clips.Select(c => c.Name));
         // "Recorded" has a file, so only the other two stand-ins of the folder are named.
         Assert.Equal(
             ["Sounds/NonLanguage/Button - Click", "Sounds/NonLanguage/Hello1"],

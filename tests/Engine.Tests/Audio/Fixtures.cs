@@ -1,14 +1,7 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine.Tests.Audio;
 
-/// <summary>Finds the committed fixture files beside this source file.</summary>
+/// <summary>Reads the committed fixture files, copied beside the test binaries.</summary>
 internal static class Fixtures
 {
-    public static byte[] Read(string name) => File.ReadAllBytes(PathOf(name));
-
-    private static string PathOf(string name, [CallerFilePath] string here = "")
-    {
-        return Path.Combine(Path.GetDirectoryName(here)!, "Fixtures", name);
-    }
+    public static byte[] Read(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", name));
 }

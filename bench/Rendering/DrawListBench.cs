@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tabbet.Engine.Hosting;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Maths;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.Rendering;
+
+namespace Tabbet.Bench.Rendering;
+
+/// <summary>
+/// Frame time of building and sorting the draw list: a scene of sprites in nested sorting groups, a
+/// tenth of them moving every frame, drawn by one camera into a recording backend.
+/// </summary>
+public static class DrawListBench
+{
+    /// <summary>Builds the scene, warms up, then prints milliseconds per frame of the draw phase.</summary>
+    public static void Run(int sprites = 2000, int frames = 300)
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "tabbet-bench-" + Guid.NewGuid().ToString("N"));
+        using var host = new HeadlessHost(new EngineOptions { DataDir = dataDir, Seed = 1 });
+        RenderSystem system = RenderSystem.Current;
+        system.Backend = new RecordingBackend();
+        List<Transform> moving = BuildScene(sprites);
+
+        for (int i = 0; i < 30; i++)
+            system.DrawFrame();
+
+        var times = new double[frames];
+        var clock = new Stopwatch();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            float shift = MathF.Sin(frame * 0.1f) * 0.01f;
+            foreach (Transform t in moving)
+                t.LocalPosition += new Vector3(shift, 0f, 0f);
+
+            clock.Restart();
+            system.DrawFrame();
+            times[frame] = clock.Elapsed.TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        int drawn = system.LastFrame.Commands.Count;
+        Console.WriteLine(
+            $"draw list: {sprites} sprites ({drawn} commands), mean {times.Average():0.000} ms/frame, " +
+            $"median {times[frames / 2]:0.000}, 95th {times[(int)(frames * 0.95)]:0.000}, max {times[^1]:0.000}");
+
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Left for the system's temporary-file clean-up.
+        }
+    }
+
+    private static List<Transform> BuildScene(int sprites)
+    {
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>();
+
+        var texture = new Texture2D(64, 64, "bench");
+        texture.Fill(Color.White);
+        Sprite sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
+        var random = new Random(7);
+        IReadOnlyList<SortingLayerInfo> layers = SortingLayers.All;
+        var moving = new List<Transform>();
+
+        // Characters of eight parts, each character a sorting group, every fourth riding in a car's group.
+        Transform? car = null;
+        for (int i = 0; i < sprites; i++)
+        {
+            if (i % 32 == 0)
+            {
+                var carObject = new GameObject("car");
+                carObject.AddComponent<SortingGroup>().SortingOrder = random.Next(-10, 10);
+                car = carObject.Transform;
+            }
+
+            var go = new GameObject("part");
+            if (i % 8 == 0)
+            {
+                go.AddComponent<SortingGroup>().SortingLayerName = layers[random.Next(layers.Count)].Name;
+                if (i % 32 == 0)
+                    go.Transform.SetParent(car, false);
+            }
+
+            go.Transform.LocalPosition = new Vector3(random.NextSingle() * 16f - 8f, random.NextSingle() * 9f - 4.5f, 0f);
+            go.Transform.LocalEulerAngles = new Vector3(0f, random.Next(2) * 180f, random.NextSingle() * 360f);
+            var renderer = go.AddComponent<SpriteRenderer>();
+            renderer.Sprite = sprite;
+            renderer.SortingLayerName = layers[random.Next(layers.Count)].Name;
+            renderer.SortingOrder = random.Next(-100, 100);
+            if (i % 10 == 0)
+                moving.Add(go.Transform);
+        }
+
+        return moving;
+    }
+}

@@ -1,0 +1,28 @@
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Tasks;
+
+namespace Tabbet.Engine.Platform.StandIns.Movie;
+
+/// <summary>Where the game plays full-screen movies in the current run.</summary>
+public static class MoviePlayer
+{
+    /// <summary>The run's player: the desktop stand-in unless a host or test installed another.</summary>
+    public static IMoviePlayer Service
+    {
+        get
+        {
+            var run = EngineRun.Current;
+            var service = run.Find<IMoviePlayer>();
+            if (service != null)
+                return service;
+            var standIn = new MoviePlayerStandIn();
+            run.Set<IMoviePlayer>(standIn);
+            return standIn;
+        }
+        set => EngineRun.Current.Set(value);
+    }
+
+    /// <summary>Plays a movie full screen; the operation is done when it has ended (at once on a desktop).</summary>
+    public static AsyncOperation Play(string path, MovieControlMode controls = MovieControlMode.Hidden, MovieScaleMode scaling = MovieScaleMode.AspectFill) =>
+        Service.Play(path, controls, scaling);
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Maths;
+using Tabbet.Engine.Resources;
+
+namespace Tabbet.Engine.Rendering;
+
+/// <summary>
+/// The run's sprite files: "Goods/fruit-apple" is data/Goods/fruit-apple.png, or .svg when there is no
+/// PNG. A PNG shows at 100 pixels per unit; an SVG's document size is in design pixels at the same 100 per
+/// unit and is rasterised at <see cref="SvgRasterScale"/> for sharpness, so a picture's world size does
+/// not depend on its resolution. One sprite per file, however its path is spelt. Pivots default to the
+/// middle; an SVG may set its own on the root element: <c>data-pivot="0.5 0.1"</c> (normalized, y up)
+/// and a nine-slice border <c>data-border="left bottom right top"</c> in SVG units.
+/// </summary>
+/// <remarks>
+/// Optional pictures go through <c>Resources.Load&lt;Sprite&gt;</c> (null when missing); pictures the game
+/// needs go through <see cref="LoadOrPlaceholder"/>.
+/// </remarks>
+public sealed class SpriteLoader : IRunService
+{
+    /// <summary>SVG units (design pixels) per world unit.</summary>
+    public const float SvgUnitsPerWorldUnit = 100f;
+
+    internal static readonly string[] Extensions = { ".png", ".svg" };
+
+    private readonly object _lock = new();
+    private readonly Dictionary<string, Sprite?> _byFile = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> _placeholders = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private DataFolder? _data;
+
+    /// <summary>A loader for the current run's data folder (the run sets it when it makes the service).</summary>
+    public SpriteLoader()
+    {
+    }
+
+    /// <summary>A loader reading a given data folder (tests use a temporary one).</summary>
+    public SpriteLoader(DataFolder data)
+    {
+        _data = data;
+    }
+
+    /// <summary>The current run's loader.</summary>
+    public static SpriteLoader Current => EngineRun.Current.Get<SpriteLoader>();
+
+    /// <summary>The folder resource paths are relative to.</summary>
+    public DataFolder Data => _data ??= EngineRun.Current.Data;
+
+    /// <summary>
+    /// Texture pixels per SVG unit when rasterising (1 = the document's own pixel size). Affects only
+    /// pictures loaded after it is set.
+    /// </summary>
+    public float SvgRasterScale { get; set; } = 1f;
+
+    /// <inheritdoc/>
+    public void Attach(EngineRun run)
+    {
+        _data ??= run.Data;
+        RenderingResources.Install();
+    }
+
+    /// <summary>
+    /// The sprite at <paramref name="path"/>, or null when there is none. A file that exists but cannot be
+    /// read is logged once and also gives null.
+    /// </summary>
+    public Sprite? Load(string path)
+    {
+        string key = Normalize(path);
+        string? file = Data.Find(key, Extensions);
+        return file == null ? null : LoadFile(key, file);
+    }
+
+    /// <summary>
+    /// The sprite at <paramref name="path"/>; when the game needs it and it is missing or broken, the
+    /// fault is logged once per path and a visible placeholder named after the picture is returned.
+    /// </summary>
+    public Sprite LoadOrPlaceholder(string path)
+    {
+        Sprite? sprite = Load(path);
+        if (sprite != null)
+            return sprite;
+
+        string key = Normalize(path);
+        lock (_lock)
+        {
+            if (_placeholders.TryGetValue(key, out Sprite? placeholder))
+                return placeholder;
+
+            if (_reported.Add(key))
+                Log.Error($"Missing sprite '{key}' (no data/{key}.png or .svg); drawing a placeholder.");
+            placeholder = PlaceholderSprite.Create(NameOf(key));
+            _placeholders[key] = placeholder;
+            return placeholder;
+        }
+    }
+
+    /// <summary>The sprite of a file already found for <paramref name="path"/> (the resource loaders' way in).</summary>
+    internal Sprite? LoadFile(string path, string file)
+    {
+        lock (_lock)
+        {
+            if (_byFile.TryGetValue(file, out Sprite? known))
+                return known;
+
+            Sprite? sprite = ReadFile(Normalize(path), file);
+            _byFile[file] = sprite;
+            return sprite;
+        }
+    }
+
+    private Sprite? ReadFile(string key, string file)
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(key, $"Sprite '{key}' could not be read from '{file}': {e.Message}");
+            return null;
+        }
+
+        if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+            return FromSvg(key, name, data);
+
+        if (!PngCodec.TryDecode(data, name, out Texture2D? texture))
+        {
+            Report(key, $"Sprite '{key}' ('{file}') is not a readable PNG; treating it as missing.");
+            return null;
+        }
+
+        var sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+        sprite.Name = name;
+        return sprite;
+    }
+
+    private Sprite? FromSvg(string key, string name, byte[] data)
+    {
+        if (!SvgRasterizer.TryRasterize(data, SvgRasterScale, name, out Texture2D? texture, out Vector2 documentSize, out string? problem))
+        {
+            Report(key, $"Sprite '{key}' is a broken SVG ({problem}); treating it as missing.");
+            return null;
+        }
+
+        SvgSpriteHints hints = SvgSpriteHints.Read(data);
+        float pixelsPerSvgUnit = texture.Width / documentSize.X;
+        var sprite = Sprite.Create(
+            texture,
+            new Rect(0, 0, texture.Width, texture.Height),
+            hints.Pivot,
+            SvgUnitsPerWorldUnit * pixelsPerSvgUnit,
+            hints.Border * pixelsPerSvgUnit);
+        sprite.Name = name;
+        return sprite;
+    }
+
+    private void Report(string key, string message)
+    {
+        if (_reported.Add(key))
+            Log.Error(message);
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+
+    private static string NameOf(string key)
+    {
+        int slash = key.LastIndexOf('/');
+        return slash < 0 ? key : key.Substring(slash + 1);
+    }
+}

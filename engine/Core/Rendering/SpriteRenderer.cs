@@ -1,0 +1,140 @@
+using System.Numerics;
+using Tabbet.Engine.Maths;
+
+namespace Tabbet.Engine.Rendering;
+
+/// <summary>
+/// Draws a sprite at its object's pivot, through the object's full world matrix (a turn of 180 degrees
+/// about y mirrors it, as a negative x scale does), tinted by <see cref="Color"/> and the material colour.
+/// </summary>
+public sealed class SpriteRenderer : Renderer
+{
+    private Sprite? _sprite;
+    private Vector2 _size = Vector2.One;
+
+    /// <summary>The picture; null draws nothing.</summary>
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            if (value != null && DrawMode == SpriteDrawMode.Simple)
+                _size = value.WorldSize;
+        }
+    }
+
+    /// <summary>The tint, alpha included.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Mirrors the picture left to right around the pivot (drawing only).</summary>
+    public bool FlipX { get; set; }
+
+    /// <summary>Mirrors the picture top to bottom around the pivot (drawing only).</summary>
+    public bool FlipY { get; set; }
+
+    /// <summary>How the sprite fills <see cref="Size"/>.</summary>
+    public SpriteDrawMode DrawMode { get; set; } = SpriteDrawMode.Simple;
+
+    /// <summary>How masks affect the picture.</summary>
+    public SpriteMaskInteraction MaskInteraction { get; set; } = SpriteMaskInteraction.None;
+
+    /// <summary>The drawn size in local units: the sprite's own size in simple mode, settable in sliced mode.</summary>
+    public Vector2 Size
+    {
+        get => DrawMode == SpriteDrawMode.Simple && _sprite != null ? _sprite.WorldSize : _size;
+        set => _size = value;
+    }
+
+    /// <inheritdoc/>
+    protected internal override bool HasContent => _sprite != null;
+
+    /// <inheritdoc/>
+    protected internal override SpriteMaskInteraction RequestedMaskInteraction => MaskInteraction;
+
+    /// <summary>The local rectangle the picture covers, around the pivot, before flipping.</summary>
+    public Rect LocalRect
+    {
+        get
+        {
+            if (_sprite == null)
+                return default;
+            Vector2 size = Size;
+            Vector2 pivot = _sprite.Pivot;
+            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override Bounds ComputeWorldBounds()
+    {
+        Matrix4x4 world = Transform.LocalToWorldMatrix;
+        if (_sprite == null)
+            return new Bounds(Transform.Position, Vector3.Zero);
+
+        Rect local = FlippedRect();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        corners[0] = new Vector3(local.XMin, local.YMin, 0f);
+        corners[1] = new Vector3(local.XMax, local.YMin, 0f);
+        corners[2] = new Vector3(local.XMax, local.YMax, 0f);
+        corners[3] = new Vector3(local.XMin, local.YMax, 0f);
+        return Projection.BoundsOf(world, corners);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void AppendDraw(DrawList list, in RenderView view, MaskRef mask)
+    {
+        Sprite? sprite = _sprite;
+        if (sprite == null)
+            return;
+
+        Matrix3x2 flip = Matrix3x2.CreateScale(FlipX ? -1f : 1f, FlipY ? -1f : 1f);
+        Matrix3x2 toScreen = flip * Projection.ToPlane(Transform.LocalToWorldMatrix) * view.WorldToScreen;
+        Color tint = Color * MaterialColor;
+        if (DrawMode == SpriteDrawMode.Sliced && sprite.Border != Vector4.Zero)
+        {
+            AppendSliced(list, sprite, toScreen, tint, mask);
+            return;
+        }
+
+        list.AddQuad(sprite.Texture, toScreen, LocalRect, sprite.Uv, tint, mask, this);
+    }
+
+    private Rect FlippedRect()
+    {
+        Rect local = LocalRect;
+        float x0 = FlipX ? -local.XMax : local.XMin;
+        float y0 = FlipY ? -local.YMax : local.YMin;
+        return new Rect(x0, y0, local.Width, local.Height);
+    }
+
+    private void AppendSliced(DrawList list, Sprite sprite, Matrix3x2 toScreen, Color tint, MaskRef mask)
+    {
+        Rect local = LocalRect;
+        Vector4 border = sprite.Border / sprite.PixelsPerUnit;
+
+        // Corners keep their size until the drawn size is smaller than both borders together.
+        float fitX = MathF.Min(1f, local.Width / MathF.Max(1e-6f, border.X + border.Z));
+        float fitY = MathF.Min(1f, local.Height / MathF.Max(1e-6f, border.Y + border.W));
+        float[] xs = { local.XMin, local.XMin + border.X * fitX, local.XMax - border.Z * fitX, local.XMax };
+        float[] ys = { local.YMin, local.YMin + border.Y * fitY, local.YMax - border.W * fitY, local.YMax };
+
+        Rect r = sprite.Rect;
+        float w = sprite.Texture.Width;
+        float h = sprite.Texture.Height;
+        float[] us = { r.XMin / w, (r.XMin + sprite.Border.X) / w, (r.XMax - sprite.Border.Z) / w, r.XMax / w };
+        float[] vs = { r.YMin / h, (r.YMin + sprite.Border.Y) / h, (r.YMax - sprite.Border.W) / h, r.YMax / h };
+
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                if (xs[column + 1] - xs[column] <= 0f || ys[row + 1] - ys[row] <= 0f)
+                    continue;
+                var cell = Rect.MinMax(xs[column], ys[row], xs[column + 1], ys[row + 1]);
+                var uv = new Vector4(us[column], vs[row], us[column + 1], vs[row + 1]);
+                list.AddQuad(sprite.Texture, toScreen, cell, uv, tint, mask, this);
+            }
+        }
+    }
+}

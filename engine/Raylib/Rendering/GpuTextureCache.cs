@@ -1,0 +1,123 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Tabbet.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+using RlTexture = Raylib_cs.Texture2D;
+using Texture2D = Tabbet.Engine.Rendering.Texture2D;
+
+namespace Tabbet.Engine.Raylib.Rendering;
+
+/// <summary>
+/// GPU copies of CPU textures, uploaded on first draw and again whenever the texture's version moves on
+/// (an Apply). Copies of textures the game no longer holds are released every few seconds.
+/// </summary>
+internal sealed class GpuTextureCache : IDisposable
+{
+    private const int SweepEveryFrames = 300;
+
+    private readonly ConditionalWeakTable<Texture2D, Entry> _entries = new();
+    private readonly List<(WeakReference<Texture2D> Owner, Entry Entry)> _all = new();
+    private int _framesSinceSweep;
+
+    /// <summary>The GL id to draw <paramref name="texture"/> with, uploading it when new or changed.</summary>
+    public unsafe uint IdOf(Texture2D? texture)
+    {
+        if (texture == null)
+            return Rlgl.GetTextureIdDefault();
+
+        if (!_entries.TryGetValue(texture, out Entry? entry))
+        {
+            entry = new Entry();
+            _entries.Add(texture, entry);
+            _all.Add((new WeakReference<Texture2D>(texture), entry));
+        }
+
+        if (entry.Texture.Id != 0 && entry.Version == texture.Version && entry.Filter == texture.FilterMode)
+            return entry.Texture.Id;
+
+        Upload(texture, entry);
+        return entry.Texture.Id;
+    }
+
+    /// <summary>Called once per frame; now and then frees the copies of collected textures.</summary>
+    public void EndFrame()
+    {
+        if (++_framesSinceSweep < SweepEveryFrames)
+            return;
+        _framesSinceSweep = 0;
+        for (int i = _all.Count - 1; i >= 0; i--)
+        {
+            if (_all[i].Owner.TryGetTarget(out _))
+                continue;
+            Release(_all[i].Entry);
+            _all.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach ((_, Entry entry) in _all)
+            Release(entry);
+        _all.Clear();
+    }
+
+    private static unsafe void Upload(Texture2D texture, Entry entry)
+    {
+        byte[] pixels = texture.PixelData;
+        bool sameSize = entry.Texture.Id != 0 && entry.Texture.Width == texture.Width && entry.Texture.Height == texture.Height;
+        bool mipmaps = texture.FilterMode == FilterMode.Trilinear;
+        fixed (byte* data = pixels)
+        {
+            // Rows go up bottom first, so texture coordinate v = 0 is the picture's bottom, as in world space.
+            if (sameSize && entry.Texture.Mipmaps == 1 && !mipmaps)
+            {
+                Rlgl.UpdateTexture(entry.Texture.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, data);
+            }
+            else
+            {
+                Release(entry);
+                uint id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                entry.Texture = new RlTexture
+                {
+                    Id = id,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+        }
+
+        if (mipmaps)
+        {
+            RlTexture gpu = entry.Texture;
+            Rl.GenTextureMipmaps(ref gpu);
+            entry.Texture = gpu;
+        }
+
+        Rl.SetTextureFilter(entry.Texture, texture.FilterMode switch
+        {
+            FilterMode.Point => TextureFilter.Point,
+            FilterMode.Trilinear => TextureFilter.Trilinear,
+            _ => TextureFilter.Bilinear,
+        });
+        entry.Version = texture.Version;
+        entry.Filter = texture.FilterMode;
+    }
+
+    private static void Release(Entry entry)
+    {
+        if (entry.Texture.Id != 0)
+            Rlgl.UnloadTexture(entry.Texture.Id);
+        entry.Texture = default;
+    }
+
+    private sealed class Entry
+    {
+        public RlTexture Texture { get; set; }
+
+        public int Version { get; set; }
+
+        public FilterMode Filter { get; set; }
+    }
+}

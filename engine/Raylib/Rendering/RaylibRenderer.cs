@@ -1,0 +1,281 @@
+using System.Numerics;
+using Raylib_cs;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Maths;
+using Tabbet.Engine.Rendering;
+using Color = Tabbet.Engine.Rendering.Color;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tabbet.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the engine's command lists in a raylib window with rlgl: textured quads and triangles exactly as
+/// the list places them (so rotation, mirroring and non-uniform scale come through), text from glyph
+/// atlases placed by the CPU layout, sprite masks through render textures, scissors for clipped UI.
+/// </summary>
+/// <remarks>
+/// The host calls <c>BeginDrawing</c> before stepping the run and <c>EndDrawing</c> after it; the draw
+/// phase calls <see cref="Render"/> in between, on the main thread.
+/// </remarks>
+public sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private const int TriangleChunk = 3 * 1024;
+
+    private readonly GpuTextureCache _textures = new();
+    private readonly FontAtlasCache _fonts = new();
+    private readonly MaskTargets _masks = new();
+    private string? _screenshotPath;
+    private int _screenHeight;
+
+    /// <summary>Asks for a PNG of the next drawn frame, written once that frame is complete.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <inheritdoc/>
+    public void Render(DrawList frame)
+    {
+        _screenHeight = frame.ScreenHeight;
+
+        // Mirrored quads run clockwise; with culling on, raylib would drop them.
+        Rlgl.DisableBackfaceCulling();
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+
+        DrawCommandKind previous = DrawCommandKind.Clear;
+        foreach (ref readonly DrawCommand command in frame.CommandSpan)
+        {
+            if (command.Kind == DrawCommandKind.MaskShape && previous != DrawCommandKind.MaskShape)
+                _masks.BeginPass();
+            Draw(frame, command);
+            previous = command.Kind;
+        }
+
+        Rl.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        _textures.EndFrame();
+
+        if (_screenshotPath != null)
+        {
+            string path = _screenshotPath;
+            _screenshotPath = null;
+            try
+            {
+                File.WriteAllBytes(path, CaptureScreenPng());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Exception(e, "Writing the screenshot " + path);
+            }
+        }
+    }
+
+    /// <summary>The screen as drawn so far this frame, as PNG bytes (call before the frame is shown).</summary>
+    public unsafe byte[] CaptureScreenPng()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image = Rl.LoadImageFromScreen();
+        try
+        {
+            int length = image.Width * image.Height * 4;
+            var rgba = new ReadOnlySpan<byte>(image.Data, length).ToArray();
+
+            // The window's alpha channel is whatever blending left there; a screenshot is opaque.
+            for (int i = 3; i < rgba.Length; i += 4)
+                rgba[i] = 255;
+            return PngCodec.EncodeRgba(rgba, image.Width, image.Height, bottomUp: false);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        _masks.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+
+    private void Draw(DrawList frame, in DrawCommand command)
+    {
+        switch (command.Kind)
+        {
+            case DrawCommandKind.Clear:
+                DrawClear(command);
+                break;
+            case DrawCommandKind.MaskShape:
+                _masks.DrawShape(command, _textures.IdOf(command.Texture), frame.ScreenWidth, frame.ScreenHeight, (shape, id) => Quad(shape, id, Color.White));
+                break;
+            case DrawCommandKind.ScissorBegin:
+                Rl.BeginScissorMode(
+                    (int)MathF.Floor(command.Rect.XMin),
+                    (int)MathF.Floor(_screenHeight - command.Rect.YMax),
+                    (int)MathF.Ceiling(command.Rect.Width),
+                    (int)MathF.Ceiling(command.Rect.Height));
+                break;
+            case DrawCommandKind.ScissorEnd:
+                Rl.EndScissorMode();
+                break;
+            default:
+                DrawMaskedOrPlain(frame, command);
+                break;
+        }
+    }
+
+    private void DrawMaskedOrPlain(DrawList frame, DrawCommand command)
+    {
+        if (command.Mask.Interaction == SpriteMaskInteraction.None)
+        {
+            DrawContent(frame, command);
+            return;
+        }
+
+        if (!_masks.Available)
+        {
+            DrawContent(frame, command);
+            return;
+        }
+
+        if (!_masks.HasShapes(command.Mask.Group))
+        {
+            // No mask covers anything: inside shows nothing, outside shows everything.
+            if (command.Mask.Interaction == SpriteMaskInteraction.VisibleOutsideMask)
+                DrawContent(frame, command);
+            return;
+        }
+
+        _masks.DrawMasked(command.Mask, () => DrawContent(frame, command));
+    }
+
+    private void DrawContent(DrawList frame, in DrawCommand command)
+    {
+        switch (command.Kind)
+        {
+            case DrawCommandKind.Quad:
+                Quad(command, _textures.IdOf(command.Texture), command.Color);
+                break;
+            case DrawCommandKind.Triangles:
+                Triangles(frame, command);
+                break;
+            case DrawCommandKind.Text:
+                Text(command);
+                break;
+        }
+    }
+
+    private void DrawClear(in DrawCommand command)
+    {
+        Rect r = command.Rect;
+        var corners = new DrawCommand
+        {
+            P0 = new Vector2(r.XMin, r.YMin),
+            P1 = new Vector2(r.XMax, r.YMin),
+            P2 = new Vector2(r.XMax, r.YMax),
+            P3 = new Vector2(r.XMin, r.YMax),
+        };
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Quad(corners, Rlgl.GetTextureIdDefault(), command.Color.WithAlpha(1f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void Quad(in DrawCommand quad, uint textureId, Color tint)
+    {
+        Color32 c = Color32.FromColor(tint);
+        Vector4 uv = quad.Uv;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(quad.P0, uv.X, uv.Y);
+        Vertex(quad.P1, uv.Z, uv.Y);
+        Vertex(quad.P2, uv.Z, uv.W);
+        Vertex(quad.P3, uv.X, uv.W);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Triangles(DrawList frame, in DrawCommand command)
+    {
+        uint textureId = _textures.IdOf(command.Texture);
+        ReadOnlySpan<DrawVertex> vertices = frame.VertexSpan.Slice(command.VertexStart, command.VertexCount);
+        Color tint = command.Color;
+        for (int start = 0; start < vertices.Length; start += TriangleChunk)
+        {
+            ReadOnlySpan<DrawVertex> chunk = vertices.Slice(start, Math.Min(TriangleChunk, vertices.Length - start));
+
+            // rlgl resets a new draw call's texture when the primitive mode changes, so a triangle list
+            // starts on an empty batch, opens its mode, and only then binds its texture.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
+            foreach (DrawVertex vertex in chunk)
+            {
+                Color32 c = Color32.FromColor(vertex.Color * tint);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(vertex.Position, vertex.Uv.X, vertex.Uv.Y);
+            }
+
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private unsafe void Text(in DrawCommand command)
+    {
+        TextLayoutResult layout = command.Text!;
+        Tabbet.Engine.Rendering.Font font = command.Font ?? Tabbet.Engine.Rendering.Font.Default;
+        Matrix3x2 toScreen = command.Transform;
+        foreach (GlyphRun run in layout.Runs)
+        {
+            FontAtlas atlas = _fonts.AtlasOf(font, run.IsBold);
+            Raylib_cs.Font rl = atlas.Font;
+            float k = run.FontSize / atlas.EmPixels;
+            float pad = rl.GlyphPadding;
+            float atlasWidth = rl.Texture.Width;
+            float atlasHeight = rl.Texture.Height;
+            Color32 c = Color32.FromColor(run.Color * command.Color);
+            int index = 0;
+            foreach (System.Text.Rune rune in run.Text.EnumerateRunes())
+            {
+                float penX = run.X + run.GlyphOffsets[index++];
+                int glyph = Rl.GetGlyphIndex(rl, rune.Value);
+                Rectangle rec = rl.Recs[glyph];
+                GlyphInfo info = rl.Glyphs[glyph];
+                if (rec.Width <= 0f || rec.Height <= 0f)
+                    continue;
+
+                // Layout space runs y down from the box top; the atlas's offsets run from a line top
+                // AscentPixels above the baseline.
+                float x0 = penX + (info.OffsetX - pad) * k;
+                float y0 = run.Baseline + (info.OffsetY - atlas.AscentPixels - pad) * k;
+                float x1 = x0 + (rec.Width + 2f * pad) * k;
+                float y1 = y0 + (rec.Height + 2f * pad) * k;
+                float u0 = (rec.X - pad) / atlasWidth;
+                float v0 = (rec.Y - pad) / atlasHeight;
+                float u1 = (rec.X + rec.Width + pad) / atlasWidth;
+                float v1 = (rec.Y + rec.Height + pad) / atlasHeight;
+
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(rl.Texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(Vector2.Transform(new Vector2(x0, y1), toScreen), u0, v1);
+                Vertex(Vector2.Transform(new Vector2(x1, y1), toScreen), u1, v1);
+                Vertex(Vector2.Transform(new Vector2(x1, y0), toScreen), u1, v0);
+                Vertex(Vector2.Transform(new Vector2(x0, y0), toScreen), u0, v0);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+        }
+    }
+
+    /// <summary>One vertex: screen pixels (y up) become window pixels (y down), the one flip of the backend.</summary>
+    private void Vertex(Vector2 screen, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(screen.X, _screenHeight - screen.Y);
+    }
+}
