@@ -30,6 +30,7 @@ public sealed class SplineFollower : Behaviour
     public bool UseUnscaledTime { get; set; }
 
     /// <summary>Raised once when a follower that does not loop reaches an end.</summary>
+    [field: NonSerialized]
     public event Action? EndReached;
 
     /// <summary>Distance along the path; setting it moves the object there at once.</summary>
