@@ -96,6 +96,29 @@ public class Image : Graphic, ILayoutElement
         rect.SizeDelta = new Vector2(sprite.Rect.Width / ppu, sprite.Rect.Height / ppu);
     }
 
+    internal override void AppendDraw(DrawList list, Matrix3x2 toScreen, float groupAlpha)
+    {
+        var mesh = UiMeshBuffer.Mesh;
+        mesh.Clear();
+        BuildMesh(mesh);
+        if (mesh.Count == 0)
+            return;
+        var color = DrawColor;
+        color = color.WithAlpha(color.A * groupAlpha);
+        var texture = ActiveSprite?.Texture;
+        var effects = Effects();
+        if (effects != null)
+        {
+            foreach (var effect in effects)
+            {
+                var effectColor = effect.UseGraphicAlpha ? effect.EffectColor.WithAlpha(effect.EffectColor.A * color.A) : effect.EffectColor;
+                foreach (var offset in effect.Offsets())
+                    UiMeshBuffer.Emit(list, texture, mesh, Matrix3x2.CreateTranslation(offset) * toScreen, effectColor, this);
+            }
+        }
+        UiMeshBuffer.Emit(list, texture, mesh, toScreen, color, this);
+    }
+
     /// <summary>Triangles in the rectangle's local space.</summary>
     internal void BuildMesh(List<UiVertex> output)
     {

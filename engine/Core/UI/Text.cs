@@ -86,6 +86,28 @@ public class Text : Graphic, ILayoutElement
         return _cachedLayout;
     }
 
+    internal override void AppendDraw(DrawList list, Matrix3x2 toScreen, float groupAlpha)
+    {
+        var layout = GetLayout();
+        if (layout.Runs.Count == 0)
+            return;
+        var rect = RectTransform.Rect;
+        // Layout units run down from the box's upper-left corner; the rectangle's y runs up.
+        var layoutToLocal = new Matrix3x2(1f, 0f, 0f, -1f, rect.XMin, rect.YMax);
+        var tint = RendererColor.WithAlpha(RendererColor.A * groupAlpha);
+        var effects = Effects();
+        if (effects != null)
+        {
+            foreach (var effect in effects)
+            {
+                var shadowLayout = effect.Recolor(layout);
+                foreach (var offset in effect.Offsets())
+                    list.AddText(shadowLayout, Font, layoutToLocal * Matrix3x2.CreateTranslation(offset) * toScreen, tint, MaskRef.None, this);
+            }
+        }
+        list.AddText(layout, Font, layoutToLocal * toScreen, tint, MaskRef.None, this);
+    }
+
     /// <summary>
     /// The layout settings for a box size. The colour goes into the layout, so colour tags replace it rather than
     /// being tinted by it; the renderer colour and canvas groups tint the whole text when drawn.

@@ -1,0 +1,23 @@
+namespace Tabbet.Engine.UI;
+
+/// <summary>The run's source of world pointer targets (one; registering again replaces it).</summary>
+public static class WorldPointerTargets
+{
+    /// <summary>The registered source, or null.</summary>
+    public static IWorldPointerTargets? Provider => UiSystem.Existing?.WorldTargets;
+
+    /// <summary>Plugs a source in for the current run (physics does so when its world is made).</summary>
+    public static void Register(IWorldPointerTargets provider)
+    {
+        ArgumentNullException.ThrowIfNull(provider);
+        UiSystem.Current.WorldTargets = provider;
+    }
+
+    /// <summary>Removes the source if it is the registered one.</summary>
+    public static void Unregister(IWorldPointerTargets provider)
+    {
+        var system = UiSystem.Existing;
+        if (system != null && ReferenceEquals(system.WorldTargets, provider))
+            system.WorldTargets = null;
+    }
+}
