@@ -15,6 +15,7 @@ public class Text : Graphic, ILayoutElement
     private string? _cachedContent;
     private TextSettings? _cachedSettings;
     private TextLayoutResult? _cachedLayout;
+    private (string Content, TextSettings Settings, Vector2 Size)? _cachedPreferred;
 
     public Text()
     {
@@ -61,10 +62,10 @@ public class Text : Graphic, ILayoutElement
     public int LayoutPriority => 0;
 
     /// <summary>The width of the longest line, unwrapped, at the font size.</summary>
-    public float PreferredWidth => TextLayout.GetPreferredSize(_content, Settings(Vector2.Zero) with { BestFit = false }).X;
+    public float PreferredWidth => PreferredSize(Vector2.Zero).X;
 
     /// <summary>The height of the lines wrapped at the rectangle's width, at the font size.</summary>
-    public float PreferredHeight => TextLayout.GetPreferredSize(_content, Settings(new Vector2(RectTransform.Rect.Width, 0f)) with { BestFit = false }).Y;
+    public float PreferredHeight => PreferredSize(new Vector2(RectTransform.Rect.Width, 0f)).Y;
 
     public void CalculateLayoutInputHorizontal()
     {
@@ -72,6 +73,17 @@ public class Text : Graphic, ILayoutElement
 
     public void CalculateLayoutInputVertical()
     {
+    }
+
+    /// <summary>Preferred size for a box, without best fit; layouts ask every frame, so the last answer is kept.</summary>
+    private Vector2 PreferredSize(Vector2 box)
+    {
+        var settings = Settings(box) with { BestFit = false };
+        if (_cachedPreferred is { } cached && cached.Content == _content && cached.Settings == settings)
+            return cached.Size;
+        var size = TextLayout.GetPreferredSize(_content, settings);
+        _cachedPreferred = (_content, settings, size);
+        return size;
     }
 
     /// <summary>The text laid out in the rectangle as it is now.</summary>
