@@ -26,6 +26,7 @@ public sealed class Canvas : Behaviour
         _overlay = new CanvasOverlay(this);
     }
 
+    /// <summary>Where the canvas lives: over the screen, in front of a camera, or in the world.</summary>
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
     /// <summary>Draw order among canvases: higher is drawn later, on top, and is hit first.</summary>

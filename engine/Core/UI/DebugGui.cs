@@ -22,6 +22,7 @@ public static class DebugGui
     /// <summary>Adds a callback run once a frame to draw widgets (adding it again does nothing).</summary>
     public static void AddClient(Action onGui) => DebugGuiSystem.Current.AddClient(onGui);
 
+    /// <summary>Removes a callback added with AddClient.</summary>
     public static void RemoveClient(Action onGui) => DebugGuiSystem.Current.RemoveClient(onGui);
 
     /// <summary>Text (rich text by default) in a rectangle.</summary>
@@ -50,5 +51,6 @@ public static class DebugGui
     public static Vector2 BeginScrollView(Rect position, Vector2 scrollPosition, Rect viewRect) =>
         DebugGuiSystem.Current.BeginScrollView(position, scrollPosition, viewRect);
 
+    /// <summary>Ends the innermost scroll view.</summary>
     public static void EndScrollView() => DebugGuiSystem.Current.EndScrollView();
 }

@@ -7,8 +7,10 @@ public sealed class DebugGuiSkin
 {
     private static readonly Color s_panel = new(0.1f, 0.1f, 0.1f, 0.75f);
 
+    /// <summary>Plain text.</summary>
     public DebugGuiStyle Label { get; } = new() { Padding = 2f };
 
+    /// <summary>Buttons and toggles.</summary>
     public DebugGuiStyle Button { get; } = new()
     {
         Alignment = TextAnchor.MiddleCenter,
@@ -19,6 +21,7 @@ public sealed class DebugGuiSkin
         Padding = 4f,
     };
 
+    /// <summary>Text entries.</summary>
     public DebugGuiStyle TextField { get; } = new()
     {
         Alignment = TextAnchor.MiddleLeft,
@@ -29,6 +32,7 @@ public sealed class DebugGuiSkin
         Padding = 4f,
     };
 
+    /// <summary>Panels.</summary>
     public DebugGuiStyle Box { get; } = new() { Background = s_panel, Alignment = TextAnchor.UpperCenter, Padding = 4f };
 
     /// <summary>Track and thumb colours of sliders and scroll bars.</summary>

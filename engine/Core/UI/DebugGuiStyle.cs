@@ -25,23 +25,28 @@ public sealed class DebugGuiStyle
         OnBackground = other.OnBackground;
     }
 
+    /// <summary>The font of the widget's text.</summary>
     public Font Font { get; set; } = Font.Default;
 
     /// <summary>Em size in screen pixels.</summary>
     public int FontSize { get; set; } = 14;
 
+    /// <summary>Colour of text outside colour tags.</summary>
     public Color TextColor { get; set; } = Color.White;
 
+    /// <summary>Where the text sits in the widget.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>Read <c>&lt;b&gt;</c> and <c>&lt;color&gt;</c> tags.</summary>
     public bool RichText { get; set; } = true;
 
+    /// <summary>Wrap text at the widget's width.</summary>
     public bool WordWrap { get; set; }
 
     /// <summary>Space between the widget's edge and its text, in pixels.</summary>
     public float Padding { get; set; } = 2f;
 
+    /// <summary>Background of the widget at rest.</summary>
     public Color Background { get; set; } = Color.Clear;
 
     /// <summary>Background while the pointer is over the widget.</summary>

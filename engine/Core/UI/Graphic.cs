@@ -84,10 +84,11 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>
-    /// Appends the graphic's drawing. <paramref name="toScreen"/> maps the rectangle's local units to screen
-    /// pixels; <paramref name="groupAlpha"/> is the canvas groups' alpha over it.
+    /// Appends the graphic's drawing; a graphic of its own kind overrides this. <paramref name="toScreen"/> maps
+    /// the rectangle's local units to screen pixels; <paramref name="groupAlpha"/> is the canvas groups' alpha
+    /// over it. Masks above are already applied as the list's scissor.
     /// </summary>
-    internal virtual void AppendDraw(DrawList list, Matrix3x2 toScreen, float groupAlpha)
+    protected internal virtual void AppendDraw(DrawList list, Matrix3x2 toScreen, float groupAlpha)
     {
     }
 

@@ -27,6 +27,7 @@ public class Image : Graphic, ILayoutElement
     /// <summary>The sprite drawn: the override when set, else the sprite.</summary>
     public Sprite? ActiveSprite => OverrideSprite ?? Sprite;
 
+    /// <summary>Whole, nine-sliced or filled.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
 
     /// <summary>Keep the sprite's proportions inside the rectangle (simple and filled images).</summary>
@@ -35,6 +36,7 @@ public class Image : Graphic, ILayoutElement
     /// <summary>Draw the middle slice of a sliced image.</summary>
     public bool FillCenter { get; set; } = true;
 
+    /// <summary>How a filled image grows with its amount.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 
     /// <summary>The edge the fill starts from; see <see cref="UI.FillMethod"/> for the numbers.</summary>
@@ -96,7 +98,7 @@ public class Image : Graphic, ILayoutElement
         rect.SizeDelta = new Vector2(sprite.Rect.Width / ppu, sprite.Rect.Height / ppu);
     }
 
-    internal override void AppendDraw(DrawList list, Matrix3x2 toScreen, float groupAlpha)
+    protected internal override void AppendDraw(DrawList list, Matrix3x2 toScreen, float groupAlpha)
     {
         var mesh = UiMeshBuffer.Mesh;
         mesh.Clear();

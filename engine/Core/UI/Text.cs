@@ -32,10 +32,13 @@ public class Text : Graphic, ILayoutElement
     /// <summary>The font; the built-in font when not set.</summary>
     public Font Font { get; set; } = Font.Default;
 
+    /// <summary>Em size in canvas units (ignored while best fit is on).</summary>
     public int FontSize { get; set; } = 14;
 
+    /// <summary>Style of the whole text; tags add to it.</summary>
     public FontStyle FontStyle { get; set; } = FontStyle.Normal;
 
+    /// <summary>Where the lines sit in the rectangle.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>Read tags as styling (true) or show them as written.</summary>
@@ -44,15 +47,19 @@ public class Text : Graphic, ILayoutElement
     /// <summary>Line distance as a multiple of the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>Wrap lines at the right edge or let them run on.</summary>
     public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
 
+    /// <summary>Drop lines below the bottom edge or let them run on.</summary>
     public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
 
     /// <summary>Pick the largest size between the minimum and maximum at which the text fits the rectangle.</summary>
     public bool ResizeTextForBestFit { get; set; }
 
+    /// <summary>Smallest size best fit may choose.</summary>
     public int ResizeTextMinSize { get; set; } = 10;
 
+    /// <summary>Largest size best fit may choose.</summary>
     public int ResizeTextMaxSize { get; set; } = 40;
 
     public float MinWidth => 0f;
@@ -98,7 +105,7 @@ public class Text : Graphic, ILayoutElement
         return _cachedLayout;
     }
 
-    internal override void AppendDraw(DrawList list, Matrix3x2 toScreen, float groupAlpha)
+    protected internal override void AppendDraw(DrawList list, Matrix3x2 toScreen, float groupAlpha)
     {
         var layout = GetLayout();
         if (layout.Runs.Count == 0)
