@@ -127,12 +127,13 @@ public class Image : Graphic, ILayoutElement
         var rect = RectTransform.Rect;
         var sprite = ActiveSprite;
         var uv = sprite?.Uv ?? new Vector4(0f, 0f, 1f, 1f);
-        if (sprite == null || Type == ImageType.Simple)
+        if (Type == ImageType.Simple || (sprite == null && Type == ImageType.Sliced))
         {
             ImageGeometry.Quad(output, Aspect(rect, sprite), uv);
             return;
         }
-        if (Type == ImageType.Sliced)
+        // A filled image needs no sprite: code-built progress bars are often plain colour.
+        if (sprite != null && Type == ImageType.Sliced)
         {
             var border = sprite.Border;
             if (border == Vector4.Zero)

@@ -96,17 +96,19 @@ public class UiDrawingTests : EngineTest
     }
 
     [Theory]
-    [InlineData(FillMethod.Horizontal, 0, 0.25f, 590f, 615f, 0.25f)]
-    [InlineData(FillMethod.Horizontal, 1, 0.25f, 665f, 690f, 0.25f)]
-    [InlineData(FillMethod.Vertical, 0, 0.5f, 590f, 690f, 0.5f)]
-    [InlineData(FillMethod.Radial360, 0, 0.5f, 590f, 640f, 0.5f)]
-    [InlineData(FillMethod.Radial360, 0, 0.125f, 590f, 640f, 0.125f)]
-    [InlineData(FillMethod.Radial360, 2, 0.75f, 590f, 690f, 0.75f)]
-    public void FilledImages_ShowTheirAmount(FillMethod method, int origin, float amount, float xMin, float xMax, float areaFraction)
+    [InlineData(FillMethod.Horizontal, 0, 0.25f, 590f, 615f, 0.25f, true)]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, 665f, 690f, 0.25f, true)]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, 590f, 690f, 0.5f, true)]
+    [InlineData(FillMethod.Radial360, 0, 0.5f, 590f, 640f, 0.5f, true)]
+    [InlineData(FillMethod.Radial360, 0, 0.125f, 590f, 640f, 0.125f, true)]
+    [InlineData(FillMethod.Radial360, 2, 0.75f, 590f, 690f, 0.75f, true)]
+    [InlineData(FillMethod.Radial360, 1, 0.625f, 590f, 690f, 0.625f, false)]
+    public void FilledImages_ShowTheirAmount(FillMethod method, int origin, float amount, float xMin, float xMax, float areaFraction, bool withSprite)
     {
         var canvas = UiBuilder.Canvas();
         var image = UiBuilder.Image(canvas.Transform, "Fill", Vector2.Zero, new Vector2(100, 100));
-        image.Sprite = MakeSprite(64, 64);
+        if (withSprite)
+            image.Sprite = MakeSprite(64, 64);
         image.Type = ImageType.Filled;
         image.FillMethod = method;
         image.FillOrigin = origin;
