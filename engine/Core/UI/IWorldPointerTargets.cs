@@ -4,8 +4,8 @@ using Tabbet.Engine.Rendering;
 namespace Tabbet.Engine.UI;
 
 /// <summary>
-/// Finds the world objects under a screen point for pointer events and mouse messages. Physics provides it
-/// (registered with <see cref="WorldPointerTargets.Register"/>); without one, world objects get no pointer events.
+/// Finds the world objects under a screen point for pointer events and mouse messages. The engine's 2D
+/// physics provides it; another source can be registered with <see cref="WorldPointerTargets.Register"/>.
 /// </summary>
 public interface IWorldPointerTargets
 {

@@ -1,6 +1,7 @@
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Physics;
 using Tabbet.Engine.Rendering;
 
 namespace Tabbet.Engine.UI;
@@ -13,15 +14,13 @@ namespace Tabbet.Engine.UI;
 /// </summary>
 /// <remarks>
 /// The object is the topmost collider under the pointer through the cameras, highest depth first, from the
-/// registered <see cref="IWorldPointerTargets"/>; the "Ignore Raycast" layer (2) is skipped. These messages do
+/// world pointer targets (physics colliders unless another source is registered); the "Ignore Raycast" layer (2) is skipped. These messages do
 /// not look at the UI: a press on a button over a world object also reaches the object (the event system's
 /// pointer events are the ones the UI blocks). Every enabled component of the object implementing the interface
 /// is told, each in its own guard. They run in the input phase, after the event system.
 /// </remarks>
 internal sealed class MouseEventDispatcher
 {
-    private const int IgnoreRaycastLayer = 2;
-
     private readonly List<WorldPointerHit> _hits = new();
     private GameObject? _pressed;
 
@@ -66,7 +65,7 @@ internal sealed class MouseEventDispatcher
             if (!camera.IsActiveAndEnabled || !camera.PixelRect.Contains(point))
                 continue;
             _hits.Clear();
-            provider.FindTargets(point, camera, camera.CullingMask & ~(1 << IgnoreRaycastLayer), _hits);
+            provider.FindTargets(point, camera, camera.CullingMask & Physics2D.DefaultRaycastLayers, _hits);
             foreach (var hit in _hits)
             {
                 if (hit.GameObject.IsAlive() && hit.GameObject.ActiveInHierarchy)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tabbet.Engine.Physics;
 using Tabbet.Engine.Rendering;
 
 namespace Tabbet.Engine.UI;
@@ -11,8 +12,11 @@ public sealed class Physics2DRaycaster : BaseRaycaster
 {
     private readonly List<WorldPointerHit> _hits = new();
 
-    /// <summary>Object layers that take pointer events, one bit per layer (all by default); the camera's culling mask also applies.</summary>
-    public int EventMask { get; set; } = -1;
+    /// <summary>
+    /// Object layers that take pointer events, one bit per layer: every layer but "Ignore Raycast" by default.
+    /// The camera's culling mask also applies.
+    /// </summary>
+    public int EventMask { get; set; } = Physics2D.DefaultRaycastLayers;
 
     /// <summary>The camera on this object.</summary>
     public Camera? EventCamera => GetComponent<Camera>();

@@ -39,8 +39,8 @@ internal sealed class UiSystem : IRunService
 
     public MouseEventDispatcher Mouse { get; } = new();
 
-    /// <summary>Where world raycasters and mouse messages find colliders; set by physics.</summary>
-    public IWorldPointerTargets? WorldTargets { get; set; }
+    /// <summary>Where world raycasters and mouse messages find colliders: the engine's physics unless replaced.</summary>
+    public IWorldPointerTargets? WorldTargets { get; set; } = PhysicsPointerTargets.Instance;
 
     /// <summary>Graphics whose drawing threw, logged once each.</summary>
     public HashSet<Graphic> ReportedDrawFaults { get; } = new();
