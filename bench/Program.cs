@@ -9,6 +9,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["scenes"] = () => Tabbet.Bench.Scenes.SceneChangeBench.Run(),
     ["physics"] = Tabbet.Bench.Physics.BallPoolBench.Run,
     ["ui"] = () => Tabbet.Bench.UI.UiBench.Run(),
+    ["motion"] = Tabbet.Bench.Motion.MotionBench.Run,
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();
