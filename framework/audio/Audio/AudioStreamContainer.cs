@@ -271,10 +271,14 @@ public sealed class AudioStreamContainer
     public IEnumerator FadeGropupVolume(float target, float duration)
     {
         target = Mathf.Clamp01(target);
+        float start = volume;
         float step = Math.Abs(volume - target) * fade_step_seconds / duration;
+        int steps = 0;
         while (volume != target)
         {
-            volume = Mathf.MoveTowards(volume, target, step);
+            // Measured from the start, so rounding cannot add a step at the end.
+            steps++;
+            volume = Mathf.MoveTowards(start, target, step * steps);
             ApplyVolume(volume);
             yield return new WaitForSecondsRealtime(fade_step_seconds);
         }
