@@ -102,7 +102,9 @@ public sealed class AudioSequenceStream : IEnumerator
             stream.CompleteStream();
             return false;
         }
-        repeats--;
+        // An endless sequence keeps its count, so it still reads as endless.
+        if (repeats > 0)
+            repeats--;
         Reset();
         played = 0f;
         return true;
@@ -164,9 +166,13 @@ public sealed class AudioSequenceStream : IEnumerator
             return Math.Min(intervals![counted_index], (float)(Now() - interval_started));
         }
         var clip = clips[counted_index];
-        if (clip == null || !stream.src.IsAlive() || stream.src.Clip != clip)
+        var src = stream.src;
+        if (clip == null || !src.IsAlive() || src.Clip != clip)
             return 0f;
-        return Math.Min(ClipLength(clip), stream.src.Time / Math.Abs(stream.pitch_self));
+        // Between the clip's end and the step that notices it the source has already rewound.
+        if (!src.IsPlaying && !src.IsPaused)
+            return ClipLength(clip);
+        return Math.Min(ClipLength(clip), src.Time / Math.Abs(stream.pitch_self));
     }
 
     private float ClipLength(AudioClip? clip)
