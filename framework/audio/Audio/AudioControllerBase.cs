@@ -274,6 +274,19 @@ public abstract class AudioControllerBase
         }
     }
 
+    /// <summary>Stops at once whatever a caller's own source still plays for any group.</summary>
+    internal static void StopStreamsOn(AudioSource source)
+    {
+        foreach (var group in Groups)
+        {
+            foreach (var stream in group.Streams.ToArray())
+            {
+                if (stream.src == source && stream.playing)
+                    stream.Stop();
+            }
+        }
+    }
+
     /// <summary>
     /// The clip of a name: the language-neutral resource folder first, then the bare resource name.
     /// This is the one place clips are found by name; it becomes the localization's lookup (the

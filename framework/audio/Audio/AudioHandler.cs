@@ -328,7 +328,17 @@ public sealed class AudioHandler
         }
 
         group.OnPrepareNewSound();
-        var stream = source.IsAlive() ? new AudioStream(source!, group) : group.GetEmpty();
+        AudioStream stream;
+        if (source.IsAlive())
+        {
+            // A source plays one sound: the one it played is interrupted, so its listeners hear now, not when this one ends.
+            AudioControllerBase.StopStreamsOn(source!);
+            stream = new AudioStream(source!, group);
+        }
+        else
+        {
+            stream = group.GetEmpty();
+        }
         bool firstOnly = audio_clips.Length <= 1 && repeats <= 1 && (intervals == null || intervals.Length == 0);
         playingSound = stream.Play(this, firstOnly);
         complete_action = null;

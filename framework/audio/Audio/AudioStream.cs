@@ -4,6 +4,7 @@ using Tabbet.Engine.Audio;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Maths;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Platform;
 using Tabbet.Engine.Tasks;
 using EngineLog = Tabbet.Engine.Logging.Log;
 
@@ -75,6 +76,8 @@ public sealed class AudioStream
         }
 
         OnComplete = handler.complete_action;
+        if (App.IsDevelopmentBuild && handler.repeats < 0 && handler.complete_action != null)
+            QeltDebug.Audio.Error(wrongOnCompleteSubscribe);
         OnStop?.Clear();
         OnStop += handler.stop_action;
 

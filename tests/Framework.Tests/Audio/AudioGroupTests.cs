@@ -86,6 +86,25 @@ public sealed class AudioGroupTests : AudioFrameworkTest
     }
 
     [Fact]
+    public void With_time_scale_following_on_a_clip_plays_at_the_game_speed_except_one_that_ignores_the_pause()
+    {
+        var follows = AudioController.PlaySound("applause", StreamGroup.FX, 1f, false).Pitch(0.5f);
+        var ignores = AudioControllerBase.Play("applause").IgnorePause(true).Start();
+        follows.TryGetSource(out var followsSource);
+        ignores.TryGetSource(out var ignoresSource);
+        Time.TimeScale = 2f;
+
+        Qelt.Utility.AudioCoreBridge.ChangeHandleTimeScaleForAudio(true);
+        Step();
+        Assert.Equal(1f, followsSource!.Pitch);
+        Assert.Equal(1f, ignoresSource!.Pitch);
+
+        Qelt.Utility.AudioCoreBridge.ChangeHandleTimeScaleForAudio(false);
+        Assert.Equal(0.5f, followsSource.Pitch);
+        Assert.Equal(0.5f, follows.Pitch());
+    }
+
+    [Fact]
     public void A_stream_muted_on_its_own_stays_muted_when_its_group_is_unmuted()
     {
         var fx = AudioControllerBase.GetGroup(AudioGroupSettings.FX);

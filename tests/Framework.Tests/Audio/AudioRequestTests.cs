@@ -176,6 +176,21 @@ public sealed class AudioRequestTests : AudioFrameworkTest
     }
 
     [Fact]
+    public void A_new_sound_on_a_callers_source_interrupts_the_one_it_played()
+    {
+        var own = new GameObject("Speaker").AddComponent<AudioSource>();
+        var events = new List<string>();
+        AudioControllerBase.Play("applause").OnStop(() => events.Add("stop first")).OnComplete(() => events.Add("complete first")).Start(own);
+        StepSeconds(0.25f);
+
+        AudioControllerBase.Play("buublePop").OnComplete(() => events.Add("complete second")).Start(own);
+        StepSeconds(3f);
+
+        Assert.Equal(new[] { "stop first", "complete second" }, events);
+        Assert.Empty(AudioController.GetGroup(StreamGroup.FX).Streams);
+    }
+
+    [Fact]
     public void An_ended_sound_leaves_a_safe_handle_with_neutral_answers()
     {
         var sound = AudioController.PlaySound("CheckoutBeep", StreamGroup.FX, 0.5f, false);
