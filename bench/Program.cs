@@ -5,6 +5,9 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = FrameCostBench.Run,
     ["audio"] = () => Tabbet.Bench.Audio.AudioMixBench.Run(),
+    ["draw"] = () => Tabbet.Bench.Rendering.DrawListBench.Run(),
+    ["scenes"] = () => Tabbet.Bench.Scenes.SceneChangeBench.Run(),
+    ["physics"] = Tabbet.Bench.Physics.BallPoolBench.Run,
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();

@@ -1,16 +1,29 @@
+using Qelt;
+using Qelt.SceneManagement;
 using Tabbet.Engine.Loop;
-using Tabbet.Engine.Objects;
+using Tabbet.Game.Foundation;
 
 namespace Tabbet.Game;
 
-/// <summary>Registers the game's scenes and start-up hooks with a run.</summary>
+/// <summary>Registers the game's scenes, its scene offers and the start-up hooks with a run.</summary>
 public static class GameBoot
 {
     /// <summary>The scene the build starts in.</summary>
-    public const string StartScene = "InitScene";
+    public const string StartScene = SceneLoaderBase.zero_scene;
 
     public static void Register(EngineRun run)
     {
-        run.Scenes.Register(StartScene, scene => new GameObject("Main Camera") { Tag = "MainCamera" });
+        QeltFramework.RegisterHooks();
+        SceneOfferRegistry.Register<SleeplessSceneOffer>();
+
+        // "InitScene" is build index 0: the scene loader moves on from it to the first real scene.
+        run.Scenes.Register(StartScene, scene => StandInScene.Build(""));
+        foreach (var member in Enum.GetValues<Scenes>())
+        {
+            if (member == Scenes.None)
+                continue;
+            string name = member.ToString();
+            run.Scenes.Register(name, StandInScene.Builder(name));
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Qelt.AnalyticsLog;
+using Qelt.SceneManagement;
 using Tabbet.Engine.Loop;
 
 namespace Qelt;
@@ -15,5 +16,7 @@ public static class QeltFramework
         StartupHooks.Register(StartupPhase.CodeLoaded, "AnalyticsManager.Init", AnalyticsManager.Init);
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "AnalyticsEngineLog.Subscrbe", AnalyticsEngineLog.Subscrbe);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "AnalyticsCloudLog.Subscribe", AnalyticsCloudLog.Subscribe);
+        StartupHooks.Register(StartupPhase.BeforeFirstScene, "SplashMovie.Play", SplashMovie.Play);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "SceneLoaderBase.StaticAwake", SceneLoaderBase.StaticAwake);
     }
 }

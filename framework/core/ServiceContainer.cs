@@ -1,5 +1,6 @@
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.UI;
 
 namespace Qelt;
 
@@ -101,13 +102,21 @@ public static class ServiceContainer
     }
 
     /// <summary>
-    /// The root of the overlay canvas: screen-space overlay, sorting order <see cref="canvasSortingOrder"/>,
-    /// a pointer raycaster, scaled with the screen size in the expand match mode, and an event system when
-    /// the scene has none. The canvas components come from the engine's UI toolkit and are added here.
+    /// The overlay canvas: screen-space overlay, sorting order <see cref="canvasSortingOrder"/>, a pointer
+    /// raycaster, scaled with the screen size in the expand match mode at the UI layer's default reference
+    /// resolution, and an event system when the scene has none.
     /// </summary>
     private static RectTransform CreateServiceCanvas()
     {
         var root = new GameObject(canvasName, rect: true);
-        return (RectTransform)root.Transform;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = canvasSortingOrder;
+        root.AddComponent<GraphicRaycaster>();
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        CanvasConstructor.CreateEventSystemIfNotExist();
+        return canvas.RectTransform;
     }
 }

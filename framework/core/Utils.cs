@@ -1,12 +1,16 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Qelt.Utility;
 using Tabbet.Engine.Loop;
+using Tabbet.Engine.Maths;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Platform;
+using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Storage;
+using Tabbet.Engine.UI;
 using EngineLog = Tabbet.Engine.Logging.Log;
 
 namespace Qelt;
@@ -264,20 +268,47 @@ public static class Utils
         return result.ToString();
     }
 
-    /// <summary>
-    /// Where the main camera's aspect, clamped to the two bounds, lies between them (0..1); 0 without a
-    /// main camera. A main camera fills the screen, so its aspect is the screen's.
-    /// </summary>
+    /// <summary>Where the main camera's aspect, clamped to the two bounds, lies between them (0..1); 0 without a main camera.</summary>
     public static float GetAspectDelta(float min_aspect, float max_aspect)
     {
-        if (GameObject.FindWithTag("MainCamera") == null || Screen.Height <= 0)
+        var camera = Camera.Main;
+        if (camera == null)
             return 0f;
         float lo = Math.Min(min_aspect, max_aspect);
         float hi = Math.Max(min_aspect, max_aspect);
         if (hi - lo <= 0f)
             return 0f;
-        float aspect = Math.Clamp((float)Screen.Width / Screen.Height, lo, hi);
+        float aspect = Math.Clamp(camera.Aspect, lo, hi);
         return (aspect - lo) / (hi - lo);
+    }
+
+    /// <summary>
+    /// A frame task that fades a canvas group to <paramref name="target"/> over <paramref name="duration"/>
+    /// unscaled seconds. With <paramref name="toggle_object"/> the group's object is switched on for a fade in
+    /// and off at the end of a fade out; <paramref name="callback"/> runs at the end.
+    /// </summary>
+    public static IEnumerator FadeAction(CanvasGroup group, float target, float duration, Action? callback, bool toggle_object)
+    {
+        target = Math.Clamp(target, 0f, 1f);
+        if (target > 0.99f && toggle_object)
+            group.GameObject.SetActive(true);
+        if (duration > 0f)
+        {
+            float speed = Math.Abs(target - group.Alpha) / duration;
+            // Each frame after the start moves by its own time, so the fade lasts the duration.
+            while (group.Alpha != target)
+            {
+                yield return null;
+                group.Alpha = Mathf.MoveTowards(group.Alpha, target, Time.UnscaledDeltaTime * speed);
+            }
+        }
+        else
+        {
+            group.Alpha = target;
+        }
+        if (toggle_object && target < 0.01f)
+            group.GameObject.SetActive(false);
+        callback?.Invoke();
     }
 
     public static float CalcMultiplier(float current, float target, float duration)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tabbet.Engine.Audio;
 using Tabbet.Engine.Hosting;
 using Tabbet.Engine.Raylib.Audio;
+using Tabbet.Engine.Raylib.Rendering;
+using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Input;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
@@ -28,7 +30,7 @@ public sealed class RaylibHost
 
     public EngineRun Run { get; }
 
-    /// <summary>Draws one frame between begin and end of drawing (the renderer installs itself here).</summary>
+    /// <summary>Extra drawing after the run's own draw list, before the frame ends (tools and tests).</summary>
     public Action<EngineRun>? DrawFrame { get; set; }
 
     /// <summary>Called once after the window opened, before the first frame (audio and renderer set-up).</summary>
@@ -57,6 +59,9 @@ public sealed class RaylibHost
         // The mixer keeps time either way; the device only hears it when one is ready.
         var audio = new RaylibAudioOutput();
         Run.Get<AudioMixer>().Output = audio;
+        // The run draws its draw list inside its draw phase, between begin and end of drawing below.
+        var renderer = new RaylibRenderer();
+        RenderSystem.Current.Backend = renderer;
         WindowOpened?.Invoke(Run);
 
         Run.Boot(startScene);
@@ -69,17 +74,13 @@ public sealed class RaylibHost
             ReportWindowState();
             SampleInput(frames);
             float delta = frames == 1 ? 1f / 60f : RL.GetFrameTime();
+            RL.BeginDrawing();
+            RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
             Run.Step(delta, _pointer);
             foreach (var key in _scriptKeys)
                 _pointer.KeysHeld.Remove(key);
             _scriptKeys.Clear();
-
-            RL.BeginDrawing();
-            RL.ClearBackground(new Color(250, 244, 230, 255));
-            if (DrawFrame != null)
-                DrawFrame(Run);
-            else
-                DrawPlaceholder();
+            DrawFrame?.Invoke(Run);
             bool last = maxFrames > 0 && frames == maxFrames;
             if (screenshotPath != null && (last || Run.QuitRequested))
                 screenshot = CaptureScreen();
@@ -92,6 +93,8 @@ public sealed class RaylibHost
         }
         WindowClosing?.Invoke(Run);
         Run.Shutdown();
+        RenderSystem.Current.Backend = null;
+        renderer.Dispose();
         Run.Get<AudioMixer>().Output = SilentAudioOutput.Instance;
         audio.Dispose();
         RaylibAudioOutput.CloseDevice();
@@ -143,13 +146,6 @@ public sealed class RaylibHost
         _pointer.TypedText = typed.ToString();
     }
 
-    private void DrawPlaceholder()
-    {
-        string name = Run.Scenes.ActiveScene.Name;
-        RL.DrawRectangle(40, 40, Run.Screen.Width - 80, 80, new Color(120, 180, 220, 255));
-        RL.DrawText(name, 60, 60, 40, new Color(40, 40, 60, 255));
-    }
-
     private static unsafe byte[] CaptureScreen()
     {
         // Draws are batched until the end of the frame; flush them so the pixels are there to read.
@@ -178,11 +174,9 @@ public sealed class RaylibHost
     {
         // The window closed between frames: draw one more frame to have pixels to save.
         RL.BeginDrawing();
-        RL.ClearBackground(new Color(250, 244, 230, 255));
-        if (DrawFrame != null)
-            DrawFrame(Run);
-        else
-            DrawPlaceholder();
+        RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
+        RenderSystem.Current.DrawFrame();
+        DrawFrame?.Invoke(Run);
         var bytes = CaptureScreen();
         RL.EndDrawing();
         return bytes;

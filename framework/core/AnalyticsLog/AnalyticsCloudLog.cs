@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tabbet.Engine.Loop;
+using Tabbet.Engine.Platform.StandIns.Analytics;
 using EngineLog = Tabbet.Engine.Logging.Log;
 
 namespace Qelt.AnalyticsLog;
@@ -15,7 +16,7 @@ public static class AnalyticsCloudLog
 
     public const string screenClass = "game.scene";
 
-    private const int TextParameterLimit = 100;
+    private const int TextParameterLimit = AnalyticsSdkNames.MaxTextLength;
 
     public static int screenViewReduceFactor = 10;
 
@@ -30,8 +31,6 @@ public static class AnalyticsCloudLog
         });
     }
 
-    private static AnalyticsPorts Ports => EngineRun.Current.Get<AnalyticsPorts>();
-
     /// <summary>Start-up hook after the first scene has loaded; it does not ask the start-up gate.</summary>
     public static void Subscribe()
     {
@@ -39,28 +38,24 @@ public static class AnalyticsCloudLog
         AnalyticsManager.OnLogEvent -= Log;
         AnalyticsManager.OnLogEvent += Log;
         RefreshCollectScreenViewEvent();
-        var remote = Ports.RemoteSettings;
-        if (remote != null)
-        {
-            remote.Updated -= RefreshCollectScreenViewEvent;
-            remote.Updated += RefreshCollectScreenViewEvent;
-        }
+        var remote = RemoteSettings.Service;
+        remote.Updated -= RefreshCollectScreenViewEvent;
+        remote.Updated += RefreshCollectScreenViewEvent;
     }
 
     /// <summary>Draws whether this run reports screen views: always at 1 or less, else with a chance of 1 in n.</summary>
     public static void RefreshCollectScreenViewEvent()
     {
-        int n = Ports.RemoteSettings?.GetInt(screenViewSettingKey, screenViewReduceFactor) ?? screenViewReduceFactor;
-        collectScreenView = n <= 1 || EngineRun.Current.Random.Next(1, n + 1) == 1;
+        int n = RemoteSettings.Service.GetInt(screenViewSettingKey, screenViewReduceFactor);
+        // One draw from n equal chances; drawing 0..n-1 keeps the largest setting from overflowing.
+        collectScreenView = n <= 1 || EngineRun.Current.Random.Next(n) == 0;
     }
 
     public static void Log(string event_name, Dictionary<string, object>? fields)
     {
-        var sdk = Ports.Sdk;
-        if (sdk == null)
-            return;
         try
         {
+            var sdk = AnalyticsSdk.Service;
             string name = event_name.Length > AnalyticsManager.event_name_limit ? event_name[..AnalyticsManager.event_name_limit] : event_name;
             if (fields == null || fields.Count == 0)
             {
@@ -69,25 +64,25 @@ public static class AnalyticsCloudLog
             }
             if (name != nameof(AnalyticsEvents.LogScreen))
             {
-                var parameters = new List<AnalyticsSdkParameter>(fields.Count);
+                var parameters = new List<AnalyticsParameter>(fields.Count);
                 foreach (var pair in fields)
                     parameters.Add(GetParameter(pair.Key, pair.Value));
-                sdk.LogEvent(name, parameters);
+                sdk.LogEvent(name, parameters.ToArray());
                 return;
             }
             if (!collectScreenView)
                 return;
-            var screen = new List<AnalyticsSdkParameter>(fields.Count + 1)
+            var screen = new List<AnalyticsParameter>(fields.Count + 1)
             {
-                new(sdk.ScreenClassParameter, screenClass),
-                new(sdk.ScreenNameParameter, Convert.ToString(fields[AnalyticsManager.default_field_name], CultureInfo.InvariantCulture) ?? ""),
+                new(AnalyticsSdkNames.ScreenClassParameter, screenClass),
+                new(AnalyticsSdkNames.ScreenNameParameter, Convert.ToString(fields[AnalyticsManager.default_field_name], CultureInfo.InvariantCulture) ?? ""),
             };
             foreach (var pair in fields)
             {
                 if (pair.Key != AnalyticsManager.default_field_name)
                     screen.Add(GetParameter(pair.Key, pair.Value));
             }
-            sdk.LogEvent(sdk.ScreenViewEvent, screen);
+            sdk.LogEvent(AnalyticsSdkNames.ScreenViewEvent, screen.ToArray());
         }
         catch (Exception e)
         {
@@ -99,24 +94,24 @@ public static class AnalyticsCloudLog
     /// A field as an SDK parameter: integers as 64-bit integers (checked to 32 bits), floats as doubles,
     /// anything else as its trimmed text of at most 100 characters; no value is the integer 0.
     /// </summary>
-    public static AnalyticsSdkParameter GetParameter(string key, object? value)
+    public static AnalyticsParameter GetParameter(string key, object? value)
     {
         switch (value)
         {
             case null:
-                return new AnalyticsSdkParameter(key, 0L);
+                return new AnalyticsParameter(key, 0L);
             case int i:
-                return new AnalyticsSdkParameter(key, (long)i);
+                return new AnalyticsParameter(key, (long)i);
             case long l:
-                return new AnalyticsSdkParameter(key, (long)checked((int)l));
+                return new AnalyticsParameter(key, (long)checked((int)l));
             case float f:
-                return new AnalyticsSdkParameter(key, (double)f);
+                return new AnalyticsParameter(key, (double)f);
             case double d:
-                return new AnalyticsSdkParameter(key, d);
+                return new AnalyticsParameter(key, d);
         }
         string text = (Convert.ToString(value, CultureInfo.InvariantCulture) ?? "").Trim();
         if (text.Length > TextParameterLimit)
             text = text[..TextParameterLimit];
-        return new AnalyticsSdkParameter(key, text);
+        return new AnalyticsParameter(key, text);
     }
 }

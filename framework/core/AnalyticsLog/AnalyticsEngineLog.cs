@@ -1,7 +1,7 @@
 using System.Globalization;
 using Qelt.Utility;
-using Tabbet.Engine.Loop;
 using Tabbet.Engine.Platform;
+using Tabbet.Engine.Platform.StandIns.Analytics;
 
 namespace Qelt.AnalyticsLog;
 
@@ -10,15 +10,13 @@ public static class AnalyticsEngineLog
 {
     public const string screenParameter = "screen";
 
-    private static AnalyticsPorts Ports => EngineRun.Current.Get<AnalyticsPorts>();
-
     /// <summary>Start-up hook before the first scene loads, behind the start-up gate.</summary>
     public static void Subscrbe()
     {
         AwakeStatic.Done(typeof(AnalyticsEngineLog));
-        var engine = Ports.EngineAnalytics;
-        if (engine != null && App.Platform == RuntimePlatform.IPhonePlayer)
+        if (App.Platform == RuntimePlatform.IPhonePlayer)
         {
+            var engine = EngineAnalytics.Service;
             engine.LimitUserTracking = true;
             engine.DeviceStatsEnabled = false;
         }
@@ -28,11 +26,9 @@ public static class AnalyticsEngineLog
 
     public static void Log(string event_name, Dictionary<string, object>? fields)
     {
-        var engine = Ports.EngineAnalytics;
-        if (engine == null)
-            return;
         try
         {
+            var engine = EngineAnalytics.Service;
             if (fields == null || fields.Count == 0)
             {
                 engine.CustomEvent(event_name);
@@ -41,10 +37,10 @@ public static class AnalyticsEngineLog
             if (event_name == nameof(AnalyticsEvents.LogScreen))
             {
                 string screen = Convert.ToString(fields[AnalyticsManager.default_field_name], CultureInfo.InvariantCulture) ?? "";
-                engine.CustomEvent(event_name, new Dictionary<string, object> { [screenParameter] = screen });
+                engine.CustomEvent(event_name, new Dictionary<string, object?> { [screenParameter] = screen });
                 return;
             }
-            var parameters = new Dictionary<string, object>(fields.Count);
+            var parameters = new Dictionary<string, object?>(fields.Count);
             foreach (var pair in fields)
             {
                 parameters[pair.Key] = pair.Value is string or float or int

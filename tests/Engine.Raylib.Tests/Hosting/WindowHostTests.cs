@@ -1,8 +1,11 @@
+using System.Numerics;
 using SkiaSharp;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
+using Tabbet.Engine.Maths;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Raylib.Hosting;
+using Tabbet.Engine.Rendering;
 
 namespace Engine.Raylib.Tests.Hosting;
 
@@ -16,7 +19,17 @@ public class WindowHostTests
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-window-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
         var run = new EngineRun(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false });
-        run.Scenes.Register("InitScene", s => new GameObject("Main Camera"));
+        run.Scenes.Register("InitScene", s =>
+        {
+            var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+            camera.Transform.Position = new Vector3(0, 0, -10);
+            camera.AddComponent<Camera>().BackgroundColor = new Color(0.55f, 0.8f, 0.95f);
+            var texture = new Texture2D(64, 64, "square");
+            texture.Fill(new Color(0.95f, 0.6f, 0.2f));
+            texture.Apply();
+            var square = new GameObject("square");
+            square.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
+        });
         int frames = 0;
         var host = new RaylibHost(run);
         run.AddPhaseCallback(FramePhase.EndOfFrame, () => frames++);
@@ -37,6 +50,11 @@ public class WindowHostTests
                 varied = bitmap.GetPixel(x, y) != first;
         }
         Assert.True(varied, "the screenshot is one flat colour");
+        // The square sits in the middle of the camera's sky.
+        var middle = bitmap.GetPixel(320, 180);
+        var corner = bitmap.GetPixel(5, 5);
+        Assert.True(middle.Red > 200 && middle.Blue < 100, "no orange square in the middle: " + middle);
+        Assert.True(corner.Blue > 200, "the camera's background is missing: " + corner);
         Directory.Delete(dir, true);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Tests.Support;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Platform.StandIns.Ads;
+using Tabbet.Engine.Rendering;
 
 namespace Engine.Tests.StandIns;
 
@@ -264,6 +265,16 @@ public class AdMediationStandInTests : EngineTest
         manager.SetEnabled(AdKind.Banner, false);
         banner.SetActive(true);
         Assert.False(strip.Visible);
+
+        manager.SetEnabled(AdKind.Banner, true);
+        Host.StepSeconds(1.1f);
+        Assert.True(strip.Visible);
+        Assert.Equal(new[] { "banner loaded", "banner impression Banner" }, Take());
+        banner.Destroy();
+        Assert.False(strip.Visible);
+        Host.StepSeconds(10f);
+        Assert.Empty(Take());
+        Assert.NotSame(banner, manager.GetBannerView(BannerSize.Banner));
     }
 
     [Fact]
@@ -272,33 +283,55 @@ public class AdMediationStandInTests : EngineTest
         Run.Options.Settings["ads"] = "simulate";
         var ads = AdMediation.StandIn!;
         var manager = ads.CreateRequest().Initialize();
-        int thread = -1;
+        bool onMainThread = true;
         using var loaded = new ManualResetEventSlim();
         manager.Rewarded.Loaded += () =>
         {
-            thread = Environment.CurrentManagedThreadId;
+            onMainThread = Run.IsMainThread;
             loaded.Set();
         };
         Host.StepSeconds(1.1f);
         Assert.True(loaded.Wait(TimeSpan.FromSeconds(5)));
-        Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
+        Assert.False(onMainThread);
     }
 
     [Fact]
-    public void Overlay_view_draws_only_while_something_is_shown()
+    public void Overlay_is_drawn_above_everything_only_while_something_is_shown()
     {
+        var recorder = new RecordingBackend();
+        RenderSystem.Current.Backend = recorder;
         var ads = StandIn("simulate");
-        var view = new CountingView();
-        ads.OverlayView = view;
         var manager = ads.CreateRequest().Initialize();
+        var banner = manager.GetBannerView(BannerSize.Banner);
+        banner.SetActive(true);
+        Step();
+        Assert.Empty(recorder.From(ads.Overlay.Banner));
+        Assert.Empty(recorder.From(ads.Overlay.Card));
+
         Host.StepSeconds(1.1f);
-        Assert.Equal(0, view.Draws);
+        var strip = recorder.From(ads.Overlay.Banner);
+        Assert.Equal(Corners(ads.Overlay.Banner.Rect), Corners(strip.First(c => c.Kind == DrawCommandKind.Quad)));
+        Assert.Contains(strip, c => c.Kind == DrawCommandKind.Text);
+
         manager.Show(AdKind.Interstitial);
-        // The card opens at the start of the next frame and is drawn in that same frame.
-        Step(3);
-        Assert.Equal(3, view.Draws);
-        Assert.True(view.LastCardVisible);
+        Step();
+        var card = recorder.From(ads.Overlay.Card);
+        var quads = card.Where(c => c.Kind == DrawCommandKind.Quad).Select(Corners).ToList();
+        Assert.Equal(new[] { Corners(ads.Overlay.Card.Rect), Corners(ads.Overlay.Card.CloseButtonRect) }, quads);
+        Assert.Contains(card, c => c.Kind == DrawCommandKind.Text);
+        Assert.Same(ads.Overlay.Card, recorder.Commands[^1].Source);
+        Assert.Empty(recorder.From(ads.Overlay.Banner));
+
+        Host.StepSeconds(3f);
+        Assert.True(ads.CloseFullscreen());
+        Step();
+        Assert.Empty(recorder.From(ads.Overlay.Card));
+        Assert.NotEmpty(recorder.From(ads.Overlay.Banner));
     }
+
+    private static (Vector2, Vector2) Corners(DrawCommand quad) => (quad.P0, quad.P2);
+
+    private static (Vector2, Vector2) Corners(Tabbet.Engine.Maths.Rect rect) => (rect.Min, rect.Max);
 
     [Fact]
     public void Integration_check_names_managers_and_missing_close_listeners()
@@ -312,17 +345,5 @@ public class AdMediationStandInTests : EngineTest
         Assert.Contains(lines, l => l.StartsWith("ok: manager 'main' serves Banner, Interstitial, Rewarded"));
         Assert.Contains(lines, l => l.StartsWith("problem: manager 'main' Rewarded has no Closed"));
         Assert.DoesNotContain(lines, l => l.StartsWith("problem: manager 'main' Interstitial"));
-    }
-
-    private sealed class CountingView : IAdOverlayView
-    {
-        public int Draws;
-        public bool LastCardVisible;
-
-        public void Draw(AdOverlay overlay)
-        {
-            Draws++;
-            LastCardVisible = overlay.Card.Visible;
-        }
     }
 }

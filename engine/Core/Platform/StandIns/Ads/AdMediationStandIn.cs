@@ -2,6 +2,7 @@ using Tabbet.Engine.Input;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Maths;
+using Tabbet.Engine.Rendering;
 
 namespace Tabbet.Engine.Platform.StandIns.Ads;
 
@@ -10,17 +11,15 @@ namespace Tabbet.Engine.Platform.StandIns.Ads;
 /// desktop default) nothing ever fills: every load fails with <see cref="AdError.NoFill"/> after
 /// <see cref="LoadDelay"/>, as on a machine without an ad network. In
 /// <see cref="AdStandInMode.Simulate"/> (<c>--ads simulate</c>) ads fill after
-/// <see cref="LoadDelay"/> and show as plain overlays (<see cref="Overlay"/>): a banner strip, and a
-/// fullscreen card whose close button works after <see cref="CloseDelay"/>; a rewarded video earns
+/// <see cref="LoadDelay"/> and show as plain overlays (<see cref="Overlay"/>, drawn above every
+/// canvas by the run's render system): a banner strip, and a fullscreen card whose close button
+/// (or Escape) works after <see cref="CloseDelay"/>; a rewarded video earns
 /// its reward after <see cref="RewardDelay"/>. All times are unscaled seconds, so a paused game
 /// (time scale 0) still sees its ads load and close. Tests make loads and shows fail with
 /// <see cref="FailNextLoad"/> and <see cref="FailNextShow"/>.
 /// </summary>
 public sealed class AdMediationStandIn : IAdMediation, IRunService
 {
-    /// <summary>Draw order of the overlay: after the game's own drawing.</summary>
-    public const int OverlayDrawOrder = 1_000_000;
-
     private readonly AdScheduler _scheduler = new();
     private readonly AdFaults _faults = new();
     private readonly SortedDictionary<int, StandInAdManager> _managers = new();
@@ -86,11 +85,8 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
     /// </summary>
     public bool PausesApplication { get; set; } = true;
 
-    /// <summary>What is shown over the game.</summary>
+    /// <summary>What is shown over the game; presses on it are handled at the start of each frame.</summary>
     public AdOverlay Overlay { get; } = new();
-
-    /// <summary>Draws <see cref="Overlay"/> each frame; none by default (the state is still kept and clickable).</summary>
-    public IAdOverlayView? OverlayView { get; set; }
 
     /// <summary>The managers built so far, by index.</summary>
     public IReadOnlyList<IAdManager> Managers => _managers.Values.ToList();
@@ -114,10 +110,12 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
 
     public void Attach(EngineRun run)
     {
+        if (_run == run)
+            return;
         _run = run;
         _intervalStart = run.Clock.UnscaledTime;
         run.AddPhaseCallback(FramePhase.Input, Pump);
-        run.AddPhaseCallback(FramePhase.Draw, Draw, OverlayDrawOrder);
+        run.Get<RenderSystem>().AddOverlay(new AdOverlayDrawer(Overlay));
     }
 
     public AdManagerRequest CreateRequest() => new(this, Preset.Clone());
@@ -338,14 +336,6 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
         var strip = Overlay.Banner;
         if (strip.Visible && input.GetMouseButtonDown(0) && strip.Rect.Contains(pointer))
             (strip.Owner as StandInBannerView)?.Click();
-    }
-
-    private void Draw()
-    {
-        var view = OverlayView;
-        if (view == null || (!Overlay.Banner.Visible && !Overlay.Card.Visible))
-            return;
-        view.Draw(Overlay);
     }
 
     private static void Guard(string what, Action raise)

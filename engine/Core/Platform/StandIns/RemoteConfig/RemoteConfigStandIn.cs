@@ -74,11 +74,18 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
             _defaults = texts;
     }
 
-    public Task<bool> ActivateAsync() => Task.Run(Activate);
+    /// <summary>
+    /// How long each task takes at least, as the device's storage and the network would: a
+    /// continuation attached right after the call then runs on the worker that completes it, as
+    /// with the real service. Tests that want it immediate set it to zero.
+    /// </summary>
+    public TimeSpan Latency { get; set; } = TimeSpan.FromMilliseconds(20);
 
-    public Task<bool> FetchAsync() => Task.Run(Fetch);
+    public Task<bool> ActivateAsync() => Run(Activate);
 
-    public Task<bool> FetchAndActivateAsync() => Task.Run(() => Fetch() && Activate());
+    public Task<bool> FetchAsync() => Run(Fetch);
+
+    public Task<bool> FetchAndActivateAsync() => Run(() => Fetch() && Activate());
 
     public RemoteConfigValue GetValue(string key)
     {
@@ -96,6 +103,17 @@ public sealed class RemoteConfigStandIn : IRemoteConfig
     public void HoldFetches() => _fetchGate.Reset();
 
     public void ReleaseFetches() => _fetchGate.Set();
+
+    private Task<bool> Run(Func<bool> work)
+    {
+        var latency = Latency;
+        return Task.Run(async () =>
+        {
+            if (latency > TimeSpan.Zero)
+                await Task.Delay(latency).ConfigureAwait(false);
+            return work();
+        });
+    }
 
     private bool Activate()
     {

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Tabbet.Engine.Objects;
+
+namespace Tabbet.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree: it sizes its rect transform to the screen (overlay), gathers the graphics below it
+/// in hierarchy order, and is drawn and hit-tested as one layer among the canvases by sorting order.
+/// </summary>
+/// <remarks>
+/// A canvas under another canvas is part of it unless <see cref="OverrideSorting"/> is set; then it is a layer
+/// of its own with its own sorting order. Canvases of equal sorting order keep the order they were enabled in.
+/// A root overlay canvas is placed each frame: world position at the screen centre, no rotation, a world scale
+/// of the scale factor and a size of the screen divided by it, so its world space is screen pixels.
+/// </remarks>
+public sealed class Canvas : Behaviour
+{
+    private float _scaleFactor = 1f;
+
+    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>Draw order among canvases: higher is drawn later, on top, and is hit first.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>For a nested canvas: draw as a layer of its own at <see cref="SortingOrder"/>.</summary>
+    public bool OverrideSorting { get; set; }
+
+    /// <summary>Distance in front of the camera of a <see cref="UI.RenderMode.ScreenSpaceCamera"/> canvas.</summary>
+    public float PlaneDistance { get; set; } = 100f;
+
+    /// <summary>The sorting layer a camera or world canvas is drawn in.</summary>
+    public string SortingLayerName { get; set; } = "Default";
+
+    /// <summary>
+    /// Screen pixels per canvas unit. A canvas scaler on a root canvas sets it each frame; a nested canvas
+    /// reports its root's.
+    /// </summary>
+    public float ScaleFactor
+    {
+        get => IsRootCanvas ? _scaleFactor : RootCanvas._scaleFactor;
+        set => _scaleFactor = MathF.Max(0.0001f, value);
+    }
+
+    /// <summary>Sprite pixels per canvas unit for a sprite of 100 pixels per unit (the scaler's setting).</summary>
+    public float ReferencePixelsPerUnit { get; set; } = 100f;
+
+    /// <summary>The canvas's rectangle; a canvas always has a rect transform.</summary>
+    public RectTransform RectTransform => Transform as RectTransform ?? GameObject.AddComponent<RectTransform>();
+
+    /// <summary>True when no enabled canvas is above this one.</summary>
+    public bool IsRootCanvas => FindParentCanvas() == null;
+
+    /// <summary>The topmost enabled canvas of this tree (this one when it is the root).</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var parent = FindParentCanvas(); parent != null; parent = parent.FindParentCanvas())
+                root = parent;
+            return root;
+        }
+    }
+
+    /// <summary>The sorting order this canvas's graphics are drawn with (its root's unless it overrides).</summary>
+    public int EffectiveSortingOrder
+    {
+        get
+        {
+            if (OverrideSorting || IsRootCanvas)
+                return SortingOrder;
+            return FindParentCanvas()!.EffectiveSortingOrder;
+        }
+    }
+
+    /// <summary>Order of enabling, the tie-break between canvases of equal sorting order.</summary>
+    internal int Sequence { get; set; }
+
+    /// <summary>The nearest enabled canvas above this one's object, or null.</summary>
+    internal Canvas? FindParentCanvas()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            var canvas = t.GameObject.GetComponent<Canvas>();
+            if (canvas != null && canvas.IsActiveAndEnabled)
+                return canvas;
+        }
+        return null;
+    }
+
+    /// <summary>The nearest enabled canvas on an object or above it.</summary>
+    public static Canvas? FindFor(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            var canvas = t.GameObject.GetComponent<Canvas>();
+            if (canvas != null && canvas.Enabled && t.GameObject.ActiveInHierarchy)
+                return canvas;
+        }
+        return null;
+    }
+
+    /// <summary>The world ray under a screen point (an overlay canvas's world space is screen pixels).</summary>
+    internal void ScreenRay(Vector2 screenPoint, out Vector3 origin, out Vector3 direction)
+    {
+        origin = new Vector3(screenPoint, 0f);
+        direction = Vector3.UnitZ;
+    }
+
+    /// <summary>The screen point of a world point of this canvas's tree.</summary>
+    internal Vector2 WorldToScreen(Vector3 worldPoint) => new(worldPoint.X, worldPoint.Y);
+
+    protected internal override void Awake()
+    {
+        _ = RectTransform;
+    }
+
+    protected internal override void OnEnable()
+    {
+        UiSystem.Current.AddCanvas(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        UiSystem.Current.RemoveCanvas(this);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tabbet.Engine.UI;
+
+/// <summary>Told when the press that began on this object's collider is released, wherever the pointer is.</summary>
+/// <remarks>Delivered to every enabled component of the object that implements it.</remarks>
+public interface IMouseUpHandler
+{
+    void OnMouseUp();
+}

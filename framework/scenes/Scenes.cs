@@ -1,0 +1,36 @@
+namespace Qelt;
+
+/// <summary>The game's scenes; each member's name is the name of the scene it loads.</summary>
+public enum Scenes
+{
+    None = 0,
+    MainMenu = 1,
+    RateMeScene = 2,
+    Map = 3,
+    Playground = 4,
+    Playground_DIY = 5,
+    Playground_HomeCenter = 6,
+    HomeScene = 10,
+    HomeLayout = 13,
+    RoomCatScene = 14,
+    RoomLayout = 15,
+    CellarCatScene = 16,
+    CellarLayout = 17,
+    KitchenGrandmotherCatScene = 18,
+    KitchenLayout = 19,
+    Playground_Toy = 20,
+    TabbetAttractionsMap = 21,
+    TabbetAttractions = 22,
+    PizzaCooking = 23,
+    PizzaBeginCutScene = 24,
+    PizzaAfterSuperMarketCutScene = 25,
+    PizzaEndCutScene = 26,
+    Playground_Pizza = 27,
+    Splash = 28,
+    Carousel = 31,
+    Pool = 32,
+    Slide = 33,
+    Swing = 34,
+    Train = 35,
+    Trampline = 36,
+}

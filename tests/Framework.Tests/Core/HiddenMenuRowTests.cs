@@ -1,0 +1,40 @@
+using System.Reflection;
+using Framework.Tests.Support;
+using Qelt;
+using Qelt.Utility;
+
+namespace Framework.Tests.Core;
+
+public sealed class HiddenMenuRowTests : FrameworkTest
+{
+    [Fact]
+    public void Every_marked_row_is_a_public_static_function_of_a_public_top_level_class_taking_its_row()
+    {
+        var rows = typeof(QeltSettings).Assembly.GetTypes()
+            .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            .Select(m => (Method: m, Mark: m.GetCustomAttribute<HiddenMenuExtensionAttribute>()))
+            .Where(r => r.Mark != null)
+            .ToList();
+
+        Assert.Equal(
+            new[] { ("AddDebugToggleToHiddenMenu", 100), ("AddUnlockProgressToHiddenMenu", 0) },
+            rows.Select(r => (r.Method.Name, r.Mark!.priority)).OrderBy(r => r.Name));
+        Assert.All(rows, r =>
+        {
+            Assert.True(r.Method.IsPublic && r.Method.IsStatic);
+            Assert.True(r.Method.DeclaringType!.IsPublic && !r.Method.DeclaringType.IsNested);
+            Assert.Equal(HiddenMenuExtension.Utility, r.Mark!.type);
+            Assert.Equal(typeof(Tabbet.Engine.Objects.RectTransform), Assert.Single(r.Method.GetParameters()).ParameterType);
+        });
+    }
+
+    [Fact]
+    public void The_unlock_switch_is_kept_for_the_run_only()
+    {
+        QeltSettings.SetUnlockedProgress(true);
+        Assert.True(QeltSettings.isUnlockedProgress);
+
+        Restart(_ => { });
+        Assert.False(QeltSettings.isUnlockedProgress);
+    }
+}
