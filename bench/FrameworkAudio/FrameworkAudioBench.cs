@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Qelt;
+using Qelt.Localization;
 using Tabbet.Engine.Hosting;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
@@ -27,6 +28,7 @@ public static class FrameworkAudioBench
         try
         {
             using var host = new HeadlessHost(new EngineOptions { DataDir = dir, Seed = 1 });
+            LocalizationManager.Initialize(new LocalizationResources(), Languages.Language.English);
             // The first round loads the clips and grows the pool; the rounds after it are the steady state.
             PlayAll(host);
             double best = double.MaxValue;

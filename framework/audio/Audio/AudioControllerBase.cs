@@ -6,7 +6,6 @@ using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Storage;
 using EngineLog = Tabbet.Engine.Logging.Log;
-using ResourceLoader = Tabbet.Engine.Resources.Resources;
 #if SCENE_LOADER
 using Qelt.SceneManagement;
 #endif
@@ -25,9 +24,6 @@ public abstract class AudioControllerBase
 
     /// <summary>A name that begins with this is a pause of the seconds written after it.</summary>
     public const string PAUSE = "||";
-
-    /// <summary>Where language-neutral clips lie among the resources.</summary>
-    internal const string nonlanguage_sounds_path = "Sounds/NonLanguage/";
 
     internal static AudioStreamContainer[]? groups;
     private static bool valid_play = true;
@@ -287,22 +283,10 @@ public abstract class AudioControllerBase
         }
     }
 
-    /// <summary>
-    /// The clip of a name: the language-neutral resource folder first, then the bare resource name.
-    /// This is the one place clips are found by name; it becomes the localization's lookup (the
-    /// current language's clip, then the neutral one) once that is in the build.
-    /// </summary>
+    /// <summary>The clip of a name: the current language's clip, else the language-neutral one (the localization reports a miss).</summary>
     public static AudioClip? GetSound(string? snd_name)
     {
-        if (string.IsNullOrEmpty(snd_name))
-        {
-            QeltDebug.Audio.Error("Sound [" + snd_name + "] not found!");
-            return null;
-        }
-        var clip = ResourceLoader.Load<AudioClip>(nonlanguage_sounds_path + snd_name) ?? ResourceLoader.Load<AudioClip>(snd_name);
-        if (clip == null)
-            QeltDebug.Audio.Error("Sound [" + snd_name + "] not found!");
-        return clip;
+        return LocalizationManager.GetSound(snd_name ?? "");
     }
 
     /// <summary>

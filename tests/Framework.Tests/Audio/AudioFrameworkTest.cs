@@ -1,35 +1,25 @@
-using Tabbet.Engine.Hosting;
-using Tabbet.Engine.Logging;
-using Tabbet.Engine.Loop;
+using Framework.Tests.Support;
+using Qelt;
+using Qelt.Localization;
 using Tabbet.Engine.Platform;
 
 namespace Framework.Tests.Audio;
 
 /// <summary>
-/// A fresh headless run per test (fake clock, silent output) with its own data folder and a record of
-/// the log. Frames default to 1/16 s, which the mixer and the clock add up without rounding.
+/// The framework test run (fake clock, silent output) with the built-in clips installed, as the
+/// localization's start-up hook would leave them. Audio tests step in frames of 1/16 s, which the mixer
+/// and the clock add up without rounding.
 /// </summary>
-public abstract class AudioFrameworkTest : IDisposable
+public abstract class AudioFrameworkTest : FrameworkTest
 {
     protected const float Frame = 1f / 16f;
 
     protected AudioFrameworkTest()
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "tabbet-tests", Guid.NewGuid().ToString("N"));
-        Log.SetStandardErrorEnabled(false);
-        Log.MessageLogged += Record;
-        Host = NewHost(PlatformFacts.DesktopPlatform());
+        InstallClips();
     }
 
-    protected HeadlessHost Host { get; private set; }
-
-    protected EngineRun Run => Host.Run;
-
-    protected string DataDir { get; }
-
-    protected List<LogEntry> Logged { get; } = new();
-
-    protected void Step(int frames = 1, float delta = Frame) => Host.StepFrames(frames, delta);
+    protected new void Step(int frames = 1, float delta = Frame) => Host.StepFrames(frames, delta);
 
     protected void StepSeconds(float seconds, float delta = Frame) => Host.StepSeconds(seconds, delta);
 
@@ -37,40 +27,12 @@ public abstract class AudioFrameworkTest : IDisposable
     protected void Restart(RuntimePlatform? platform = null)
     {
         var next = platform ?? Run.Options.Platform;
-        Host.Dispose();
-        Host = NewHost(next);
+        Restart(options => options.Platform = next);
+        InstallClips();
     }
 
-    /// <summary>The log lines of a level that contain the text.</summary>
-    protected List<string> LoggedWith(LogLevel level, string text)
+    private static void InstallClips()
     {
-        lock (Logged)
-            return Logged.Where(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal)).Select(e => e.Message).ToList();
-    }
-
-    private HeadlessHost NewHost(RuntimePlatform platform)
-    {
-        return new HeadlessHost(new EngineOptions { DataDir = DataDir, Seed = 1, Platform = platform });
-    }
-
-    private void Record(LogEntry entry)
-    {
-        lock (Logged)
-            Logged.Add(entry);
-    }
-
-    public virtual void Dispose()
-    {
-        Host.Dispose();
-        Log.MessageLogged -= Record;
-        try
-        {
-            if (Directory.Exists(DataDir))
-                Directory.Delete(DataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-        GC.SuppressFinalize(this);
+        LocalizationManager.Initialize(new LocalizationResources(), Languages.Language.English);
     }
 }
