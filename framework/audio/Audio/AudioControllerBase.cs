@@ -1,14 +1,12 @@
 using System.Globalization;
 using Qelt.ADS.Core;
+using Qelt.SceneManagement;
 using Qelt.Utility;
 using Tabbet.Engine.Audio;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Storage;
 using EngineLog = Tabbet.Engine.Logging.Log;
-#if SCENE_LOADER
-using Qelt.SceneManagement;
-#endif
 
 namespace Qelt.Audio;
 
@@ -319,13 +317,9 @@ public abstract class AudioControllerBase
     public static void ReleaseOnChangeScene(bool enabled)
     {
         CheckStart();
-#if SCENE_LOADER
         SceneLoaderBase.OnScreenObscured -= OnSceneTransitionStart;
         if (enabled)
             SceneLoaderBase.OnScreenObscured += OnSceneTransitionStart;
-#else
-        QeltDebug.Audio.Log("ReleaseOnChangeScene(" + enabled + "): no scene loader in this build");
-#endif
     }
 
     /// <summary>The tester's "Enable Music" switch: mutes the music group for this run only.</summary>
@@ -375,25 +369,15 @@ public abstract class AudioControllerBase
 
     /// <summary>
     /// Hooks the transition reactions to the scene loader: the covered screen stops sounds and holds new
-    /// ones back, and the load progress lets them go again. Compiled in once the scene loader is part of
-    /// the build (define SCENE_LOADER); until then nothing raises these moments.
+    /// ones back, and the load progress lets them go again.
     /// </summary>
     private static void SubscribeToSceneLoader()
     {
-#if SCENE_LOADER
         SceneLoaderBase.OnScreenObscured += OnSceneTransitionStart;
         SceneLoaderBase.OnLoadProgressChange += OnSceneLoadProgressChange;
-#endif
     }
 
-    private static bool SceneLoaderIsLoading()
-    {
-#if SCENE_LOADER
-        return SceneLoaderBase.IsLoadingLevel();
-#else
-        return false;
-#endif
-    }
+    private static bool SceneLoaderIsLoading() => SceneLoaderBase.IsLoadingLevel();
 
     /// <summary>The seconds after the bars of a pause name; anything that is not a number is no pause.</summary>
     private static float ParsePause(string name)
