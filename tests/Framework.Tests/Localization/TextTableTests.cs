@@ -124,6 +124,7 @@ public sealed class TextTableTests : LocalizationTest
     [Fact]
     public void Asking_before_a_table_has_loaded_answers_the_default_and_says_it_is_early_only_when_tables_exist()
     {
+        UseTextTables(TextFormat.none);
         Assert.Equal("Play", LocalizationManager.GetString("play_btn", "Play"));
         Assert.Empty(Problems());
 
