@@ -1,10 +1,11 @@
 using Qelt.Audio;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.UI;
 
 namespace Qelt;
 
 /// <summary>The framework's click: the settings' click sound (heard even while the game is paused) and a short vibration.</summary>
-public sealed class ButtonClickSound : Behaviour
+public sealed class ButtonClickSound : Behaviour, IPointerClickHandler
 {
     private const long click_vibration_ms = 20;
 
@@ -14,8 +15,7 @@ public sealed class ButtonClickSound : Behaviour
         Vibration.Vibrate(click_vibration_ms);
     }
 
-    /// <summary>The pointer click on the object; the UI's click event calls it.</summary>
-    public void Click()
+    public void OnPointerClick(PointerEventData eventData)
     {
         Play();
     }

@@ -1,12 +1,14 @@
+using Qelt.Utility;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Platform;
+using Tabbet.Engine.UI;
 
 namespace Qelt.Audio;
 
 /// <summary>
-/// A settings toggle for the main sound, vibration or one group. The toggle is on when that sound
-/// (or vibration) is off. Group mutes from here last for the run only; the main sound and vibration
-/// are stored.
+/// A settings toggle for the main sound, vibration or one group, driving the UI toggle on its object.
+/// The toggle is on when that sound (or vibration) is off. Group mutes from here last for the run only;
+/// the main sound and vibration are stored.
 /// </summary>
 public sealed class AudioToggle : Behaviour
 {
@@ -25,21 +27,16 @@ public sealed class AudioToggle : Behaviour
     /// <summary>False while the component sets its own toggle, so that setting is not taken as the player's.</summary>
     private bool active;
 
-    private bool isOn;
+    /// <summary>The UI toggle on the same object, taken when the component wakes.</summary>
+    private Toggle? toggle;
 
-    /// <summary>The toggle's state.</summary>
-    public bool IsOn => isOn;
+    public bool IsOn => toggle != null && toggle.IsOn;
 
-    /// <summary>
-    /// Sets the toggle; a change is reported as the value change of a toggle control would be. This
-    /// stands in for the toggle base of the UI until the toggle control is part of the build.
-    /// </summary>
+    /// <summary>Sets the UI toggle, which reports a change as a click would.</summary>
     public void SetToggle(bool value)
     {
-        if (isOn == value)
-            return;
-        isOn = value;
-        OnValueChanged(value);
+        if (toggle != null)
+            toggle.IsOn = value;
     }
 
     /// <summary>The player switched the toggle: on means sound (or vibration) off.</summary>
@@ -78,12 +75,27 @@ public sealed class AudioToggle : Behaviour
     protected override void Awake()
     {
         if (ToggleType == Toggles.MusicDeprecated || (ToggleType == Toggles.Vibro && !Vibration.IsAllowPlatform(App.Platform)))
+        {
             GameObject.SetActive(false);
+            return;
+        }
+        toggle = GetComponent<Toggle>();
+        if (toggle == null)
+        {
+            QeltDebug.Audio.Error("AudioToggle on '" + Name + "' has no toggle to drive.");
+            return;
+        }
+        toggle.OnValueChanged.AddListener(OnValueChanged);
     }
 
     protected override void OnEnable()
     {
         SetValues();
+    }
+
+    protected override void OnDestroy()
+    {
+        toggle?.OnValueChanged.RemoveListener(OnValueChanged);
     }
 
     private bool CurrentState()

@@ -5,6 +5,7 @@ using Tabbet.Engine.Objects;
 using Tabbet.Engine.Platform;
 using Tabbet.Engine.Platform.StandIns.Android;
 using Tabbet.Engine.Storage;
+using Tabbet.Engine.UI;
 
 namespace Framework.Tests.Audio;
 
@@ -82,9 +83,10 @@ public sealed class AudioToggleTests : AudioFrameworkTest
     {
         Restart(RuntimePlatform.Android);
         var button = new GameObject("Button").AddComponent<ButtonClickSound>();
+        var events = new GameObject("EventSystem").AddComponent<EventSystem>();
         AudioControllerBase.Pause(true);
 
-        button.Click();
+        button.OnPointerClick(new PointerEventData(events));
         var click = AudioController.GetGroup(StreamGroup.FX).GetPlaying("Button - Click")!;
         Step();
 
@@ -94,11 +96,22 @@ public sealed class AudioToggleTests : AudioFrameworkTest
         Assert.Equal(("Vibrate", (object?)20L), (call.Method, call.Arguments[0]));
     }
 
+    [Fact]
+    public void A_click_on_the_toggle_control_reaches_the_audio_toggle()
+    {
+        var toggle = MakeToggle(AudioToggle.Toggles.FX);
+
+        toggle.GetComponent<Toggle>()!.IsOn = true;
+
+        Assert.True(AudioController.GetGroup(StreamGroup.FX).IsMuted());
+    }
+
     private static AudioToggle MakeToggle(AudioToggle.Toggles kind)
     {
         // Made inactive so the kind is set before the toggle wakes, as a scene's data would have it.
-        var obj = new GameObject("Toggle " + kind);
+        var obj = new GameObject("Toggle " + kind, rect: true);
         obj.SetActive(false);
+        obj.AddComponent<Toggle>();
         var toggle = obj.AddComponent<AudioToggle>();
         toggle.ToggleType = kind;
         obj.SetActive(true);
