@@ -28,6 +28,12 @@ public class GoldenImageTests
     }
 
     [WindowFact]
+    public void UiScene_WithCyrillicTextButtonsFillAndScrollView_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("ui", Shoot(GoldenScenes.UiScene));
+    }
+
+    [WindowFact]
     public void AlteredSpriteScene_DiffersFromTheBaseline()
     {
         // The front square drawn on the background layer: the comparison must notice.
