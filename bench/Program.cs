@@ -10,6 +10,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["physics"] = Tabbet.Bench.Physics.BallPoolBench.Run,
     ["ui"] = () => Tabbet.Bench.UI.UiBench.Run(),
     ["motion"] = Tabbet.Bench.Motion.MotionBench.Run,
+    ["framework-audio"] = () => Tabbet.Bench.FrameworkAudio.FrameworkAudioBench.Run(),
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();
