@@ -58,12 +58,16 @@ public class Alignment : Behaviour
     }
 
     /// <summary>
-    /// Editing aid: turns the current placement into relative offsets for the current alignments, then
-    /// switches both alignments to relative, so the object keeps its place on every screen shape.
+    /// Editing aid: turns the current placement into offsets relative to the half-view and switches both
+    /// alignments to relative, so the object keeps its place here and its proportion on other screen shapes.
     /// </summary>
+    /// <remarks>
+    /// The offsets are measured as relative ones: offsets of an edge alignment are world units, and read as
+    /// fractions of the half-view they would move the object as soon as it is aligned again.
+    /// </remarks>
     public void GetRelativePosition()
     {
-        var offsets = CalculateOffsetForPosition(Transform.Position, GetScreen.FindCamera()!, hAlign, vAlign);
+        var offsets = CalculateOffsetForPosition(Transform.Position, GetScreen.FindCamera()!, hAlignment.centerRelative, vAlignment.centerRelative);
         xOffset = offsets.X;
         yOffset = offsets.Y;
         hAlign = hAlignment.centerRelative;
