@@ -7,6 +7,8 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["audio"] = () => Tabbet.Bench.Audio.AudioMixBench.Run(),
     ["draw"] = () => Tabbet.Bench.Rendering.DrawListBench.Run(),
     ["scenes"] = () => Tabbet.Bench.Scenes.SceneChangeBench.Run(),
+    ["physics"] = Tabbet.Bench.Physics.BallPoolBench.Run,
+    ["ui"] = () => Tabbet.Bench.UI.UiBench.Run(),
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();
