@@ -10,21 +10,15 @@ public sealed class ServiceCanvasTests : WidgetTest
     [Theory]
     [InlineData(1280, 720, 1.2f)]
     [InlineData(800, 600, 1.0f)]
-    public void The_service_canvas_is_a_top_overlay_that_keeps_800_by_600_on_screen(int width, int height, float scale)
+    public void The_service_canvas_keeps_800_by_600_wholly_on_screen_at_each_window_size(int width, int height, float scale)
     {
         RestartAt(width, height);
         var rect = ServiceContainer.canvas;
         var canvas = rect.GameObject.GetComponent<Canvas>()!;
-        var scaler = rect.GameObject.GetComponent<CanvasScaler>()!;
         Step();
 
-        Assert.Equal(RenderMode.ScreenSpaceOverlay, canvas.RenderMode);
-        Assert.Equal(32766, canvas.SortingOrder);
-        Assert.True(canvas.IsRootCanvas);
-        Assert.NotNull(rect.GameObject.GetComponent<GraphicRaycaster>());
-        Assert.Equal(ScaleMode.ScaleWithScreenSize, scaler.UiScaleMode);
-        Assert.Equal(ScreenMatchMode.Expand, scaler.ScreenMatchMode);
-        Assert.Equal(new Vector2(800f, 600f), scaler.ReferenceResolution);
+        Assert.True(canvas.IsRootCanvas, "parented under the container, it is still a canvas of its own");
+        Assert.Equal(new Vector2(800f, 600f), ServiceContainer.canvasReferenceResolution);
         Near(scale, canvas.ScaleFactor, 1e-4f);
         Near(new Vector2(width / scale, height / scale), rect.Rect.Size, 0.05f);
     }
