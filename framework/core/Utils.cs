@@ -233,9 +233,16 @@ public static class Utils
         }
     }
 
+    /// <summary>The length of the first clip of the animator's controller named <paramref name="clipName"/>; the error and 0 when none is.</summary>
+    public static float GetClipLength(Tabbet.Engine.Animation.Animator animator, string clipName)
+    {
+        var clips = animator.RuntimeAnimatorController?.AnimationClips ?? Array.Empty<Tabbet.Engine.Animation.AnimationClip>();
+        return GetClipLength(animator.Name, clips.Select(c => (c.Name, c.Length)), clipName);
+    }
+
     /// <summary>
-    /// The length of the first clip named <paramref name="clipName"/> among an animator's clips; the error
-    /// and 0 when it has none. The engine's animator passes its name and clips here once it exists.
+    /// The length of the first clip named <paramref name="clipName"/> among named clip lengths; the error
+    /// and 0 when none is.
     /// </summary>
     public static float GetClipLength(string animatorName, IEnumerable<(string Name, float Length)> clips, string clipName)
     {
