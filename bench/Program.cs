@@ -7,6 +7,10 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["audio"] = () => Tabbet.Bench.Audio.AudioMixBench.Run(),
     ["draw"] = () => Tabbet.Bench.Rendering.DrawListBench.Run(),
     ["scenes"] = () => Tabbet.Bench.Scenes.SceneChangeBench.Run(),
+    ["physics"] = Tabbet.Bench.Physics.BallPoolBench.Run,
+    ["ui"] = () => Tabbet.Bench.UI.UiBench.Run(),
+    ["motion"] = Tabbet.Bench.Motion.MotionBench.Run,
+    ["framework-audio"] = () => Tabbet.Bench.FrameworkAudio.FrameworkAudioBench.Run(),
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();

@@ -43,6 +43,9 @@ public class QeltSettingsData
     public bool portrait_orientation_only;
     public bool static_awake_initialization = true;
 
+    /// <summary>The testers' code that the access gate asks for before the hidden menu opens on a device.</summary>
+    public string hidden_menu_access_code = "8357";
+
     /// <summary>The editor screenshot tool's key code (F12); nothing reads it in the game.</summary>
     public int resized_capture_hotkey = 293;
     public bool locking_capture_aspects;

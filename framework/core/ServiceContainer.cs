@@ -1,5 +1,7 @@
+using System.Numerics;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.UI;
 
 namespace Qelt;
 
@@ -14,6 +16,12 @@ public static class ServiceContainer
 
     /// <summary>Above every other canvas but one slot below the top, as the overlays expect.</summary>
     public const int canvasSortingOrder = 32766;
+
+    /// <summary>
+    /// The size the overlays are laid out for: the UI toolkit's own default, which the overlay templates
+    /// assume; in the expand mode all of it stays on screen at any window shape.
+    /// </summary>
+    public static readonly Vector2 canvasReferenceResolution = CanvasScaler.DefaultReferenceResolution;
 
     private static GameObject? container;
     private static RectTransform? canvas_container;
@@ -103,11 +111,13 @@ public static class ServiceContainer
     /// <summary>
     /// The root of the overlay canvas: screen-space overlay, sorting order <see cref="canvasSortingOrder"/>,
     /// a pointer raycaster, scaled with the screen size in the expand match mode, and an event system when
-    /// the scene has none. The canvas components come from the engine's UI toolkit and are added here.
+    /// the scene has none.
     /// </summary>
     private static RectTransform CreateServiceCanvas()
     {
-        var root = new GameObject(canvasName, rect: true);
-        return (RectTransform)root.Transform;
+        var canvas = CanvasConstructor.CreateCanvas(canvasName, RenderMode.ScreenSpaceOverlay, out var rect);
+        canvas.SortingOrder = canvasSortingOrder;
+        rect.GameObject.GetComponent<CanvasScaler>()!.ReferenceResolution = canvasReferenceResolution;
+        return rect;
     }
 }

@@ -1,13 +1,16 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Qelt.Utility;
 using Tabbet.Engine.Loop;
+using Tabbet.Engine.Maths;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Platform;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Storage;
+using Tabbet.Engine.UI;
 using EngineLog = Tabbet.Engine.Logging.Log;
 
 namespace Qelt;
@@ -230,9 +233,16 @@ public static class Utils
         }
     }
 
+    /// <summary>The length of the first clip of the animator's controller named <paramref name="clipName"/>; the error and 0 when none is.</summary>
+    public static float GetClipLength(Tabbet.Engine.Animation.Animator animator, string clipName)
+    {
+        var clips = animator.RuntimeAnimatorController?.AnimationClips ?? Array.Empty<Tabbet.Engine.Animation.AnimationClip>();
+        return GetClipLength(animator.Name, clips.Select(c => (c.Name, c.Length)), clipName);
+    }
+
     /// <summary>
-    /// The length of the first clip named <paramref name="clipName"/> among an animator's clips; the error
-    /// and 0 when it has none. The engine's animator passes its name and clips here once it exists.
+    /// The length of the first clip named <paramref name="clipName"/> among named clip lengths; the error
+    /// and 0 when none is.
     /// </summary>
     public static float GetClipLength(string animatorName, IEnumerable<(string Name, float Length)> clips, string clipName)
     {
@@ -277,6 +287,35 @@ public static class Utils
             return 0f;
         float aspect = Math.Clamp(camera.Aspect, lo, hi);
         return (aspect - lo) / (hi - lo);
+    }
+
+    /// <summary>
+    /// A frame task that fades a canvas group to <paramref name="target"/> over <paramref name="duration"/>
+    /// unscaled seconds. With <paramref name="toggle_object"/> the group's object is switched on for a fade in
+    /// and off at the end of a fade out; <paramref name="callback"/> runs at the end.
+    /// </summary>
+    public static IEnumerator FadeAction(CanvasGroup group, float target, float duration, Action? callback, bool toggle_object)
+    {
+        target = Math.Clamp(target, 0f, 1f);
+        if (target > 0.99f && toggle_object)
+            group.GameObject.SetActive(true);
+        if (duration > 0f)
+        {
+            float speed = Math.Abs(target - group.Alpha) / duration;
+            // Each frame after the start moves by its own time, so the fade lasts the duration.
+            while (group.Alpha != target)
+            {
+                yield return null;
+                group.Alpha = Mathf.MoveTowards(group.Alpha, target, Time.UnscaledDeltaTime * speed);
+            }
+        }
+        else
+        {
+            group.Alpha = target;
+        }
+        if (toggle_object && target < 0.01f)
+            group.GameObject.SetActive(false);
+        callback?.Invoke();
     }
 
     public static float CalcMultiplier(float current, float target, float duration)

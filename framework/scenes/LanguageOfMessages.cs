@@ -1,7 +1,7 @@
 namespace Qelt.SceneManagement;
 
-/// <summary>Which language the scene flow's own messages use: Russian when the current language is Russian.</summary>
+/// <summary>Which language the scene flow's own messages use: Russian when the current (chosen or detected) language is Russian.</summary>
 internal static class LanguageOfMessages
 {
-    public static bool IsRussian() => Tabbet.Engine.Platform.App.SystemLanguage == Tabbet.Engine.Platform.SystemLanguage.Russian;
+    public static bool IsRussian() => Languages.GetLanguage() == Languages.Language.Russian;
 }

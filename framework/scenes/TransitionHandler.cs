@@ -33,6 +33,9 @@ public abstract class TransitionHandler
     public bool allow_done_transition = true;
     public FrameTask? loadAction;
 
+    /// <summary>The target's load, once it has started (changes that load a scene).</summary>
+    protected Tabbet.Engine.Scenes.SceneLoadOperation? operation;
+
     private FrameTask? adWaitGuard;
 
     protected TransitionHandler(string scene, float duration)
@@ -102,6 +105,8 @@ public abstract class TransitionHandler
     {
         QeltDebug.SceneLoader.Log("Allow scene activation state changed to " + (allow ? "True" : "False"));
         allow_done_transition = allow;
+        if (operation != null)
+            operation.AllowSceneActivation = allow;
         return this;
     }
 
@@ -231,6 +236,26 @@ public abstract class TransitionHandler
         double rest = loadStart + animation_duration - Time.UnscaledTime;
         if (rest > 0)
             yield return new WaitForSecondsRealtime((float)rest);
+    }
+
+    /// <summary>
+    /// Loads the target (with the fallback), holds it for the activation permission and the animation time,
+    /// and reports the load's progress through <paramref name="progressOf"/>; ends with 1 reported, or early
+    /// when no scene could be loaded (then <see cref="operation"/> stays null).
+    /// </summary>
+    protected IEnumerator LoadTarget(double loadStart, Func<float, float> progressOf)
+    {
+        operation = StartTargetLoad();
+        if (operation == null)
+            yield break;
+        operation.AllowSceneActivation = allow_done_transition;
+        yield return WaitRestOfAnimation(loadStart);
+        while (!operation.IsDone)
+        {
+            SceneLoaderBase.ChangeLoadProgress(Math.Min(progressOf(operation.Progress), 1f));
+            yield return null;
+        }
+        SceneLoaderBase.ChangeLoadProgress(1f);
     }
 
     /// <summary>Starts the load of the target as the only scene, falling back once to the first scene.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using Qelt.Utility;
 using Tabbet.Engine.Loop;
-using Tabbet.Engine.Scenes;
 
 namespace Qelt.SceneManagement;
 
@@ -9,7 +8,6 @@ namespace Qelt.SceneManagement;
 public class TransitionViaEmpty : TransitionHandler
 {
     protected string? current_scene;
-    protected SceneLoadOperation? operation;
 
     public TransitionViaEmpty(string scene) : base(scene, -1f)
     {
@@ -19,14 +17,6 @@ public class TransitionViaEmpty : TransitionHandler
     {
         QeltDebug.SceneLoader.Log("Prepare transition via empty");
         ServiceFade.FadeScreen(1f, fade_in_duration, SceneFaded, fade_color);
-    }
-
-    public override TransitionHandler AllowSceneActivation(bool allow)
-    {
-        base.AllowSceneActivation(allow);
-        if (operation != null)
-            operation.AllowSceneActivation = allow;
-        return this;
     }
 
     private void SceneFaded()
@@ -63,17 +53,9 @@ public class TransitionViaEmpty : TransitionHandler
         double start = Time.UnscaledTime;
         if (handle_loadables)
             yield return SceneLoaderBase.LoadResourcesAction();
-        operation = StartTargetLoad();
+        yield return LoadTarget(start, progress => progress * 0.5f + 0.6f);
         if (operation == null)
             yield break;
-        operation.AllowSceneActivation = allow_done_transition;
-        yield return WaitRestOfAnimation(start);
-        while (!operation.IsDone)
-        {
-            SceneLoaderBase.ChangeLoadProgress(Math.Min(operation.Progress * 0.5f + 0.6f, 1f));
-            yield return null;
-        }
-        SceneLoaderBase.ChangeLoadProgress(1f);
         while (true)
         {
             if (allow_done_transition && SceneLoaderBase.IsSceneActive(target_scene))

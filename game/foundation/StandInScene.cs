@@ -24,8 +24,9 @@ public static class StandInScene
         var label = new GameObject("Scene name");
         var text = label.AddComponent<TextMesh>();
         text.Text = name;
-        text.FontSize = 64;
-        text.CharacterSize = 1f;
+        // Letters 0.8 world units tall: FontSize x CharacterSize / 10.
+        text.FontSize = 80;
+        text.CharacterSize = 0.1f;
         text.Anchor = TextAnchor.MiddleCenter;
         text.Alignment = TextAlignment.Center;
         text.Color = new Color(0.2f, 0.2f, 0.3f);

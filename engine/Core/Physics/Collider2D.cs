@@ -14,6 +14,7 @@ namespace Tabbet.Engine.Physics;
 /// <remarks>
 /// An enabled collider on an active object is in the run's <see cref="PhysicsWorld2D"/>; disabling it,
 /// deactivating its object or destroying it takes it out and ends its contacts (their exits are reported).
+/// Colliders of one body never meet each other, nor do colliders on one object that has no body.
 /// </remarks>
 public abstract class Collider2D : Behaviour
 {
@@ -77,7 +78,7 @@ public abstract class Collider2D : Behaviour
         {
             if (State != null)
             {
-                if (State.NeedsLookup || State.World.LookupPending || State.ParentAtLookup != Transform.Parent)
+                if (State.NeedsLookup || State.ParentAtLookup != Transform.Parent)
                     State.World.SyncTransforms();
                 return State.Rigidbody;
             }

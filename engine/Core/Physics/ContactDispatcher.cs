@@ -16,7 +16,12 @@ internal static class ContactDispatcher
     public static void Deliver(ContactEvent e)
     {
         var pair = e.Pair;
+        // A handler earlier in this step may have ended the pair (a collider switched off); its exit went out then.
+        if (pair.Ended && e.Phase != ContactPhase.Exit)
+            return;
         DeliverSide(e, pair.A, pair.RigidbodyA, pair.B, pair.RigidbodyB);
+        if (pair.Ended && e.Phase != ContactPhase.Exit)
+            return;
         DeliverSide(e, pair.B, pair.RigidbodyB, pair.A, pair.RigidbodyA);
     }
 

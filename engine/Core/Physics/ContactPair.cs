@@ -29,6 +29,9 @@ internal sealed class ContactPair
     /// <summary>Both bodies are asleep: the pair lasts but reports no stay.</summary>
     public bool Quiet;
 
+    /// <summary>Set once the pair's exit is reported; reports of it still waiting in the same step are dropped.</summary>
+    public bool Ended;
+
     /// <summary>The solver's contact of a solid pair, for contact points; null for triggers and on exit.</summary>
     public Contact? Contact;
 }

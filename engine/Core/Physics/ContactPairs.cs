@@ -62,6 +62,7 @@ internal sealed class ContactPairs
             {
                 _pairs.Remove(KeyOf(pair.A, pair.B));
                 pair.Contact = null;
+                pair.Ended = true;
                 events.Add(new ContactEvent(kind, ContactPhase.Exit, pair));
                 continue;
             }
@@ -85,6 +86,7 @@ internal sealed class ContactPairs
             {
                 _pairs.Remove(KeyOf(pair.A, pair.B));
                 pair.Contact = null;
+                pair.Ended = true;
                 events.Add(new ContactEvent(kind, ContactPhase.Exit, pair));
                 continue;
             }

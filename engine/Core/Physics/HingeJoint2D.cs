@@ -13,7 +13,8 @@ namespace Tabbet.Engine.Physics;
 /// <remarks>
 /// Angles are this body's turn relative to the connected body (or the world), counter-clockwise positive,
 /// measured from the <see cref="ReferenceAngle"/> the two had when the joint was made; the limits apply to
-/// <see cref="JointAngle"/>. The object gets a <see cref="Rigidbody2D"/> when it has none.
+/// <see cref="JointAngle"/> (a fast swing may run past a limit by about one step's turn before the solver pulls it
+/// back). The object gets a <see cref="Rigidbody2D"/> when it has none.
 /// </remarks>
 public sealed class HingeJoint2D : Behaviour
 {

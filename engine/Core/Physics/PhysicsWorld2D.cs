@@ -42,7 +42,6 @@ public sealed class PhysicsWorld2D : IRunService
     private readonly uint[] _layerCollisions = new uint[32];
     private readonly TriggerOverlapPass _triggerPass;
     private readonly PhysicsQueries _queries;
-    private bool _lookupAll;
     private bool _syncing;
 
     public PhysicsWorld2D()
@@ -77,9 +76,6 @@ public sealed class PhysicsWorld2D : IRunService
     internal PhysicsQueries Queries => _queries;
 
     internal IReadOnlyList<Collider2D> Colliders => _colliders;
-
-    /// <summary>A body came or went, so colliders look for theirs again at the next sync.</summary>
-    internal bool LookupPending => _lookupAll;
 
     public void Attach(EngineRun run)
     {
@@ -135,7 +131,10 @@ public sealed class PhysicsWorld2D : IRunService
         _events.Clear();
         _collisions.EndStep(_events, ContactKind.Collision);
         _triggers.EndStep(_events, ContactKind.Trigger);
-        Dispatch(_events.ToArray());
+        // Handlers cannot start another step, so the list stays as it is while it is delivered.
+        for (int i = 0; i < _events.Count; i++)
+            ContactDispatcher.Deliver(_events[i]);
+        _events.Clear();
     }
 
     internal bool LayersCollide(int a, int b) => (_layerCollisions[a] & (1u << b)) != 0;
@@ -167,7 +166,12 @@ public sealed class PhysicsWorld2D : IRunService
         rb.World = this;
         rb.CreateBody(_world);
         _rigidbodies.Add(rb);
-        _lookupAll = true;
+        // Only the colliders at or below the new body can belong to it.
+        foreach (var c in rb.GameObject.GetComponentsInChildren<Collider2D>())
+        {
+            if (c.State != null)
+                c.State.NeedsLookup = true;
+        }
     }
 
     internal void Remove(Rigidbody2D rb)
@@ -192,7 +196,6 @@ public sealed class PhysicsWorld2D : IRunService
             _world.Remove(rb.Body);
         rb.DropBody();
         _rigidbodies.Remove(rb);
-        _lookupAll = true;
         foreach (var c in orphans)
             EndContactsOf(c);
     }
@@ -265,12 +268,6 @@ public sealed class PhysicsWorld2D : IRunService
         _syncing = true;
         try
         {
-            if (_lookupAll)
-            {
-                _lookupAll = false;
-                foreach (var c in _colliders)
-                    c.State!.NeedsLookup = true;
-            }
             foreach (var rb in _rigidbodies)
                 rb.SyncFromTransform(forStep, dt);
             foreach (var c in _colliders)
@@ -297,8 +294,17 @@ public sealed class PhysicsWorld2D : IRunService
             LookUpBody(c, state);
         int version = t.Version;
         int layer = c.GameObject.Layer;
-        if (state.Body != null && version == state.TransformVersion && layer == state.Layer && !c.ShapeDirty)
-            return;
+        if (state.Body != null && layer == state.Layer && !c.ShapeDirty)
+        {
+            if (version == state.TransformVersion)
+                return;
+            // A body's own write-back moves the collider with its body and changes nothing in the body's frame.
+            if (state.Rigidbody != null && state.Rigidbody.Transform == t && version == state.Rigidbody.WrittenVersion)
+            {
+                state.TransformVersion = version;
+                return;
+            }
+        }
 
         AVector2 framePosition;
         float frameAngle;
@@ -424,13 +430,7 @@ public sealed class PhysicsWorld2D : IRunService
         var exits = new List<ContactEvent>();
         _collisions.RemoveAllOf(collider, exits, ContactKind.Collision);
         _triggers.RemoveAllOf(collider, exits, ContactKind.Trigger);
-        if (exits.Count > 0)
-            Dispatch(exits.ToArray());
-    }
-
-    private static void Dispatch(ContactEvent[] events)
-    {
-        foreach (var e in events)
+        foreach (var e in exits)
             ContactDispatcher.Deliver(e);
     }
 

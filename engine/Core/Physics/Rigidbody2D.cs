@@ -43,6 +43,10 @@ public sealed class Rigidbody2D : Behaviour
     [NonSerialized]
     internal float LastAngle;
 
+    /// <summary>The transform version right after the last write-back; any other change of the transform differs from it.</summary>
+    [NonSerialized]
+    internal int WrittenVersion = -1;
+
     [NonSerialized]
     internal bool MassDirty = true;
 
@@ -89,7 +93,8 @@ public sealed class Rigidbody2D : Behaviour
                 return;
             Body.BodyType = ToAether(value);
             ApplySettings(false);
-            MassDirty = true;
+            // At once, so an impulse given right after turning dynamic meets the body's own mass.
+            ApplyMass();
         }
     }
 
@@ -131,7 +136,7 @@ public sealed class Rigidbody2D : Behaviour
         set
         {
             _mass = Math.Max(0.0001f, value);
-            MassDirty = true;
+            ApplyMass();
         }
     }
 
@@ -181,7 +186,7 @@ public sealed class Rigidbody2D : Behaviour
             if (Body == null)
                 return;
             Body.FixedRotation = FreezeRotation;
-            MassDirty = true;
+            ApplyMass();
         }
     }
 
@@ -378,6 +383,7 @@ public sealed class Rigidbody2D : Behaviour
                 body.Awake = true;
         }
         SyncedVersion = t.Version;
+        WrittenVersion = -1;
         LastAngle = angle;
     }
 
@@ -468,6 +474,7 @@ public sealed class Rigidbody2D : Behaviour
             t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) * t.Rotation;
         LastAngle = body.Rotation;
         SyncedVersion = t.Version;
+        WrittenVersion = t.Version;
     }
 
     private void HoldFrozenAxes(Body body)

@@ -63,6 +63,9 @@ internal sealed class TriggerOverlapPass
         var otherState = other.State;
         if (otherState == null || candidate.Body == triggerState.Body)
             return true;
+        // Without a body each collider has a static body of its own; those on one object still count as one thing.
+        if (triggerState.Rigidbody == null && otherState.Rigidbody == null && other.GameObject == trigger.GameObject)
+            return true;
         if (!_owner.LayersCollide(triggerState.Layer & 31, otherState.Layer & 31))
             return true;
         if (_pairs.SeenThisStep(trigger, other))

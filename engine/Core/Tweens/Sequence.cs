@@ -9,7 +9,8 @@ namespace Tabbet.Engine.Tweens;
 /// </summary>
 /// <remarks>
 /// Build it before it starts (it starts on the frame it is made, like any tween). <see cref="Append"/> puts
-/// a tween after everything so far, <see cref="Join"/> beside the last one appended or inserted,
+/// a tween after everything so far, <see cref="Join"/> at the start of the last tween, interval or
+/// callback added,
 /// <see cref="Insert"/> at a time. A nested tween reads its start values when the sequence reaches it.
 /// Sequences default to the linear ease. Incremental loops of a sequence play as restarts.
 /// </remarks>
@@ -37,7 +38,7 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    /// <summary>Adds a tween starting with the last tween appended or inserted.</summary>
+    /// <summary>Adds a tween starting where the last tween, interval or callback added starts.</summary>
     public Sequence Join(Tween tween)
     {
         if (!Adopt(tween, "Join"))
@@ -70,6 +71,7 @@ public sealed class Sequence : Tween
     {
         if (!CanEdit("AppendInterval"))
             return this;
+        _lastStart = CycleDuration;
         CycleDuration += ValidLength(interval);
         return this;
     }
@@ -241,8 +243,7 @@ public sealed class Sequence : Tween
         float length = tween?.NestedLength ?? 0f;
         _items.Add(new SequenceItem(start, length, tween, callback, _insertions++));
         _sorted = false;
-        if (tween != null)
-            _lastStart = start;
+        _lastStart = start;
         CycleDuration = Math.Max(CycleDuration, start + length);
     }
 

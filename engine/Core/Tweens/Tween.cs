@@ -4,6 +4,7 @@ using Tabbet.Engine.Animation;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Tasks;
 
 namespace Tabbet.Engine.Tweens;
@@ -618,6 +619,10 @@ public abstract class Tween : IYieldWait
     /// <summary>Tweens a 4D vector through a getter and a setter.</summary>
     public static Tweener<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration)
         => new(getter, setter, endValue, duration, Vector4Math.Instance, null);
+
+    /// <summary>Tweens a colour (all four channels) through a getter and a setter.</summary>
+    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
+        => new(getter, setter, endValue, duration, ColorMath.Instance, null);
 
     /// <summary>A virtual float from one value to another, handed to <paramref name="onValue"/> on every step.</summary>
     public static Tweener<float> Float(float from, float to, float duration, Action<float> onValue)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Rendering;
 
 namespace Tabbet.Engine.UI;
 
@@ -11,12 +12,21 @@ namespace Tabbet.Engine.UI;
 /// A canvas under another canvas is part of it unless <see cref="OverrideSorting"/> is set; then it is a layer
 /// of its own with its own sorting order. Canvases of equal sorting order keep the order they were enabled in.
 /// A root overlay canvas is placed each frame: world position at the screen centre, no rotation, a world scale
-/// of the scale factor and a size of the screen divided by it, so its world space is screen pixels.
+/// of the scale factor and a size of the screen divided by it, so its world space is screen pixels. A camera
+/// canvas is placed the same way in front of its camera, filling the camera's view, so sprite renderers under
+/// it show in the world where its layout puts them. Every canvas draws after the world, whatever its mode.
 /// </remarks>
 public sealed class Canvas : Behaviour
 {
+    private readonly CanvasOverlay _overlay;
     private float _scaleFactor = 1f;
 
+    public Canvas()
+    {
+        _overlay = new CanvasOverlay(this);
+    }
+
+    /// <summary>Where the canvas lives: over the screen, in front of a camera, or in the world.</summary>
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
     /// <summary>Draw order among canvases: higher is drawn later, on top, and is hit first.</summary>
@@ -24,6 +34,9 @@ public sealed class Canvas : Behaviour
 
     /// <summary>For a nested canvas: draw as a layer of its own at <see cref="SortingOrder"/>.</summary>
     public bool OverrideSorting { get; set; }
+
+    /// <summary>The camera of a camera canvas, and the camera a world canvas is seen through (the main camera when not set).</summary>
+    public Camera? WorldCamera { get; set; }
 
     /// <summary>Distance in front of the camera of a <see cref="UI.RenderMode.ScreenSpaceCamera"/> canvas.</summary>
     public float PlaneDistance { get; set; } = 100f;
@@ -100,15 +113,49 @@ public sealed class Canvas : Behaviour
         return null;
     }
 
+    /// <summary>The camera this root canvas is seen through; null for an overlay (and a camera canvas without a camera).</summary>
+    internal Camera? ViewCamera
+    {
+        get
+        {
+            switch (RenderMode)
+            {
+                case RenderMode.ScreenSpaceCamera:
+                    return WorldCamera.IsAlive() && WorldCamera!.IsActiveAndEnabled ? WorldCamera : null;
+                case RenderMode.WorldSpace:
+                    return WorldCamera.IsAlive() && WorldCamera!.IsActiveAndEnabled ? WorldCamera : Camera.Main;
+                default:
+                    return null;
+            }
+        }
+    }
+
+    /// <summary>World xy of this root canvas's tree to screen pixels.</summary>
+    internal Matrix3x2 WorldToScreenMatrix => ViewCamera?.WorldToScreenMatrix() ?? Matrix3x2.Identity;
+
     /// <summary>The world ray under a screen point (an overlay canvas's world space is screen pixels).</summary>
     internal void ScreenRay(Vector2 screenPoint, out Vector3 origin, out Vector3 direction)
     {
-        origin = new Vector3(screenPoint, 0f);
-        direction = Vector3.UnitZ;
+        var camera = ViewCamera;
+        if (camera == null)
+        {
+            origin = new Vector3(screenPoint, 0f);
+            direction = Vector3.UnitZ;
+            return;
+        }
+        origin = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
+        direction = camera.Transform.Forward;
     }
 
     /// <summary>The screen point of a world point of this canvas's tree.</summary>
-    internal Vector2 WorldToScreen(Vector3 worldPoint) => new(worldPoint.X, worldPoint.Y);
+    internal Vector2 WorldToScreen(Vector3 worldPoint)
+    {
+        var camera = ViewCamera;
+        if (camera == null)
+            return new Vector2(worldPoint.X, worldPoint.Y);
+        var screen = camera.WorldToScreenPoint(worldPoint);
+        return new Vector2(screen.X, screen.Y);
+    }
 
     protected internal override void Awake()
     {
@@ -118,10 +165,12 @@ public sealed class Canvas : Behaviour
     protected internal override void OnEnable()
     {
         UiSystem.Current.AddCanvas(this);
+        RenderSystem.Current.AddOverlay(_overlay);
     }
 
     protected internal override void OnDisable()
     {
         UiSystem.Current.RemoveCanvas(this);
+        RenderSystem.Current.RemoveOverlay(_overlay);
     }
 }

@@ -15,6 +15,7 @@ public sealed class CanvasScaler : Behaviour
     private float _scaleFactor = 1f;
     private Vector2 _referenceResolution = DefaultReferenceResolution;
 
+    /// <summary>How the scale factor is chosen (a constant, or from the screen size).</summary>
     public ScaleMode UiScaleMode { get; set; } = ScaleMode.ConstantPixelSize;
 
     /// <summary>The scale factor in <see cref="ScaleMode.ConstantPixelSize"/> (at least 0.01).</summary>
@@ -31,6 +32,7 @@ public sealed class CanvasScaler : Behaviour
         set => _referenceResolution = Vector2.Max(value, Vector2.One);
     }
 
+    /// <summary>How a screen of another shape than the reference is matched.</summary>
     public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>0 matches the width, 1 the height, in <see cref="ScreenMatchMode.MatchWidthOrHeight"/>.</summary>

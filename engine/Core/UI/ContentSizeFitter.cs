@@ -8,8 +8,10 @@ namespace Tabbet.Engine.UI;
 /// </summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 {
+    /// <summary>What the width is set to.</summary>
     public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
 
+    /// <summary>What the height is set to.</summary>
     public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
 
     public void SetLayoutHorizontal() => Fit(0, HorizontalFit);

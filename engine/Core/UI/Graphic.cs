@@ -83,6 +83,27 @@ public abstract class Graphic : Behaviour
         return false;
     }
 
+    /// <summary>
+    /// Appends the graphic's drawing; a graphic of its own kind overrides this. <paramref name="toScreen"/> maps
+    /// the rectangle's local units to screen pixels; <paramref name="groupAlpha"/> is the canvas groups' alpha
+    /// over it. Masks above are already applied as the list's scissor.
+    /// </summary>
+    protected internal virtual void AppendDraw(DrawList list, Matrix3x2 toScreen, float groupAlpha)
+    {
+    }
+
+    /// <summary>The live shadow and outline effects on this graphic's object.</summary>
+    internal List<Shadow>? Effects()
+    {
+        List<Shadow>? effects = null;
+        foreach (var c in GameObject.ComponentList)
+        {
+            if (c is Shadow shadow && shadow.IsActiveAndEnabled)
+                (effects ??= new List<Shadow>()).Add(shadow);
+        }
+        return effects;
+    }
+
     protected internal override void Awake()
     {
         _ = RectTransform;

@@ -7,14 +7,19 @@ public sealed class GridLayoutGroup : LayoutGroup
 {
     private int _constraintCount = 2;
 
+    /// <summary>Size of every cell (and child).</summary>
     public Vector2 CellSize { get; set; } = new(100f, 100f);
 
+    /// <summary>Space between columns (x) and rows (y).</summary>
     public Vector2 Spacing { get; set; }
 
+    /// <summary>Where the first child goes.</summary>
     public GridCorner StartCorner { get; set; } = GridCorner.UpperLeft;
 
+    /// <summary>Whether rows or columns fill first.</summary>
     public GridAxis StartAxis { get; set; } = GridAxis.Horizontal;
 
+    /// <summary>What fixes the number of columns or rows.</summary>
     public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
 
     /// <summary>Columns or rows for the fixed constraints (at least 1).</summary>

@@ -27,6 +27,7 @@ public class Image : Graphic, ILayoutElement
     /// <summary>The sprite drawn: the override when set, else the sprite.</summary>
     public Sprite? ActiveSprite => OverrideSprite ?? Sprite;
 
+    /// <summary>Whole, nine-sliced or filled.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
 
     /// <summary>Keep the sprite's proportions inside the rectangle (simple and filled images).</summary>
@@ -35,6 +36,7 @@ public class Image : Graphic, ILayoutElement
     /// <summary>Draw the middle slice of a sliced image.</summary>
     public bool FillCenter { get; set; } = true;
 
+    /// <summary>How a filled image grows with its amount.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 
     /// <summary>The edge the fill starts from; see <see cref="UI.FillMethod"/> for the numbers.</summary>
@@ -96,18 +98,42 @@ public class Image : Graphic, ILayoutElement
         rect.SizeDelta = new Vector2(sprite.Rect.Width / ppu, sprite.Rect.Height / ppu);
     }
 
+    protected internal override void AppendDraw(DrawList list, Matrix3x2 toScreen, float groupAlpha)
+    {
+        var mesh = UiMeshBuffer.Mesh;
+        mesh.Clear();
+        BuildMesh(mesh);
+        if (mesh.Count == 0)
+            return;
+        var color = DrawColor;
+        color = color.WithAlpha(color.A * groupAlpha);
+        var texture = ActiveSprite?.Texture;
+        var effects = Effects();
+        if (effects != null)
+        {
+            foreach (var effect in effects)
+            {
+                var effectColor = effect.UseGraphicAlpha ? effect.EffectColor.WithAlpha(effect.EffectColor.A * color.A) : effect.EffectColor;
+                foreach (var offset in effect.Offsets())
+                    UiMeshBuffer.Emit(list, texture, mesh, Matrix3x2.CreateTranslation(offset) * toScreen, effectColor, this);
+            }
+        }
+        UiMeshBuffer.Emit(list, texture, mesh, toScreen, color, this);
+    }
+
     /// <summary>Triangles in the rectangle's local space.</summary>
     internal void BuildMesh(List<UiVertex> output)
     {
         var rect = RectTransform.Rect;
         var sprite = ActiveSprite;
         var uv = sprite?.Uv ?? new Vector4(0f, 0f, 1f, 1f);
-        if (sprite == null || Type == ImageType.Simple)
+        if (Type == ImageType.Simple || (sprite == null && Type == ImageType.Sliced))
         {
             ImageGeometry.Quad(output, Aspect(rect, sprite), uv);
             return;
         }
-        if (Type == ImageType.Sliced)
+        // A filled image needs no sprite: code-built progress bars are often plain colour.
+        if (sprite != null && Type == ImageType.Sliced)
         {
             var border = sprite.Border;
             if (border == Vector4.Zero)

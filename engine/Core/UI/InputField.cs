@@ -46,6 +46,7 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     /// <summary>Shown while the text is empty.</summary>
     public Graphic? Placeholder { get; set; }
 
+    /// <summary>What characters are accepted.</summary>
     public InputContentType ContentType { get; set; } = InputContentType.Standard;
 
     /// <summary>Most characters accepted; 0 for no limit.</summary>

@@ -29,6 +29,7 @@ public class PointerEventData : BaseEventData
     /// <summary>Screen position where the current press began.</summary>
     public Vector2 PressPosition { get; set; }
 
+    /// <summary>The mouse button of the pointer; touches are the left button.</summary>
     public PointerButton Button { get; set; }
 
     /// <summary>Mouse wheel movement this frame (y positive away from the user).</summary>

@@ -43,10 +43,13 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>The visible window onto the content; this object's rectangle when not set.</summary>
     public RectTransform? Viewport { get; set; }
 
+    /// <summary>The content may move sideways.</summary>
     public bool Horizontal { get; set; } = true;
 
+    /// <summary>The content may move up and down.</summary>
     public bool Vertical { get; set; } = true;
 
+    /// <summary>What the content does at the edges.</summary>
     public MovementType MovementType { get; set; } = MovementType.Elastic;
 
     /// <summary>How long an elastic spring-back takes, roughly, in seconds.</summary>
@@ -61,13 +64,16 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Multiplies the mouse wheel's scroll distance.</summary>
     public float ScrollSensitivity { get; set; } = 1f;
 
+    /// <summary>When the horizontal scrollbar shows.</summary>
     public ScrollbarVisibility HorizontalScrollbarVisibility { get; set; } = ScrollbarVisibility.Permanent;
 
+    /// <summary>When the vertical scrollbar shows.</summary>
     public ScrollbarVisibility VerticalScrollbarVisibility { get; set; } = ScrollbarVisibility.Permanent;
 
     /// <summary>The content's speed in canvas units per second.</summary>
     public Vector2 Velocity { get; set; }
 
+    /// <summary>A scrollbar that follows and moves the horizontal position.</summary>
     public Scrollbar? HorizontalScrollbar
     {
         get => _horizontalScrollbar;
@@ -79,6 +85,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
+    /// <summary>A scrollbar that follows and moves the vertical position.</summary>
     public Scrollbar? VerticalScrollbar
     {
         get => _verticalScrollbar;

@@ -22,6 +22,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     /// <summary>The handle, placed by its anchors inside its parent (the sliding area).</summary>
     public RectTransform? HandleRect { get; set; }
 
+    /// <summary>Which way the value grows.</summary>
     public ScrollbarDirection Direction { get; set; } = ScrollbarDirection.LeftToRight;
 
     /// <summary>The handle's place in [0, 1]; a change runs <see cref="OnValueChanged"/>.</summary>

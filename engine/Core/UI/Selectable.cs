@@ -40,8 +40,10 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>The graphic tinted by the transition (often the image on the same object).</summary>
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>How the state is shown (a colour tint of the target graphic, or nothing).</summary>
     public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
+    /// <summary>The tints of the colour transition.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
     /// <summary>The state the control is in now.</summary>

@@ -16,6 +16,27 @@ public class Shadow : Behaviour
     /// <summary>Multiply the copy's alpha by the graphic's alpha.</summary>
     public bool UseGraphicAlpha { get; set; } = true;
 
+    private TextLayoutResult? _source;
+    private TextLayoutResult? _recolored;
+    private Color _recoloredWith;
+
+    /// <summary>A text layout with every run in the effect colour (kept while the layout and colour stay the same).</summary>
+    internal TextLayoutResult Recolor(TextLayoutResult layout)
+    {
+        if (_recolored != null && ReferenceEquals(_source, layout) && _recoloredWith == EffectColor)
+            return _recolored;
+        var runs = new List<GlyphRun>(layout.Runs.Count);
+        foreach (var run in layout.Runs)
+        {
+            var color = UseGraphicAlpha ? EffectColor.WithAlpha(EffectColor.A * run.Color.A) : EffectColor;
+            runs.Add(new GlyphRun(run.Text, run.Style, run.FontSize, color, run.X, run.Y, run.Baseline, run.Width, run.GlyphOffsets.ToArray()));
+        }
+        _recolored = new TextLayoutResult(runs, layout.FontSize, layout.LineCount, layout.Width, layout.Height, layout.Fits, layout.Truncated);
+        _source = layout;
+        _recoloredWith = EffectColor;
+        return _recolored;
+    }
+
     /// <summary>The offsets of the copies drawn behind the graphic.</summary>
     internal virtual IEnumerable<Vector2> Offsets()
     {

@@ -15,6 +15,7 @@ public class Text : Graphic, ILayoutElement
     private string? _cachedContent;
     private TextSettings? _cachedSettings;
     private TextLayoutResult? _cachedLayout;
+    private (string Content, TextSettings Settings, Vector2 Size)? _cachedPreferred;
 
     public Text()
     {
@@ -31,10 +32,13 @@ public class Text : Graphic, ILayoutElement
     /// <summary>The font; the built-in font when not set.</summary>
     public Font Font { get; set; } = Font.Default;
 
+    /// <summary>Em size in canvas units (ignored while best fit is on).</summary>
     public int FontSize { get; set; } = 14;
 
+    /// <summary>Style of the whole text; tags add to it.</summary>
     public FontStyle FontStyle { get; set; } = FontStyle.Normal;
 
+    /// <summary>Where the lines sit in the rectangle.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>Read tags as styling (true) or show them as written.</summary>
@@ -43,15 +47,19 @@ public class Text : Graphic, ILayoutElement
     /// <summary>Line distance as a multiple of the font's line height.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>Wrap lines at the right edge or let them run on.</summary>
     public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
 
+    /// <summary>Drop lines below the bottom edge or let them run on.</summary>
     public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
 
     /// <summary>Pick the largest size between the minimum and maximum at which the text fits the rectangle.</summary>
     public bool ResizeTextForBestFit { get; set; }
 
+    /// <summary>Smallest size best fit may choose.</summary>
     public int ResizeTextMinSize { get; set; } = 10;
 
+    /// <summary>Largest size best fit may choose.</summary>
     public int ResizeTextMaxSize { get; set; } = 40;
 
     public float MinWidth => 0f;
@@ -61,10 +69,10 @@ public class Text : Graphic, ILayoutElement
     public int LayoutPriority => 0;
 
     /// <summary>The width of the longest line, unwrapped, at the font size.</summary>
-    public float PreferredWidth => TextLayout.GetPreferredSize(_content, Settings(Vector2.Zero) with { BestFit = false }).X;
+    public float PreferredWidth => PreferredSize(Vector2.Zero).X;
 
     /// <summary>The height of the lines wrapped at the rectangle's width, at the font size.</summary>
-    public float PreferredHeight => TextLayout.GetPreferredSize(_content, Settings(new Vector2(RectTransform.Rect.Width, 0f)) with { BestFit = false }).Y;
+    public float PreferredHeight => PreferredSize(new Vector2(RectTransform.Rect.Width, 0f)).Y;
 
     public void CalculateLayoutInputHorizontal()
     {
@@ -72,6 +80,17 @@ public class Text : Graphic, ILayoutElement
 
     public void CalculateLayoutInputVertical()
     {
+    }
+
+    /// <summary>Preferred size for a box, without best fit; layouts ask every frame, so the last answer is kept.</summary>
+    private Vector2 PreferredSize(Vector2 box)
+    {
+        var settings = Settings(box) with { BestFit = false };
+        if (_cachedPreferred is { } cached && cached.Content == _content && cached.Settings == settings)
+            return cached.Size;
+        var size = TextLayout.GetPreferredSize(_content, settings);
+        _cachedPreferred = (_content, settings, size);
+        return size;
     }
 
     /// <summary>The text laid out in the rectangle as it is now.</summary>
@@ -84,6 +103,28 @@ public class Text : Graphic, ILayoutElement
         _cachedContent = _content;
         _cachedSettings = settings;
         return _cachedLayout;
+    }
+
+    protected internal override void AppendDraw(DrawList list, Matrix3x2 toScreen, float groupAlpha)
+    {
+        var layout = GetLayout();
+        if (layout.Runs.Count == 0)
+            return;
+        var rect = RectTransform.Rect;
+        // Layout units run down from the box's upper-left corner; the rectangle's y runs up.
+        var layoutToLocal = new Matrix3x2(1f, 0f, 0f, -1f, rect.XMin, rect.YMax);
+        var tint = RendererColor.WithAlpha(RendererColor.A * groupAlpha);
+        var effects = Effects();
+        if (effects != null)
+        {
+            foreach (var effect in effects)
+            {
+                var shadowLayout = effect.Recolor(layout);
+                foreach (var offset in effect.Offsets())
+                    list.AddText(shadowLayout, Font, layoutToLocal * Matrix3x2.CreateTranslation(offset) * toScreen, tint, MaskRef.None, this);
+            }
+        }
+        list.AddText(layout, Font, layoutToLocal * toScreen, tint, MaskRef.None, this);
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ public class Toggle : Selectable, IPointerClickHandler
     /// <summary>The graphic shown while the toggle is on.</summary>
     public Graphic? Graphic { get; set; }
 
+    /// <summary>How the check graphic appears and disappears.</summary>
     public ToggleTransition ToggleTransition { get; set; } = ToggleTransition.Fade;
 
     /// <summary>The state; setting it to a new value runs <see cref="OnValueChanged"/>.</summary>

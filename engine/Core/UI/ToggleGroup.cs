@@ -36,6 +36,7 @@ public sealed class ToggleGroup : Behaviour
         }
     }
 
+    /// <summary>True when a toggle of the group is on.</summary>
     public bool AnyTogglesOn()
     {
         foreach (var toggle in _toggles)

@@ -31,6 +31,7 @@ public sealed class UiEvent
             _listeners.RemoveAt(index);
     }
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener in the order they were added.</summary>

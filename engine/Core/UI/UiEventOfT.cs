@@ -28,6 +28,7 @@ public sealed class UiEvent<T>
             _listeners.RemoveAt(index);
     }
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener with <paramref name="value"/>, in the order they were added.</summary>

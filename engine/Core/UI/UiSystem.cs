@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tabbet.Engine.Loop;
+using Tabbet.Engine.Maths;
+using Tabbet.Engine.Objects;
 
 namespace Tabbet.Engine.UI;
 
@@ -18,6 +20,9 @@ internal sealed class UiSystem : IRunService
     /// <summary>Order of the input-phase callback: after input sampling (which runs before the phase).</summary>
     public const int InputPhaseOrder = 100;
 
+    /// <summary>Order of the draw-phase preparation: before the renderer's draw list.</summary>
+    public const int DrawPhaseOrder = -100;
+
     private readonly List<Canvas> _canvases = new();
     private readonly List<BaseRaycaster> _raycasters = new();
     private readonly List<EventSystem> _eventSystems = new();
@@ -31,6 +36,14 @@ internal sealed class UiSystem : IRunService
     public static UiSystem? Existing => EngineRun.HasCurrent ? EngineRun.Current.Find<UiSystem>() : null;
 
     public UiTree Tree { get; } = new();
+
+    public MouseEventDispatcher Mouse { get; } = new();
+
+    /// <summary>Where world raycasters and mouse messages find colliders: the engine's physics unless replaced.</summary>
+    public IWorldPointerTargets? WorldTargets { get; set; } = PhysicsPointerTargets.Instance;
+
+    /// <summary>Graphics whose drawing threw, logged once each.</summary>
+    public HashSet<Graphic> ReportedDrawFaults { get; } = new();
 
     /// <summary>Enabled layout groups and fitters; the layout pass is skipped while there are none.</summary>
     public int LayoutControllerCount { get; set; }
@@ -57,6 +70,8 @@ internal sealed class UiSystem : IRunService
         _run = run;
         run.AddPhaseCallback(FramePhase.Input, RunInputPhase, InputPhaseOrder);
         run.AddPhaseCallback(FramePhase.Animate, AdvanceFades);
+        // Before the renderer builds the draw list (order 0), so changes made by frame callbacks show this frame.
+        run.AddPhaseCallback(FramePhase.Draw, PrepareFrame, DrawPhaseOrder);
     }
 
     public void AddFade(Graphic graphic)
@@ -119,6 +134,7 @@ internal sealed class UiSystem : IRunService
         var eventSystem = CurrentEventSystem;
         if (eventSystem != null && eventSystem.IsActiveAndEnabled)
             eventSystem.Process();
+        Mouse.Process(this);
     }
 
     /// <summary>Fades run with the other animation, whether or not the graphic is drawn.</summary>
@@ -137,17 +153,46 @@ internal sealed class UiSystem : IRunService
 
     private static void FitToScreen(Canvas canvas, int width, int height)
     {
-        var scaler = canvas.GetComponent<CanvasScaler>();
-        if (scaler != null && scaler.IsActiveAndEnabled)
-        {
-            canvas.ReferencePixelsPerUnit = scaler.ReferencePixelsPerUnit;
-            if (canvas.RenderMode != RenderMode.WorldSpace)
-                canvas.ScaleFactor = scaler.ComputeScaleFactor(width, height);
-        }
         if (canvas.RenderMode == RenderMode.WorldSpace)
+        {
+            ApplyScaler(canvas, width, height);
             return;
-        var rect = canvas.RectTransform;
+        }
+        var camera = canvas.ViewCamera;
+        var pixels = camera?.PixelRect ?? new Rect(0, 0, width, height);
+        ApplyScaler(canvas, pixels.Width, pixels.Height);
         float scale = canvas.ScaleFactor;
+        Vector3 centre;
+        float worldPerUnit;
+        Quaternion rotation;
+        if (camera == null)
+        {
+            centre = new Vector3(width / 2f, height / 2f, 0f);
+            worldPerUnit = scale;
+            rotation = Quaternion.Identity;
+        }
+        else
+        {
+            centre = camera.ScreenToWorldPoint(new Vector3(pixels.Center, canvas.PlaneDistance));
+            worldPerUnit = scale * 2f * camera.OrthographicSize / pixels.Height;
+            rotation = camera.Transform.Rotation;
+        }
+        Place(canvas.RectTransform, new Vector2(pixels.Width / scale, pixels.Height / scale), centre, worldPerUnit, rotation);
+    }
+
+    private static void ApplyScaler(Canvas canvas, float width, float height)
+    {
+        var scaler = canvas.GetComponent<CanvasScaler>();
+        if (scaler == null || !scaler.IsActiveAndEnabled)
+            return;
+        canvas.ReferencePixelsPerUnit = scaler.ReferencePixelsPerUnit;
+        if (canvas.RenderMode != RenderMode.WorldSpace)
+            canvas.ScaleFactor = scaler.ComputeScaleFactor(width, height);
+    }
+
+    /// <summary>Gives a root canvas its size and world pose, touching only what changed (each change relays out the tree).</summary>
+    private static void Place(RectTransform rect, Vector2 size, Vector3 centre, float worldPerUnit, Quaternion rotation)
+    {
         var half = new Vector2(0.5f, 0.5f);
         if (rect.AnchorMin != half)
             rect.AnchorMin = half;
@@ -155,17 +200,15 @@ internal sealed class UiSystem : IRunService
             rect.AnchorMax = half;
         if (rect.Pivot != half)
             rect.Pivot = half;
-        var size = new Vector2(width / scale, height / scale);
         if (rect.SizeDelta != size)
             rect.SizeDelta = size;
         var parentScale = rect.Parent?.LossyScale ?? Vector3.One;
-        var localScale = new Vector3(Divide(scale, parentScale.X), Divide(scale, parentScale.Y), Divide(scale, parentScale.Z));
+        var localScale = new Vector3(Divide(worldPerUnit, parentScale.X), Divide(worldPerUnit, parentScale.Y), Divide(worldPerUnit, parentScale.Z));
         if (rect.LocalScale != localScale)
             rect.LocalScale = localScale;
-        if (MathF.Abs(Quaternion.Dot(rect.Rotation, Quaternion.Identity)) < 0.999999f)
-            rect.Rotation = Quaternion.Identity;
-        var centre = new Vector3(width / 2f, height / 2f, 0f);
-        if (Vector3.DistanceSquared(rect.Position, centre) > 1e-6f)
+        if (MathF.Abs(Quaternion.Dot(rect.Rotation, rotation)) < 0.999999f)
+            rect.Rotation = rotation;
+        if (Vector3.DistanceSquared(rect.Position, centre) > 1e-8f * MathF.Max(1f, centre.LengthSquared()))
             rect.Position = centre;
     }
 

@@ -1,7 +1,11 @@
 namespace Qelt.Linker;
 
-/// <summary>The concrete DialoguePanel that templates and scenes attach; it has no behaviour of its own.</summary>
-public class DialoguePanel : Qelt.DialoguePanel
+/// <summary>The concrete DialoguePanel that scenes and templates attach.</summary>
+public sealed class DialoguePanel : Qelt.DialoguePanel
 {
     public LinkerWarning lm;
+
+    public DialoguePanel() : base()
+    {
+    }
 }

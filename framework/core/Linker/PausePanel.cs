@@ -1,7 +1,11 @@
 namespace Qelt.Linker;
 
-/// <summary>The concrete PausePanel that templates and scenes attach; it has no behaviour of its own.</summary>
-public class PausePanel : Qelt.PausePanel
+/// <summary>The concrete PausePanel that scenes and templates attach.</summary>
+public sealed class PausePanel : Qelt.PausePanel
 {
     public LinkerWarning lm;
+
+    public PausePanel() : base()
+    {
+    }
 }

@@ -1,7 +1,11 @@
 namespace Qelt.Linker;
 
-/// <summary>The concrete PointerClickHandler that templates and scenes attach; it has no behaviour of its own.</summary>
-public class PointerClickHandler : Qelt.PointerClickHandler
+/// <summary>The concrete PointerClickHandler that scenes and templates attach.</summary>
+public sealed class PointerClickHandler : Qelt.PointerClickHandler
 {
     public LinkerWarning lm;
+
+    public PointerClickHandler() : base()
+    {
+    }
 }

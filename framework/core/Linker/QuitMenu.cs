@@ -1,7 +1,11 @@
 namespace Qelt.Linker;
 
-/// <summary>The concrete QuitMenu that templates and scenes attach; it has no behaviour of its own.</summary>
-public class QuitMenu : Qelt.QuitMenu
+/// <summary>The concrete QuitMenu that scenes and templates attach.</summary>
+public sealed class QuitMenu : Qelt.QuitMenu
 {
     public LinkerWarning lm;
+
+    public QuitMenu() : base()
+    {
+    }
 }

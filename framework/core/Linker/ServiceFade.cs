@@ -1,7 +1,11 @@
 namespace Qelt.Linker;
 
-/// <summary>The concrete ServiceFade that templates and scenes attach; it has no behaviour of its own.</summary>
-public class ServiceFade : Qelt.ServiceFade
+/// <summary>The concrete ServiceFade that templates attach.</summary>
+public sealed class ServiceFade : Qelt.ServiceFade
 {
     public LinkerWarning lm;
+
+    public ServiceFade() : base()
+    {
+    }
 }

@@ -1,7 +1,11 @@
 namespace Qelt.Linker;
 
-/// <summary>The concrete ServiceMessage that templates and scenes attach; it has no behaviour of its own.</summary>
-public class ServiceMessage : Qelt.ServiceMessage
+/// <summary>The concrete ServiceMessage that templates attach.</summary>
+public sealed class ServiceMessage : Qelt.ServiceMessage
 {
     public LinkerWarning lm;
+
+    public ServiceMessage() : base()
+    {
+    }
 }

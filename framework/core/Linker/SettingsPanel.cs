@@ -1,7 +1,11 @@
 namespace Qelt.Linker;
 
-/// <summary>The concrete SettingsPanel that templates and scenes attach; it has no behaviour of its own.</summary>
-public class SettingsPanel : Qelt.SettingsPanel
+/// <summary>The concrete SettingsPanel that scenes and templates attach.</summary>
+public sealed class SettingsPanel : Qelt.SettingsPanel
 {
     public LinkerWarning lm;
+
+    public SettingsPanel() : base()
+    {
+    }
 }

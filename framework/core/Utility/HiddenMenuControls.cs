@@ -2,15 +2,12 @@ using Tabbet.Engine.Objects;
 
 namespace Qelt.Utility;
 
-/// <summary>
-/// The controls that hidden-menu rows of the framework core add. The menu and its run-time UI builder
-/// come with the UI toolkit; until then a row keeps its logic in its own named callback and this is
-/// the one place the toggle gets drawn.
-/// </summary>
+/// <summary>The controls that the framework core's own hidden-menu rows add, built with the run-time UI builder.</summary>
 internal static class HiddenMenuControls
 {
+    /// <summary>A two-state toggle in the row showing <paramref name="isOn"/>; each later change goes to <paramref name="onChange"/>.</summary>
     public static void AddToggle(RectTransform row, string label, bool isOn, Action<bool> onChange)
     {
-        // Filled in by the run-time UI builder: a toggle under the row showing isOn, calling onChange on changes.
+        CanvasConstructor.AddToggle(row, label, isOn, (_, state) => onChange(state));
     }
 }

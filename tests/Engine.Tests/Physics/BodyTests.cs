@@ -170,4 +170,73 @@ public class BodyTests : EngineTest
         Assert.True(wheel.OverlapPoint(new Vector2(1f, 1f)));
         Assert.Same(wheel, Physics2D.OverlapPoint(new Vector2(1f, 1f)));
     }
+
+    [Fact]
+    public void ClonedBodies_SimulateOnTheirOwn()
+    {
+        var ball = Circle("ball", new Vector2(0f, 5f), 0.5f);
+        var rb = ball.WithBody();
+        rb.Mass = 2f;
+        rb.GravityScale = 0f;
+        var copy = EngineObject.Instantiate(ball.GameObject);
+        copy.Transform.Position = new Vector3(10f, 5f, 0f);
+        var copyBody = copy.GetComponent<Rigidbody2D>()!;
+        copyBody.Velocity = new Vector2(0f, -1f);
+
+        Step(50, StepTime);
+
+        Assert.Equal(5f, ball.Transform.Position.Y, 3);
+        Assert.Equal(4f, copy.Transform.Position.Y, 2);
+        Assert.Equal(2f, copyBody.Mass);
+        Assert.Same(copy.GetComponent<CircleCollider2D>(), Physics2D.OverlapPoint(new Vector2(10f, 4f)));
+        Assert.Same(copyBody, copy.GetComponent<CircleCollider2D>()!.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void TurningDynamic_ThenAnImpulse_UsesTheBodysMass_AndADisabledBodyLeavesItsCollidersStanding()
+    {
+        var cat = Box("cat", new Vector2(0f, 0f), new Vector2(2f, 2f));
+        var rb = cat.WithBody(RigidbodyType2D.Kinematic);
+        rb.Mass = 5f;
+        Step(2, StepTime);
+        Assert.Equal(0f, cat.Transform.Position.Y);
+
+        rb.IsKinematic = false;
+        rb.AddForce(new Vector2(0f, 10f), ForceMode2D.Impulse);
+        Assert.Equal(2f, rb.Velocity.Y, 3);
+
+        rb.Enabled = false;
+        var stoppedAt = cat.Transform.Position;
+        Step(20, StepTime);
+        Assert.Equal(stoppedAt, cat.Transform.Position);
+        Assert.Null(cat.AttachedRigidbody);
+        Assert.Same(cat, Physics2D.OverlapPoint(new Vector2(stoppedAt.X, stoppedAt.Y)));
+    }
+
+    [Fact]
+    public void MovePositionAndMoveRotation_ArriveInOneStep_AndSleepStopsABody()
+    {
+        var paddle = Box("paddle", Vector2.Zero, new Vector2(2f, 0.2f));
+        var rb = paddle.WithBody(RigidbodyType2D.Kinematic);
+        rb.MovePosition(new Vector2(1f, 0.5f));
+        rb.MoveRotation(30f);
+        Step(1, StepTime);
+        Assert.Equal(1f, paddle.Transform.Position.X, 3);
+        Assert.Equal(0.5f, paddle.Transform.Position.Y, 3);
+        Assert.Equal(30f, paddle.Transform.EulerAngles.Z, 1);
+        Assert.Equal(Vector2.Zero, rb.Velocity);
+        Step(3, StepTime);
+        Assert.Equal(1f, paddle.Transform.Position.X, 3);
+
+        var ball = Circle("ball", new Vector2(5f, 5f), 0.5f).WithBody();
+        Step(1, StepTime);
+        ball.Sleep();
+        var at = ball.Transform.Position;
+        Step(10, StepTime);
+        Assert.True(ball.IsSleeping());
+        Assert.Equal(at, ball.Transform.Position);
+        ball.WakeUp();
+        Step(10, StepTime);
+        Assert.True(ball.Transform.Position.Y < at.Y);
+    }
 }

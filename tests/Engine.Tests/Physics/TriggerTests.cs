@@ -120,8 +120,70 @@ public class TriggerTests : EngineTest
         }
     }
 
+    [Fact]
+    public void AHandlerSwitchingTheOtherColliderOff_EndsThePairBeforeItsRemainingReports()
+    {
+        var events = new EventLog();
+        var star = Circle("star", Vector2.Zero, 0.5f);
+        star.IsTrigger = true;
+        star.Log(events);
+        star.GameObject.AddComponent<SwitchOffOther>();
+        var cat = Circle("cat", new Vector2(0.3f, 0f), 0.5f);
+        cat.Log(events);
+        var dog = Circle("dog", new Vector2(-0.3f, 0f), 0.5f);
+        dog.Log(events, stays: false);
+
+        Step(2, StepTime);
+
+        Assert.Equal(new[]
+        {
+            "star.TriggerEnter:cat", "star.TriggerExit:cat", "cat.TriggerExit:star",
+            "star.TriggerEnter:dog", "star.TriggerExit:dog", "dog.TriggerExit:star",
+        }, events.Entries);
+    }
+
+    private sealed class SwitchOffOther : Behaviour, ITriggerEnter2DHandler
+    {
+        public void OnTriggerEnter2D(Collider2D other) => other.Enabled = false;
+    }
+
     private sealed class Thrower : Behaviour, ITriggerEnter2DHandler
     {
         public void OnTriggerEnter2D(Collider2D other) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void CollidersOfOneThing_NeverMeet_ButAParentBodyCollectsItsChildrensContacts()
+    {
+        var events = new EventLog();
+        var pumpkin = Circle("pumpkin", Vector2.Zero, 0.4f);
+        var reach = pumpkin.GameObject.AddComponent<CircleCollider2D>();
+        reach.Radius = 0.8f;
+        reach.IsTrigger = true;
+        pumpkin.Log(events, stays: false);
+
+        var cat = new GameObject("cat");
+        cat.Transform.Position = new Vector3(5f, 0f, 0f);
+        cat.AddComponent<Rigidbody2D>().IsKinematic = true;
+        var catLog = cat.AddComponent<ContactLog>();
+        catLog.Events = events;
+        catLog.Label = "cat";
+        catLog.LogStays = false;
+        var head = Circle("head", Vector2.Zero, 0.3f);
+        head.Transform.SetParent(cat.Transform, false);
+        var tail = Box("tail", Vector2.Zero, new Vector2(0.2f, 0.2f), cat.Transform);
+        tail.Transform.LocalPosition = Vector3.Zero;
+        tail.IsTrigger = true;
+
+        Step(2, StepTime);
+        Assert.Empty(events.Entries);
+
+        cat.Transform.Position = new Vector3(1f, 0f, 0f);
+        Step(1, StepTime);
+
+        // Only the cat's head reaches the pumpkin's trigger; the report goes to the cat, whose body the head belongs to.
+        Assert.Equal(new[] { "pumpkin.TriggerEnter:head", "cat.TriggerEnter:pumpkin" }, events.Entries);
+        Assert.True(head.IsTouching(reach));
+        Assert.False(pumpkin.IsTouching(reach));
     }
 }

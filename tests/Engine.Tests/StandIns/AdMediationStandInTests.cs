@@ -265,6 +265,16 @@ public class AdMediationStandInTests : EngineTest
         manager.SetEnabled(AdKind.Banner, false);
         banner.SetActive(true);
         Assert.False(strip.Visible);
+
+        manager.SetEnabled(AdKind.Banner, true);
+        Host.StepSeconds(1.1f);
+        Assert.True(strip.Visible);
+        Assert.Equal(new[] { "banner loaded", "banner impression Banner" }, Take());
+        banner.Destroy();
+        Assert.False(strip.Visible);
+        Host.StepSeconds(10f);
+        Assert.Empty(Take());
+        Assert.NotSame(banner, manager.GetBannerView(BannerSize.Banner));
     }
 
     [Fact]

@@ -249,6 +249,46 @@ public class ControlTests : EngineTest
         Assert.InRange(content.AnchoredPosition.Y, 0f, 800f);
     }
 
+    [Fact]
+    public void AutoHidingScrollbar_ShowsOnlyForLongContent_AndMovesTheContentBothWays()
+    {
+        EventSystem.EnsureExists();
+        var canvas = UiBuilder.Canvas();
+        var view = UiBuilder.Image(canvas.Transform, "View", Vector2.Zero, new Vector2(200, 200));
+        view.GameObject.AddComponent<Mask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = UiBuilder.Rect(view.Transform, "Content", Vector2.Zero, new Vector2(0, 100));
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        var barRect = UiBuilder.Rect(view.Transform, "Scroll", new Vector2(90, 0), new Vector2(20, 200));
+        barRect.GameObject.AddComponent<Image>();
+        var bar = barRect.GameObject.AddComponent<Scrollbar>();
+        bar.Direction = ScrollbarDirection.BottomToTop;
+        var handle = UiBuilder.Stretched(barRect, "Handle");
+        handle.GameObject.AddComponent<Image>();
+        bar.HandleRect = handle;
+        scroll.VerticalScrollbar = bar;
+        scroll.VerticalScrollbarVisibility = ScrollbarVisibility.AutoHide;
+        Step();
+        Assert.False(barRect.GameObject.ActiveSelf);
+
+        content.SizeDelta = new Vector2(0, 800);
+        Step();
+        Assert.True(barRect.GameObject.ActiveSelf);
+        Assert.Equal(0.25f, bar.Size, 3);
+        Assert.Equal(1f, bar.Value, 3);
+
+        bar.Value = 0f;
+        Assert.Equal(600f, content.AnchoredPosition.Y, 2);
+        scroll.VerticalNormalizedPosition = 0.5f;
+        Step();
+        Assert.Equal(0.5f, bar.Value, 3);
+        Assert.Equal(0.375f, handle.AnchorMin.Y, 3);
+    }
+
     private void Drag(Vector2 from, Vector2 to)
     {
         Host.PointerDown(from);

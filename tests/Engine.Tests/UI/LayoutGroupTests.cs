@@ -121,6 +121,26 @@ public class LayoutGroupTests : EngineTest
         Assert.Equal(250f, min.Y, 2);
     }
 
+    [Fact]
+    public void FittedLabel_TakesItsTextsWidth_AndWrapsToItsWidthForItsHeight()
+    {
+        var canvas = UiBuilder.Canvas();
+        var label = UiBuilder.Rect(canvas.Transform, "Label", Vector2.Zero, new Vector2(10, 10)).GameObject.AddComponent<Text>();
+        label.Content = "one two three";
+        label.FontSize = 20;
+        var fitter = label.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        Step();
+        var size = label.RectTransform.Rect.Size;
+        Assert.True(size.X > 60f && size.Y > 15f && size.Y < 40f, "one line of text: " + size);
+
+        fitter.HorizontalFit = FitMode.Unconstrained;
+        label.RectTransform.SizeDelta = new Vector2(size.X / 2f, size.Y);
+        Step();
+        Assert.True(label.RectTransform.Rect.Height > size.Y * 1.5f, "wrapped to more lines");
+    }
+
     private static (float, float, float, float) Round((float A, float B, float C, float D) v) =>
         (MathF.Round(v.A, 2), MathF.Round(v.B, 2), MathF.Round(v.C, 2), MathF.Round(v.D, 2));
 }

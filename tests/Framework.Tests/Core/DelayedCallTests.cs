@@ -184,6 +184,29 @@ public sealed class DelayedCallTests : FrameworkTest
         Assert.Equal(0.5f, value, 3);
     }
 
+    [Fact]
+    public void A_canvas_group_fades_out_on_unscaled_time_and_its_object_goes_off_at_the_end()
+    {
+        var panel = new Tabbet.Engine.Objects.GameObject("Panel", rect: true);
+        var group = panel.AddComponent<Tabbet.Engine.UI.CanvasGroup>();
+        Time.TimeScale = 0f;
+        Step(1, Frame);
+
+        FrameTaskHandler.Start(Utils.FadeAction(group, 0f, 0.5f, () => _calls++, true), false);
+        Step(3, Frame);
+        Assert.Equal(0.4f, group.Alpha, 3);
+        Assert.True(panel.ActiveSelf);
+
+        Step(3, Frame);
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1, _calls);
+
+        FrameTaskHandler.Start(Utils.FadeAction(group, 2f, 0f, null, true), false);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(1f, group.Alpha);
+    }
+
     private static IEnumerator Frames(int count)
     {
         for (int i = 0; i < count; i++)

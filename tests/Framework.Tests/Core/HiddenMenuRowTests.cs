@@ -16,9 +16,11 @@ public sealed class HiddenMenuRowTests : FrameworkTest
             .Where(r => r.Mark != null)
             .ToList();
 
-        Assert.Equal(
-            new[] { ("AddDebugToggleToHiddenMenu", 100), ("AddUnlockProgressToHiddenMenu", 0) },
-            rows.Select(r => (r.Method.Name, r.Mark!.priority)).OrderBy(r => r.Name));
+        // Libraries add rows as they are built; these are the core's own, with their priorities.
+        var found = rows.Select(r => (r.Method.Name, r.Mark!.priority)).ToList();
+        Assert.Contains(("AddDebugToggleToHiddenMenu", 100), found);
+        Assert.Contains(("AddUnlockProgressToHiddenMenu", 0), found);
+        Assert.Contains(("AddMuteMusicToHiddenMenu", 0), found);
         Assert.All(rows, r =>
         {
             Assert.True(r.Method.IsPublic && r.Method.IsStatic);

@@ -3,6 +3,7 @@ using Qelt;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Resources;
+using Tabbet.Engine.UI;
 
 namespace Framework.Tests.Core;
 
@@ -64,6 +65,23 @@ public sealed class ServiceContainerTests : FrameworkTest
         Assert.True(PanelAgent.Instance.IsAlive());
         Assert.False(sceneTask.IsRunning);
         Assert.True(persistentTask.IsRunning);
+    }
+
+    [Fact]
+    public void The_service_canvas_is_an_overlay_above_the_scene_canvases_scaled_to_the_screen_with_an_event_system()
+    {
+        var root = ServiceContainer.canvas.GameObject;
+        ServiceContainer.CheckCanvas();
+
+        var canvas = root.GetComponent<Canvas>()!;
+        Assert.Equal(RenderMode.ScreenSpaceOverlay, canvas.RenderMode);
+        Assert.Equal(32766, canvas.SortingOrder);
+        Assert.NotNull(root.GetComponent<GraphicRaycaster>());
+        var scaler = root.GetComponent<CanvasScaler>()!;
+        Assert.Equal(ScaleMode.ScaleWithScreenSize, scaler.UiScaleMode);
+        Assert.Equal(ScreenMatchMode.Expand, scaler.ScreenMatchMode);
+        Assert.Equal(CanvasScaler.DefaultReferenceResolution, scaler.ReferenceResolution);
+        Assert.Single(EngineObject.FindObjectsOfType<EventSystem>());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Qelt.Localization;
 using System.Text.Json.Nodes;
 using Framework.Tests.Support;
 using Qelt;
@@ -17,7 +18,9 @@ public sealed class SettingsTests : FrameworkTest
     {
         string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "ProjectSettings.json"));
 
-        var expected = JsonNode.Parse(JsonMapper.ToJson(new ProjectSettingsContainer()));
+        // The game's text tables are JSON; every other field keeps its default.
+        var defaults = new ProjectSettingsContainer { locale_text_format = TextFormat.JsonSingleRoot };
+        var expected = JsonNode.Parse(JsonMapper.ToJson(defaults));
         Assert.True(JsonNode.DeepEquals(expected, JsonNode.Parse(shipped)), shipped);
         Assert.DoesNotContain(Logged, e => e.Level >= LogLevel.Warning);
         Assert.Equal("MainMenu", QeltSettings.settings.first_scene_name);
@@ -80,7 +83,7 @@ public sealed class SettingsTests : FrameworkTest
         Assert.False(gatedHookPassed);
         Assert.Empty(engine.Events);
         var refusals = Logged.Where(e => e.Level == LogLevel.Exception).ToList();
-        Assert.Equal(5, refusals.Count);
+        Assert.Equal(6, refusals.Count);
         Assert.All(refusals, r =>
         {
             Assert.EndsWith("SkipAwakeStatic: by Qelt Settings.", r.Message);
@@ -89,6 +92,7 @@ public sealed class SettingsTests : FrameworkTest
         Assert.Single(refusals, r => r.Message.Contains("AnalyticsEngineLog.Subscrbe"));
         Assert.Single(refusals, r => r.Message.Contains("Test.Gated"));
         Assert.Single(refusals, r => r.Message.Contains("SceneLoaderBase.StaticAwake"));
+        Assert.Single(refusals, r => r.Message.Contains("InitLocalization"));
         Assert.Single(refusals, r => r.Message.Contains("PauseManager.StaticAwake"));
         Assert.Single(refusals, r => r.Message.Contains("TweenInit.InitDefault"));
     }

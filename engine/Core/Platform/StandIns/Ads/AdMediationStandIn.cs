@@ -110,6 +110,8 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
 
     public void Attach(EngineRun run)
     {
+        if (_run == run)
+            return;
         _run = run;
         _intervalStart = run.Clock.UnscaledTime;
         run.AddPhaseCallback(FramePhase.Input, Pump);

@@ -22,6 +22,12 @@ public interface IAdBannerView
     /// <summary>Switches the view on or off.</summary>
     void SetActive(bool active);
 
+    /// <summary>
+    /// Removes the view: it hides, stops loading and raises nothing more; the manager makes a new
+    /// view on the next <see cref="IAdManager.GetBannerView"/> of this size.
+    /// </summary>
+    void Destroy();
+
     /// <summary>The banner's area in screen pixels (origin lower-left), where it is or would be shown.</summary>
     Rect GetRectInPixels();
 

@@ -149,9 +149,15 @@ internal sealed class StandInAdManager : IAdManager
         return true;
     }
 
+    internal void Forget(StandInBannerView view)
+    {
+        if (_banners.TryGetValue(view.Size, out var known) && known == view)
+            _banners.Remove(view.Size);
+    }
+
     internal void Tick()
     {
-        foreach (var view in _banners.Values)
+        foreach (var view in _banners.Values.ToArray())
             view.Tick();
     }
 

@@ -15,6 +15,7 @@ internal sealed class StandInBannerView : IAdBannerView
     private bool _loading;
     private bool _loaded;
     private bool _active;
+    private bool _destroyed;
     private int _ticket;
     private int _failures;
     private int _visibleFromFrame;
@@ -52,8 +53,20 @@ internal sealed class StandInBannerView : IAdBannerView
 
     public void SetActive(bool active)
     {
+        if (_destroyed)
+            return;
         _active = active;
         UpdateStrip();
+    }
+
+    public void Destroy()
+    {
+        if (_destroyed)
+            return;
+        _active = false;
+        Disable();
+        _destroyed = true;
+        _manager.Forget(this);
     }
 
     public Rect GetRectInPixels() =>
@@ -61,7 +74,7 @@ internal sealed class StandInBannerView : IAdBannerView
 
     internal void Load()
     {
-        if (_loading || _loaded || !_manager.IsEnabled(AdKind.Banner))
+        if (_destroyed || _loading || _loaded || !_manager.IsEnabled(AdKind.Banner))
             return;
         _loading = true;
         int ticket = ++_ticket;

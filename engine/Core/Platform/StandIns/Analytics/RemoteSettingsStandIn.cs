@@ -39,7 +39,12 @@ public sealed class RemoteSettingsStandIn : IRemoteSettings, IRunService
         }
     }
 
-    public void Attach(EngineRun run) => run.AddPhaseCallback(FramePhase.Input, RaisePendingUpdate);
+    public void Attach(EngineRun run)
+    {
+        // Installing the same settings twice must not announce each fetch twice.
+        run.RemovePhaseCallback(FramePhase.Input, RaisePendingUpdate);
+        run.AddPhaseCallback(FramePhase.Input, RaisePendingUpdate);
+    }
 
     public bool HasKey(string key)
     {

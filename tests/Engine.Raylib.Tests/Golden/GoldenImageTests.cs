@@ -1,0 +1,43 @@
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Raylib.Hosting;
+
+namespace Engine.Raylib.Tests.Golden;
+
+[Trait("Category", "Window")]
+public class GoldenImageTests
+{
+    private static byte[] Shoot(Action buildScene, int frames = 6)
+    {
+        Log.SetStandardErrorEnabled(false);
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(dir, "shot.png");
+        var run = new EngineRun(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false });
+        run.Scenes.Register("InitScene", _ => buildScene());
+        int code = new RaylibHost(run).Play("InitScene", frames, shot);
+        Assert.Equal(0, code);
+        byte[] png = File.ReadAllBytes(shot);
+        Directory.Delete(dir, true);
+        return png;
+    }
+
+    [WindowFact]
+    public void SpriteScene_WithLayersMirroringMasksAndLines_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("sprites", Shoot(() => GoldenScenes.SpriteScene()));
+    }
+
+    [WindowFact]
+    public void UiScene_WithCyrillicTextButtonsFillAndScrollView_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("ui", Shoot(GoldenScenes.UiScene));
+    }
+
+    [WindowFact]
+    public void AlteredSpriteScene_DiffersFromTheBaseline()
+    {
+        // The front square drawn on the background layer: the comparison must notice.
+        var result = GoldenImage.Compare("sprites", Shoot(() => GoldenScenes.SpriteScene(altered: true)));
+        Assert.False(result.Matches, "a changed draw order went unnoticed");
+    }
+}
