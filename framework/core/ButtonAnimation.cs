@@ -1,3 +1,4 @@
+using Tabbet.Engine.Animation;
 using Tabbet.Engine.Objects;
 
 namespace Qelt;
@@ -7,5 +8,8 @@ internal static class ButtonAnimation
 {
     public static void UseUnscaledTime(GameObject button)
     {
+        var animator = button.GetComponent<Animator>();
+        if (animator != null)
+            animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
     }
 }

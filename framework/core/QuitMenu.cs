@@ -38,7 +38,7 @@ public class QuitMenu : Behaviour
             panel!.HideMessage();
             return;
         }
-        panel = WarningPanel.Show(OverlayLanguage.GetString(localizationKey, defaultMessage), false, true)
+        panel = WarningPanel.Show(LocalizationManager.GetString(localizationKey, defaultMessage), false, true)
             .OnAccept(QuitApplication, false)
             .OnCancel(null, true)
             .OnFadeClick(null, true);

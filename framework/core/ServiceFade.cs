@@ -64,8 +64,6 @@ public class ServiceFade : AgentObject<ServiceFade>
 
     public static FrameTask? FadeScreen(float target_alpha, float duration, Action? callback, Color background_color)
     {
-        if (Instance == null)
-            OverlayCanvas.Ensure();
         CheckUIAgent(templatePath, true);
         var fade = Instance;
         if (fade == null || fade.fade_group == null || fade.background == null)

@@ -22,8 +22,6 @@ public class ServiceMessage : AgentObject<ServiceMessage>
     /// <summary>Shows the text; with a duration above 0 it hides again after that many seconds of game time.</summary>
     public static ServiceMessage? Show(string message, float duration)
     {
-        if (Instance == null)
-            OverlayCanvas.Ensure();
         if (!CheckUIAgent(templatePath, false) && Instance == null)
             ServiceContainer.AddComponent<ServiceMessage>().is_empty_template = true;
         var service = Instance;

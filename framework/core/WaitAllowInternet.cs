@@ -114,5 +114,5 @@ public sealed class WaitAllowInternet : IEnumerator
         panel = question;
     }
 
-    private static bool IsRussian() => OverlayLanguage.Current() == Languages.Language.Russian;
+    private static bool IsRussian() => WarningPanel.IsRussian();
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tabbet.Engine.Animation;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Maths;
 using Tabbet.Engine.Objects;
@@ -32,6 +33,8 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
 
     private static WarningPanel? current;
 
+    /// <summary>Plays "Show" and "Hide"; optional.</summary>
+    public Animator? animator;
     public RectTransform? panel;
     public Text? tigle_text;
     public Text? warning_text;
@@ -89,7 +92,7 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
     /// <summary>The update dialogue: on Android its accept opens the store page (and stays); elsewhere it closes.</summary>
     public static WarningPanel ShowUpdateApplication()
     {
-        bool russian = OverlayLanguage.Current() == Languages.Language.Russian;
+        bool russian = IsRussian();
         var shown = Show(true, true)
             .SetTitle(russian ? "Вышло важное обновление!" : "Update is available!")
             .SetMessage(russian ? "Пожалуйста, обновите игру!" : "Please update!");
@@ -107,7 +110,7 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
     {
         if (IsShown)
             return current!;
-        bool russian = OverlayLanguage.Current() == Languages.Language.Russian;
+        bool russian = IsRussian();
         return Show(layer_above_fade, isOrderedView).SetMessage(russian
             ? "Ой, что-то сломалось. Пожалуйста, повторите попытку позже."
             : "Oh, something broken. Please try again later.");
@@ -117,7 +120,7 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
     public static WarningPanel ShowPleaseWait(bool layer_above_fade, bool externalLink)
     {
         return Show(layer_above_fade, externalLink)
-            .SetMessage(PleaseWaitText(OverlayLanguage.Current()))
+            .SetMessage(PleaseWaitText(LocalizationManager.GetLanguage()))
             .SetEndlessProgress(true)
             .OnFadeClick(null, true);
     }
@@ -136,6 +139,9 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
     {
         current?.HideMessage();
     }
+
+    /// <summary>The panels speak Russian to Russian speakers and English to everyone else.</summary>
+    internal static bool IsRussian() => LocalizationManager.GetLanguage() == Languages.Language.Russian;
 
     public static string PleaseWaitText(Languages.Language language) => language switch
     {
@@ -356,7 +362,8 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
             EngineLog.Warning(typeof(WarningPanel).FullName + ": Prefab not found to path " + templatePath);
             return null;
         }
-        OverlayCanvas.Ensure();
+        // A dialogue that cannot be touched would leave the child stuck in front of it.
+        CanvasConstructor.CreateEventSystemIfNotExist();
         var copy = ServiceContainer.InstantiateUI(template, !layer_above_fade);
         var made = copy.GetComponent<WarningPanel>();
         if (made == null)
@@ -369,6 +376,8 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
 
     private void Trigger(string name)
     {
+        if (animator.IsAlive())
+            animator!.SetTrigger(name);
     }
 
     private WarningPanel SetText(Text? field, string text)

@@ -31,7 +31,9 @@ public static class StandInScene
         text.Alignment = TextAlignment.Center;
         text.Color = new Color(0.2f, 0.2f, 0.3f);
 
-        Qelt.Prefabs.PausePanelPrefab.AddToScene();
+        // The start scene only hands over to the first place; it has nothing to pause.
+        if (name.Length > 0)
+            Qelt.Prefabs.PausePanelPrefab.AddToScene();
     }
 
     /// <summary>A soft colour of its own for each scene, so a change is visible at a glance.</summary>

@@ -16,20 +16,12 @@ public static class PausePanelPrefab
     /// <summary>Adds the overlay to the active scene and answers its panel.</summary>
     public static PausePanel AddToScene()
     {
-        var root = new GameObject("Pause Canvas", rect: true);
+        var canvas = CanvasConstructor.CreateCanvas("Pause Canvas", RenderMode.ScreenSpaceOverlay, canvasSortingOrder);
         // Built inactive, so every part wakes with its fields already set.
+        var root = canvas.GameObject;
         root.SetActive(false);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = canvasSortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
-        root.AddComponent<GraphicRaycaster>();
-
         BuildCornerButton(root.Transform);
         var panel = BuildPanel(root.Transform);
-        OverlayCanvas.EnsureEventSystem();
         root.SetActive(true);
         return panel;
     }
@@ -39,7 +31,7 @@ public static class PausePanelPrefab
         var rect = UiParts.Rect(canvas, "Pause Button", new Vector2(-60f, -60f), new Vector2(80f, 80f));
         rect.AnchorMin = Vector2.One;
         rect.AnchorMax = Vector2.One;
-        var image = UiParts.Picture(rect, "UI/Button", Color.White, ImageType.Sliced);
+        var image = UiParts.Picture(rect, "UI/Button", new Color(1f, 0.7f, 0.28f), ImageType.Sliced);
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         foreach (float x in new[] { -11f, 11f })
@@ -59,16 +51,16 @@ public static class PausePanelPrefab
         var card = UiParts.Rect(holder, "Panel", Vector2.Zero, new Vector2(460f, 340f));
         UiParts.Picture(card, "UI/Panel", Color.White, ImageType.Sliced);
         var title = UiParts.Label(UiParts.Rect(card, "Title", new Vector2(0f, 110f), new Vector2(400f, 60f)),
-            OverlayLanguage.GetString("pause_title", "Pause"), 40, UiParts.Ink);
+            LocalizationManager.GetString("pause_title", "Pause"), 40, UiParts.Ink);
         title.FontStyle = FontStyle.Bold;
 
         var play = UiParts.LabelButton(card, "Play", new Vector2(0f, 10f), new Vector2(280f, 84f),
-            OverlayLanguage.GetString("play_btn", "Play"), new Color(0.55f, 0.85f, 0.45f));
+            LocalizationManager.GetString("play_btn", "Play"), new Color(0.55f, 0.85f, 0.45f));
         play.GameObject.AddComponent<PauseButton>().pause = false;
 
         var quitMenu = card.GameObject.AddComponent<QuitMenu>();
         var quit = UiParts.LabelButton(card, "Quit", new Vector2(0f, -100f), new Vector2(220f, 70f),
-            OverlayLanguage.GetString("quit_btn", "Quit"), new Color(0.95f, 0.62f, 0.5f));
+            LocalizationManager.GetString("quit_btn", "Quit"), new Color(0.95f, 0.62f, 0.5f));
         quit.OnClick.AddListener(quitMenu.ShowQuitDialogue);
 
         var panel = holder.GameObject.AddComponent<Linker.PausePanel>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tabbet.Engine.Animation;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.UI;
@@ -12,12 +13,19 @@ namespace Qelt.Prefabs;
 /// </summary>
 internal static class WarningPanelPrefab
 {
+    private const float DimAlpha = 0.45f;
+
     public static void Build(GameObject root)
     {
         UiParts.FillParent(root);
         var dim = root.AddComponent<Image>();
-        dim.Color = new Color(0.1f, 0.08f, 0.16f, 0.45f);
+        dim.Color = new Color(0.1f, 0.08f, 0.16f, DimAlpha);
+        var animator = root.AddComponent<Animator>();
+        // Dialogues play while the game is paused.
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.RuntimeAnimatorController = WarningPanelAnimations.Build(DimAlpha);
         var panel = root.AddComponent<Linker.WarningPanel>();
+        panel.animator = animator;
 
         var card = UiParts.Rect(root.Transform, "Panel", Vector2.Zero, new Vector2(580f, 380f));
         UiParts.Picture(card, "UI/Panel", Color.White, ImageType.Sliced);
