@@ -20,7 +20,8 @@ internal static class FadeScreenPrefab
         UiParts.FillParent(root);
         var background = root.AddComponent<Image>();
         background.Color = FadeColor;
-        root.AddComponent<CanvasGroup>();
+        // Clear until the first fade: a fade's speed is measured from the opacity it starts at.
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
         root.AddComponent<Linker.ServiceFade>();
 
         var ring = UiParts.Rect(root.Transform, "LoadingIndicator", new Vector2(0f, 10f), new Vector2(110f, 110f));

@@ -62,7 +62,7 @@ public sealed class BuiltInTextTests : LocalizationTest
     [Fact]
     public void Both_shipped_tables_list_every_key_the_framework_asks_for()
     {
-        string[] frameworkKeys = { "quit_dialogue", "play_btn" };
+        string[] frameworkKeys = { "quit_dialogue", "play_btn", "pause_title", "quit_btn" };
         foreach (var lang in new[] { "english", "russian" })
         {
             var asset = ResourceLoader.Load<Tabbet.Engine.Resources.TextAsset>("LanguageText/Text" + lang);
