@@ -51,6 +51,7 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
     public bool disposed;
 
     private bool cancelClosing;
+    private bool blinking;
 
     static WarningPanel()
     {
@@ -197,8 +198,11 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
             return this;
         image.GameObject.SetActive(true);
         image.Sprite = sprite;
-        if (isBlinking)
-            StartTask(Blink(image));
+        if (isBlinking && !blinking)
+        {
+            blinking = true;
+            StartPanelTask(Blink(image));
+        }
         return this;
     }
 
@@ -211,7 +215,7 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
         if (with_rotation && process_indicator.GetComponent<EndlessRotation>() == null)
             process_indicator.GameObject.AddComponent<EndlessRotation>();
         endless_process_enabled = true;
-        StartTask(new EndlessIndicatorAction(process_indicator));
+        StartPanelTask(new EndlessIndicatorAction(process_indicator));
         return this;
     }
 
@@ -330,7 +334,9 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
         Trigger(showTrigger);
         // Deactivating the object ended its tasks.
         if (endless_process_enabled && process_indicator != null)
-            StartTask(new EndlessIndicatorAction(process_indicator));
+            StartPanelTask(new EndlessIndicatorAction(process_indicator));
+        if (blinking && image != null)
+            StartPanelTask(Blink(image));
     }
 
     /// <summary>Each panel is its own: no agent slot is taken, so several panels can be on screen.</summary>
@@ -399,6 +405,7 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
         if (!endless_process_enabled)
             return;
         endless_process_enabled = false;
+        blinking = false;
         StopAllTasks();
         if (process_indicator == null)
             return;
@@ -408,6 +415,13 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
         // The animation left the indicator turned and mirrored; a progress fill reads from the left again.
         process_indicator.Transform.LocalRotation = Quaternion.Identity;
         process_indicator.Transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>A panel hidden behind another view runs no tasks; showing it again starts its animations afresh.</summary>
+    private void StartPanelTask(IEnumerator routine)
+    {
+        if (IsActiveAndEnabled)
+            StartTask(routine);
     }
 
     private void Remove()
