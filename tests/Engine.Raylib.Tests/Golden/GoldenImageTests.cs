@@ -10,6 +10,9 @@ public class GoldenImageTests
     private static byte[] Shoot(Action buildScene, int frames = 6)
     {
         Log.SetStandardErrorEnabled(false);
+        // Hooks are registered per process; a game run earlier in this process must not start its
+        // framework inside these plain scenes.
+        StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
         var run = new EngineRun(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false });
@@ -31,6 +34,32 @@ public class GoldenImageTests
     public void UiScene_WithCyrillicTextButtonsFillAndScrollView_MatchesItsBaseline()
     {
         GoldenImage.AssertMatches("ui", Shoot(GoldenScenes.UiScene));
+    }
+
+    [WindowFact]
+    public void PausePanel_InRussian_ShowsCyrillicText_AndMatchesItsBaseline()
+    {
+        Log.SetStandardErrorEnabled(false);
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(dir, "shot.png");
+        var run = new EngineRun(new EngineOptions
+        {
+            DataDir = dir,
+            ScreenWidth = 640,
+            ScreenHeight = 360,
+            Headless = false,
+            Language = Tabbet.Engine.Platform.SystemLanguage.Russian,
+        });
+        Tabbet.Game.GameBoot.Register(run);
+        var script = new Tabbet.Engine.Hosting.InputScript();
+        // The game reaches the main menu, then the child presses Escape.
+        script.Key(90, Tabbet.Engine.Input.Key.Escape);
+        var host = new RaylibHost(run) { Script = script };
+        Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, 130, shot));
+        StartupHooks.Clear();
+        byte[] png = File.ReadAllBytes(shot);
+        Directory.Delete(dir, true);
+        GoldenImage.AssertMatches("pause-ru", png);
     }
 
     [WindowFact]
