@@ -344,9 +344,6 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
     {
         if (is_empty_template)
             return;
-        accept_button = ControlCopies.Renew(accept_button);
-        cancel_button = ControlCopies.Renew(cancel_button);
-        toggle = ControlCopies.Renew(toggle);
         if (image != null)
             image.GameObject.GetOrAddComponent<PointerClickHandler>().click += ClickAcceptFromImage;
     }

@@ -120,7 +120,9 @@ internal static class ObjectCloner
         if (value == null)
             return null;
         var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum || value is string || value is Delegate || type.IsValueType)
+        if (value is Delegate callback)
+            return RemapDelegate(callback, map);
+        if (type.IsPrimitive || type.IsEnum || value is string || type.IsValueType)
             return value;
         if (value is EngineObject eo)
             return map.TryGetValue(eo, out var mapped) ? mapped : eo;
@@ -151,6 +153,26 @@ internal static class ObjectCloner
             return copy;
         }
         return value;
+    }
+
+    /// <summary>
+    /// A call bound to a component of the copied tree is re-bound to that component's copy, so a copied
+    /// button calls its own object; other calls (closures, outside targets) are kept as they are.
+    /// </summary>
+    private static Delegate RemapDelegate(Delegate callback, Dictionary<object, object> map)
+    {
+        var parts = callback.GetInvocationList();
+        bool changed = false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            if (part.Target is EngineObject target && map.TryGetValue(target, out var copy) && !part.Method.IsStatic)
+            {
+                parts[i] = Delegate.CreateDelegate(part.GetType(), copy, part.Method);
+                changed = true;
+            }
+        }
+        return changed ? Delegate.Combine(parts)! : callback;
     }
 
     private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, t =>

@@ -9,6 +9,7 @@ namespace Tabbet.Engine.UI;
 /// Invoke runs over a snapshot, so a listener may add or remove listeners (itself included) safely.
 /// Each call runs in its own guard: a throwing listener is logged and the others still run.
 /// </remarks>
+[Serializable]
 public sealed class UiEvent
 {
     private readonly List<Action> _listeners = new();

@@ -6,6 +6,7 @@ namespace Tabbet.Engine.UI;
 /// A list of calls taking one argument, invoked as a whole: a toggle's new state, a slider's value.
 /// </summary>
 /// <remarks>Same rules as <see cref="UiEvent"/>: snapshot on invoke, one guard per call.</remarks>
+[Serializable]
 public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> _listeners = new();

@@ -68,6 +68,32 @@ public class CloneTests : EngineTest
         Assert.Null(Resources.Load<GameObject>("Test/Missing"));
     }
 
+    [Fact]
+    public void CopiedButtons_HaveTheirOwnClickLists_BoundToTheirOwnComponents()
+    {
+        var template = new GameObject("button", rect: true);
+        var counter = template.AddComponent<ClickCounter>();
+        var button = template.AddComponent<Tabbet.Engine.UI.Button>();
+        button.OnClick.AddListener(counter.Count);
+
+        var first = EngineObject.Instantiate(template);
+        var second = EngineObject.Instantiate(template);
+        first.GetComponent<Tabbet.Engine.UI.Button>()!.OnClick.AddListener(() => { });
+        first.GetComponent<Tabbet.Engine.UI.Button>()!.OnClick.Invoke();
+
+        Assert.Equal(1, first.GetComponent<ClickCounter>()!.Clicks);
+        Assert.Equal(0, second.GetComponent<ClickCounter>()!.Clicks);
+        Assert.Equal(0, counter.Clicks);
+        Assert.Equal(1, button.OnClick.ListenerCount);
+        Assert.Equal(1, second.GetComponent<Tabbet.Engine.UI.Button>()!.OnClick.ListenerCount);
+    }
+
+    public sealed class ClickCounter : Behaviour
+    {
+        [NonSerialized] public int Clicks;
+        public void Count() => Clicks++;
+    }
+
     [Serializable]
     public sealed class Payload
     {
