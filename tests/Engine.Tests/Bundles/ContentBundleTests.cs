@@ -1,3 +1,4 @@
+using Engine.Tests.Support;
 using System.IO.Compression;
 using Engine.Tests.Net;
 using Tabbet.Engine.Bundles;

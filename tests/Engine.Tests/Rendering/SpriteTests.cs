@@ -1,3 +1,4 @@
+using Engine.Tests.Support;
 using System.Numerics;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Maths;

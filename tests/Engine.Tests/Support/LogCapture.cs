@@ -1,6 +1,6 @@
 using Tabbet.Engine.Logging;
 
-namespace Engine.Tests.Rendering;
+namespace Engine.Tests.Support;
 
 /// <summary>Collects log entries while alive and keeps standard error quiet.</summary>
 internal sealed class LogCapture : IDisposable
@@ -21,6 +21,8 @@ internal sealed class LogCapture : IDisposable
                 return _entries.ToArray();
         }
     }
+
+    public IEnumerable<string> Errors => Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
 
     public int Count(LogLevel level, string fragment) =>
         Entries.Count(e => e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal));
