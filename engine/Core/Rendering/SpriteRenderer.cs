@@ -17,10 +17,17 @@ public sealed class SpriteRenderer : Renderer
     private SpriteDrawMode _drawMode = SpriteDrawMode.Simple;
 
     // Every camera culls by the world box each frame, and most sprites do not move: the box is kept until the
-    // transform's version or something the box depends on changes.
+    // transform's version or something the box depends on changes. A copy starts without one.
+    [NonSerialized]
     private Bounds _worldBounds;
+
+    [NonSerialized]
     private Transform? _boundsTransform;
+
+    [NonSerialized]
     private int _boundsVersion;
+
+    [NonSerialized]
     private bool _boundsValid;
 
     /// <summary>The picture; null draws nothing.</summary>

@@ -81,6 +81,35 @@ public class FrameReuseTests : RenderTest
         Assert.True(renderer.IsVisible);
     }
 
+    private sealed class VisibilityLog : Behaviour, IVisibilityCallbacks
+    {
+        public List<string> Events { get; } = new();
+
+        public void OnBecameVisible() => Events.Add("visible");
+
+        public void OnBecameInvisible() => Events.Add("invisible");
+    }
+
+    [Fact]
+    public void ACopyOfADrawnSpriteMeasuresItsOwnBoxAndHearsItsOwnVisibility()
+    {
+        var original = MakeSpriteObject("pic");
+        original.GameObject.AddComponent<VisibilityLog>();
+        Step();
+        Assert.True(original.IsVisible);
+
+        var copy = EngineObject.Instantiate(original.GameObject);
+        copy.GetComponent<VisibilityLog>()!.Events.Clear(); // the copy's log starts as a copy of the original's
+        copy.Transform.Position = new Vector3(2f, 0f, 0f);
+        var renderer = copy.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(new Vector3(2f, 0f, 0f), renderer.Bounds.Center);
+        Step();
+
+        Assert.True(renderer.IsVisible);
+        Assert.Equal(new[] { "visible" }, copy.GetComponent<VisibilityLog>()!.Events);
+        Assert.Single(Recorder.From(renderer));
+    }
+
     [Fact]
     public void CamerasOfEqualDepthDrawInTheOrderTheyCameAliveUntilADepthChanges()
     {
