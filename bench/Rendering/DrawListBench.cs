@@ -10,23 +10,30 @@ namespace Tabbet.Bench.Rendering;
 
 /// <summary>
 /// Frame time of building and sorting the draw list: a scene of sprites in nested sorting groups, a
-/// tenth of them moving every frame, drawn by one camera into a recording backend.
+/// tenth of them moving every frame, drawn by one camera into a backend that reads the list in place.
 /// </summary>
 public static class DrawListBench
 {
+    private const int WarmUpMilliseconds = 1500;
+
     /// <summary>Builds the scene, warms up, then prints milliseconds per frame of the draw phase.</summary>
     public static void Run(int sprites = 2000, int frames = 300)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "tabbet-bench-" + Guid.NewGuid().ToString("N"));
         using var host = new HeadlessHost(new EngineOptions { DataDir = dataDir, Seed = 1 });
         RenderSystem system = RenderSystem.Current;
-        system.Backend = new RecordingBackend();
+        system.Backend = new ReadingBackend();
         List<Transform> moving = BuildScene(sprites);
 
-        for (int i = 0; i < 30; i++)
+        // Long enough for the runtime to finish compiling the hot methods at full optimisation, so the figures
+        // are the steady frame and not the first second of a run.
+        var warmUp = Stopwatch.StartNew();
+        for (int i = 0; i < 60 || warmUp.ElapsedMilliseconds < WarmUpMilliseconds; i++)
             system.DrawFrame();
 
         var times = new double[frames];
+        var allocated = new long[frames];
+        int collections = GC.CollectionCount(0);
         var clock = new Stopwatch();
         for (int frame = 0; frame < frames; frame++)
         {
@@ -34,16 +41,21 @@ public static class DrawListBench
             foreach (Transform t in moving)
                 t.LocalPosition += new Vector3(shift, 0f, 0f);
 
+            long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             system.DrawFrame();
             times[frame] = clock.Elapsed.TotalMilliseconds;
+            allocated[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
+        collections = GC.CollectionCount(0) - collections;
         Array.Sort(times);
+        Array.Sort(allocated);
         int drawn = system.LastFrame.Commands.Count;
         Console.WriteLine(
             $"draw list: {sprites} sprites ({drawn} commands), mean {times.Average():0.000} ms/frame, " +
-            $"median {times[frames / 2]:0.000}, 95th {times[(int)(frames * 0.95)]:0.000}, max {times[^1]:0.000}");
+            $"median {times[frames / 2]:0.000}, 95th {times[(int)(frames * 0.95)]:0.000}, max {times[^1]:0.000}; " +
+            $"allocated per frame median {allocated[frames / 2]} bytes, max {allocated[^1]}; {collections} gen-0 collections in {frames} frames");
 
         try
         {

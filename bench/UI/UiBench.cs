@@ -48,6 +48,19 @@ internal static class UiBench
             watch.Stop();
             Report("raycast of all canvases", watch, $"{hits / (double)Frames:F1} hits per raycast");
 
+            long drawBytes = 0;
+            var drawWatch = new Stopwatch();
+            host.Run.AddPhaseCallback(FramePhase.Draw, () =>
+            {
+                drawBytes -= GC.GetAllocatedBytesForCurrentThread();
+                drawWatch.Start();
+            }, int.MinValue);
+            host.Run.AddPhaseCallback(FramePhase.Draw, () =>
+            {
+                drawWatch.Stop();
+                drawBytes += GC.GetAllocatedBytesForCurrentThread();
+            }, int.MaxValue);
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             for (int i = 0; i < Frames; i++)
             {
@@ -55,7 +68,9 @@ internal static class UiBench
                 host.Step();
             }
             watch.Stop();
-            Report("whole frame with pointer and draw list", watch, RenderSystem.Current.LastFrame.Commands.Count + " draw commands");
+            frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
+            Report("whole frame with pointer and draw list", watch, RenderSystem.Current.LastFrame.Commands.Count + " draw commands, " +
+                $"{frameBytes / Frames} bytes allocated per frame; draw phase {drawWatch.Elapsed.TotalMilliseconds / Frames:F4} ms and {drawBytes / Frames} bytes per frame");
             GC.KeepAlive(canvas);
         }
         if (Directory.Exists(dir))

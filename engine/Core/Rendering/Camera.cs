@@ -60,7 +60,7 @@ public sealed class Camera : Behaviour
     public static IReadOnlyList<Camera> AllCameras => RenderSystem.Current.Cameras;
 
     /// <summary>Number of live cameras.</summary>
-    public static int AllCamerasCount => RenderSystem.Current.Cameras.Count;
+    public static int AllCamerasCount => RenderSystem.Current.CameraCount;
 
     /// <summary>The camera's rectangle on the screen in pixels.</summary>
     public Rect PixelRect

@@ -51,20 +51,20 @@ public sealed class DrawList
     /// A textured quad by its screen corners: P0 at the picture's local (min, min), then counter-clockwise
     /// as seen unmirrored. A null texture draws plain colour.
     /// </summary>
-    public void AddQuad(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector4 uv, Color color, MaskRef mask = default, object? source = null) =>
-        _commands.Add(new DrawCommand
-        {
-            Kind = DrawCommandKind.Quad,
-            Texture = texture,
-            P0 = p0,
-            P1 = p1,
-            P2 = p2,
-            P3 = p3,
-            Uv = uv,
-            Color = color,
-            Mask = mask,
-            Source = source,
-        });
+    public void AddQuad(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector4 uv, Color color, MaskRef mask = default, object? source = null)
+    {
+        ref DrawCommand command = ref NewCommand();
+        command.Kind = DrawCommandKind.Quad;
+        command.Texture = texture;
+        command.P0 = p0;
+        command.P1 = p1;
+        command.P2 = p2;
+        command.P3 = p3;
+        command.Uv = uv;
+        command.Color = color;
+        command.Mask = mask;
+        command.Source = source;
+    }
 
     /// <summary>A textured quad covering <paramref name="local"/> in a space mapped to the screen by <paramref name="toScreen"/>.</summary>
     public void AddQuad(Texture2D? texture, Matrix3x2 toScreen, Rect local, Vector4 uv, Color color, MaskRef mask = default, object? source = null) =>
@@ -157,6 +157,19 @@ public sealed class DrawList
             return;
         _scissors.Clear();
         _commands.Add(new DrawCommand { Kind = DrawCommandKind.ScissorEnd });
+    }
+
+    /// <summary>
+    /// A cleared command at the end of the list, filled where it lies: quads are most of a frame, and a command
+    /// is large enough that building one aside and copying it in shows in the frame time.
+    /// </summary>
+    private ref DrawCommand NewCommand()
+    {
+        int index = _commands.Count;
+        CollectionsMarshal.SetCount(_commands, index + 1);
+        ref DrawCommand command = ref CollectionsMarshal.AsSpan(_commands)[index];
+        command = default;
+        return ref command;
     }
 
     private static Rect Intersect(Rect a, Rect b)

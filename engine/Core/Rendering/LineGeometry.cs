@@ -10,17 +10,21 @@ internal static class LineGeometry
 {
     private const float MiterLimit = 4f;
 
+    // Scratch for the line being built; lines are built on the main thread while drawing, one at a time.
+    private static readonly List<Vector2> s_points = new();
+    private static readonly List<float> s_along = new();
+
     /// <summary>Appends triangles (three points each, with their colours) for the line.</summary>
     public static void Build(
         List<Vector2> input,
-        Func<float, float> widthAt,
-        Func<float, Color> colorAt,
+        in LineStyle style,
         bool loop,
         int cornerVertices,
         int capVertices,
         List<(Vector2 Position, Color Color)> triangles)
     {
-        var points = new List<Vector2>(input.Count);
+        List<Vector2> points = s_points;
+        points.Clear();
         foreach (Vector2 point in input)
         {
             if (points.Count == 0 || Vector2.DistanceSquared(points[^1], point) > 1e-12f)
@@ -35,9 +39,11 @@ internal static class LineGeometry
         loop &= n > 2;
 
         int segments = loop ? n : n - 1;
-        var along = new float[n + 1];
+        List<float> along = s_along;
+        along.Clear();
+        along.Add(0f);
         for (int i = 0; i < segments; i++)
-            along[i + 1] = along[i] + Vector2.Distance(points[i], points[(i + 1) % n]);
+            along.Add(along[i] + Vector2.Distance(points[i], points[(i + 1) % n]));
         float total = along[segments];
         float T(int index) => total <= 0f ? 0f : along[index] / total;
 
@@ -48,10 +54,10 @@ internal static class LineGeometry
             float ta = T(i);
             float tb = T(i + 1);
             Vector2 normal = Normal(b - a);
-            float ha = widthAt(ta) / 2f;
-            float hb = widthAt(tb) / 2f;
-            Color ca = colorAt(ta);
-            Color cb = colorAt(tb);
+            float ha = style.WidthAt(ta) / 2f;
+            float hb = style.WidthAt(tb) / 2f;
+            Color ca = style.ColorAt(ta);
+            Color cb = style.ColorAt(tb);
             Add(triangles, (a - normal * ha, ca), (b - normal * hb, cb), (b + normal * hb, cb));
             Add(triangles, (a - normal * ha, ca), (b + normal * hb, cb), (a + normal * ha, ca));
         }
@@ -64,15 +70,15 @@ internal static class LineGeometry
             Vector2 point = points[j];
             Vector2 next = points[(j + 1) % n];
             float t = T(j);
-            AddJoint(triangles, point, Vector2.Normalize(point - previous), Vector2.Normalize(next - point), widthAt(t) / 2f, colorAt(t), cornerVertices);
+            AddJoint(triangles, point, Vector2.Normalize(point - previous), Vector2.Normalize(next - point), style.WidthAt(t) / 2f, style.ColorAt(t), cornerVertices);
         }
 
         if (!loop && capVertices > 0)
         {
             Vector2 startNormal = Normal(points[1] - points[0]);
             Vector2 endNormal = Normal(points[n - 1] - points[n - 2]);
-            AddFan(triangles, points[0], startNormal, MathF.PI, widthAt(0f) / 2f, colorAt(0f), capVertices);
-            AddFan(triangles, points[n - 1], -endNormal, MathF.PI, widthAt(1f) / 2f, colorAt(1f), capVertices);
+            AddFan(triangles, points[0], startNormal, MathF.PI, style.WidthAt(0f) / 2f, style.ColorAt(0f), capVertices);
+            AddFan(triangles, points[n - 1], -endNormal, MathF.PI, style.WidthAt(1f) / 2f, style.ColorAt(1f), capVertices);
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class LineRenderer : Renderer
     [NonSerialized]
     private DrawVertex[]? _vertices;
 
+    [NonSerialized]
+    private List<Vector2>? _worldPoints;
+
     /// <summary>True: positions are world points. False: they are local to the object and follow its transform.</summary>
     public bool UseWorldSpace { get; set; } = true;
 
@@ -126,13 +129,10 @@ public sealed class LineRenderer : Renderer
     {
         _triangles ??= new List<(Vector2, Color)>();
         _triangles.Clear();
-        Color material = MaterialColor;
-        float start = StartWidth * WidthMultiplier;
-        float end = EndWidth * WidthMultiplier;
+        var style = new LineStyle(StartWidth * WidthMultiplier, EndWidth * WidthMultiplier, _gradient, MaterialColor);
         LineGeometry.Build(
             WorldPoints(),
-            t => start + (end - start) * t,
-            t => _gradient.Evaluate(t) * material,
+            style,
             Loop,
             Math.Max(0, NumCornerVertices),
             Math.Max(0, NumCapVertices),
@@ -148,9 +148,11 @@ public sealed class LineRenderer : Renderer
         list.AddTriangles(null, _vertices.AsSpan(0, _triangles.Count), mask, this);
     }
 
+    /// <summary>The points on the drawing plane, in a list the renderer keeps (valid until the next call).</summary>
     private List<Vector2> WorldPoints()
     {
-        var points = new List<Vector2>(_positions.Count);
+        List<Vector2> points = _worldPoints ??= new List<Vector2>();
+        points.Clear();
         if (UseWorldSpace)
         {
             foreach (Vector3 p in _positions)

@@ -1,4 +1,4 @@
-using Tabbet.Engine.Maths;
+using System.Runtime.InteropServices;
 using Tabbet.Engine.Objects;
 
 namespace Tabbet.Engine.Rendering;
@@ -10,11 +10,25 @@ namespace Tabbet.Engine.Rendering;
 /// </summary>
 internal sealed class RenderCollector
 {
+    // An entry sorts by one integer: its layer's value in the top bits, its order in the layer (offset so that
+    // negative orders come first) in the next 32, and its place among its node's entries in the low bits. The
+    // place breaks ties in hierarchy order and finds the entry again after the sort, so a node sorts a plain
+    // array of integers: no comparer, no allocation, and equal keys cannot occur.
+    private const int IndexBits = 28;
+    private const int OrderShift = IndexBits;
+    private const int LayerShift = IndexBits + 32;
+    private const ulong IndexMask = (1UL << IndexBits) - 1;
+
     private readonly List<Node> _nodes = new();
     private readonly List<Item> _ordered = new();
     private readonly List<MaskItem> _masks = new();
     private int _usedNodes;
-    private int _sequence;
+
+    static RenderCollector()
+    {
+        if (SortingLayers.All.Count > 1 << (64 - LayerShift))
+            throw new InvalidOperationException("The draw list's sort key has room for " + (1 << (64 - LayerShift)) + " sorting layers.");
+    }
 
     /// <summary>Renderers in draw order, with their mask tests and object layers.</summary>
     public List<Item> Ordered => _ordered;
@@ -22,15 +36,14 @@ internal sealed class RenderCollector
     /// <summary>Live masks with their groups.</summary>
     public List<MaskItem> Masks => _masks;
 
-    public void Collect(IEnumerable<GameObject> roots)
+    public void Collect(List<GameObject> roots)
     {
         _ordered.Clear();
         _masks.Clear();
         _usedNodes = 0;
-        _sequence = 0;
         Node root = NewNode(null);
-        foreach (GameObject go in roots)
-            Visit(go, root);
+        for (int i = 0; i < roots.Count; i++)
+            Visit(roots[i], root);
         Flatten(root);
     }
 
@@ -46,7 +59,7 @@ internal sealed class RenderCollector
             if (components[i] is SortingGroup group && group.IsActiveAndEnabled && !group.IsDestroyed)
             {
                 Node inner = NewNode(node);
-                node.Entries.Add(new Entry(SortingLayers.GetLayerValueFromId(group.SortingLayerID), group.SortingOrder, _sequence++, null, inner));
+                node.Add(group.SortingLayerID, group.SortingOrder, null, inner);
                 current = inner;
                 break;
             }
@@ -67,7 +80,7 @@ internal sealed class RenderCollector
                 continue;
             }
 
-            current.Entries.Add(new Entry(SortingLayers.GetLayerValueFromId(renderer.SortingLayerID), renderer.SortingOrder, _sequence++, renderer, null));
+            current.Add(renderer.SortingLayerID, renderer.SortingOrder, renderer, null);
         }
 
         List<Transform> children = go.Transform.Children;
@@ -77,17 +90,11 @@ internal sealed class RenderCollector
 
     private void Flatten(Node node)
     {
-        node.Entries.Sort(static (a, b) =>
+        Span<ulong> keys = CollectionsMarshal.AsSpan(node.Keys);
+        keys.Sort();
+        foreach (ulong key in keys)
         {
-            int byLayer = a.LayerValue.CompareTo(b.LayerValue);
-            if (byLayer != 0)
-                return byLayer;
-            int byOrder = a.Order.CompareTo(b.Order);
-            return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
-        });
-
-        foreach (Entry entry in node.Entries)
-        {
+            Entry entry = node.Entries[(int)(key & IndexMask)];
             if (entry.Group != null)
             {
                 Flatten(entry.Group);
@@ -123,6 +130,7 @@ internal sealed class RenderCollector
         node.Parent = parent;
         node.HasMasks = false;
         node.Entries.Clear();
+        node.Keys.Clear();
         return node;
     }
 
@@ -132,7 +140,7 @@ internal sealed class RenderCollector
     /// <summary>A live mask and the group its shape belongs to.</summary>
     internal readonly record struct MaskItem(SpriteMask Mask, int Group, int ObjectLayer);
 
-    private readonly record struct Entry(int LayerValue, int Order, int Sequence, Renderer? Renderer, Node? Group);
+    private readonly record struct Entry(Renderer? Renderer, Node? Group);
 
     private sealed class Node
     {
@@ -143,5 +151,18 @@ internal sealed class RenderCollector
         public bool HasMasks { get; set; }
 
         public List<Entry> Entries { get; } = new();
+
+        /// <summary>The entries' sort keys, in the same order until the node is sorted.</summary>
+        public List<ulong> Keys { get; } = new();
+
+        public void Add(int layerId, int order, Renderer? renderer, Node? group)
+        {
+            ulong layer = (ulong)SortingLayers.GetLayerValueFromId(layerId) << LayerShift;
+            ulong orderBits = (ulong)(uint)(order ^ int.MinValue) << OrderShift;
+
+            // A node would need hundreds of millions of renderers before its places ran into the order's bits.
+            Keys.Add(layer | orderBits | (uint)Entries.Count);
+            Entries.Add(new Entry(renderer, group));
+        }
     }
 }

@@ -18,13 +18,25 @@ public sealed class RenderSystem : IRunService
     private readonly List<(IOverlayDrawer Overlay, int Sequence)> _overlays = new();
     private readonly RenderCollector _collector = new();
     private readonly DrawList _list = new();
-    private readonly HashSet<Renderer> _visible = new();
-    private readonly List<Renderer> _visibleOrder = new();
-    private readonly HashSet<Renderer> _seen = new();
-    private readonly List<Renderer> _seenOrder = new();
     private readonly HashSet<Renderer> _reportedFaults = new();
+
+    // Kept between frames so a frame's drawing allocates nothing.
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Camera> _sortedCameras = new();
+    private readonly List<Camera> _frameCameras = new();
+    private readonly List<(int Order, int Sequence, IOverlayDrawer Overlay)> _frameOverlays = new();
+    private readonly List<Renderer> _visibleOrder = new();
+    private readonly List<Renderer> _seenOrder = new();
+    private readonly List<Renderer> _appeared = new();
+    private readonly List<Renderer> _vanished = new();
     private EngineRun? _run;
     private int _overlaySequence;
+
+    // Numbers the drawn frames; a renderer remembers the last frame that saw it and the last whose visible
+    // list it was in, instead of sets of renderers being built every frame. The visible list's stamp starts
+    // at a number no renderer carries.
+    private int _frameStamp;
+    private int _visibleStamp = -1;
 
     /// <summary>The current run's drawing.</summary>
     public static RenderSystem Current => EngineRun.Current.Get<RenderSystem>();
@@ -36,16 +48,30 @@ public sealed class RenderSystem : IRunService
     public DrawList LastFrame => _list;
 
     /// <summary>Live cameras by depth (equal depths in the order they came alive).</summary>
-    public IReadOnlyList<Camera> Cameras => _cameras.OrderBy(c => c.Depth).ToList();
+    public IReadOnlyList<Camera> Cameras => SortCameras().ToArray();
+
+    /// <summary>Number of live cameras.</summary>
+    public int CameraCount => _cameras.Count;
 
     /// <summary>The first live camera tagged "MainCamera", else the first named "Main Camera", else null.</summary>
     public Camera? MainCamera
     {
         get
         {
-            IReadOnlyList<Camera> cameras = Cameras;
-            return cameras.FirstOrDefault(c => c.CompareTag(Camera.MainCameraTag))
-                ?? cameras.FirstOrDefault(c => c.Name == Camera.MainCameraName);
+            List<Camera> cameras = SortCameras();
+            foreach (Camera camera in cameras)
+            {
+                if (camera.CompareTag(Camera.MainCameraTag))
+                    return camera;
+            }
+
+            foreach (Camera camera in cameras)
+            {
+                if (camera.Name == Camera.MainCameraName)
+                    return camera;
+            }
+
+            return null;
         }
     }
 
@@ -61,8 +87,12 @@ public sealed class RenderSystem : IRunService
     /// <summary>Adds an overlay (a UI canvas) drawn over the world every frame until removed.</summary>
     public void AddOverlay(IOverlayDrawer overlay)
     {
-        if (_overlays.Any(o => ReferenceEquals(o.Overlay, overlay)))
-            return;
+        foreach ((IOverlayDrawer known, _) in _overlays)
+        {
+            if (ReferenceEquals(known, overlay))
+                return;
+        }
+
         _overlays.Add((overlay, _overlaySequence++));
     }
 
@@ -73,18 +103,26 @@ public sealed class RenderSystem : IRunService
     public void DrawFrame()
     {
         EngineRun run = _run ?? EngineRun.Current;
+        _frameStamp++;
         _list.Reset(run.Screen.Width, run.Screen.Height);
-        _collector.Collect(run.Scenes.AllRootObjects());
+        run.Scenes.CollectRootObjects(_roots);
+        _collector.Collect(_roots);
+        _roots.Clear();
 
-        _seen.Clear();
         _seenOrder.Clear();
-        foreach (Camera camera in Cameras)
+
+        // Copied, since a renderer drawing may enable or disable a camera.
+        _frameCameras.Clear();
+        _frameCameras.AddRange(SortCameras());
+        foreach (Camera camera in _frameCameras)
         {
             if (camera.IsActiveAndEnabled && !camera.IsDestroyed)
                 DrawCamera(camera);
         }
 
-        foreach ((IOverlayDrawer overlay, _) in _overlays.OrderBy(o => o.Overlay.SortingOrder).ThenBy(o => o.Sequence).ToList())
+        _frameCameras.Clear();
+        SortOverlays();
+        foreach ((_, _, IOverlayDrawer overlay) in _frameOverlays)
         {
             try
             {
@@ -98,6 +136,7 @@ public sealed class RenderSystem : IRunService
             _list.CloseScissors();
         }
 
+        _frameOverlays.Clear();
         UpdateVisibility();
 
         try
@@ -108,6 +147,30 @@ public sealed class RenderSystem : IRunService
         {
             Log.Exception(e, "Exception in the render backend " + Backend?.GetType().Name);
         }
+    }
+
+    /// <summary>The live cameras by depth, equal depths in the order they came alive (a stable sort).</summary>
+    private List<Camera> SortCameras()
+    {
+        _sortedCameras.Clear();
+        foreach (Camera camera in _cameras)
+        {
+            int at = _sortedCameras.Count;
+            while (at > 0 && _sortedCameras[at - 1].Depth.CompareTo(camera.Depth) > 0)
+                at--;
+            _sortedCameras.Insert(at, camera);
+        }
+
+        return _sortedCameras;
+    }
+
+    /// <summary>Puts this frame's overlays by sorting order, then in the order they were added.</summary>
+    private void SortOverlays()
+    {
+        _frameOverlays.Clear();
+        foreach ((IOverlayDrawer overlay, int sequence) in _overlays)
+            _frameOverlays.Add((overlay.SortingOrder, sequence, overlay));
+        _frameOverlays.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
     }
 
     internal void AddCamera(Camera camera)
@@ -167,8 +230,12 @@ public sealed class RenderSystem : IRunService
             {
                 if (!renderer.HasContent || !Overlaps(renderer.ComputeWorldBounds(), seen))
                     continue;
-                if (_seen.Add(renderer))
+                if (renderer.SeenStamp != _frameStamp)
+                {
+                    renderer.SeenStamp = _frameStamp;
                     _seenOrder.Add(renderer);
+                }
+
                 renderer.AppendDraw(_list, view, item.Mask);
             }
             catch (Exception e)
@@ -182,40 +249,43 @@ public sealed class RenderSystem : IRunService
 
     private void UpdateVisibility()
     {
-        var appeared = new List<Renderer>();
-        var vanished = new List<Renderer>();
+        _appeared.Clear();
+        _vanished.Clear();
         foreach (Renderer renderer in _seenOrder)
         {
-            if (!_visible.Contains(renderer))
-                appeared.Add(renderer);
+            if (renderer.VisibleStamp != _visibleStamp)
+                _appeared.Add(renderer);
         }
 
         foreach (Renderer renderer in _visibleOrder)
         {
-            if (!_seen.Contains(renderer))
-                vanished.Add(renderer);
+            if (renderer.SeenStamp != _frameStamp)
+                _vanished.Add(renderer);
         }
 
-        _visible.Clear();
+        _visibleStamp = _frameStamp;
         _visibleOrder.Clear();
         foreach (Renderer renderer in _seenOrder)
         {
-            _visible.Add(renderer);
+            renderer.VisibleStamp = _visibleStamp;
             _visibleOrder.Add(renderer);
         }
 
-        foreach (Renderer renderer in vanished)
+        foreach (Renderer renderer in _vanished)
         {
             renderer.IsVisible = false;
             if (!renderer.IsDestroyed)
                 Notify(renderer, visible: false);
         }
 
-        foreach (Renderer renderer in appeared)
+        foreach (Renderer renderer in _appeared)
         {
             renderer.IsVisible = true;
             Notify(renderer, visible: true);
         }
+
+        _appeared.Clear();
+        _vanished.Clear();
     }
 
     private static void Notify(Renderer renderer, bool visible)

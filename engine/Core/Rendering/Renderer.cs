@@ -50,6 +50,14 @@ public abstract class Renderer : Behaviour
     /// <summary>The world-space box around what the renderer draws.</summary>
     public Bounds Bounds => ComputeWorldBounds();
 
+    /// <summary>The last frame number of the run's drawing in which a camera saw the renderer.</summary>
+    [field: NonSerialized]
+    internal int SeenStamp { get; set; }
+
+    /// <summary>The last frame number of the run's drawing that ended with the renderer visible.</summary>
+    [field: NonSerialized]
+    internal int VisibleStamp { get; set; }
+
     /// <summary>The material colour, or white when no material was asked for yet.</summary>
     protected Color MaterialColor => _material?.Color ?? Color.White;
 

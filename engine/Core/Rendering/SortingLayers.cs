@@ -33,6 +33,9 @@ public static class SortingLayers
     private static readonly SortingLayerInfo[] s_layers = Build();
     private static readonly Dictionary<string, SortingLayerInfo> s_byName = s_layers.ToDictionary(l => l.Name, StringComparer.Ordinal);
     private static readonly Dictionary<int, SortingLayerInfo> s_byId = s_layers.ToDictionary(l => l.Id);
+
+    // Drawing positions indexed by id: the draw list looks one up for every renderer and group each frame.
+    private static readonly int[] s_valueById = BuildValues();
     private static readonly HashSet<string> s_unknownNames = new(StringComparer.Ordinal);
     private static readonly object s_lock = new();
 
@@ -75,7 +78,7 @@ public static class SortingLayers
 
     /// <summary>The drawing position of the layer with this id; an unknown id gives the value of "Default".</summary>
     public static int GetLayerValueFromId(int id) =>
-        s_byId.TryGetValue(id, out SortingLayerInfo layer) ? layer.Value : s_byId[DefaultId].Value;
+        (uint)id < (uint)s_valueById.Length && s_valueById[id] >= 0 ? s_valueById[id] : s_valueById[DefaultId];
 
     private static SortingLayerInfo[] Build()
     {
@@ -83,6 +86,16 @@ public static class SortingLayers
         for (int value = 0; value < s_table.Length; value++)
             layers[value] = new SortingLayerInfo(s_table[value].Name, s_table[value].Id, value);
         return layers;
+    }
+
+    private static int[] BuildValues()
+    {
+        int maxId = s_layers.Max(l => l.Id);
+        var values = new int[maxId + 1];
+        Array.Fill(values, -1);
+        foreach (SortingLayerInfo layer in s_layers)
+            values[layer.Id] = layer.Value;
+        return values;
     }
 
     private static void ReportUnknown(string? name)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tabbet.Engine.Maths;
+using Tabbet.Engine.Objects;
 
 namespace Tabbet.Engine.Rendering;
 
@@ -11,6 +12,23 @@ public sealed class SpriteRenderer : Renderer
 {
     private Sprite? _sprite;
     private Vector2 _size = Vector2.One;
+    private bool _flipX;
+    private bool _flipY;
+    private SpriteDrawMode _drawMode = SpriteDrawMode.Simple;
+
+    // Every camera culls by the world box each frame, and most sprites do not move: the box is kept until the
+    // transform's version or something the box depends on changes. A copy starts without one.
+    [NonSerialized]
+    private Bounds _worldBounds;
+
+    [NonSerialized]
+    private Transform? _boundsTransform;
+
+    [NonSerialized]
+    private int _boundsVersion;
+
+    [NonSerialized]
+    private bool _boundsValid;
 
     /// <summary>The picture; null draws nothing.</summary>
     public Sprite? Sprite
@@ -21,6 +39,7 @@ public sealed class SpriteRenderer : Renderer
             _sprite = value;
             if (value != null && DrawMode == SpriteDrawMode.Simple)
                 _size = value.WorldSize;
+            _boundsValid = false;
         }
     }
 
@@ -28,13 +47,37 @@ public sealed class SpriteRenderer : Renderer
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Mirrors the picture left to right around the pivot (drawing only).</summary>
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get => _flipX;
+        set
+        {
+            _flipX = value;
+            _boundsValid = false;
+        }
+    }
 
     /// <summary>Mirrors the picture top to bottom around the pivot (drawing only).</summary>
-    public bool FlipY { get; set; }
+    public bool FlipY
+    {
+        get => _flipY;
+        set
+        {
+            _flipY = value;
+            _boundsValid = false;
+        }
+    }
 
     /// <summary>How the sprite fills <see cref="Size"/>.</summary>
-    public SpriteDrawMode DrawMode { get; set; } = SpriteDrawMode.Simple;
+    public SpriteDrawMode DrawMode
+    {
+        get => _drawMode;
+        set
+        {
+            _drawMode = value;
+            _boundsValid = false;
+        }
+    }
 
     /// <summary>How masks affect the picture.</summary>
     public SpriteMaskInteraction MaskInteraction { get; set; } = SpriteMaskInteraction.None;
@@ -43,7 +86,11 @@ public sealed class SpriteRenderer : Renderer
     public Vector2 Size
     {
         get => DrawMode == SpriteDrawMode.Simple && _sprite != null ? _sprite.WorldSize : _size;
-        set => _size = value;
+        set
+        {
+            _size = value;
+            _boundsValid = false;
+        }
     }
 
     /// <inheritdoc/>
@@ -68,9 +115,22 @@ public sealed class SpriteRenderer : Renderer
     /// <inheritdoc/>
     protected internal override Bounds ComputeWorldBounds()
     {
-        Matrix4x4 world = Transform.LocalToWorldMatrix;
+        Transform transform = Transform;
+        if (_boundsValid && ReferenceEquals(_boundsTransform, transform) && _boundsVersion == transform.Version)
+            return _worldBounds;
+
+        _worldBounds = MeasureWorldBounds(transform);
+        _boundsTransform = transform;
+        _boundsVersion = transform.Version;
+        _boundsValid = true;
+        return _worldBounds;
+    }
+
+    private Bounds MeasureWorldBounds(Transform transform)
+    {
+        Matrix4x4 world = transform.LocalToWorldMatrix;
         if (_sprite == null)
-            return new Bounds(Transform.Position, Vector3.Zero);
+            return new Bounds(transform.Position, Vector3.Zero);
 
         Rect local = FlippedRect();
         Span<Vector3> corners = stackalloc Vector3[4];

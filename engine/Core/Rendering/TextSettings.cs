@@ -4,10 +4,16 @@ namespace Tabbet.Engine.Rendering;
 
 /// <summary>
 /// Everything that decides how a text is laid out. A record, so a component can keep the settings of its
-/// last layout and redo the work only when something changed.
+/// last layout and redo the work only when something changed; a struct, since texts build their settings
+/// every frame to make that comparison.
 /// </summary>
-public sealed record TextSettings
+public readonly record struct TextSettings
 {
+    /// <summary>The defaults below; <c>default(TextSettings)</c> has no font and sizes of zero.</summary>
+    public TextSettings()
+    {
+    }
+
     /// <summary>The font; the shipped default when not set.</summary>
     public Font Font { get; init; } = Font.Default;
 

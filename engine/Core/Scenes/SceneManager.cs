@@ -237,6 +237,27 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>
+    /// Fills <paramref name="roots"/> with the same roots as <see cref="AllRootObjects"/>, without copying the
+    /// scenes' lists; for a per-frame walk that runs no callbacks while it reads them.
+    /// </summary>
+    internal void CollectRootObjects(List<GameObject> roots)
+    {
+        roots.Clear();
+        foreach (var scene in _loaded)
+            AddLiveRoots(scene, roots);
+        AddLiveRoots(Persistent, roots);
+    }
+
+    private static void AddLiveRoots(Scene scene, List<GameObject> roots)
+    {
+        foreach (var root in scene.Roots)
+        {
+            if (!root.IsDestroyed)
+                roots.Add(root);
+        }
+    }
+
     /// <summary>Builds a template prototype in the template space, where nothing wakes.</summary>
     internal T BuildInTemplateSpace<T>(Func<T> build)
     {

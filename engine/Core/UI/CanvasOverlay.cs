@@ -22,10 +22,12 @@ internal sealed class CanvasOverlay : IOverlayDrawer
         var system = UiSystem.Existing;
         if (system == null)
             return;
-        foreach (var batch in system.Tree.Batches)
+        // By index: the batches are an interface list, whose enumerator would be a new object every frame.
+        var batches = system.Tree.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
-            if (batch.Canvas == _canvas)
-                CanvasDrawer.DrawBatch(list, batch, system);
+            if (batches[i].Canvas == _canvas)
+                CanvasDrawer.DrawBatch(list, batches[i], system);
         }
     }
 }

@@ -92,16 +92,20 @@ public abstract class Graphic : Behaviour
     {
     }
 
-    /// <summary>The live shadow and outline effects on this graphic's object.</summary>
+    /// <summary>
+    /// The live shadow and outline effects on this graphic's object, null when there are none. The list is
+    /// shared by every graphic (drawing asks each frame) and holds until the next call.
+    /// </summary>
     internal List<Shadow>? Effects()
     {
-        List<Shadow>? effects = null;
+        List<Shadow> effects = UiMeshBuffer.Effects;
+        effects.Clear();
         foreach (var c in GameObject.ComponentList)
         {
             if (c is Shadow shadow && shadow.IsActiveAndEnabled)
-                (effects ??= new List<Shadow>()).Add(shadow);
+                effects.Add(shadow);
         }
-        return effects;
+        return effects.Count > 0 ? effects : null;
     }
 
     protected internal override void Awake()

@@ -111,11 +111,13 @@ public class Image : Graphic, ILayoutElement
         var effects = Effects();
         if (effects != null)
         {
+            Span<Vector2> offsets = stackalloc Vector2[Shadow.MaxOffsets];
             foreach (var effect in effects)
             {
                 var effectColor = effect.UseGraphicAlpha ? effect.EffectColor.WithAlpha(effect.EffectColor.A * color.A) : effect.EffectColor;
-                foreach (var offset in effect.Offsets())
-                    UiMeshBuffer.Emit(list, texture, mesh, Matrix3x2.CreateTranslation(offset) * toScreen, effectColor, this);
+                int count = effect.Offsets(offsets);
+                for (int i = 0; i < count; i++)
+                    UiMeshBuffer.Emit(list, texture, mesh, Matrix3x2.CreateTranslation(offsets[i]) * toScreen, effectColor, this);
             }
         }
         UiMeshBuffer.Emit(list, texture, mesh, toScreen, color, this);

@@ -7,6 +7,9 @@ namespace Tabbet.Engine.UI;
 /// <summary>Draws a copy of the graphic on its object behind it, offset and in another colour.</summary>
 public class Shadow : Behaviour
 {
+    /// <summary>The most copies an effect draws.</summary>
+    internal const int MaxOffsets = 4;
+
     /// <summary>The copy's colour.</summary>
     public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.5f);
 
@@ -37,9 +40,10 @@ public class Shadow : Behaviour
         return _recolored;
     }
 
-    /// <summary>The offsets of the copies drawn behind the graphic.</summary>
-    internal virtual IEnumerable<Vector2> Offsets()
+    /// <summary>Writes the offsets of the copies drawn behind the graphic (at most <see cref="MaxOffsets"/>); returns how many.</summary>
+    internal virtual int Offsets(Span<Vector2> offsets)
     {
-        yield return EffectDistance;
+        offsets[0] = EffectDistance;
+        return 1;
     }
 }

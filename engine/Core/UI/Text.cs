@@ -117,11 +117,13 @@ public class Text : Graphic, ILayoutElement
         var effects = Effects();
         if (effects != null)
         {
+            Span<Vector2> offsets = stackalloc Vector2[Shadow.MaxOffsets];
             foreach (var effect in effects)
             {
                 var shadowLayout = effect.Recolor(layout);
-                foreach (var offset in effect.Offsets())
-                    list.AddText(shadowLayout, Font, layoutToLocal * Matrix3x2.CreateTranslation(offset) * toScreen, tint, MaskRef.None, this);
+                int count = effect.Offsets(offsets);
+                for (int i = 0; i < count; i++)
+                    list.AddText(shadowLayout, Font, layoutToLocal * Matrix3x2.CreateTranslation(offsets[i]) * toScreen, tint, MaskRef.None, this);
             }
         }
         list.AddText(layout, Font, layoutToLocal * toScreen, tint, MaskRef.None, this);

@@ -11,6 +11,9 @@ internal static class UiMeshBuffer
     /// <summary>The local triangles of the graphic being drawn.</summary>
     public static List<UiVertex> Mesh { get; } = new();
 
+    /// <summary>The effects of the graphic being drawn.</summary>
+    public static List<Shadow> Effects { get; } = new();
+
     /// <summary>Appends local triangles mapped to the screen, in one colour.</summary>
     public static void Emit(DrawList list, Texture2D? texture, List<UiVertex> mesh, Matrix3x2 toScreen, Color color, object source)
     {
