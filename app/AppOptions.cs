@@ -61,7 +61,7 @@ internal sealed class AppOptions
                     break;
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
-                case "--seed": o.Seed = int.Parse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture); break;
+                case "--seed": o.Seed = WholeNumber(arg, Value()); break;
                 case "--input": o.InputFile = Value(); break;
                 case "--ads":
                     o.Ads = Value();
@@ -81,6 +81,14 @@ internal sealed class AppOptions
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v <= 0)
             throw new FormatException(name + " takes a positive number.");
+        return v;
+    }
+
+    private static int WholeNumber(string name, string text)
+    {
+        // TryParse, not Parse: a seed too large for an int must be a usage error, not a crash.
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+            throw new FormatException(name + " takes a whole number from " + int.MinValue + " to " + int.MaxValue + ".");
         return v;
     }
 

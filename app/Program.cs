@@ -25,7 +25,15 @@ if (options.Help)
 FileSink? logFile = null;
 if (options.LogFile != null)
 {
-    logFile = new FileSink(options.LogFile);
+    try
+    {
+        logFile = new FileSink(options.LogFile);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine("Could not open the log file: " + e.Message);
+        return 2;
+    }
     Log.AddSink(logFile);
 }
 

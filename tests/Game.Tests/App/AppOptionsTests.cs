@@ -1,0 +1,46 @@
+using Tabbet;
+using Tabbet.Engine.Platform;
+
+namespace Game.Tests.App;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void EveryOption_IsRead()
+    {
+        var o = AppOptions.Parse(new[]
+        {
+            "--headless", "--frames", "300", "--platform", "android", "--lang", "ru", "--data-dir", "d",
+            "--size", "800x600", "--seed", "-7", "--input", "in.txt", "--ads", "simulate", "--log", "l.txt",
+        });
+        Assert.True(o.Headless);
+        Assert.Equal(300, o.Frames);
+        Assert.Equal(RuntimePlatform.Android, o.Platform);
+        Assert.Equal(SystemLanguage.Russian, o.Language);
+        Assert.Equal("d", o.DataDir);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("in.txt", o.InputFile);
+        Assert.Equal("simulate", o.Ads);
+        Assert.Equal("l.txt", o.LogFile);
+    }
+
+    // Each bad command line must end in a FormatException (the app prints it and exits with 2), never
+    // in another exception that would crash the process.
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed", "abc")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size", "big")]
+    [InlineData("--platform", "amiga")]
+    [InlineData("--lang", "xx")]
+    [InlineData("--ads", "always")]
+    public void BadOptions_AreFormatErrorsWithTheOptionNamed(params string[] args)
+    {
+        var error = Assert.Throws<FormatException>(() => AppOptions.Parse(args));
+        Assert.True(error.Message.Contains(args[0]) || error.Message.Contains(args[^1]), error.Message);
+    }
+}
