@@ -12,21 +12,21 @@ public static class ConstSettings
 
     public const string cacheIconsFolder = "QeltPromo";
 
-    // The data server and the link hosts are local placeholders until the game has servers of its own.
-    public const string dataServerMainUrl = "https://data.example.invalid/";
-    public const string dataServerAlternativeUrl = "https://data-alt.example.invalid/";
-    public const string dataServerFolder = "tabbet/";
+    // The data server and the link hosts are settings of "ProjectSettings"; the defaults are local placeholders.
+    public static string dataServerMainUrl => QeltSettings.settings.data_server_main_url;
+    public static string dataServerAlternativeUrl => QeltSettings.settings.data_server_alternative_url;
+    public static string dataServerFolder => QeltSettings.settings.data_server_folder;
 
     /// <summary>The app-page address prefix of the iOS store; the numeric app id is appended.</summary>
-    public const string appleStoreUrl = "https://apps.example.invalid/app/id";
+    public static string appleStoreUrl => QeltSettings.settings.apple_store_url;
 
     public const string androidMarketUrl = "market://details?id=";
 
     /// <summary>The maker's web site, which link buttons open unless told otherwise.</summary>
-    public const string makerSiteUrl = "https://example.invalid/";
+    public static string makerSiteUrl => QeltSettings.settings.maker_site_url;
 
     /// <summary>The per-app dynamic-link host is the alias followed by this.</summary>
-    public const string dynamicLinkHostSuffix = ".links.example.invalid";
+    public static string dynamicLinkHostSuffix => QeltSettings.settings.dynamic_link_host_suffix;
 
     public static uint GetVersionNumber() => GetVersionNumber(App.Version);
 

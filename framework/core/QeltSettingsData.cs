@@ -43,6 +43,16 @@ public class QeltSettingsData
     public bool portrait_orientation_only;
     public bool static_awake_initialization = true;
 
+    /// <summary>The content server; local placeholders until the game has servers of its own.</summary>
+    public string data_server_main_url = "https://data.example.invalid/";
+    public string data_server_alternative_url = "https://data-alt.example.invalid/";
+    public string data_server_folder = "tabbet/";
+
+    /// <summary>The iOS store's app-page prefix (the numeric app id is appended) and the link hosts.</summary>
+    public string apple_store_url = "https://apps.example.invalid/app/id";
+    public string maker_site_url = "https://example.invalid/";
+    public string dynamic_link_host_suffix = ".links.example.invalid";
+
     /// <summary>The testers' code that the access gate asks for before the hidden menu opens on a device.</summary>
     public string hidden_menu_access_code = "8357";
 
