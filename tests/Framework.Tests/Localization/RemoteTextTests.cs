@@ -114,10 +114,12 @@ public sealed class RemoteTextTests : LocalizationTest
 
         InitLocalization.Init();
         double started = Run.Clock.UnscaledTime;
-        StepUntil(() => LocalizationManager.loaded_text_lang == Language.English, delta: 0.1f);
-
+        string timedOut = "no answer from " + _server.Root + "text/russian.json within 0.5 s";
+        StepUntil(() => LoggedContaining(timedOut), delta: 0.1f);
         Assert.InRange(Run.Clock.UnscaledTime - started, 0.5, 1.5);
-        Assert.True(LoggedContaining("no answer from " + _server.Root + "text/russian.json within 0.5 s"));
+
+        // The fallback is a real request on loopback: how many frames it takes depends on the machine.
+        StepUntil(() => LocalizationManager.loaded_text_lang == Language.English, delta: 0.1f);
         Assert.True(LoggedContaining("Text file for Russian not found !"));
         Assert.Equal("Play", LocalizationManager.GetString("play_btn"));
         Assert.Equal(Language.Russian, Languages.GetLanguage());
