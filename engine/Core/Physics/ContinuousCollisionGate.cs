@@ -31,7 +31,7 @@ internal sealed class ContinuousCollisionGate
     private readonly List<Mover> _movers = new();
 
     /// <summary>Sets <c>IgnoreCCD</c> on the static and kinematic bodies for a step of <paramref name="dt"/> seconds.</summary>
-    public void Update(IReadOnlyList<Rigidbody2D> rigidbodies, IReadOnlyList<Collider2D> colliders, AVector2 gravity, float dt)
+    public void Update(List<Rigidbody2D> rigidbodies, List<Collider2D> colliders, AVector2 gravity, float dt)
     {
         _guards.Clear();
         _movers.Clear();
