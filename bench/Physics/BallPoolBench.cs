@@ -48,12 +48,17 @@ internal static class BallPoolBench
             var cat = BuildCat();
 
             var stepWatch = new Stopwatch();
-            var stepTimes = new List<double>();
-            host.Run.AddPhaseCallback(FramePhase.FixedStep, () => stepWatch.Restart(), int.MinValue);
+            var steps = new StepTimes();
+            long bytesBefore = 0;
+            host.Run.AddPhaseCallback(FramePhase.FixedStep, () =>
+            {
+                bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                stepWatch.Restart();
+            }, int.MinValue);
             host.Run.AddPhaseCallback(FramePhase.FixedStep, () =>
             {
                 stepWatch.Stop();
-                stepTimes.Add(stepWatch.Elapsed.TotalMilliseconds);
+                steps.Add(stepWatch.Elapsed.TotalMilliseconds, world.LastSolverMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
             }, int.MaxValue);
 
             int frame = 0;
@@ -74,11 +79,11 @@ internal static class BallPoolBench
             }
 
             Play(180);
-            Report("pumpkin sweeping, every ball awake", balls, pool, pusher, stepTimes, Play);
+            Report("pumpkin sweeping, every ball awake", balls, pool, pusher, steps, Play);
             sweeping = false;
             pumpkin.Position = new Vector3(0f, 3f, 0f);
             Play(600);
-            Report("settled, the pool at rest", balls, pool, pusher, stepTimes, Play);
+            Report("settled, the pool at rest", balls, pool, pusher, steps, Play);
         }
         if (Directory.Exists(dir))
             Directory.Delete(dir, true);
@@ -86,31 +91,64 @@ internal static class BallPoolBench
 
     /// <summary>
     /// Plays six windows of 100 frames and prints the median window, so a busy machine's hiccups do not decide
-    /// the figure; the slowest step of all windows is shown too.
+    /// the figure; the slowest step of all windows is shown too, and how the step splits between the library's
+    /// solver and the engine's own work around it (body and collider sync, trigger pass, contact reports).
     /// </summary>
-    private static void Report(string label, int balls, List<Rigidbody2D> pool, Pusher pusher, List<double> stepTimes, Action<int> play)
+    private static void Report(string label, int balls, List<Rigidbody2D> pool, Pusher pusher, StepTimes steps, Action<int> play)
     {
         const int windows = 6;
         const int frames = 100;
-        var results = new List<(double Frame, double Step, double Physics)>();
+        var results = new List<(double Frame, double Step, double Physics, double Solver, double Bytes)>();
         double slowest = 0;
         for (int w = 0; w < windows; w++)
         {
-            stepTimes.Clear();
+            steps.Clear();
             var watch = Stopwatch.StartNew();
             play(frames);
             watch.Stop();
-            slowest = Math.Max(slowest, stepTimes.Count > 0 ? stepTimes.Max() : 0);
-            double physics = stepTimes.Sum();
-            results.Add((watch.Elapsed.TotalMilliseconds / frames, stepTimes.Count > 0 ? physics / stepTimes.Count : 0, physics / frames));
+            slowest = Math.Max(slowest, steps.Slowest);
+            int count = Math.Max(1, steps.Count);
+            results.Add((watch.Elapsed.TotalMilliseconds / frames, steps.Total / count, steps.Total / frames, steps.Solver / count, steps.Bytes / (double)count));
         }
         results.Sort((a, b) => a.Frame.CompareTo(b.Frame));
         var median = results[windows / 2];
         int awake = pool.Count(b => b.IsAwake());
         Console.WriteLine(
-            $"physics, ball pool of {balls}, {label}: {median.Step:F3} ms per physics step, {median.Physics:F3} ms of physics per frame, " +
-            $"{median.Frame:F3} ms per frame (median of {windows} windows of {frames} frames; slowest step {slowest:F3} ms; " +
-            $"{awake} balls awake; {pusher.Stays} pushes so far)");
+            $"physics, ball pool of {balls}, {label}: {median.Step:F3} ms per physics step (solver {median.Solver:F3}, engine {median.Step - median.Solver:F3}), " +
+            $"{median.Physics:F3} ms of physics per frame, {median.Frame:F3} ms per frame, {median.Bytes:F0} bytes allocated per step " +
+            $"(median of {windows} windows of {frames} frames; slowest step {slowest:F3} ms; {awake} balls awake; {pusher.Stays} pushes so far)");
+    }
+
+    /// <summary>The physics steps of one window: their times, the solver's share and what they allocated.</summary>
+    private sealed class StepTimes
+    {
+        public int Count { get; private set; }
+
+        public double Total { get; private set; }
+
+        public double Solver { get; private set; }
+
+        public long Bytes { get; private set; }
+
+        public double Slowest { get; private set; }
+
+        public void Add(double milliseconds, double solver, long bytes)
+        {
+            Count++;
+            Total += milliseconds;
+            Solver += solver;
+            Bytes += bytes;
+            Slowest = Math.Max(Slowest, milliseconds);
+        }
+
+        public void Clear()
+        {
+            Count = 0;
+            Total = 0;
+            Solver = 0;
+            Bytes = 0;
+            Slowest = 0;
+        }
     }
 
     private static List<Rigidbody2D> BuildPool(int balls, Random random)

@@ -81,7 +81,10 @@ internal sealed class Destroyer
         }
         c.IsDestroyed = true;
         if (c.IsAttached)
+        {
             c.GameObject.ComponentList.Remove(c);
+            c.GameObject.ComponentsChanged();
+        }
     }
 
     private static void DestroyTree(GameObject go)

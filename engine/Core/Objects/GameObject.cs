@@ -54,6 +54,11 @@ public sealed class GameObject : EngineObject
 
     internal bool Awoken { get; set; }
 
+    /// <summary>Bumped whenever a component joins or leaves the list; lets caches of what the components are know when to look again.</summary>
+    internal int ComponentVersion { get; private set; }
+
+    internal void ComponentsChanged() => ComponentVersion++;
+
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Activates or deactivates the object; enable and disable callbacks run inside the call.</summary>
@@ -82,6 +87,7 @@ public sealed class GameObject : EngineObject
         var component = (Component)Activator.CreateInstance(type)!;
         component.Attach(this);
         ComponentList.Add(component);
+        ComponentsChanged();
         Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -270,6 +276,7 @@ public sealed class GameObject : EngineObject
         rect.Attach(this);
         rect.TakeOver(old);
         ComponentList[0] = rect;
+        ComponentsChanged();
         Transform = rect;
         old.IsDestroyed = true;
         return rect;

@@ -94,6 +94,7 @@ internal static class ObjectCloner
             var clone = (Component)Activator.CreateInstance(component.GetType())!;
             clone.Attach(copy);
             copy.ComponentList.Add(clone);
+            copy.ComponentsChanged();
             if (component is Behaviour b && clone is Behaviour cb)
                 cb.SetEnabledSilently(b.Enabled);
             map[component] = clone;

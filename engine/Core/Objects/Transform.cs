@@ -21,6 +21,12 @@ public class Transform : Component, IEnumerable<Transform>
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
 
+    // Kept apart from the world matrix: setting a child's world position inverts its parent's matrix, and
+    // physics writes back every dynamic body every step, so a pool of balls under one object asks for the
+    // same inverse hundreds of times.
+    private Matrix4x4 _worldInverse = Matrix4x4.Identity;
+    private bool _inverseDirty = true;
+
     /// <summary>Bumped on every change of this transform or a parent; lets caches know when to refresh.</summary>
     public int Version { get; private set; }
 
@@ -180,8 +186,12 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-            return inverse;
+            if (_inverseDirty)
+            {
+                Matrix4x4.Invert(LocalToWorldMatrix, out _worldInverse);
+                _inverseDirty = false;
+            }
+            return _worldInverse;
         }
     }
 
@@ -398,6 +408,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         Version++;
         _worldDirty = true;
+        _inverseDirty = true;
         foreach (var child in _children)
             child.MarkDirty();
     }

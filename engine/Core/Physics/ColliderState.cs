@@ -37,4 +37,13 @@ internal sealed class ColliderState
     public int Layer = -1;
 
     public bool IsTrigger;
+
+    /// <summary>The smallest core radius of the fixtures (see <see cref="ContinuousCollisionGate"/>).</summary>
+    public float ShapeCore = float.PositiveInfinity;
+
+    /// <summary>How far the fixtures reach from the body's origin.</summary>
+    public float ShapeReach;
+
+    /// <summary>The contact handlers on the collider's object.</summary>
+    public ContactHandlerCache Handlers;
 }

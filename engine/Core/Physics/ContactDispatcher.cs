@@ -31,17 +31,23 @@ internal static class ContactDispatcher
             return;
         var first = own.GameObject;
         var second = ownBody != null && !ownBody.IsDestroyed && ownBody.GameObject != first ? ownBody.GameObject : null;
+        // Most objects in contact listen to nothing; asking their components for handlers every report is most of the cost.
+        var state = own.State;
+        bool toFirst = state == null || state.Handlers.MayHandle(first, e.Kind, e.Phase);
+        bool toSecond = second != null && ownBody!.Handlers.MayHandle(second, e.Kind, e.Phase);
         if (e.Kind == ContactKind.Trigger)
         {
-            DeliverTrigger(e.Phase, first, other);
-            if (second != null)
-                DeliverTrigger(e.Phase, second, other);
+            if (toFirst)
+                DeliverTrigger(e.Phase, first, other);
+            if (toSecond)
+                DeliverTrigger(e.Phase, second!, other);
             return;
         }
         Collision2D? collision = null;
-        DeliverCollision(e, first, own, ownBody, other, otherBody, ref collision);
-        if (second != null)
-            DeliverCollision(e, second, own, ownBody, other, otherBody, ref collision);
+        if (toFirst)
+            DeliverCollision(e, first, own, ownBody, other, otherBody, ref collision);
+        if (toSecond)
+            DeliverCollision(e, second!, own, ownBody, other, otherBody, ref collision);
     }
 
     private static void DeliverTrigger(ContactPhase phase, GameObject go, Collider2D other)

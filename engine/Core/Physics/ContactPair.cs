@@ -11,9 +11,9 @@ internal sealed class ContactPair
         B = b;
     }
 
-    public Collider2D A { get; }
+    public Collider2D A { get; private set; }
 
-    public Collider2D B { get; }
+    public Collider2D B { get; private set; }
 
     /// <summary>The bodies of A and B when last seen; an exit after a collider left the world still reaches them.</summary>
     public Rigidbody2D? RigidbodyA;
@@ -34,4 +34,18 @@ internal sealed class ContactPair
 
     /// <summary>The solver's contact of a solid pair, for contact points; null for triggers and on exit.</summary>
     public Contact? Contact;
+
+    /// <summary>Makes an ended pair, whose reports are all delivered, into a new one.</summary>
+    public void Reuse(Collider2D a, Collider2D b)
+    {
+        A = a;
+        B = b;
+        RigidbodyA = null;
+        RigidbodyB = null;
+        SeenStep = 0;
+        IsNew = false;
+        Quiet = false;
+        Ended = false;
+        Contact = null;
+    }
 }

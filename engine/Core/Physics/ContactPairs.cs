@@ -11,11 +11,22 @@ internal sealed class ContactPairs
 {
     private readonly Dictionary<(long, long), ContactPair> _pairs = new();
     private readonly List<ContactPair> _order = new();
+
+    // Pairs that ended, to be used again: balls rolling past each other make and end pairs all the time. A pair
+    // ended in a step is taken again only in a later step, once every report of it has been delivered.
+    private readonly List<ContactPair> _ended = new();
+    private readonly Stack<ContactPair> _free = new();
     private int _step;
 
     public int Count => _order.Count;
 
-    public void BeginStep() => _step++;
+    public void BeginStep()
+    {
+        _step++;
+        foreach (var pair in _ended)
+            _free.Push(pair);
+        _ended.Clear();
+    }
 
     /// <summary>Marks the pair as in contact this step.</summary>
     public void Report(Collider2D a, Collider2D b, Contact? contact, bool quiet)
@@ -36,7 +47,16 @@ internal sealed class ContactPairs
             NoteBodies(pair);
             return;
         }
-        pair = a.Serial < b.Serial ? new ContactPair(a, b) : new ContactPair(b, a);
+        var (first, second) = a.Serial < b.Serial ? (a, b) : (b, a);
+        if (_free.TryPop(out var reused))
+        {
+            reused.Reuse(first, second);
+            pair = reused;
+        }
+        else
+        {
+            pair = new ContactPair(first, second);
+        }
         pair.SeenStep = _step;
         pair.IsNew = true;
         pair.Quiet = quiet;
@@ -63,6 +83,7 @@ internal sealed class ContactPairs
                 _pairs.Remove(KeyOf(pair.A, pair.B));
                 pair.Contact = null;
                 pair.Ended = true;
+                _ended.Add(pair);
                 events.Add(new ContactEvent(kind, ContactPhase.Exit, pair));
                 continue;
             }
@@ -87,6 +108,7 @@ internal sealed class ContactPairs
                 _pairs.Remove(KeyOf(pair.A, pair.B));
                 pair.Contact = null;
                 pair.Ended = true;
+                _ended.Add(pair);
                 events.Add(new ContactEvent(kind, ContactPhase.Exit, pair));
                 continue;
             }

@@ -41,6 +41,7 @@ public sealed class PhysicsWorld2D : IRunService
     private readonly List<Shape> _shapes = new();
     private readonly uint[] _layerCollisions = new uint[32];
     private readonly TriggerOverlapPass _triggerPass;
+    private readonly ContinuousCollisionGate _continuousGate = new();
     private readonly PhysicsQueries _queries;
     private bool _syncing;
 
@@ -76,6 +77,12 @@ public sealed class PhysicsWorld2D : IRunService
     internal PhysicsQueries Queries => _queries;
 
     internal IReadOnlyList<Collider2D> Colliders => _colliders;
+
+    /// <summary>
+    /// What the library's own step took in the last physics step, in milliseconds (the bench sets it against
+    /// the whole step). The library times itself in stopwatch ticks but hands them over as a time span's ticks.
+    /// </summary>
+    internal double LastSolverMilliseconds => _world.UpdateTime.Ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
     public void Attach(EngineRun run)
     {
@@ -122,6 +129,7 @@ public sealed class PhysicsWorld2D : IRunService
         Sync(true, dt);
         foreach (var rb in _rigidbodies)
             rb.BeforeStep(_world.Gravity, dt);
+        _continuousGate.Update(_rigidbodies, _colliders, _world.Gravity, dt);
         _world.Step(dt);
         foreach (var rb in _rigidbodies)
             rb.AfterStep();
@@ -380,6 +388,7 @@ public sealed class PhysicsWorld2D : IRunService
             state.Fixtures.Add(f);
         }
         _shapes.Clear();
+        ContinuousCollisionGate.Measure(state.Fixtures, out state.ShapeCore, out state.ShapeReach);
         state.ShapeMatrix = toBody;
         c.ShapeDirty = false;
         if (state.Rigidbody != null)

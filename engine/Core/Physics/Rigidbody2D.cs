@@ -50,6 +50,18 @@ public sealed class Rigidbody2D : Behaviour
     [NonSerialized]
     internal bool MassDirty = true;
 
+    /// <summary>The sizes of the forces pushed since the last step; the step's sweep test bounds the body's speed by them.</summary>
+    [NonSerialized]
+    internal float PendingForce;
+
+    /// <summary>True when a torque (or a force off the centre) waits for the next step.</summary>
+    [NonSerialized]
+    internal bool PendingTorque;
+
+    /// <summary>The contact handlers on the body's object (reports reach it when its colliders sit below it).</summary>
+    [NonSerialized]
+    internal ContactHandlerCache Handlers;
+
     [NonSerialized]
     private Vector2? _moveTarget;
 
@@ -274,9 +286,13 @@ public sealed class Rigidbody2D : Behaviour
         if (Body == null || _bodyType != RigidbodyType2D.Dynamic)
             return;
         if (mode == ForceMode2D.Impulse)
+        {
             Body.ApplyLinearImpulse(AetherMath.ToAether(force));
-        else
-            Body.ApplyForce(AetherMath.ToAether(force));
+            return;
+        }
+
+        Body.ApplyForce(AetherMath.ToAether(force));
+        PendingForce += force.Length();
     }
 
     /// <summary>Pushes the body at a world point, which may also turn it.</summary>
@@ -285,9 +301,14 @@ public sealed class Rigidbody2D : Behaviour
         if (Body == null || _bodyType != RigidbodyType2D.Dynamic)
             return;
         if (mode == ForceMode2D.Impulse)
+        {
             Body.ApplyLinearImpulse(AetherMath.ToAether(force), AetherMath.ToAether(position));
-        else
-            Body.ApplyForce(AetherMath.ToAether(force), AetherMath.ToAether(position));
+            return;
+        }
+
+        Body.ApplyForce(AetherMath.ToAether(force), AetherMath.ToAether(position));
+        PendingForce += force.Length();
+        PendingTorque = true;
     }
 
     /// <summary>Turns the body: a torque over the next step, or an angular impulse.</summary>
@@ -296,9 +317,13 @@ public sealed class Rigidbody2D : Behaviour
         if (Body == null || _bodyType != RigidbodyType2D.Dynamic)
             return;
         if (mode == ForceMode2D.Impulse)
+        {
             Body.ApplyAngularImpulse(torque);
-        else
-            Body.ApplyTorque(torque);
+            return;
+        }
+
+        Body.ApplyTorque(torque);
+        PendingTorque = true;
     }
 
     /// <summary>Puts the body to sleep: it stops until something touches or wakes it.</summary>
@@ -350,6 +375,8 @@ public sealed class Rigidbody2D : Behaviour
         World = null;
         _drivenByTransform = false;
         _drivenByMove = false;
+        PendingForce = 0f;
+        PendingTorque = false;
     }
 
     /// <summary>Makes the body match its transform when something other than physics moved the transform.</summary>
@@ -414,6 +441,9 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>After the step: undo the one-step drive velocities, hold frozen axes and write the pose back.</summary>
     internal void AfterStep()
     {
+        // The step used up the forces (the library clears them after every step).
+        PendingForce = 0f;
+        PendingTorque = false;
         var body = Body!;
         if (_drivenByTransform || _drivenByMove)
         {

@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
@@ -73,12 +74,26 @@ internal sealed class TriggerOverlapPass
         candidate.Body.GetTransform(out AetherTransform otherPose);
         for (int child = 0; child < candidate.Shape.ChildCount; child++)
         {
-            if (Collision.TestOverlap(_fixture!.Shape, _child, candidate.Shape, child, ref _triggerPose, ref otherPose))
+            if (Overlap(_fixture!.Shape, _child, candidate.Shape, child, ref otherPose))
             {
                 _pairs.Report(trigger, other, null, false);
                 break;
             }
         }
         return true;
+    }
+
+    private bool Overlap(Shape shape, int child, Shape otherShape, int otherChild, ref AetherTransform otherPose)
+    {
+        // Two circles, the usual sensor and ball, by their centres: the library's general test builds new
+        // outlines for every call.
+        if (shape is CircleShape a && otherShape is CircleShape b)
+        {
+            var centerA = AetherTransform.Multiply(a.Position, ref _triggerPose);
+            var centerB = AetherTransform.Multiply(b.Position, ref otherPose);
+            float dx = centerB.X - centerA.X, dy = centerB.Y - centerA.Y;
+            return MathF.Sqrt(dx * dx + dy * dy) - a.Radius - b.Radius < 10f * nkast.Aether.Physics2D.Settings.Epsilon;
+        }
+        return Collision.TestOverlap(shape, child, otherShape, otherChild, ref _triggerPose, ref otherPose);
     }
 }
