@@ -42,7 +42,7 @@ public sealed class RaylibHost
     public InputScript? Script { get; set; }
 
     /// <summary>Opens the window and plays until it closes, the game quits, or <paramref name="maxFrames"/> pass.</summary>
-    /// <returns>The process exit code: 0 for a normal end.</returns>
+    /// <returns>The process exit code: 0 for a normal end, 3 without a display, 4 when the screenshot could not be written.</returns>
     public int Play(string startScene, int maxFrames, string? screenshotPath)
     {
         if (!DisplayCheck.HasDisplay())
@@ -86,10 +86,11 @@ public sealed class RaylibHost
                 screenshot = CaptureScreen();
             RL.EndDrawing();
         }
+        bool screenshotFailed = false;
         if (screenshotPath != null)
         {
             screenshot ??= CaptureAfterLoop();
-            WriteScreenshot(screenshotPath, screenshot);
+            screenshotFailed = !WriteScreenshot(screenshotPath, screenshot);
         }
         WindowClosing?.Invoke(Run);
         Run.Shutdown();
@@ -99,7 +100,8 @@ public sealed class RaylibHost
         audio.Dispose();
         RaylibAudioOutput.CloseDevice();
         RL.CloseWindow();
-        return 0;
+        // A screenshot that was asked for and not written is a failed run, not a quiet success.
+        return screenshotFailed ? 4 : 0;
     }
 
     private void ReportWindowState()
@@ -182,12 +184,12 @@ public sealed class RaylibHost
         return bytes;
     }
 
-    private static void WriteScreenshot(string path, byte[] png)
+    private static bool WriteScreenshot(string path, byte[] png)
     {
         if (png.Length == 0)
         {
             Log.Error("The screenshot could not be taken.");
-            return;
+            return false;
         }
         try
         {
@@ -196,10 +198,12 @@ public sealed class RaylibHost
                 Directory.CreateDirectory(folder);
             File.WriteAllBytes(path, png);
             Log.Info("Screenshot written to " + path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Could not write the screenshot " + path + ": " + e.Message);
+            return false;
         }
     }
 }

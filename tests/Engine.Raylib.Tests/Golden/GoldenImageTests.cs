@@ -40,6 +40,7 @@ public class GoldenImageTests
     public void PausePanel_InRussian_ShowsCyrillicText_AndMatchesItsBaseline()
     {
         Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
         var run = new EngineRun(new EngineOptions

@@ -16,6 +16,7 @@ public class WindowHostTests
     public void Window_DrawsFrames_AndWritesAScreenshotOfItsSize()
     {
         Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-window-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
         var run = new EngineRun(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false });
@@ -55,6 +56,22 @@ public class WindowHostTests
         var corner = bitmap.GetPixel(5, 5);
         Assert.True(middle.Red > 200 && middle.Blue < 100, "no orange square in the middle: " + middle);
         Assert.True(corner.Blue > 200, "the camera's background is missing: " + corner);
+        Directory.Delete(dir, true);
+    }
+
+    [WindowFact]
+    public void ScreenshotThatCannotBeWritten_FailsTheRun()
+    {
+        Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        // A folder stands where the picture should go.
+        string shot = Path.Combine(dir, "taken");
+        Directory.CreateDirectory(shot);
+        var run = new EngineRun(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false });
+        run.Scenes.Register("InitScene", s => { });
+        Assert.Equal(4, new RaylibHost(run).Play("InitScene", 3, shot));
         Directory.Delete(dir, true);
     }
 }
