@@ -41,11 +41,10 @@ public sealed class AudioMixer : IRunService
         set => _output = value ?? SilentAudioOutput.Instance;
     }
 
-    /// <summary>Hooks the mixer into the run's audio phase, and makes clips loadable by resource path.</summary>
+    /// <summary>Hooks the mixer into the run's audio phase.</summary>
     public void Attach(EngineRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        AudioClipLoader.Register();
         run.AddPhaseCallback(FramePhase.Audio, () => Update(run.Clock.UnscaledDeltaTime));
     }
 

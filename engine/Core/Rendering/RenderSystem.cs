@@ -79,7 +79,6 @@ public sealed class RenderSystem : IRunService
     public void Attach(EngineRun run)
     {
         _run = run;
-        RenderingResources.Install();
         run.AddPhaseCallback(FramePhase.Animate, AdvanceParticles);
         run.AddPhaseCallback(FramePhase.Draw, DrawFrame);
     }

@@ -58,7 +58,6 @@ public sealed class SpriteLoader : IRunService
     public void Attach(EngineRun run)
     {
         _data ??= run.Data;
-        RenderingResources.Install();
     }
 
     /// <summary>

@@ -17,8 +17,9 @@ public static class Resources
 
     static Resources()
     {
-        // The engine's own asset kinds are always loadable, whichever host made the run.
-        s_loaders[typeof(Audio.AudioClip)] = new Audio.AudioClipLoader();
+        // The engine's own asset kinds are always loadable, whichever host made the run: this is the one
+        // place that registers them.
+        Audio.AudioClipLoader.Register();
         Rendering.RenderingResources.Install();
     }
 
