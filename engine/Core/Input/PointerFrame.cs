@@ -23,17 +23,15 @@ public sealed class PointerFrame
     /// <summary>True when the pointer was lost this frame (the window lost focus): a held touch is canceled.</summary>
     public bool Canceled { get; set; }
 
-    public PointerFrame Clone()
+    /// <summary>Takes every reading of another frame into this one, without allocating.</summary>
+    public void CopyFrom(PointerFrame other)
     {
-        var copy = new PointerFrame
-        {
-            WindowPosition = WindowPosition,
-            TypedText = TypedText,
-            ScrollDelta = ScrollDelta,
-            Canceled = Canceled,
-        };
-        Buttons.CopyTo(copy.Buttons, 0);
-        copy.KeysHeld.UnionWith(KeysHeld);
-        return copy;
+        WindowPosition = other.WindowPosition;
+        TypedText = other.TypedText;
+        ScrollDelta = other.ScrollDelta;
+        Canceled = other.Canceled;
+        other.Buttons.CopyTo(Buttons, 0);
+        KeysHeld.Clear();
+        KeysHeld.UnionWith(other.KeysHeld);
     }
 }

@@ -22,7 +22,7 @@ public sealed class EngineRun
     private readonly Dictionary<Type, object> _services = new();
     private readonly Dictionary<FramePhase, List<(int Order, int Sequence, Action Callback)>> _phases = new();
     private int _sequence;
-    private PointerFrame _lastInput = new();
+    private readonly PointerFrame _lastInput = new();
     private PreferencesStore? _prefs;
 
     public EngineRun(EngineOptions? options = null)
@@ -172,7 +172,7 @@ public sealed class EngineRun
         clock.TimeSinceStart += clock.DeltaTime;
 
         if (input != null)
-            _lastInput = input.Clone();
+            _lastInput.CopyFrom(input);
         _lastInput.TypedText = input?.TypedText ?? "";
         _lastInput.ScrollDelta = input?.ScrollDelta ?? 0f;
         Input.BeginFrame(_lastInput, Screen.Height);
