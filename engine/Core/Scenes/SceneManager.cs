@@ -219,28 +219,18 @@ public sealed class SceneManager
         Persistent.AddRoot(root);
     }
 
-    /// <summary>Every root of the loaded scenes and the persistent objects, in scene order.</summary>
-    internal IEnumerable<GameObject> AllRootObjects()
+    /// <summary>
+    /// Every live root of the loaded scenes and the persistent objects, in scene order, as a list of its own
+    /// (callers may change the scenes while they walk it).
+    /// </summary>
+    internal List<GameObject> AllRootObjects()
     {
-        foreach (var scene in _loaded.ToArray())
-        {
-            foreach (var root in scene.GetRootGameObjects())
-            {
-                if (!root.IsDestroyed)
-                    yield return root;
-            }
-        }
-        foreach (var root in Persistent.GetRootGameObjects())
-        {
-            if (!root.IsDestroyed)
-                yield return root;
-        }
+        var roots = new List<GameObject>();
+        CollectRootObjects(roots);
+        return roots;
     }
 
-    /// <summary>
-    /// Fills <paramref name="roots"/> with the same roots as <see cref="AllRootObjects"/>, without copying the
-    /// scenes' lists; for a per-frame walk that runs no callbacks while it reads them.
-    /// </summary>
+    /// <summary>Fills <paramref name="roots"/> with the live roots, reusing the caller's list (the per-frame walks).</summary>
     internal void CollectRootObjects(List<GameObject> roots)
     {
         roots.Clear();
