@@ -46,7 +46,7 @@ public sealed class WaitAllowInternet : IEnumerator
     }
 
     public static string LangTextWaitNetworcConnection() =>
-        IsRussian() ? "Ожидание сетевого подключения" : "Waiting for network connection";
+        LanguageOfMessages.IsRussian() ? "Ожидание сетевого подключения" : "Waiting for network connection";
 
     public bool MoveNext()
     {
@@ -101,7 +101,7 @@ public sealed class WaitAllowInternet : IEnumerator
 
     private void ShowMobileDataQuestion()
     {
-        bool russian = IsRussian();
+        bool russian = LanguageOfMessages.IsRussian();
         var question = WarningPanel.Show(russian ? "Рекомендуется использовать только сеть WiFi" : "Recommended to use WiFi only", true, true);
         question.SetToggle(russian ? "Использовать WiFi сеть" : "Using WiFi only", null, true)
             .OnAccept(() =>
@@ -113,6 +113,4 @@ public sealed class WaitAllowInternet : IEnumerator
             .OnCancel(WarningMessageCancel, true);
         panel = question;
     }
-
-    private static bool IsRussian() => WarningPanel.IsRussian();
 }

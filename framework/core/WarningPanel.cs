@@ -93,7 +93,7 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
     /// <summary>The update dialogue: on Android its accept opens the store page (and stays); elsewhere it closes.</summary>
     public static WarningPanel ShowUpdateApplication()
     {
-        bool russian = IsRussian();
+        bool russian = LanguageOfMessages.IsRussian();
         var shown = Show(true, true)
             .SetTitle(russian ? "Вышло важное обновление!" : "Update is available!")
             .SetMessage(russian ? "Пожалуйста, обновите игру!" : "Please update!");
@@ -111,7 +111,7 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
     {
         if (IsShown)
             return current!;
-        bool russian = IsRussian();
+        bool russian = LanguageOfMessages.IsRussian();
         return Show(layer_above_fade, isOrderedView).SetMessage(russian
             ? "Ой, что-то сломалось. Пожалуйста, повторите попытку позже."
             : "Oh, something broken. Please try again later.");
@@ -140,9 +140,6 @@ public partial class WarningPanel : AgentObject<WarningPanel>, IPointerClickHand
     {
         current?.HideMessage();
     }
-
-    /// <summary>The panels speak Russian to Russian speakers and English to everyone else.</summary>
-    internal static bool IsRussian() => LocalizationManager.GetLanguage() == Languages.Language.Russian;
 
     public static string PleaseWaitText(Languages.Language language) => language switch
     {
