@@ -12,7 +12,9 @@ namespace Tabbet.Engine.Tasks;
 public sealed class FrameTaskScheduler
 {
     private readonly EngineRun _run;
+    private static readonly Predicate<FrameTask> s_finished = t => !t.IsRunning;
     private readonly List<FrameTask> _tasks = new();
+    private readonly List<FrameTask> _snapshot = new();
 
     internal FrameTaskScheduler(EngineRun run)
     {
@@ -54,8 +56,10 @@ public sealed class FrameTaskScheduler
     {
         if (_tasks.Count == 0)
             return;
-        var snapshot = _tasks.ToArray();
-        foreach (var task in snapshot)
+        // Tasks started during the pass wait for the next one; the snapshot buffer is kept between passes.
+        _snapshot.Clear();
+        _snapshot.AddRange(_tasks);
+        foreach (var task in _snapshot)
         {
             if (!task.IsRunning)
                 continue;
@@ -63,7 +67,8 @@ public sealed class FrameTaskScheduler
                 continue;
             Advance(task);
         }
-        _tasks.RemoveAll(t => !t.IsRunning);
+        _snapshot.Clear();
+        _tasks.RemoveAll(s_finished);
     }
 
     private bool IsReady(FrameTask task, bool fixedPass, bool endOfFrame)
