@@ -21,6 +21,9 @@ public sealed class EngineRun
     private readonly int _mainThreadId;
     private readonly Dictionary<Type, object> _services = new();
     private readonly Dictionary<FramePhase, List<(int Order, int Sequence, Action Callback)>> _phases = new();
+
+    /// <summary>Each phase's callbacks in running order, rebuilt only when the phase's list changes.</summary>
+    private readonly Dictionary<FramePhase, Action[]> _phaseSnapshots = new();
     private int _sequence;
     private readonly PointerFrame _lastInput = new();
     private PreferencesStore? _prefs;
@@ -124,12 +127,24 @@ public sealed class EngineRun
         }
         list.Add((order, _sequence++, callback));
         list.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+        RefreshPhaseSnapshot(phase, list);
     }
 
     public void RemovePhaseCallback(FramePhase phase, Action callback)
     {
-        if (_phases.TryGetValue(phase, out var list))
-            list.RemoveAll(e => e.Callback == callback);
+        if (!_phases.TryGetValue(phase, out var list))
+            return;
+        list.RemoveAll(e => e.Callback == callback);
+        RefreshPhaseSnapshot(phase, list);
+    }
+
+    /// <summary>A new array each change, so a phase running over the old one is not disturbed.</summary>
+    private void RefreshPhaseSnapshot(FramePhase phase, List<(int Order, int Sequence, Action Callback)> list)
+    {
+        var callbacks = new Action[list.Count];
+        for (int i = 0; i < list.Count; i++)
+            callbacks[i] = list[i].Callback;
+        _phaseSnapshots[phase] = callbacks;
     }
 
     /// <summary>Throws when called off the thread that made the run.</summary>
@@ -247,13 +262,13 @@ public sealed class EngineRun
 
     private void RunPhase(FramePhase phase)
     {
-        if (!_phases.TryGetValue(phase, out var list) || list.Count == 0)
+        if (!_phaseSnapshots.TryGetValue(phase, out var callbacks))
             return;
-        foreach (var entry in list.ToArray())
+        foreach (var callback in callbacks)
         {
             try
             {
-                entry.Callback();
+                callback();
             }
             catch (Exception e)
             {
