@@ -18,12 +18,6 @@ public static class GameBoot
 
         // "InitScene" is build index 0: the scene loader moves on from it to the first real scene.
         run.Scenes.Register(StartScene, scene => StandInScene.Build(""));
-        foreach (var member in Enum.GetValues<Scenes>())
-        {
-            if (member == Scenes.None)
-                continue;
-            string name = member.ToString();
-            run.Scenes.Register(name, StandInScene.Builder(name));
-        }
+        GameScenes.RegisterAll(run.Scenes);
     }
 }

@@ -1,0 +1,45 @@
+using Qelt;
+using Tabbet.Engine.Scenes;
+
+namespace Tabbet.Game.Foundation;
+
+/// <summary>
+/// The game's scenes: every member of <see cref="Scenes"/> with the builder that makes it. A place whose
+/// real scene is not built yet shows its stand-in; a real builder, living in its subsystem's folder,
+/// takes its line here.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>The real builders, by scene. Add a scene's line when its builder lands.</summary>
+    private static readonly Dictionary<Scenes, Action<Scene>> Built = new()
+    {
+    };
+
+    /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>
+    public static Action<Scene> BuilderFor(Scenes scene)
+    {
+        if (Built.TryGetValue(scene, out var builder))
+            return builder;
+        return StandInScene.Builder(scene.ToString());
+    }
+
+    /// <summary>Whether the scene has its real builder yet.</summary>
+    public static bool IsBuilt(Scenes scene) => Built.ContainsKey(scene);
+
+    /// <summary>Every scene the game has, in the order of the scene list (<see cref="Scenes.None"/> is no scene).</summary>
+    public static IEnumerable<Scenes> All()
+    {
+        foreach (var member in Enum.GetValues<Scenes>())
+        {
+            if (member != Scenes.None)
+                yield return member;
+        }
+    }
+
+    /// <summary>Registers every scene with the run's scene list.</summary>
+    public static void RegisterAll(SceneManager scenes)
+    {
+        foreach (var member in All())
+            scenes.Register(member.ToString(), BuilderFor(member));
+    }
+}
