@@ -14,6 +14,7 @@ public static class GameBoot
     public static void Register(EngineRun run)
     {
         QeltFramework.RegisterHooks();
+        GameFoundation.Register();
         SceneOfferRegistry.Register<SleeplessSceneOffer>();
 
         // "InitScene" is build index 0: the scene loader moves on from it to the first real scene.

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tabbet.Engine.Hosting;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.Rendering;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// A fresh headless run per test with its own data folder, a record of the log and no start-up hook left
+/// from an earlier test. The screen is 1280 x 720 under a camera of size 5 at the origin, so one world
+/// unit is 72 pixels.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    protected GameTest()
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "tabbet-game-tests", Guid.NewGuid().ToString("N"));
+        Log.SetStandardErrorEnabled(false);
+        Log.MessageLogged += Record;
+        StartupHooks.Clear();
+        Host = new HeadlessHost(new EngineOptions { DataDir = DataDir, Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected EngineRun Run => Host.Run;
+
+    protected string DataDir { get; }
+
+    protected List<LogEntry> Logged { get; } = new();
+
+    protected void Step(int frames = 1, float delta = 1f / 60f) => Host.StepFrames(frames, delta);
+
+    /// <summary>The scene's main camera: orthographic size 5, looking at the origin.</summary>
+    protected Camera MakeCamera()
+    {
+        var camera = new GameObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var lens = camera.AddComponent<Camera>();
+        lens.OrthographicSize = 5f;
+        return lens;
+    }
+
+    /// <summary>The screen point (pixels, y up) of a world point under <see cref="MakeCamera"/>.</summary>
+    protected static Vector2 ScreenOf(float x, float y) => new(640f + x * 72f, 360f + y * 72f);
+
+    protected List<LogEntry> LoggedWith(LogLevel level, string text)
+    {
+        lock (Logged)
+            return Logged.Where(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal)).ToList();
+    }
+
+    private void Record(LogEntry entry)
+    {
+        lock (Logged)
+            Logged.Add(entry);
+    }
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        StartupHooks.Clear();
+        Log.MessageLogged -= Record;
+        try
+        {
+            if (Directory.Exists(DataDir))
+                Directory.Delete(DataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+}
