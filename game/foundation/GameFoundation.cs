@@ -9,6 +9,9 @@ public static class GameFoundation
     public static void Register()
     {
         FingerPrefab.Register();
+        EffectPrefabs.Register();
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "FingerManager.Init", FingerManager.Init);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "LayerController.Initialize", LayerController.Initialize);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "PopUpParticle.Initialize", PopUpParticle.Initialize);
     }
 }
