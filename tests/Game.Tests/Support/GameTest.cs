@@ -4,6 +4,7 @@ using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Rendering;
+using Tabbet.Engine.UI;
 
 namespace Game.Tests.Support;
 
@@ -41,6 +42,27 @@ public abstract class GameTest : IDisposable
         var lens = camera.AddComponent<Camera>();
         lens.OrthographicSize = 5f;
         return lens;
+    }
+
+    /// <summary>An overlay canvas with a raycaster, at the screen's own pixels.</summary>
+    protected static Canvas MakeCanvas()
+    {
+        EventSystem.EnsureExists();
+        var go = new GameObject("Canvas", rect: true);
+        var canvas = go.AddComponent<Canvas>();
+        go.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
+    /// <summary>A plain picture on a canvas, placed by its centre from the canvas's centre.</summary>
+    protected static Image MakePanel(Canvas canvas, Vector2 centre, Vector2 size)
+    {
+        var go = new GameObject("Panel", rect: true);
+        var rect = (RectTransform)go.Transform;
+        rect.SetParent(canvas.Transform, false);
+        rect.AnchoredPosition = centre;
+        rect.SizeDelta = size;
+        return go.AddComponent<Image>();
     }
 
     /// <summary>The screen point (pixels, y up) of a world point under <see cref="MakeCamera"/>.</summary>
