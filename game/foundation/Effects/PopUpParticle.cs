@@ -23,7 +23,10 @@ public class PopUpParticle : Behaviour
             Particle = particle;
         }
 
-        public bool IsFree => !ReadyToPlay && (!Particle.IsAlive() || !Particle.IsPlaying);
+        // A particle system's own IsAlive means "still emitting"; these ask whether the object still exists.
+        public bool Exists => EngineObjectExtensions.IsAlive(Particle);
+
+        public bool IsFree => !ReadyToPlay && !Particle.IsPlaying;
     }
 
     public static readonly List<Entry> m_PopUpPool = new();
@@ -56,7 +59,7 @@ public class PopUpParticle : Behaviour
         Tween.DelayedCall(delay, () =>
         {
             var particle = entry.Particle;
-            if (!particle.IsAlive())
+            if (!entry.Exists)
                 return;
             particle.Transform.Position = position;
             particle.Play();
@@ -69,7 +72,7 @@ public class PopUpParticle : Behaviour
     {
         foreach (var entry in m_PopUpPool)
         {
-            if (entry.IsFree && entry.Particle.IsAlive())
+            if (entry.IsFree && entry.Exists)
                 return entry;
         }
         return null;

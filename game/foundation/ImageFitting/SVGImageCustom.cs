@@ -22,9 +22,8 @@ public class SVGImageCustom : VectorImage
         }
     }
 
-    public Sprite? activeSprite => m_OverrideSprite ?? base.Sprite;
-
-    public new Sprite? Sprite => base.Sprite;
+    /// <summary>The override while set, else the image's own <see cref="Image.Sprite"/>.</summary>
+    public Sprite? activeSprite => m_OverrideSprite ?? Sprite;
 
     /// <summary>The active sprite's pixels per unit over the canvas's reference pixels per unit.</summary>
     public float pixelsPerUnit

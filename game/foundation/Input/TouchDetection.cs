@@ -24,7 +24,7 @@ public class TouchDetection : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetMouseButtonDown(0) || m_TouchParticle == null || !m_TouchParticle.IsAlive())
+        if (!Input.GetMouseButtonDown(0) || m_TouchParticle == null || !EngineObjectExtensions.IsAlive(m_TouchParticle))
             return;
         if (EventSystem.Current != null && EventSystem.Current.IsPointerOverGameObject())
             return;
