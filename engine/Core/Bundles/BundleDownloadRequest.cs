@@ -111,6 +111,10 @@ public sealed class BundleDownloadRequest : AsyncRequest, IDisposable
         Http?.Dispose();
     }
 
+    protected override string Describe() => Url;
+
+    protected override void MarkFailed() => Result = HttpResult.DataError;
+
     internal override void Drop()
     {
         Http?.Drop();

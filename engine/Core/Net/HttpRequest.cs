@@ -157,6 +157,10 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
 
     internal override void Drop() => _transfer?.Cancel();
 
+    protected override string Describe() => Url;
+
+    protected override void MarkFailed() => Result = HttpResult.ConnectionError;
+
     internal override void Poll()
     {
         var transfer = _transfer;
