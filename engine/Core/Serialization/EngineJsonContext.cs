@@ -1,0 +1,20 @@
+using System.Text.Json.Serialization;
+using Tabbet.Engine.Bundles;
+using Tabbet.Engine.Platform.StandIns.Android;
+
+namespace Tabbet.Engine.Serialization;
+
+/// <summary>
+/// Compiled JSON contracts of the engine's own records, so their first read or write builds no contract
+/// by reflection. The mapper still shapes them (field order, which members count), so what is written
+/// is the same either way.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(NotificationRecord))]
+[JsonSerializable(typeof(List<NotificationRecord>))]
+[JsonSerializable(typeof(ManifestData))]
+[JsonSerializable(typeof(BundleHeaderData))]
+[JsonSerializable(typeof(Dictionary<string, string>))]
+internal sealed partial class EngineJsonContext : JsonSerializerContext
+{
+}
