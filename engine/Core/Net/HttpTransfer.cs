@@ -56,82 +56,26 @@ internal sealed class HttpTransfer
     /// <summary>Records a failure found before anything was sent (a bad address).</summary>
     public void Fail(HttpResult result, string error) => Complete(result, error);
 
+    private readonly record struct Outcome(HttpResult Result, string? Error);
+
     private async Task RunAsync(Uri uri, IReadOnlyList<KeyValuePair<string, string>> headers, TransferLimits limits,
         string? downloadPath, CancellationToken token)
     {
         // A unique name beside the target: two requests for one file never write into each other.
         string? partPath = downloadPath == null ? null : downloadPath + "." + Guid.NewGuid().ToString("N") + ".part";
-        bool keepFile = false;
-        HttpResponseMessage? response = null;
+        var outcome = new Outcome(HttpResult.ConnectionError, "Request ended without a result");
         try
         {
-            Stream sink;
-            if (partPath == null)
-            {
-                sink = new MemoryStream();
-            }
-            else if (!TryOpenPartFile(partPath, out sink))
-            {
-                return;
-            }
-            await using (sink.ConfigureAwait(false))
-            {
-                response = await SendFollowingRedirectsAsync(uri, headers, limits.MaxRedirects, token).ConfigureAwait(false);
-                if (response == null)
-                    return;
-                if (HasMalformedLength(response))
-                {
-                    // Without a length to trust, a short body could not be told from a whole one.
-                    Complete(HttpResult.ProtocolError, "Malformed Content-Length: " + RawHeader(response.Content.Headers.NonValidated, "Content-Length"));
-                    return;
-                }
-                long contentLength = response.Content.Headers.ContentLength ?? -1;
-                if (contentLength > limits.MaxBytes)
-                {
-                    Complete(HttpResult.TooLarge, "Content-Length of " + contentLength + " bytes is over the limit of " + limits.MaxBytes + " bytes");
-                    return;
-                }
-                if (sink is MemoryStream sized && contentLength > 0 && contentLength <= Array.MaxLength)
-                    sized.Capacity = (int)contentLength;
-
-                await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-                var (total, overLimit) = await CopyAsync(body, sink, limits.MaxBytes, token).ConfigureAwait(false);
-                if (overLimit)
-                {
-                    Complete(HttpResult.TooLarge, "Body is over the limit of " + limits.MaxBytes + " bytes");
-                    return;
-                }
-                if (sink is MemoryStream memory)
-                    Body = WholeBuffer(memory);
-                if (contentLength >= 0 && total < contentLength)
-                {
-                    Complete(HttpResult.Incomplete, IncompleteText(total, contentLength));
-                    return;
-                }
-            }
-
-            int code = (int)response.StatusCode;
-            if (code < 200 || code > 299)
-            {
-                Complete(HttpResult.ProtocolError, "HTTP " + code + " " + response.ReasonPhrase);
-                return;
-            }
-            if (partPath != null && downloadPath != null)
-            {
-                if (!TryMovePartFile(partPath, downloadPath))
-                    return;
-                keepFile = true;
-            }
-            Complete(HttpResult.Success, null);
+            outcome = await TransferAsync(uri, headers, limits, partPath, downloadPath, token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
             // An abort is settled on the main thread at once; a cancel seen here is the time-out.
-            Complete(HttpResult.TimedOut, "Request timeout");
+            outcome = new Outcome(HttpResult.TimedOut, "Request timeout");
         }
         catch (HttpRequestException exception)
         {
-            Complete(HttpResult.ConnectionError, DescribeConnectionError(exception));
+            outcome = new Outcome(HttpResult.ConnectionError, DescribeConnectionError(exception));
         }
         catch (IOException exception)
         {
@@ -142,15 +86,80 @@ internal sealed class HttpTransfer
                 expected = ContentLength;
                 received = DownloadedBytes;
             }
-            if (expected >= 0 && received < expected)
-                Complete(HttpResult.Incomplete, IncompleteText(received, expected));
-            else
-                Complete(HttpResult.ConnectionError, exception.Message);
+            outcome = expected >= 0 && received < expected
+                ? new Outcome(HttpResult.Incomplete, IncompleteText(received, expected))
+                : new Outcome(HttpResult.ConnectionError, exception.Message);
         }
         catch (Exception exception)
         {
             // Anything else still ends the request, with what went wrong, rather than leaving it waiting.
-            Complete(HttpResult.ConnectionError, "Request failed: " + exception.GetType().Name + " - " + exception.Message);
+            outcome = new Outcome(HttpResult.ConnectionError, "Request failed: " + exception.GetType().Name + " - " + exception.Message);
+        }
+        finally
+        {
+            // The files are settled before the request hears the outcome, so nothing of a failure is left
+            // when it looks; after a success the part file has already become the download.
+            if (partPath != null)
+                TryDelete(partPath);
+            _cancel.Dispose();
+            Complete(outcome.Result, outcome.Error);
+        }
+    }
+
+    private async Task<Outcome> TransferAsync(Uri uri, IReadOnlyList<KeyValuePair<string, string>> headers, TransferLimits limits,
+        string? partPath, string? downloadPath, CancellationToken token)
+    {
+        Stream sink = Stream.Null;
+        if (partPath != null)
+        {
+            var opened = TryOpenPartFile(partPath, out sink);
+            if (opened != null)
+                return opened.Value;
+        }
+        else
+        {
+            sink = new MemoryStream();
+        }
+
+        HttpResponseMessage? response = null;
+        try
+        {
+            await using (sink.ConfigureAwait(false))
+            {
+                (response, var refused) = await SendFollowingRedirectsAsync(uri, headers, limits.MaxRedirects, token).ConfigureAwait(false);
+                if (response == null)
+                    return refused!.Value;
+                if (HasMalformedLength(response))
+                {
+                    // Without a length to trust, a short body could not be told from a whole one.
+                    return new Outcome(HttpResult.ProtocolError, "Malformed Content-Length: " + RawHeader(response.Content.Headers.NonValidated, "Content-Length"));
+                }
+                long contentLength = response.Content.Headers.ContentLength ?? -1;
+                if (contentLength > limits.MaxBytes)
+                    return new Outcome(HttpResult.TooLarge, "Content-Length of " + contentLength + " bytes is over the limit of " + limits.MaxBytes + " bytes");
+                if (sink is MemoryStream sized && contentLength > 0 && contentLength <= Array.MaxLength)
+                    sized.Capacity = (int)contentLength;
+
+                await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+                var (total, overLimit) = await CopyAsync(body, sink, limits.MaxBytes, token).ConfigureAwait(false);
+                if (overLimit)
+                    return new Outcome(HttpResult.TooLarge, "Body is over the limit of " + limits.MaxBytes + " bytes");
+                if (sink is MemoryStream memory)
+                    Body = WholeBuffer(memory);
+                if (contentLength >= 0 && total < contentLength)
+                    return new Outcome(HttpResult.Incomplete, IncompleteText(total, contentLength));
+            }
+
+            int code = (int)response.StatusCode;
+            if (code < 200 || code > 299)
+                return new Outcome(HttpResult.ProtocolError, "HTTP " + code + " " + response.ReasonPhrase);
+            if (partPath != null && downloadPath != null)
+            {
+                var moved = TryMovePartFile(partPath, downloadPath);
+                if (moved != null)
+                    return moved.Value;
+            }
+            return new Outcome(HttpResult.Success, null);
         }
         finally
         {
@@ -159,20 +168,15 @@ internal sealed class HttpTransfer
                 response.RequestMessage?.Dispose();
                 response.Dispose();
             }
-            if (partPath != null && !keepFile)
-                TryDelete(partPath);
-            // Whatever happened above, the request must learn that the transfer is over.
-            Complete(HttpResult.ConnectionError, "Request ended without a result");
-            _cancel.Dispose();
         }
     }
 
     /// <summary>
-    /// The final answer after following redirects within <paramref name="maxRedirects"/>; null when a
-    /// redirect could not be followed, which completes the transfer as a protocol error.
+    /// The final answer after following redirects within <paramref name="maxRedirects"/>; no answer,
+    /// but the reason as a protocol error, when a redirect could not be followed.
     /// </summary>
-    private async Task<HttpResponseMessage?> SendFollowingRedirectsAsync(Uri uri, IReadOnlyList<KeyValuePair<string, string>> headers,
-        int maxRedirects, CancellationToken token)
+    private async Task<(HttpResponseMessage? Response, Outcome? Refused)> SendFollowingRedirectsAsync(Uri uri,
+        IReadOnlyList<KeyValuePair<string, string>> headers, int maxRedirects, CancellationToken token)
     {
         Uri current = uri;
         for (int redirects = 0; ; redirects++)
@@ -192,7 +196,7 @@ internal sealed class HttpTransfer
             }
             RecordHeaders(response);
             if (!HttpRedirects.IsFollowed(response.StatusCode))
-                return response;
+                return (response, null);
 
             string? reason;
             Uri? next = null;
@@ -200,13 +204,11 @@ internal sealed class HttpTransfer
                 reason = "Too many redirects (more than " + maxRedirects + ") from " + uri;
             else
                 HttpRedirects.Resolve(current, LocationOf(response), out next, out reason);
+            int code = (int)response.StatusCode;
             message.Dispose();
             response.Dispose();
             if (next == null)
-            {
-                Complete(HttpResult.ProtocolError, "HTTP " + (int)response.StatusCode + ": " + reason);
-                return null;
-            }
+                return (null, new Outcome(HttpResult.ProtocolError, "HTTP " + code + ": " + reason));
             current = next;
         }
     }
@@ -303,7 +305,8 @@ internal sealed class HttpTransfer
         return headers;
     }
 
-    private bool TryOpenPartFile(string partPath, out Stream file)
+    /// <summary>Makes the part file; the failure outcome when the system refuses it, otherwise none.</summary>
+    private static Outcome? TryOpenPartFile(string partPath, out Stream file)
     {
         try
         {
@@ -311,27 +314,26 @@ internal sealed class HttpTransfer
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
             file = new FileStream(partPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, BufferSize, useAsync: true);
-            return true;
+            return null;
         }
         catch (Exception exception)
         {
             file = Stream.Null;
-            Complete(HttpResult.DataError, "Download could not be written: " + exception.Message);
-            return false;
+            return new Outcome(HttpResult.DataError, "Download could not be written: " + exception.Message);
         }
     }
 
-    private bool TryMovePartFile(string partPath, string downloadPath)
+    /// <summary>Puts the whole download in place; the failure outcome when that is refused, otherwise none.</summary>
+    private static Outcome? TryMovePartFile(string partPath, string downloadPath)
     {
         try
         {
             File.Move(partPath, downloadPath, overwrite: true);
-            return true;
+            return null;
         }
         catch (Exception exception)
         {
-            Complete(HttpResult.DataError, "Download could not be written: " + exception.Message);
-            return false;
+            return new Outcome(HttpResult.DataError, "Download could not be written: " + exception.Message);
         }
     }
 
