@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 
 namespace Tabbet.Engine.Net;
@@ -6,18 +7,20 @@ namespace Tabbet.Engine.Net;
 /// One HTTP GET. Configure it, <see cref="Send"/> it, then poll <c>IsDone</c>, yield it from a
 /// frame task or wait on <c>Completed</c>: the transfer runs on the thread pool, and its progress
 /// and result appear on the main thread when <see cref="AsyncRequests.Pump"/> runs. Every request
-/// that was sent completes exactly once: with a success, a failure, or an abort.
+/// that was sent completes exactly once, within its time-out: with a success, a failure, or an abort.
+/// A request follows a few redirects (<see cref="HttpLimits.MaxRedirects"/>) to http or https
+/// addresses only; a success is a whole body within <see cref="MaxBytes"/> under a final 2xx status.
 /// </summary>
 public sealed class HttpRequest : AsyncRequest, IDisposable
 {
     private static readonly Dictionary<string, string> s_noHeaders = new();
 
     private readonly List<KeyValuePair<string, string>> _requestHeaders = new();
+    private readonly Stopwatch _clock = new();
     private HttpTransfer? _transfer;
     private Dictionary<string, string> _responseHeaders = s_noHeaders;
     private byte[] _bytes = Array.Empty<byte>();
     private string? _text;
-    private readonly System.Diagnostics.Stopwatch _clock = new();
     private double _timeoutSeconds = HttpLimits.StandardTimeout;
     private bool _disposed;
 
@@ -200,9 +203,12 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
         if (!double.IsFinite(_timeoutSeconds) || _timeoutSeconds <= 0)
             _timeoutSeconds = HttpLimits.StandardTimeout;
         long maxBytes = MaxBytes > 0 ? MaxBytes : DownloadPath != null ? HttpLimits.MaxDownloadBytes : HttpLimits.MaxBodyBytes;
+        if (maxBytes <= 0)
+            maxBytes = DownloadPath != null ? HttpLimits.StandardMaxDownloadBytes : HttpLimits.StandardMaxBodyBytes;
+        // A body in memory is one array.
         if (DownloadPath == null)
             maxBytes = Math.Min(maxBytes, Array.MaxLength);
-        return new TransferLimits(_timeoutSeconds, Math.Max(0, maxBytes), Math.Max(0, HttpLimits.MaxRedirects));
+        return new TransferLimits(_timeoutSeconds, maxBytes, Math.Max(0, HttpLimits.MaxRedirects));
     }
 
     private string DecodeText()
