@@ -9,22 +9,21 @@ using Tabbet.Engine.UI;
 namespace Game.Tests.Support;
 
 /// <summary>
-/// A fresh headless run per test with its own data folder, a record of the log and no start-up hook left
-/// from an earlier test. The screen is 1280 x 720 under a camera of size 5 at the origin, so one world
-/// unit is 72 pixels.
+/// A fresh headless run per test with its own data folder and a record of the log. Making the run resets
+/// every static store (each registers its reset with the run), and no start-up hook of an earlier test is
+/// left. The screen is 1280 x 720; under <see cref="MakeCamera"/> one world unit is 72 pixels.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
     protected GameTest()
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "tabbet-game-tests", Guid.NewGuid().ToString("N"));
+        DataDir = Path.Combine(Path.GetTempPath(), "tabbet-game", Guid.NewGuid().ToString("N"));
         Log.SetStandardErrorEnabled(false);
         Log.MessageLogged += Record;
-        StartupHooks.Clear();
-        Host = new HeadlessHost(new EngineOptions { DataDir = DataDir, Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
+        Host = MakeHost(null);
     }
 
-    protected HeadlessHost Host { get; }
+    protected HeadlessHost Host { get; private set; }
 
     protected EngineRun Run => Host.Run;
 
@@ -33,6 +32,15 @@ public abstract class GameTest : IDisposable
     protected List<LogEntry> Logged { get; } = new();
 
     protected void Step(int frames = 1, float delta = 1f / 60f) => Host.StepFrames(frames, delta);
+
+    /// <summary>Ends this run and starts a fresh one on the same data folder (a restart of the game).</summary>
+    protected void Restart(Action<EngineOptions>? configure = null)
+    {
+        Host.Dispose();
+        Host = MakeHost(configure);
+        lock (Logged)
+            Logged.Clear();
+    }
 
     /// <summary>The scene's main camera: orthographic size 5, looking at the origin.</summary>
     protected Camera MakeCamera()
@@ -72,6 +80,14 @@ public abstract class GameTest : IDisposable
     {
         lock (Logged)
             return Logged.Where(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal)).ToList();
+    }
+
+    private HeadlessHost MakeHost(Action<EngineOptions>? configure)
+    {
+        StartupHooks.Clear();
+        var options = new EngineOptions { DataDir = DataDir, Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 };
+        configure?.Invoke(options);
+        return new HeadlessHost(options);
     }
 
     private void Record(LogEntry entry)
