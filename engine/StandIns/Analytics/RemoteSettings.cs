@@ -8,16 +8,7 @@ public static class RemoteSettings
     /// <summary>The run's settings: the local stand-in unless a host or test installed another.</summary>
     public static IRemoteSettings Service
     {
-        get
-        {
-            var run = EngineRun.Current;
-            var service = run.Find<IRemoteSettings>();
-            if (service != null)
-                return service;
-            var standIn = RemoteSettingsStandIn.ForRun(run);
-            run.Set<IRemoteSettings>(standIn);
-            return standIn;
-        }
+        get => EngineRun.Current.Get<IRemoteSettings>(RemoteSettingsStandIn.ForRun);
         set => EngineRun.Current.Set(value);
     }
 }

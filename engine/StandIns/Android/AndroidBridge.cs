@@ -18,16 +18,7 @@ public static class AndroidBridge
     /// <summary>The run's runtime: the desktop device stand-in unless a host or test installed another.</summary>
     public static IAndroidRuntime Runtime
     {
-        get
-        {
-            var run = EngineRun.Current;
-            var runtime = run.Find<IAndroidRuntime>();
-            if (runtime != null)
-                return runtime;
-            var standIn = AndroidDeviceStandIn.ForRun(run);
-            run.Set<IAndroidRuntime>(standIn);
-            return standIn;
-        }
+        get => EngineRun.Current.Get<IAndroidRuntime>(AndroidDeviceStandIn.ForRun);
         set => EngineRun.Current.Set(value);
     }
 

@@ -8,16 +8,7 @@ public static class RemoteConfigSdk
     /// <summary>The run's instance (get it on the main thread): the local stand-in unless a host or test installed another.</summary>
     public static IRemoteConfig Default
     {
-        get
-        {
-            var run = EngineRun.Current;
-            var service = run.Find<IRemoteConfig>();
-            if (service != null)
-                return service;
-            var standIn = RemoteConfigStandIn.ForRun(run);
-            run.Set<IRemoteConfig>(standIn);
-            return standIn;
-        }
+        get => EngineRun.Current.Get<IRemoteConfig>(RemoteConfigStandIn.ForRun);
         set => EngineRun.Current.Set(value);
     }
 }

@@ -8,16 +8,7 @@ public static class AdMediation
     /// <summary>The run's service: the desktop stand-in unless a host or test installed another.</summary>
     public static IAdMediation Service
     {
-        get
-        {
-            var run = EngineRun.Current;
-            var service = run.Find<IAdMediation>();
-            if (service != null)
-                return service;
-            var standIn = AdMediationStandIn.FromOptions(run);
-            run.Set<IAdMediation>(standIn);
-            return standIn;
-        }
+        get => EngineRun.Current.Get<IAdMediation>(AdMediationStandIn.FromOptions);
         set => EngineRun.Current.Set(value);
     }
 

@@ -9,16 +9,7 @@ public static class MoviePlayer
     /// <summary>The run's player: the desktop stand-in unless a host or test installed another.</summary>
     public static IMoviePlayer Service
     {
-        get
-        {
-            var run = EngineRun.Current;
-            var service = run.Find<IMoviePlayer>();
-            if (service != null)
-                return service;
-            var standIn = new MoviePlayerStandIn();
-            run.Set<IMoviePlayer>(standIn);
-            return standIn;
-        }
+        get => EngineRun.Current.Get<IMoviePlayer>(_ => new MoviePlayerStandIn());
         set => EngineRun.Current.Set(value);
     }
 

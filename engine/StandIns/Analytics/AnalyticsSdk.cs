@@ -11,16 +11,8 @@ public static class AnalyticsSdk
     /// <summary>The run's SDK: the recording stand-in unless a host or test installed another.</summary>
     public static IAnalyticsSdk Service
     {
-        get
-        {
-            var run = EngineRun.Current;
-            var service = run.Find<IAnalyticsSdk>();
-            if (service != null)
-                return service;
-            var standIn = new AnalyticsSdkStandIn(new AnalyticsRecorder(Path.Combine(run.Paths.DataDir, FileName)));
-            run.Set<IAnalyticsSdk>(standIn);
-            return standIn;
-        }
+        get => EngineRun.Current.Get<IAnalyticsSdk>(run =>
+            new AnalyticsSdkStandIn(new AnalyticsRecorder(Path.Combine(run.Paths.DataDir, FileName))));
         set => EngineRun.Current.Set(value);
     }
 }

@@ -8,16 +8,7 @@ public static class AppStores
     /// <summary>The run's stores: the stand-in with the run's store settings unless a host or test installed another.</summary>
     public static IAppStores Service
     {
-        get
-        {
-            var run = EngineRun.Current;
-            var service = run.Find<IAppStores>();
-            if (service != null)
-                return service;
-            var standIn = new AppStoresStandIn(StoreSettings.FromOptions(run.Options));
-            run.Set<IAppStores>(standIn);
-            return standIn;
-        }
+        get => EngineRun.Current.Get<IAppStores>(run => new AppStoresStandIn(StoreSettings.FromOptions(run.Options)));
         set => EngineRun.Current.Set(value);
     }
 }

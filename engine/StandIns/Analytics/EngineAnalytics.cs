@@ -8,16 +8,8 @@ public static class EngineAnalytics
     /// <summary>The run's service: the recording stand-in unless a host or test installed another.</summary>
     public static IEngineAnalytics Service
     {
-        get
-        {
-            var run = EngineRun.Current;
-            var service = run.Find<IEngineAnalytics>();
-            if (service != null)
-                return service;
-            var standIn = new EngineAnalyticsStandIn(new AnalyticsRecorder(Path.Combine(run.Paths.DataDir, AnalyticsSdk.FileName)));
-            run.Set<IEngineAnalytics>(standIn);
-            return standIn;
-        }
+        get => EngineRun.Current.Get<IEngineAnalytics>(run =>
+            new EngineAnalyticsStandIn(new AnalyticsRecorder(Path.Combine(run.Paths.DataDir, AnalyticsSdk.FileName))));
         set => EngineRun.Current.Set(value);
     }
 }
