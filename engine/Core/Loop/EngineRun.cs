@@ -319,10 +319,25 @@ public sealed class EngineRun
             if (b.IsLive)
                 Lifecycle.Guard(b, "OnApplicationQuit", b.OnApplicationQuit);
         }
-        Scenes.UnloadAll();
-        Destroyer.Clear();
-        Tasks.Clear();
-        _prefs?.Save();
+        // Nothing here may end the process: the preferences must still be written after a failing unload.
+        try
+        {
+            Scenes.UnloadAll();
+            Destroyer.Clear();
+            Tasks.Clear();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Exception while unloading the scenes at quit");
+        }
+        try
+        {
+            _prefs?.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Exception while saving the preferences at quit");
+        }
     }
 
     private static void RunResets()

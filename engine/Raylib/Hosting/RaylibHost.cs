@@ -47,12 +47,18 @@ public sealed class RaylibHost
     {
         if (!DisplayCheck.HasDisplay())
         {
-            Console.Error.WriteLine("Tabbet needs a display to open its window (DISPLAY or WAYLAND_DISPLAY is not set). Use --headless to run without one.");
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 3;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
+        // A display that is named but cannot be reached leaves no window; any further call would crash natively.
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 3;
+        }
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
         Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
