@@ -53,6 +53,12 @@ public class QeltSettingsData
     public string maker_site_url = "https://example.invalid/";
     public string dynamic_link_host_suffix = ".links.example.invalid";
 
+    /// <summary>
+    /// The file, in the data folder, that stands in for the remote-configuration server on a desktop run of
+    /// a phone build: a JSON object of keys and values a tester can edit between runs.
+    /// </summary>
+    public string remote_config_path = "remote-config.json";
+
     /// <summary>The testers' code that the access gate asks for before the hidden menu opens on a device.</summary>
     public string hidden_menu_access_code = "8357";
 
