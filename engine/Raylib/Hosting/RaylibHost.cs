@@ -45,15 +45,18 @@ public sealed class RaylibHost
     /// <returns>The process exit code: 0 for a normal end, 3 without a display, 4 when the screenshot could not be written.</returns>
     public int Play(string startScene, int maxFrames, string? screenshotPath)
     {
-        if (!DisplayCheck.HasDisplay())
+        using (var display = DisplayCheck.Reach())
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 3;
+            if (display == null)
+            {
+                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                return 3;
+            }
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
         }
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
-        // A display that is named but cannot be reached leaves no window; any further call would crash natively.
+        // Should the window still not open, any further call would crash natively.
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);

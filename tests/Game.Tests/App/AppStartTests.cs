@@ -112,15 +112,15 @@ public sealed class AppStartTests : IDisposable
 
     private static async Task WaitUntilLocked(string folder, Task firstDone)
     {
+        // The lock file is made by the very call that locks it, and the folder starts without one. Trying the
+        // lock instead would itself hold it for a moment and could turn the first game away.
+        string lockFile = Path.Combine(folder, DataFolderLock.FileName);
         var until = DateTime.UtcNow.AddSeconds(30);
         while (DateTime.UtcNow < until && !firstDone.IsCompleted)
         {
-            using (var probe = DataFolderLock.TryClaim(folder, out _))
-            {
-                if (probe == null)
-                    return;
-            }
-            await Task.Delay(20);
+            if (File.Exists(lockFile))
+                return;
+            await Task.Delay(10);
         }
         throw new TimeoutException("the first game never took the data folder");
     }
