@@ -106,6 +106,19 @@ public sealed class EngineRun
         return service;
     }
 
+    /// <summary>
+    /// The run's instance of a service: the one a host or test installed, else the one <paramref name="make"/>
+    /// builds on first use (a desktop stand-in), kept for the rest of the run.
+    /// </summary>
+    public T Get<T>(Func<EngineRun, T> make) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing))
+            return (T)existing;
+        var service = make(this);
+        Set(service);
+        return service;
+    }
+
     /// <summary>The run's instance of a service if it was made, else null.</summary>
     public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
@@ -224,7 +237,7 @@ public sealed class EngineRun
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception in " + b.GetType().Name + "." + name + " on '" + b.Name + "'");
+            Failures.Callback(e, b, name, b.Name);
         }
     }
 
@@ -272,7 +285,7 @@ public sealed class EngineRun
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception in the " + phase + " phase");
+                Failures.Report(e, "the " + phase + " phase");
             }
         }
     }
@@ -312,7 +325,7 @@ public sealed class EngineRun
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception in a quitting handler");
+            Failures.Report(e, "a quitting handler");
         }
         foreach (var b in EngineObject.FindObjectsOfType<Behaviour>())
         {
