@@ -201,6 +201,8 @@ public sealed class EngineRun
 
         if (input != null)
             _lastInput.CopyFrom(input);
+        else
+            _lastInput.KeysPressed.Clear();
         _lastInput.TypedText = input?.TypedText ?? "";
         _lastInput.ScrollDelta = input?.ScrollDelta ?? 0f;
         Input.BeginFrame(_lastInput, Screen.Height);

@@ -155,6 +155,13 @@ public sealed class RaylibHost : IDisposable
             if (RL.IsKeyDown(theirs))
                 pointer.KeysHeld.Add(ours);
         }
+        // The window library queues every press made since the last frame; a tap shorter than a frame is
+        // only in that queue, never in the held keys.
+        for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            if (KeyMap.TryGetOurs((KeyboardKey)key, out var ours))
+                pointer.KeysPressed.Add(ours);
+        }
         var typed = new System.Text.StringBuilder();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             typed.Append(char.ConvertFromUtf32(c));
