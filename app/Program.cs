@@ -69,23 +69,22 @@ engineOptions.Settings["ads"] = options.Ads;
 
 try
 {
+    // Without a frame limit either host plays until the game quits (or the window closes).
     if (options.Headless)
     {
         if (options.Screenshot != null)
             Log.Warning("--screenshot needs a window; it is ignored with --headless.");
         using var host = new HeadlessHost(engineOptions) { Script = script };
         GameBoot.Register(host.Run);
-        host.Boot(GameBoot.StartScene);
-        // Without a frame limit a headless run plays until the game quits.
-        host.RunFrames(options.Frames > 0 ? options.Frames : int.MaxValue);
-        return 0;
+        return host.Play(GameBoot.StartScene, options.Frames);
     }
-
-    var run = new EngineRun(engineOptions);
-    run.Facts.LaunchBrowser = true;
-    GameBoot.Register(run);
-    var window = new RaylibHost(run) { Script = script };
-    return window.Play(GameBoot.StartScene, options.Frames, options.Screenshot);
+    else
+    {
+        using var host = new RaylibHost(engineOptions) { Script = script, ScreenshotPath = options.Screenshot };
+        host.Run.Facts.LaunchBrowser = true;
+        GameBoot.Register(host.Run);
+        return host.Play(GameBoot.StartScene, options.Frames);
+    }
 }
 finally
 {

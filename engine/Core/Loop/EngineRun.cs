@@ -106,6 +106,19 @@ public sealed class EngineRun
         return service;
     }
 
+    /// <summary>
+    /// The run's instance of a service: the one a host or test installed, else the one <paramref name="make"/>
+    /// builds on first use (a desktop stand-in), kept for the rest of the run.
+    /// </summary>
+    public T Get<T>(Func<EngineRun, T> make) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing))
+            return (T)existing;
+        var service = make(this);
+        Set(service);
+        return service;
+    }
+
     /// <summary>The run's instance of a service if it was made, else null.</summary>
     public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 

@@ -16,16 +16,15 @@ namespace Tabbet.Engine.Raylib.Hosting;
 /// The desktop host: a resizable window titled "Tabbet" with vsync, the mouse as the child's finger,
 /// and the run stepped by real time. Escape is the game's key, never the window's close key.
 /// </summary>
-public sealed class RaylibHost
+public sealed class RaylibHost : IDisposable
 {
-    private readonly PointerFrame _pointer = new();
-    private readonly List<Key> _scriptKeys = new();
+    private readonly HostInput _input = new();
     private bool _focused = true;
     private bool _minimised;
 
-    public RaylibHost(EngineRun run)
+    public RaylibHost(EngineOptions options)
     {
-        Run = run;
+        Run = new EngineRun(options);
     }
 
     public EngineRun Run { get; }
@@ -39,12 +38,23 @@ public sealed class RaylibHost
     /// <summary>Called once before the window closes.</summary>
     public Action<EngineRun>? WindowClosing { get; set; }
 
-    public InputScript? Script { get; set; }
-
-    /// <summary>Opens the window and plays until it closes, the game quits, or <paramref name="maxFrames"/> pass.</summary>
-    /// <returns>The process exit code: 0 for a normal end, 3 without a display, 4 when the screenshot could not be written.</returns>
-    public int Play(string startScene, int maxFrames, string? screenshotPath)
+    public InputScript? Script
     {
+        get => _input.Script;
+        set => _input.Script = value;
+    }
+
+    /// <summary>Where to write a PNG of the last frame drawn, or null for none.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>
+    /// Opens the window, boots into <paramref name="startScene"/> and plays until the window closes, the game
+    /// quits, or <paramref name="maxFrames"/> pass (no limit when 0).
+    /// </summary>
+    /// <returns>The process exit code: 0 for a normal end, 3 without a display, 4 when the screenshot could not be written.</returns>
+    public int Play(string startScene, int maxFrames)
+    {
+        string? screenshotPath = ScreenshotPath;
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine("Tabbet needs a display to open its window (DISPLAY or WAYLAND_DISPLAY is not set). Use --headless to run without one.");
@@ -76,20 +86,17 @@ public sealed class RaylibHost
             float delta = frames == 1 ? 1f / 60f : RL.GetFrameTime();
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
-            Run.Step(delta, _pointer);
-            foreach (var key in _scriptKeys)
-                _pointer.KeysHeld.Remove(key);
-            _scriptKeys.Clear();
+            _input.Step(Run, delta);
             DrawFrame?.Invoke(Run);
             bool last = maxFrames > 0 && frames == maxFrames;
             if (screenshotPath != null && (last || Run.QuitRequested))
-                screenshot = CaptureScreen();
+                screenshot = renderer.CaptureScreenPng();
             RL.EndDrawing();
         }
         bool screenshotFailed = false;
         if (screenshotPath != null)
         {
-            screenshot ??= CaptureAfterLoop();
+            screenshot ??= CaptureAfterLoop(renderer);
             screenshotFailed = !WriteScreenshot(screenshotPath, screenshot);
         }
         WindowClosing?.Invoke(Run);
@@ -122,64 +129,37 @@ public sealed class RaylibHost
 
     private void SampleInput(int frame)
     {
-        if (Script != null)
-        {
-            Script.Apply(frame, _pointer, _scriptKeys);
-            foreach (var key in _scriptKeys)
-                _pointer.KeysHeld.Add(key);
+        // A script drives the pointer and keys alone, so a scripted run plays the same on any desk.
+        if (_input.ApplyScript(frame))
             return;
-        }
+        var pointer = _input.Pointer;
         var mouse = RL.GetMousePosition();
-        _pointer.WindowPosition = new Vector2(mouse.X, mouse.Y);
-        _pointer.Buttons[0] = RL.IsMouseButtonDown(MouseButton.Left);
-        _pointer.Buttons[1] = RL.IsMouseButtonDown(MouseButton.Right);
-        _pointer.Buttons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
-        _pointer.ScrollDelta = RL.GetMouseWheelMove();
-        _pointer.Canceled = !_focused;
-        _pointer.KeysHeld.Clear();
+        pointer.WindowPosition = new Vector2(mouse.X, mouse.Y);
+        pointer.Buttons[0] = RL.IsMouseButtonDown(MouseButton.Left);
+        pointer.Buttons[1] = RL.IsMouseButtonDown(MouseButton.Right);
+        pointer.Buttons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        pointer.ScrollDelta = RL.GetMouseWheelMove();
+        pointer.Canceled = !_focused;
+        pointer.KeysHeld.Clear();
         foreach (var (ours, theirs) in KeyMap.Pairs)
         {
             if (RL.IsKeyDown(theirs))
-                _pointer.KeysHeld.Add(ours);
+                pointer.KeysHeld.Add(ours);
         }
         var typed = new System.Text.StringBuilder();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             typed.Append(char.ConvertFromUtf32(c));
-        _pointer.TypedText = typed.ToString();
+        pointer.TypedText = typed.ToString();
     }
 
-    private static unsafe byte[] CaptureScreen()
-    {
-        // Draws are batched until the end of the frame; flush them so the pixels are there to read.
-        Rlgl.DrawRenderBatchActive();
-        var image = RL.LoadImageFromScreen();
-        try
-        {
-            int size = 0;
-            byte* data;
-            // The file type is passed as a C string.
-            fixed (byte* fileType = ".png\0"u8)
-                data = RL.ExportImageToMemory(image, (sbyte*)fileType, &size);
-            if (data == null || size <= 0)
-                return Array.Empty<byte>();
-            var bytes = new ReadOnlySpan<byte>(data, size).ToArray();
-            RL.MemFree(data);
-            return bytes;
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
-    }
-
-    private byte[] CaptureAfterLoop()
+    private byte[] CaptureAfterLoop(RaylibRenderer renderer)
     {
         // The window closed between frames: draw one more frame to have pixels to save.
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
         RenderSystem.Current.DrawFrame();
         DrawFrame?.Invoke(Run);
-        var bytes = CaptureScreen();
+        var bytes = renderer.CaptureScreenPng();
         RL.EndDrawing();
         return bytes;
     }
@@ -206,4 +186,7 @@ public sealed class RaylibHost
             return false;
         }
     }
+
+    /// <summary>Ends the run if <see cref="Play"/> did not (a host made and never played).</summary>
+    public void Dispose() => Run.Shutdown();
 }
