@@ -40,5 +40,7 @@ internal sealed class HostInput
         foreach (var key in _oneFrameKeys)
             Pointer.KeysHeld.Remove(key);
         _oneFrameKeys.Clear();
+        // Presses are news of one frame: the next frame hears only the ones made after this one.
+        Pointer.KeysPressed.Clear();
     }
 }

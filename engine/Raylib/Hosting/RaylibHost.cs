@@ -58,14 +58,23 @@ public sealed class RaylibHost : IDisposable
     public int Play(string startScene, int maxFrames)
     {
         string? screenshotPath = ScreenshotPath;
-        if (!DisplayCheck.HasDisplay())
+        using (var display = DisplayCheck.Reach())
         {
-            Console.Error.WriteLine("Tabbet needs a display to open its window (DISPLAY or WAYLAND_DISPLAY is not set). Use --headless to run without one.");
+            if (display == null)
+            {
+                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                return 3;
+            }
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
+        }
+        // Should the window still not open, any further call would crash natively.
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 3;
         }
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
         Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -159,6 +168,13 @@ public sealed class RaylibHost : IDisposable
         {
             if (RL.IsKeyDown(theirs))
                 pointer.KeysHeld.Add(ours);
+        }
+        // The window library queues every press made since the last frame; a tap shorter than a frame is
+        // only in that queue, never in the held keys.
+        for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            if (KeyMap.TryGetOurs((KeyboardKey)key, out var ours))
+                pointer.KeysPressed.Add(ours);
         }
         var typed = new System.Text.StringBuilder();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())

@@ -25,6 +25,8 @@ public static class QeltFramework
         Localization.InitLocalization.RegisterHooks();
         StartupHooks.Register(StartupPhase.AfterFirstScene, "SceneLoaderBase.StaticAwake", SceneLoaderBase.StaticAwake);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "PauseManager.StaticAwake", PauseManager.StaticAwake);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "BundlesManager.StaticAwake", AssetBundles.BundlesManager.StaticAwake);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "LocalizationBundlesStorage.Init", AssetBundles.LocalizationBundlesStorage.Init);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "TweenInit.InitDefault", TweenInit.InitDefault);
     }
 }

@@ -154,6 +154,7 @@ public sealed class HiddenMenuTests : WidgetTest
         // The logging switch (priority 100) leads the libraries' rows.
         Assert.Equal("Debug Qelt", labels[4]);
         Assert.Contains("Unlock progress", labels);
+        Assert.Contains("Update bundles", labels);
         Assert.Contains(labels, l => l.Contains("Music", StringComparison.OrdinalIgnoreCase));
         var info = window.mainContentTran.GetComponentsInChildren<Text>().First();
         Assert.StartsWith(App.Identifier + ": <b>" + App.Version + "</b>\n", info.Content);
