@@ -176,7 +176,9 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
             DownloadedBytes = transfer.DownloadedBytes;
             if (transfer.Headers != null)
                 _responseHeaders = transfer.Headers;
-            if (!transfer.Finished && _clock.Elapsed.TotalSeconds < _timeoutSeconds)
+            // The transfer times itself out and cleans up after itself; only work stuck past that, with a
+            // little grace for a busy machine, is ended from here.
+            if (!transfer.Finished && _clock.Elapsed.TotalSeconds < _timeoutSeconds + StuckGraceSeconds)
             {
                 Progress = DownloadProgress;
                 return;
@@ -196,6 +198,9 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
         }
         Finish(transfer.Error);
     }
+
+    /// <summary>How long past its time-out a transfer may take to end itself before the request gives up on it.</summary>
+    private const double StuckGraceSeconds = 2;
 
     private TransferLimits SettleLimits()
     {

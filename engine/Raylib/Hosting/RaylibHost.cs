@@ -14,11 +14,14 @@ namespace Tabbet.Engine.Raylib.Hosting;
 
 /// <summary>
 /// The desktop host: a resizable window titled "Tabbet" with vsync, the mouse as the child's finger,
-/// and the run stepped by real time. Escape is the game's key, never the window's close key.
+/// and the run stepped by real time. Escape is the game's key, never the window's close key; F11 toggles
+/// full screen.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     private readonly HostInput _input = new();
+    private readonly FullscreenToggle _fullscreen = new();
+    private bool _fullscreenKeyDown;
     private bool _focused = true;
     private bool _minimised;
 
@@ -89,9 +92,11 @@ public sealed class RaylibHost : IDisposable
         while (!RL.WindowShouldClose() && !Run.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
         {
             frames++;
-            Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             ReportWindowState();
             SampleInput(frames);
+            HandleWindowKeys();
+            // The scene lays itself out for the window's shape of this frame: cameras and canvases follow it.
+            Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             float delta = frames == 1 ? 1f / 60f : RL.GetFrameTime();
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
@@ -134,6 +139,15 @@ public sealed class RaylibHost : IDisposable
             _minimised = minimised;
             Run.NotifyApplicationPause(minimised);
         }
+    }
+
+    /// <summary>F11 is the window's own key: it toggles full screen once per press.</summary>
+    private void HandleWindowKeys()
+    {
+        bool down = _input.Holds(Key.F11);
+        if (down && !_fullscreenKeyDown)
+            _fullscreen.Toggle();
+        _fullscreenKeyDown = down;
     }
 
     private void SampleInput(int frame)

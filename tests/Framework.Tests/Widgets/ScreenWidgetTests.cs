@@ -351,4 +351,50 @@ public sealed class ScreenWidgetTests : WidgetTest
         Assert.Equal(new[] { "locked", "click", "unlocked", "locked" }, heard);
         CanvasBlocker.OnCanvasLocked -= locked;
     }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_window_that_changes_shape_fits_the_camera_as_a_start_at_that_shape_would(int width, int height, float size, bool stays)
+    {
+        var camera = MakeCamera();
+        camera.GameObject.AddComponent<Qelt.Linker.SmartAspectRatio>();
+        Step();
+        _ = stays;
+
+        Run.Screen.SetSize(width, height);
+        Near(size, camera.OrthographicSize, 1e-4f);
+
+        Run.Screen.SetSize(1280, 720);
+        Near(5f, camera.OrthographicSize, 1e-4f);
+    }
+
+    [Fact]
+    public void Pieces_placed_against_the_edges_move_with_them_when_the_window_changes_shape()
+    {
+        MakeCamera();
+        var corner = new GameObject("corner");
+        Woken<Qelt.Linker.Alignment>(corner, a =>
+        {
+            a.hAlign = H.right;
+            a.vAlign = V.top;
+        });
+        var safe = new GameObject("safe");
+        Woken<SafeAreaAlignment>(safe, a =>
+        {
+            a.hAlign = SafeAreaAlignment.hAlignment.left;
+            a.vAlign = SafeAreaAlignment.vAlignment.none;
+        });
+        Step();
+        // A move made after the placement keeps its offset from the edge.
+        corner.Transform.Position += new Vector3(-1f, 0f, 0f);
+
+        Run.Screen.SetSize(800, 600);
+
+        // The view is 10 high around (1, 2): its right edge is 5 * 4 / 3 from the centre at 4:3.
+        Near(new Vector3(1f + 20f / 3f - 1f, 7f, 0f), corner.Transform.Position);
+        Near(1f - 20f / 3f, safe.Transform.Position.X);
+        corner.SetActive(false);
+        Run.Screen.SetSize(1280, 720);
+        Near(1f + 20f / 3f - 1f, corner.Transform.Position.X);
+    }
 }
