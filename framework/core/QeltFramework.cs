@@ -25,5 +25,6 @@ public static class QeltFramework
         StartupHooks.Register(StartupPhase.AfterFirstScene, "SceneLoaderBase.StaticAwake", SceneLoaderBase.StaticAwake);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "PauseManager.StaticAwake", PauseManager.StaticAwake);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "TweenInit.InitDefault", TweenInit.InitDefault);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "AdsManager.AwakeManager", AdsManager.AwakeManager);
     }
 }
