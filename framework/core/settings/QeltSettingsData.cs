@@ -65,6 +65,12 @@ public class QeltSettingsData
     /// <summary>The per-app dynamic-link host is this prefix, the target's store id and the suffix above.</summary>
     public string dynamic_link_host_prefix = "app";
 
+    /// <summary>
+    /// The file, in the data folder, that stands in for the remote-configuration server on a desktop run of
+    /// a phone build: a JSON object of keys and values a tester can edit between runs.
+    /// </summary>
+    public string remote_config_path = "remote-config.json";
+
     /// <summary>The testers' code that the access gate asks for before the hidden menu opens on a device.</summary>
     public string hidden_menu_access_code = "8357";
 
