@@ -195,6 +195,7 @@ public partial class AdsManager
         current.Rewarded.Closed += OnRewardedClosedCallback;
         current.ShowAdsOnReturnToApp = true;
 
+        RevenueLevelAnalytics.Init();
         if (enabled != AdTypeFlags.None && !current.IsTestAdMode)
             LastPageAd.Init();
         bannerLifecycle?.RestoreImpression();
@@ -235,6 +236,7 @@ public partial class AdsManager
         if (!string.IsNullOrEmpty(data.CreativeId))
             value += "(" + data.CreativeId + ")";
         Prefs.SetString(lastNetworkPrefs + data.Kind, value);
+        RevenueLevelAnalytics.Collect(data);
     }
 
     private static void Reset()
