@@ -61,8 +61,11 @@ public class BaseBannerLifecycle : IFadeCallbackReceiver, IOrderedView
     {
         visibleByAPI = visibleForced;
         QeltDebug.ADS.Log("Force show banner until end of scene");
-        if (!screenIsFaded)
-            ShowInternal();
+        if (screenIsFaded)
+            return;
+        // A scene that hides the banner still has its place for it (the park's is the bottom left).
+        SetPositionNative(GetPosition(Qelt.SceneManagement.SceneLoaderBase.GetCurrentSceneName()));
+        ShowInternal();
     }
 
     public void Hide()
