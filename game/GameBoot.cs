@@ -20,6 +20,7 @@ public static class GameBoot
         SceneOfferRegistry.Register<InterstitialAdsShopOffer>();
         SceneOfferRegistry.Register<InterstitialAdsOffer>();
         SceneOfferRegistry.Register<PremiumInterAdOffer>();
+        SceneOfferRegistry.Register<RateMePlugin.RateMeOffer>();
         StartupHooks.Register(StartupPhase.AfterFirstScene, "SmallBannerLifecycle.StaticAwake", SmallBannerLifecycle.StaticAwake);
 
         // "InitScene" is build index 0: the scene loader moves on from it to the first real scene.

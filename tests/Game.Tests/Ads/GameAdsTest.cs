@@ -59,7 +59,7 @@ public abstract class GameAdsTest : IDisposable
         Host.StepSeconds(0.5f);
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Host.Dispose();
         try
