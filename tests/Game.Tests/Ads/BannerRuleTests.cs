@@ -12,6 +12,8 @@ public class BannerRuleTests : GameAdsTest
         // Banners only: no interstitial comes between the scenes here.
         Ads.Settings.InterstitialInterval = 100000;
         Ads.RestartInterstitialInterval();
+        // Nor the rate-me dialogue when the park is left.
+        RateMePlugin.RateMeModule.countOfPositiveReview = 1;
     }
 
     public static TheoryData<string, string, bool, BannerPosition> Rules => new()
