@@ -14,11 +14,45 @@ namespace Tabbet.Engine.Serialization;
 /// </summary>
 public static class JsonMapper
 {
+    // Compiled contracts are asked first, in the order they were added; any other type is shaped by reflection.
+    private static readonly GeneratedFirstResolver s_resolver = new();
+
     /// <summary>The settings of compact output and of reading; read-only.</summary>
-    public static JsonSerializerOptions Options { get; } = CreateOptions(indented: false);
+    public static JsonSerializerOptions Options { get; } = CreateOptions(s_resolver, indented: false);
 
     /// <summary>The same settings, writing indented text.</summary>
-    public static JsonSerializerOptions IndentedOptions { get; } = CreateOptions(indented: true);
+    public static JsonSerializerOptions IndentedOptions { get; } = CreateOptions(s_resolver, indented: true);
+
+    /// <summary>
+    /// Adds compiled contracts (a source-generated context) for an assembly's own records. A type already
+    /// read or written keeps the contract it had; both give the same text.
+    /// </summary>
+    /// <remarks>
+    /// The contracts of <paramref name="warm"/> are built at once on a worker thread: the first use of the
+    /// serializer in a process costs tens of milliseconds, which then falls outside the first frames.
+    /// </remarks>
+    public static void AddGenerated(IJsonTypeInfoResolver resolver, params Type[] warm)
+    {
+        s_resolver.Add(resolver);
+        if (warm.Length == 0)
+            return;
+        Task.Run(() =>
+        {
+            foreach (Type type in warm)
+            {
+                // A default record written and read back runs every member's code once.
+                try
+                {
+                    object? sample = Activator.CreateInstance(type);
+                    JsonSerializer.Deserialize(JsonSerializer.Serialize(sample, type, Options), type, Options);
+                }
+                catch (Exception)
+                {
+                    // Only a warm-up: the thread that really reads the type meets any fault and reports it.
+                }
+            }
+        });
+    }
 
     /// <summary>Reads <paramref name="json"/> as a <typeparamref name="T"/>; throws a <see cref="JsonException"/> that says where the text is wrong.</summary>
     public static T? ToObject<T>(string json) => (T?)ToObject(json, typeof(T));
@@ -72,13 +106,12 @@ public static class JsonMapper
         return JsonSerializer.Serialize(value, value.GetType(), options);
     }
 
-    private static JsonSerializerOptions CreateOptions(bool indented)
+    /// <summary>The mapper's settings over the given contracts, shaped by the mapper's field rules.</summary>
+    internal static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver contracts, bool indented)
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(JsonFieldContract.Apply);
         var options = new JsonSerializerOptions
         {
-            TypeInfoResolver = resolver,
+            TypeInfoResolver = contracts.WithAddedModifier(JsonFieldContract.Apply),
             IncludeFields = true,
             PropertyNamingPolicy = null,
             PropertyNameCaseInsensitive = false,
