@@ -1,6 +1,7 @@
 using Qelt;
 using Qelt.Audio;
 using Qelt.Localization;
+using Qelt.Services;
 using Tabbet.Engine.Audio;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Net;
@@ -121,7 +122,7 @@ public static class RateMeModule
 
     public static void SetIntervalNotScene(float delay) => dialogInterval = delay;
 
-    public static void RateApplication() => RateMeReview.Launch(null);
+    public static void RateApplication() => InAppReview.Launch(null);
 
     public static void PlaySound(bool play)
     {
@@ -228,7 +229,7 @@ public static class RateMeModule
         {
             countOfPositiveReview++;
             SaveCountForKey(prefPositiveCountKey, countOfPositiveReview);
-            RateMeReview.Launch(OnReviewCompleted);
+            InAppReview.Launch(OnReviewCompleted);
             return;
         }
         countOfNegativeReview++;

@@ -88,7 +88,7 @@ public class RateMeTests : GameAdsTest
         Assert.Equal(0, Prefs.GetInt(RateMeModule.prefPositiveCountKey));
         Host.StepSeconds(1.1f);
         Assert.Equal(1, Prefs.GetInt(RateMeModule.prefPositiveCountKey));
-        Assert.Contains(AndroidBridge.StandIn!.Calls, c => c.ClassName == RateMeReview.bridgeClass && c.Method == "launch");
+        Assert.Contains(AndroidBridge.StandIn!.Calls, c => c.ClassName == "com.qeltplugins.review.AppReviewBridge" && c.Method == "launch");
         Assert.True(AndroidBridge.StandIn.WaitForCallbacks(TimeSpan.FromSeconds(5)));
         FinishIn("Map");
         Assert.False(RateMeModule.IsValidEvaluation());
