@@ -69,9 +69,7 @@ public class LoadableLangText : LoadableObject
     /// </summary>
     public bool IsRemote()
     {
-        if (IsValidURL())
-            return true;
-        return Uri.TryCreate(identifier, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback;
+        return IsRemoteAddress(identifier);
     }
 
     /// <summary>The load: built-in resource for a local path; otherwise the cache file, then the server.</summary>

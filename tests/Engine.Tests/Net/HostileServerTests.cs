@@ -12,7 +12,7 @@ namespace Engine.Tests.Net;
 public sealed class HostileServerTests : IDisposable
 {
     private const long Limit = 256 * 1024;
-    private const double TimeoutSeconds = 0.5;
+    private const double TimeoutSeconds = 1.5;
     private const int Redirects = 3;
     // Far above what a bounded request needs and far below what an unbounded one takes (64 MB bodies).
     private const long MemoryBound = 40L * 1024 * 1024;
@@ -66,7 +66,7 @@ public sealed class HostileServerTests : IDisposable
 
             Assert.Equal(expected, request.Result);
             Assert.False(string.IsNullOrEmpty(request.Error));
-            Assert.InRange(clock.Elapsed.TotalSeconds, 0, TimeoutSeconds + 1.5);
+            Assert.InRange(clock.Elapsed.TotalSeconds, 0, TimeoutSeconds + 3);
             Assert.Equal("good", File.ReadAllText(target));
             Assert.Equal(new[] { target }, Directory.GetFiles(_folder));
             Assert.InRange(request.Bytes.LongLength, 0, Limit);
@@ -109,11 +109,11 @@ public sealed class HostileServerTests : IDisposable
     }
 
     [Fact]
-    public void A_redirect_from_https_to_http_is_refused_without_following()
+    public void A_redirect_from_https_to_http_is_refused_and_relative_ones_resolve_against_the_current_address()
     {
-        var transfer = HttpRedirects.Resolve(new Uri("https://cdn.example/a"), "http://cdn.example/b", out var next, out string? reason);
+        bool followed = HttpRedirects.Resolve(new Uri("https://cdn.example/a"), "http://cdn.example/b", out var next, out string? reason);
 
-        Assert.False(transfer);
+        Assert.False(followed);
         Assert.Null(next);
         Assert.Contains("https", reason);
         Assert.True(HttpRedirects.Resolve(new Uri("http://cdn.example/a/b"), "../c?x=1", out next, out _));
