@@ -2,6 +2,8 @@ using Tabbet;
 using Tabbet.Engine.Hosting;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
+using Tabbet.Engine.Platform;
+using Tabbet.Engine.Storage;
 using Tabbet.Engine.Raylib.Hosting;
 using Tabbet.Game;
 
@@ -44,11 +46,19 @@ if (options.InputFile != null)
     {
         script = InputScript.Load(options.InputFile);
     }
-    catch (Exception e) when (e is FormatException or IOException)
+    catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
     {
         Console.Error.WriteLine("Could not read the input script: " + e.Message);
         return 2;
     }
+}
+
+// A folder that cannot keep the saves, or that another running game is saving into, is said before play starts.
+using var dataFolder = DataFolderLock.TryClaim(new AppPaths(options.DataDir).DataDir, out string folderProblem);
+if (dataFolder == null)
+{
+    Console.Error.WriteLine(folderProblem);
+    return 5;
 }
 
 var engineOptions = new EngineOptions

@@ -1,4 +1,5 @@
 using Tabbet.Engine.Logging;
+using Tabbet.Engine.Storage;
 
 namespace Tabbet.Engine.Platform.StandIns;
 
@@ -30,12 +31,7 @@ internal static class StandInFiles
     {
         try
         {
-            string? folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, text);
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteAllText(path, text);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -45,13 +41,13 @@ internal static class StandInFiles
         }
     }
 
-    /// <summary>Moves a broken record aside as ".bad" (replacing an older one) so the next write starts clean.</summary>
+    /// <summary>Moves a broken record aside as ".bad" (numbered beside earlier backups) so the next write starts clean.</summary>
     public static void KeepAside(string path, string what)
     {
         try
         {
-            File.Move(path, path + ".bad", overwrite: true);
-            Log.Warning(what + ": kept the unreadable file as " + path + ".bad");
+            string aside = SafeFile.KeepAside(path);
+            Log.Warning(what + ": kept the unreadable file as " + aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -25,6 +25,9 @@ internal sealed class HostInput
         return true;
     }
 
+    /// <summary>Whether a key is down this frame, sampled or held for the frame.</summary>
+    public bool Holds(Key key) => Pointer.KeysHeld.Contains(key) || _oneFrameKeys.Contains(key);
+
     /// <summary>Holds a key down during the next frame only.</summary>
     public void PressKey(Key key) => _oneFrameKeys.Add(key);
 
@@ -37,5 +40,7 @@ internal sealed class HostInput
         foreach (var key in _oneFrameKeys)
             Pointer.KeysHeld.Remove(key);
         _oneFrameKeys.Clear();
+        // Presses are news of one frame: the next frame hears only the ones made after this one.
+        Pointer.KeysPressed.Clear();
     }
 }

@@ -201,6 +201,8 @@ public sealed class EngineRun
 
         if (input != null)
             _lastInput.CopyFrom(input);
+        else
+            _lastInput.KeysPressed.Clear();
         _lastInput.TypedText = input?.TypedText ?? "";
         _lastInput.ScrollDelta = input?.ScrollDelta ?? 0f;
         Input.BeginFrame(_lastInput, Screen.Height);
@@ -332,10 +334,25 @@ public sealed class EngineRun
             if (b.IsLive)
                 Lifecycle.Guard(b, "OnApplicationQuit", b.OnApplicationQuit);
         }
-        Scenes.UnloadAll();
-        Destroyer.Clear();
-        Tasks.Clear();
-        _prefs?.Save();
+        // Nothing here may end the process: the preferences must still be written after a failing unload.
+        try
+        {
+            Scenes.UnloadAll();
+            Destroyer.Clear();
+            Tasks.Clear();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Exception while unloading the scenes at quit");
+        }
+        try
+        {
+            _prefs?.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Exception while saving the preferences at quit");
+        }
     }
 
     private static void RunResets()

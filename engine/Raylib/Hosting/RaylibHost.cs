@@ -14,11 +14,14 @@ namespace Tabbet.Engine.Raylib.Hosting;
 
 /// <summary>
 /// The desktop host: a resizable window titled "Tabbet" with vsync, the mouse as the child's finger,
-/// and the run stepped by real time. Escape is the game's key, never the window's close key.
+/// and the run stepped by real time. Escape is the game's key, never the window's close key; F11 toggles
+/// full screen.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     private readonly HostInput _input = new();
+    private readonly FullscreenToggle _fullscreen = new();
+    private bool _fullscreenKeyDown;
     private bool _focused = true;
     private bool _minimised;
 
@@ -55,14 +58,23 @@ public sealed class RaylibHost : IDisposable
     public int Play(string startScene, int maxFrames)
     {
         string? screenshotPath = ScreenshotPath;
-        if (!DisplayCheck.HasDisplay())
+        using (var display = DisplayCheck.Reach())
         {
-            Console.Error.WriteLine("Tabbet needs a display to open its window (DISPLAY or WAYLAND_DISPLAY is not set). Use --headless to run without one.");
+            if (display == null)
+            {
+                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                return 3;
+            }
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
+        }
+        // Should the window still not open, any further call would crash natively.
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 3;
         }
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
         Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -80,9 +92,11 @@ public sealed class RaylibHost : IDisposable
         while (!RL.WindowShouldClose() && !Run.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
         {
             frames++;
-            Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             ReportWindowState();
             SampleInput(frames);
+            HandleWindowKeys();
+            // The scene lays itself out for the window's shape of this frame: cameras and canvases follow it.
+            Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             float delta = frames == 1 ? 1f / 60f : RL.GetFrameTime();
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
@@ -127,6 +141,15 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    /// <summary>F11 is the window's own key: it toggles full screen once per press.</summary>
+    private void HandleWindowKeys()
+    {
+        bool down = _input.Holds(Key.F11);
+        if (down && !_fullscreenKeyDown)
+            _fullscreen.Toggle();
+        _fullscreenKeyDown = down;
+    }
+
     private void SampleInput(int frame)
     {
         // A script drives the pointer and keys alone, so a scripted run plays the same on any desk.
@@ -145,6 +168,13 @@ public sealed class RaylibHost : IDisposable
         {
             if (RL.IsKeyDown(theirs))
                 pointer.KeysHeld.Add(ours);
+        }
+        // The window library queues every press made since the last frame; a tap shorter than a frame is
+        // only in that queue, never in the held keys.
+        for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            if (KeyMap.TryGetOurs((KeyboardKey)key, out var ours))
+                pointer.KeysPressed.Add(ours);
         }
         var typed = new System.Text.StringBuilder();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())

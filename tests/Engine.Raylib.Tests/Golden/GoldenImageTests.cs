@@ -55,7 +55,8 @@ public class GoldenImageTests
             ScreenHeight = 360,
             Headless = false,
             Language = Tabbet.Engine.Platform.SystemLanguage.Russian,
-        }) { ScreenshotPath = shot };
+        });
+        host.ScreenshotPath = shot;
         Tabbet.Game.GameBoot.Register(host.Run);
         var script = new Tabbet.Engine.Hosting.InputScript();
         // The game reaches the main menu, then the child presses Escape.
