@@ -343,7 +343,7 @@ public sealed class EngineRun
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception while unloading the scenes at quit");
+            Failures.During(e, "unloading the scenes at quit");
         }
         try
         {
@@ -351,7 +351,7 @@ public sealed class EngineRun
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception while saving the preferences at quit");
+            Failures.During(e, "saving the preferences at quit");
         }
     }
 
@@ -368,7 +368,7 @@ public sealed class EngineRun
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception while resetting a static store");
+                Failures.During(e, "resetting a static store");
             }
         }
     }

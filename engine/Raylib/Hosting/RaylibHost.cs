@@ -41,6 +41,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Called once before the window closes.</summary>
     public Action<EngineRun>? WindowClosing { get; set; }
 
+    /// <summary>Input played frame by frame in place of the mouse and keyboard (frame 1 is the first frame).</summary>
     public InputScript? Script
     {
         get => _input.Script;
