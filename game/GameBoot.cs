@@ -1,4 +1,6 @@
 using Qelt;
+using Qelt.ADS;
+using Qelt.Shop;
 using Qelt.SceneManagement;
 using Tabbet.Engine.Loop;
 using Tabbet.Game.Foundation;
@@ -16,6 +18,11 @@ public static class GameBoot
         QeltFramework.RegisterHooks();
         GameFoundation.Register();
         SceneOfferRegistry.Register<SleeplessSceneOffer>();
+        SceneOfferRegistry.Register<InterstitialAdsShopOffer>();
+        SceneOfferRegistry.Register<InterstitialAdsOffer>();
+        SceneOfferRegistry.Register<PremiumInterAdOffer>();
+        SceneOfferRegistry.Register<RateMePlugin.RateMeOffer>();
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "SmallBannerLifecycle.StaticAwake", SmallBannerLifecycle.StaticAwake);
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "DataManager.LoadDataManager", DataManager.LoadDataManager);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "ProjectInformation.StaticAwake", ProjectInformation.StaticAwake);
 

@@ -10,6 +10,7 @@ public static class GameFoundation
     {
         FingerPrefab.Register();
         EffectPrefabs.Register();
+        StartupHooks.Register(StartupPhase.CodeLoaded, "HelperTutorial.Init", HelperTutorial.Init);
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "FingerManager.Init", FingerManager.Init);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "LayerController.Initialize", LayerController.Initialize);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "PopUpParticle.Initialize", PopUpParticle.Initialize);

@@ -65,6 +65,12 @@ public class GoldenImageTests
     }
 
     [WindowFact]
+    public void Finger_MidTapAtTheEndOfARouteLine_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("finger", Shoot(FingerGoldenScene.Build));
+    }
+
+    [WindowFact]
     public void AlteredSpriteScene_DiffersFromTheBaseline()
     {
         // The front square drawn on the background layer: the comparison must notice.
