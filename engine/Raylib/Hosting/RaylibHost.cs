@@ -59,7 +59,8 @@ public sealed class RaylibHost
         // The mixer keeps time either way; the device only hears it when one is ready.
         var audio = new RaylibAudioOutput();
         Run.Get<AudioMixer>().Output = audio;
-        // The run draws its draw list inside its draw phase, between begin and end of drawing below.
+        // The run draws its draw list inside its draw phase, between begin and end of drawing below; the
+        // renderer clears the screen, once a frame.
         var renderer = new RaylibRenderer();
         RenderSystem.Current.Backend = renderer;
         WindowOpened?.Invoke(Run);
@@ -75,7 +76,6 @@ public sealed class RaylibHost
             SampleInput(frames);
             float delta = frames == 1 ? 1f / 60f : RL.GetFrameTime();
             RL.BeginDrawing();
-            RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
             Run.Step(delta, _pointer);
             foreach (var key in _scriptKeys)
                 _pointer.KeysHeld.Remove(key);
@@ -176,7 +176,6 @@ public sealed class RaylibHost
     {
         // The window closed between frames: draw one more frame to have pixels to save.
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
         RenderSystem.Current.DrawFrame();
         DrawFrame?.Invoke(Run);
         var bytes = CaptureScreen();

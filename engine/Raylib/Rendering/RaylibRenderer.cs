@@ -25,7 +25,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly FontAtlasCache _fonts = new();
     private readonly MaskTargets _masks = new();
     private string? _screenshotPath;
+    private int _screenWidth;
     private int _screenHeight;
+
+    /// <summary>How many times the last frame cleared the whole screen (tests check it is once).</summary>
+    internal int ScreenClearsLastFrame { get; private set; }
 
     /// <summary>Asks for a PNG of the next drawn frame, written once that frame is complete.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -35,12 +39,20 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         _screenHeight = frame.ScreenHeight;
 
+        _screenWidth = frame.ScreenWidth;
+        ScreenClearsLastFrame = 0;
+
         // Mirrored quads run clockwise; with culling on, raylib would drop them.
         Rlgl.DisableBackfaceCulling();
-        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+
+        // The frame's one clear: black where nothing else clears, or the first camera's own colour when it
+        // covers the screen (the common case), so the screen is cleared once, not painted over again.
+        ReadOnlySpan<DrawCommand> commands = frame.CommandSpan;
+        if (commands.Length == 0 || !CoversScreen(commands[0]))
+            ClearScreen(Color.Black);
 
         DrawCommandKind previous = DrawCommandKind.Clear;
-        foreach (ref readonly DrawCommand command in frame.CommandSpan)
+        foreach (ref readonly DrawCommand command in commands)
         {
             if (command.Kind == DrawCommandKind.MaskShape && previous != DrawCommandKind.MaskShape)
                 _masks.BeginPass();
@@ -165,6 +177,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawClear(in DrawCommand command)
     {
+        if (CoversScreen(command))
+        {
+            // What was drawn before is covered anyway; the first command needs no flush at all.
+            Rlgl.DrawRenderBatchActive();
+            ClearScreen(command.Color);
+            return;
+        }
+
+        // A camera on part of the screen fills its rectangle, leaving the rest as drawn.
         Rect r = command.Rect;
         var corners = new DrawCommand
         {
@@ -178,6 +199,21 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Quad(corners, Rlgl.GetTextureIdDefault(), command.Color.WithAlpha(1f));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    private bool CoversScreen(in DrawCommand command)
+    {
+        Rect r = command.Rect;
+        return command.Kind == DrawCommandKind.Clear
+            && r.XMin <= 0.5f && r.YMin <= 0.5f && r.XMax >= _screenWidth - 0.5f && r.YMax >= _screenHeight - 0.5f;
+    }
+
+    private void ClearScreen(Color color)
+    {
+        // A cleared screen is opaque, as the quad fill it replaces was.
+        Color32 c = Color32.FromColor(color.WithAlpha(1f));
+        Rl.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
+        ScreenClearsLastFrame++;
     }
 
     private void Quad(in DrawCommand quad, uint textureId, Color tint)
