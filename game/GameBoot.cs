@@ -15,6 +15,8 @@ public static class GameBoot
     {
         QeltFramework.RegisterHooks();
         SceneOfferRegistry.Register<SleeplessSceneOffer>();
+        StartupHooks.Register(StartupPhase.BeforeFirstScene, "DataManager.LoadDataManager", DataManager.LoadDataManager);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "ProjectInformation.StaticAwake", ProjectInformation.StaticAwake);
 
         // "InitScene" is build index 0: the scene loader moves on from it to the first real scene.
         run.Scenes.Register(StartScene, scene => StandInScene.Build(""));

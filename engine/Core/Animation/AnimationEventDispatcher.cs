@@ -49,7 +49,7 @@ internal static class AnimationEventDispatcher
         }
         catch (TargetInvocationException ex)
         {
-            Log.Exception(ex.InnerException ?? ex, "Exception in animation event " + behaviour.GetType().Name + "." + method.Name + " on '" + behaviour.Name + "'");
+            Failures.Callback(ex.InnerException ?? ex, behaviour, method.Name, behaviour.Name, "animation event ");
         }
     }
 

@@ -703,7 +703,7 @@ public sealed class Animator : Behaviour
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception in " + behaviour.GetType().Name + "." + what + " on '" + Name + "'");
+            Failures.Callback(e, behaviour, what, Name);
         }
     }
 

@@ -225,7 +225,7 @@ public sealed class SkeletonState
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception in a skeleton " + name + " listener on '" + _owner.Name + "'");
+            Failures.Report(e, "a skeleton " + name + " listener", _owner.Name);
         }
     }
 
@@ -238,7 +238,7 @@ public sealed class SkeletonState
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception in a skeleton event listener on '" + _owner.Name + "'");
+            Failures.Report(e, "a skeleton event listener", _owner.Name);
         }
     }
 

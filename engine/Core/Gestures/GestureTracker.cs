@@ -177,7 +177,7 @@ public sealed class GestureTracker : IRunService
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception in a " + name + " gesture handler");
+                Failures.Report(e, "a " + name + " gesture handler");
             }
         }
     }

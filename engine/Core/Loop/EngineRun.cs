@@ -226,7 +226,7 @@ public sealed class EngineRun
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception in " + b.GetType().Name + "." + name + " on '" + b.Name + "'");
+            Failures.Callback(e, b, name, b.Name);
         }
     }
 
@@ -274,7 +274,7 @@ public sealed class EngineRun
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception in the " + phase + " phase");
+                Failures.Report(e, "the " + phase + " phase");
             }
         }
     }
@@ -314,7 +314,7 @@ public sealed class EngineRun
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception in a quitting handler");
+            Failures.Report(e, "a quitting handler");
         }
         foreach (var b in EngineObject.FindObjectsOfType<Behaviour>())
         {

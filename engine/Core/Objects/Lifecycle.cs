@@ -18,7 +18,7 @@ internal static class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception in " + component.GetType().Name + "." + callback + " on '" + component.Name + "'");
+            Failures.Callback(e, component, callback, component.Name);
         }
     }
 

@@ -160,6 +160,6 @@ internal static class ContactDispatcher
     private static void Report(Exception e, object handler, string callback)
     {
         string name = handler is Component c ? c.Name : "";
-        Log.Exception(e, "Exception in " + handler.GetType().Name + "." + callback + " on '" + name + "'");
+        Failures.Callback(e, handler, callback, name);
     }
 }

@@ -144,7 +144,7 @@ public sealed class RenderSystem : IRunService
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception in the render backend " + Backend?.GetType().Name);
+            Failures.Report(e, "the render backend " + Backend?.GetType().Name);
         }
     }
 
@@ -201,7 +201,7 @@ public sealed class RenderSystem : IRunService
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception in ParticleSystem on '" + system.Name + "'");
+                Failures.Report(e, "ParticleSystem", system.Name);
             }
         }
     }
@@ -303,7 +303,7 @@ public sealed class RenderSystem : IRunService
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception in " + component.GetType().Name + "." + callback + " on '" + component.Name + "'");
+                Failures.Callback(e, component, callback, component.Name);
             }
         }
     }

@@ -358,7 +358,7 @@ public sealed class SceneManager
             }
             catch (System.Reflection.TargetInvocationException e)
             {
-                Log.Exception(e.InnerException ?? e, "Exception in a " + eventName + " handler");
+                Failures.Report(e.InnerException ?? e, "a " + eventName + " handler");
             }
         }
     }

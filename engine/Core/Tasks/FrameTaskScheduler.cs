@@ -106,7 +106,7 @@ public sealed class FrameTaskScheduler
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception in a task's wait" + OwnerText(task));
+            Failures.Report(e, "a task's wait" + OwnerText(task));
             task.Stop();
             return true;
         }
@@ -133,7 +133,7 @@ public sealed class FrameTaskScheduler
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception in a task" + OwnerText(task));
+                Failures.Report(e, "a task" + OwnerText(task));
                 task.Stop();
                 return;
             }

@@ -59,7 +59,7 @@ internal static class Invoker
             }
             catch (TargetInvocationException e)
             {
-                Log.Exception(e.InnerException ?? e, "Exception in invoked " + owner.GetType().Name + "." + method.Name + " on '" + owner.Name + "'");
+                Failures.Callback(e.InnerException ?? e, owner, method.Name, owner.Name, "invoked ");
             }
             if (repeatRate <= 0f)
                 yield break;

@@ -433,7 +433,7 @@ public abstract class Tween : IYieldWait
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception in a tween's " + name + " callback");
+            Failures.Report(e, "a tween's " + name + " callback");
         }
     }
 
@@ -447,7 +447,7 @@ public abstract class Tween : IYieldWait
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception in a tween's OnWaypointChange callback");
+            Failures.Report(e, "a tween's OnWaypointChange callback");
         }
     }
 

@@ -75,7 +75,7 @@ internal sealed class DebugGuiSystem : IRunService, IOverlayDrawer
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(e, "Exception in a debug GUI client " + client.Method.DeclaringType?.Name + "." + client.Method.Name);
+                    Failures.Report(e, "a debug GUI client " + Failures.NameOf(client));
                 }
                 // A client that forgot to end its scroll views must not clip the next one.
                 while (_scrolls.Count > 0)

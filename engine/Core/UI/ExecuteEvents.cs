@@ -48,7 +48,7 @@ public static class ExecuteEvents
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception in " + handler.GetType().Name + " handling " + typeof(T).Name + " on '" + target.Name + "'");
+                Failures.Report(e, handler.GetType().Name + " handling " + typeof(T).Name, target.Name);
             }
         }
         return handlers.Count > 0;

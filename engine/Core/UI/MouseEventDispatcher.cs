@@ -93,7 +93,7 @@ internal sealed class MouseEventDispatcher
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception in " + c.GetType().Name + "." + name + " on '" + target.Name + "'");
+                Failures.Callback(e, c, name, target.Name);
             }
         }
     }

@@ -45,7 +45,7 @@ public sealed class UiEvent<T>
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception in a UI event listener " + listener.Method.DeclaringType?.Name + "." + listener.Method.Name);
+                Failures.Report(e, "a UI event listener " + Failures.NameOf(listener));
             }
         }
     }

@@ -32,7 +32,7 @@ public class ClipDecodeTests : EngineTest
         float[] written = Ramp(101, 2);
         byte[] file = WavWriter.Write(written, 2, 11025, bits, format, extensible, listChunkFirst: true);
 
-        AudioClip? clip = AudioClip.FromBytes("ramp", file, ".WAV");
+        var clip = AudioClip.FromBytes("ramp", file, ".WAV");
 
         Assert.NotNull(clip);
         Assert.Equal("ramp", clip.Name);
@@ -51,7 +51,7 @@ public class ClipDecodeTests : EngineTest
         // Cut the file mid-sample: 9 whole frames and one stray byte remain.
         byte[] cut = file.AsSpan(0, file.Length - 3).ToArray();
 
-        AudioClip? clip = AudioClip.FromBytes("cut", cut, "wav");
+        var clip = AudioClip.FromBytes("cut", cut, "wav");
 
         Assert.NotNull(clip);
         Assert.Equal(8, clip.Samples);
@@ -88,7 +88,7 @@ public class ClipDecodeTests : EngineTest
     [MemberData(nameof(BrokenWavs))]
     public void Broken_wav_is_refused_with_a_logged_error(string what, byte[] file)
     {
-        AudioClip? clip = AudioClip.FromBytes("broken", file, "wav");
+        var clip = AudioClip.FromBytes("broken", file, "wav");
 
         Assert.Null(clip);
         string[] errors = Errors.Select(e => e.Message).ToArray();
@@ -99,7 +99,7 @@ public class ClipDecodeTests : EngineTest
     public void Ogg_fixture_decodes_with_its_channels_rate_length_and_pitch()
     {
         // Made with oggenc from a quarter second of 440 Hz left and 660 Hz right at 22050 Hz.
-        AudioClip? clip = AudioClip.FromBytes("tone", Fixtures.Read("tone-440-660-stereo.ogg"), "ogg");
+        var clip = AudioClip.FromBytes("tone", Fixtures.Read("tone-440-660-stereo.ogg"), "ogg");
 
         Assert.NotNull(clip);
         Assert.Equal(2, clip.Channels);

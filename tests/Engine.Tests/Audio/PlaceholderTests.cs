@@ -36,7 +36,7 @@ public class PlaceholderTests : EngineTest
     [Fact]
     public void Shipped_list_has_the_button_click_and_the_greetings()
     {
-        PlaceholderCatalog catalog = PlaceholderCatalog.Load(ShippedList);
+        var catalog = PlaceholderCatalog.Load(ShippedList);
 
         Assert.True(catalog.TryGet("Button - Click", out PlaceholderEntry click));
         Assert.Equal(PlaceholderKind.Click, click.Kind);
@@ -56,7 +56,7 @@ public class PlaceholderTests : EngineTest
     [InlineData("Sounds/MultiLanguage/English/hello3")]
     public void Lookup_ignores_case_and_any_folder_prefix(string path)
     {
-        PlaceholderCatalog catalog = PlaceholderCatalog.Parse("""[{ "id": "Hello3", "length": 1.5, "kind": "voice" }]""", "test");
+        var catalog = PlaceholderCatalog.Parse("""[{ "id": "Hello3", "length": 1.5, "kind": "voice" }]""", "test");
 
         AudioClip? clip = catalog.Create(path);
 
@@ -68,7 +68,7 @@ public class PlaceholderTests : EngineTest
     [Fact]
     public void Folder_listing_matches_ignoring_case_and_slashes()
     {
-        PlaceholderCatalog catalog = PlaceholderCatalog.Parse("""
+        var catalog = PlaceholderCatalog.Parse("""
             [
                 { "id": "a", "length": 1, "folder": "Sounds/NonLanguage/" },
                 { "id": "b", "length": 1, "folder": "Sounds/MultiLanguage/English" },
@@ -84,7 +84,7 @@ public class PlaceholderTests : EngineTest
     [Fact]
     public void Bad_entries_are_logged_and_skipped_and_the_rest_still_load()
     {
-        PlaceholderCatalog catalog = PlaceholderCatalog.Parse("""
+        var catalog = PlaceholderCatalog.Parse("""
             [
                 { "id": "good", "length": 2, "kind": "chime" },
                 { "length": 1 },
@@ -107,7 +107,7 @@ public class PlaceholderTests : EngineTest
     [InlineData("[ { \"id\": ")]
     public void Broken_list_gives_an_empty_catalog_and_an_error(string json)
     {
-        PlaceholderCatalog catalog = PlaceholderCatalog.Parse(json, "test");
+        var catalog = PlaceholderCatalog.Parse(json, "test");
 
         Assert.Empty(catalog.Entries);
         Assert.Single(Errors);

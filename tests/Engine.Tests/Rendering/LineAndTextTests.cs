@@ -100,7 +100,7 @@ public class LineAndTextTests : RenderTest
         DrawCommand command = Recorder.From(text).Single();
         Assert.Equal(DrawCommandKind.Text, command.Kind);
         TextLayoutResult layout = command.Text!;
-        Vector2 middle = Vector2.Transform(new Vector2(layout.Width / 2f, layout.Runs[0].Y + layout.Height / 2f), command.Transform);
+        var middle = Vector2.Transform(new Vector2(layout.Width / 2f, layout.Runs[0].Y + layout.Height / 2f), command.Transform);
         Assert.Equal(640 + 1f * PixelsPerUnit, middle.X, 2);
         Assert.Equal(360 + 2f * PixelsPerUnit, middle.Y, 2);
         float emPixels = 40 * 0.5f * 0.1f * PixelsPerUnit;

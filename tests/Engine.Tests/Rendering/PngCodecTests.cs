@@ -32,7 +32,7 @@ public class PngCodecTests
         texture.SetPixel(0, 0, Color.Red);       // lower-left in the texture
         texture.SetPixel(0, 1, Color.Blue);      // upper-left
 
-        using SKBitmap bitmap = SKBitmap.Decode(PngCodec.Encode(texture));
+        using var bitmap = SKBitmap.Decode(PngCodec.Encode(texture));
 
         Assert.Equal(new SKColor(0, 0, 255), bitmap.GetPixel(0, 0));
         Assert.Equal(new SKColor(255, 0, 0), bitmap.GetPixel(0, 1));

@@ -36,7 +36,7 @@ public abstract class RenderTest : EngineTest
     {
         var texture = new Texture2D(width, height, name);
         texture.Fill(Color.White);
-        Sprite sprite = Sprite.Create(texture, new Rect(0, 0, width, height), new Vector2(pivotX, pivotY));
+        var sprite = Sprite.Create(texture, new Rect(0, 0, width, height), new Vector2(pivotX, pivotY));
         return sprite;
     }
 

@@ -16,7 +16,7 @@ public class SpriteTests
     {
         var texture = new Texture2D(400, 200, "board");
 
-        Sprite sprite = Sprite.Create(texture, new Rect(0, 0, 400, 200), new Vector2(pivotX, pivotY), 200f);
+        var sprite = Sprite.Create(texture, new Rect(0, 0, 400, 200), new Vector2(pivotX, pivotY), 200f);
 
         Assert.Equal(new Vector3(centerX, centerY, 0f), sprite.Bounds.Center);
         Assert.Equal(new Vector3(2f, 1f, 0f), sprite.Bounds.Size);
@@ -28,7 +28,7 @@ public class SpriteTests
     {
         var texture = new Texture2D(100, 50);
 
-        Sprite sprite = Sprite.Create(texture, new Rect(50, 0, 50, 25), new Vector2(0.5f, 1f));
+        var sprite = Sprite.Create(texture, new Rect(50, 0, 50, 25), new Vector2(0.5f, 1f));
 
         Assert.Equal(new Vector4(0.5f, 0f, 1f, 0.5f), sprite.Uv);
         Assert.Equal(new Vector2(25f, 25f), sprite.PivotPixels);
@@ -41,7 +41,7 @@ public class SpriteTests
         using var log = new LogCapture();
         var texture = new Texture2D(10, 10, "small");
 
-        Sprite sprite = Sprite.Create(texture, new Rect(5, 5, 10, 10), Vector2.Zero, 0f);
+        var sprite = Sprite.Create(texture, new Rect(5, 5, 10, 10), Vector2.Zero, 0f);
 
         Assert.Equal(new Rect(5, 5, 5, 5), sprite.Rect);
         Assert.Equal(Sprite.DefaultPixelsPerUnit, sprite.PixelsPerUnit);
