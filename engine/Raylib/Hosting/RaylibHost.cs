@@ -41,6 +41,9 @@ public sealed class RaylibHost
 
     public InputScript? Script { get; set; }
 
+    /// <summary>False draws frames as fast as the machine can (benchmarks); true waits for 60 a second with vsync.</summary>
+    public bool FrameCap { get; set; } = true;
+
     /// <summary>Opens the window and plays until it closes, the game quits, or <paramref name="maxFrames"/> pass.</summary>
     /// <returns>The process exit code: 0 for a normal end, 3 without a display, 4 when the screenshot could not be written.</returns>
     public int Play(string startScene, int maxFrames, string? screenshotPath)
@@ -51,10 +54,10 @@ public sealed class RaylibHost
             return 3;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RL.SetConfigFlags(FrameCap ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(60);
+        RL.SetTargetFPS(FrameCap ? 60 : 0);
         Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         // The mixer keeps time either way; the device only hears it when one is ready.
         var audio = new RaylibAudioOutput();
