@@ -28,6 +28,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private int _screenWidth;
     private int _screenHeight;
 
+    // An open run of quads: consecutive quads of one texture go into one begin/end of rlgl, binding the
+    // texture and setting the colour only when they change. Zero when no run is open.
+    private uint _runTexture;
+    private Color32 _runColor;
+
     /// <summary>How many times the last frame cleared the whole screen (tests check it is once).</summary>
     internal int ScreenClearsLastFrame { get; private set; }
 
@@ -54,12 +59,22 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         DrawCommandKind previous = DrawCommandKind.Clear;
         foreach (ref readonly DrawCommand command in commands)
         {
+            // Most of a frame is plain quads: they join the open run without leaving this loop.
+            if (command.Kind == DrawCommandKind.Quad && command.Mask.Interaction == SpriteMaskInteraction.None)
+            {
+                RunQuad(command, _textures.IdOf(command.Texture), command.Color);
+                previous = DrawCommandKind.Quad;
+                continue;
+            }
+
+            EndRun();
             if (command.Kind == DrawCommandKind.MaskShape && previous != DrawCommandKind.MaskShape)
                 _masks.BeginPass();
             Draw(frame, command);
             previous = command.Kind;
         }
 
+        EndRun();
         Rl.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
@@ -214,6 +229,42 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Color32 c = Color32.FromColor(color.WithAlpha(1f));
         Rl.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
         ScreenClearsLastFrame++;
+    }
+
+    /// <summary>A quad added to the open run, opening one (or a new one, for another texture) when needed.</summary>
+    private void RunQuad(in DrawCommand quad, uint textureId, Color tint)
+    {
+        Color32 c = Color32.FromColor(tint);
+        if (_runTexture != textureId)
+        {
+            EndRun();
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            _runTexture = textureId;
+            _runColor = c;
+        }
+        else if (!c.Equals(_runColor))
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            _runColor = c;
+        }
+
+        // rlgl starts a new batch by itself when this one is full, between whole quads.
+        Vector4 uv = quad.Uv;
+        Vertex(quad.P0, uv.X, uv.Y);
+        Vertex(quad.P1, uv.Z, uv.Y);
+        Vertex(quad.P2, uv.Z, uv.W);
+        Vertex(quad.P3, uv.X, uv.W);
+    }
+
+    private void EndRun()
+    {
+        if (_runTexture == 0)
+            return;
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        _runTexture = 0;
     }
 
     private void Quad(in DrawCommand quad, uint textureId, Color tint)

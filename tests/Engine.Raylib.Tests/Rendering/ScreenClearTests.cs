@@ -101,4 +101,32 @@ public class ScreenClearTests
         Assert.Equal(2, both.ScreenClears);
         AssertColour(both.Shot, 10, 100, Sky.WithAlpha(1f));
     }
+
+    [WindowFact]
+    public void Quads_of_one_texture_past_a_full_batch_keep_their_texture_tint_and_order()
+    {
+        // More quads than one rlgl batch holds (8192), all of one texture: the run must go on across the
+        // batch rlgl flushes by itself, the last quads drawn with their own tint, over the earlier ones.
+        Result result = Draw(() =>
+        {
+            AddCamera("Main Camera", Sky, 0f, new Rect(0, 0, 1, 1));
+            var texture = new Texture2D(4, 4, "white");
+            texture.Fill(Color.White);
+            texture.Apply();
+            Sprite sprite = Sprite.Create(texture, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 4f);
+            for (int i = 0; i < 9000; i++)
+            {
+                var go = new GameObject("quad " + i);
+                go.Transform.Position = new Vector3(i % 2 == 0 ? -1f : 1f, 0f, 0f);
+                var renderer = go.AddComponent<SpriteRenderer>();
+                renderer.Sprite = sprite;
+                renderer.Color = i < 8990 ? Orange : Grass;
+                renderer.SortingOrder = i;
+            }
+        });
+
+        AssertColour(result.Shot, 160 - 20, 100, Grass);
+        AssertColour(result.Shot, 160 + 20, 100, Grass);
+        AssertColour(result.Shot, 5, 5, Sky.WithAlpha(1f));
+    }
 }
