@@ -11,6 +11,8 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["ui"] = () => Tabbet.Bench.UI.UiBench.Run(),
     ["motion"] = Tabbet.Bench.Motion.MotionBench.Run,
     ["framework-audio"] = () => Tabbet.Bench.FrameworkAudio.FrameworkAudioBench.Run(),
+    ["fingers"] = Tabbet.Bench.Tutorials.FingerBench.Run,
+    ["csv"] = Tabbet.Bench.Localization.CsvBench.Run,
     ["window"] = Tabbet.Bench.Window.WindowBench.Run,
     ["start"] = Tabbet.Bench.Startup.StartBench.Run,
 };

@@ -1,4 +1,6 @@
 using Qelt;
+using Qelt.ADS;
+using Qelt.Shop;
 using Qelt.SceneManagement;
 using Tabbet.Engine.Loop;
 using Tabbet.Game.Foundation;
@@ -14,7 +16,13 @@ public static class GameBoot
     public static void Register(EngineRun run)
     {
         QeltFramework.RegisterHooks();
+        GameFoundation.Register();
         SceneOfferRegistry.Register<SleeplessSceneOffer>();
+        SceneOfferRegistry.Register<InterstitialAdsShopOffer>();
+        SceneOfferRegistry.Register<InterstitialAdsOffer>();
+        SceneOfferRegistry.Register<PremiumInterAdOffer>();
+        SceneOfferRegistry.Register<RateMePlugin.RateMeOffer>();
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "SmallBannerLifecycle.StaticAwake", SmallBannerLifecycle.StaticAwake);
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "DataManager.LoadDataManager", DataManager.LoadDataManager);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "ProjectInformation.StaticAwake", ProjectInformation.StaticAwake);
 

@@ -51,9 +51,8 @@ internal static class StartFrames
         }
         else
         {
-            var run = new EngineRun(options);
-            GameBoot.Register(run);
-            var host = new RaylibHost(run);
+            using var host = new RaylibHost(options);
+            GameBoot.Register(host.Run);
             double frameStart = 0;
             host.WindowOpened = r =>
             {
@@ -71,7 +70,7 @@ internal static class StartFrames
                 if (Settled())
                     r.RequestQuit();
             };
-            host.Play(GameBoot.StartScene, MaxFrames, null);
+            host.Play(GameBoot.StartScene, MaxFrames);
         }
 
         string scene = settled < 0 ? "not settled" : "settled at frame " + settled;

@@ -29,15 +29,14 @@ internal static class EngineSpinner
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-bench-" + Guid.NewGuid().ToString("N"));
-        var run = new EngineRun(new EngineOptions { DataDir = dir, ScreenWidth = SpinningQuads.Width, ScreenHeight = SpinningQuads.Height, Headless = false });
-        run.Scenes.Register("InitScene", _ => Build(count));
+        var options = new EngineOptions { DataDir = dir, ScreenWidth = SpinningQuads.Width, ScreenHeight = SpinningQuads.Height, Headless = false };
         var times = new List<double>();
         var cpu = new List<double>();
         double lastCpu = 0;
         var watch = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
-        var host = new RaylibHost(run)
+        using var host = new RaylibHost(options)
         {
             FrameCap = false,
             DrawFrame = _ =>
@@ -56,7 +55,8 @@ internal static class EngineSpinner
             },
         };
 
-        host.Play("InitScene", SpinningQuads.WarmUpFrames + SpinningQuads.MeasuredFrames, null);
+        host.Run.Scenes.Register("InitScene", _ => Build(count));
+        host.Play("InitScene", SpinningQuads.WarmUpFrames + SpinningQuads.MeasuredFrames);
         if (Directory.Exists(dir))
             Directory.Delete(dir, true);
         Console.WriteLine("frames " + FrameStats.Join(times));

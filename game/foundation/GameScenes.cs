@@ -13,6 +13,7 @@ public static class GameScenes
     /// <summary>The real builders, by scene. Add a scene's line when its builder lands.</summary>
     private static readonly Dictionary<Scenes, Action<Scene>> Built = new()
     {
+        [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
     };
 
     /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>

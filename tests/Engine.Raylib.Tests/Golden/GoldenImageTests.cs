@@ -15,9 +15,9 @@ public class GoldenImageTests
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
-        var run = new EngineRun(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false });
-        run.Scenes.Register("InitScene", _ => buildScene());
-        int code = new RaylibHost(run).Play("InitScene", frames, shot);
+        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false }) { ScreenshotPath = shot };
+        host.Run.Scenes.Register("InitScene", _ => buildScene());
+        int code = host.Play("InitScene", frames);
         Assert.Equal(0, code);
         byte[] png = File.ReadAllBytes(shot);
         Directory.Delete(dir, true);
@@ -43,7 +43,7 @@ public class GoldenImageTests
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
-        var run = new EngineRun(new EngineOptions
+        using var host = new RaylibHost(new EngineOptions
         {
             DataDir = dir,
             ScreenWidth = 640,
@@ -51,16 +51,23 @@ public class GoldenImageTests
             Headless = false,
             Language = Tabbet.Engine.Platform.SystemLanguage.Russian,
         });
-        Tabbet.Game.GameBoot.Register(run);
+        host.ScreenshotPath = shot;
+        Tabbet.Game.GameBoot.Register(host.Run);
         var script = new Tabbet.Engine.Hosting.InputScript();
         // The game reaches the main menu, then the child presses Escape.
         script.Key(90, Tabbet.Engine.Input.Key.Escape);
-        var host = new RaylibHost(run) { Script = script };
-        Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, 130, shot));
+        host.Script = script;
+        Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, 130));
         StartupHooks.Clear();
         byte[] png = File.ReadAllBytes(shot);
         Directory.Delete(dir, true);
         GoldenImage.AssertMatches("pause-ru", png);
+    }
+
+    [WindowFact]
+    public void Finger_MidTapAtTheEndOfARouteLine_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("finger", Shoot(FingerGoldenScene.Build));
     }
 
     [WindowFact]

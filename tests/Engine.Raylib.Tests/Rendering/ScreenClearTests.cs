@@ -25,12 +25,14 @@ public class ScreenClearTests
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-clear-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
-        var run = new EngineRun(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false });
-        run.Scenes.Register("InitScene", _ => build());
         int clears = -1;
-        var host = new RaylibHost(run) { DrawFrame = _ => clears = ((RaylibRenderer)RenderSystem.Current.Backend!).ScreenClearsLastFrame };
-
-        Assert.Equal(0, host.Play("InitScene", 3, shot));
+        using (var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false }))
+        {
+            host.ScreenshotPath = shot;
+            host.DrawFrame = _ => clears = ((RaylibRenderer)RenderSystem.Current.Backend!).ScreenClearsLastFrame;
+            host.Run.Scenes.Register("InitScene", _ => build());
+            Assert.Equal(0, host.Play("InitScene", 3));
+        }
 
         var bitmap = SKBitmap.Decode(shot);
         Directory.Delete(dir, true);

@@ -154,6 +154,7 @@ public sealed class HiddenMenuTests : WidgetTest
         // The logging switch (priority 100) leads the libraries' rows.
         Assert.Equal("Debug Qelt", labels[4]);
         Assert.Contains("Unlock progress", labels);
+        Assert.Contains("Update bundles", labels);
         Assert.Contains(labels, l => l.Contains("Music", StringComparison.OrdinalIgnoreCase));
         var info = window.mainContentTran.GetComponentsInChildren<Text>().First();
         Assert.StartsWith(App.Identifier + ": <b>" + App.Version + "</b>\n", info.Content);
@@ -167,7 +168,8 @@ public sealed class HiddenMenuTests : WidgetTest
         var window = OpenMenu(testRows: true);
 
         var info = window.mainContentTran.GetComponentsInChildren<Text>().First();
-        Assert.EndsWith("Test line", info.Content);
+        // Lines of lower priority (the libraries' own) may follow it.
+        Assert.Contains("Test line\n", info.Content);
         Assert.Contains("Test line button", Labels(window.baseObject));
         float blocksStart = window.contentHeight - 100f;
         Assert.Equal(new[] { "block at " + blocksStart }, HiddenMenuTestRows.Calls);
