@@ -267,7 +267,8 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
         var card = Overlay.Card;
         int w = ScreenWidth;
         int h = ScreenHeight;
-        float button = Math.Max(40f, Math.Min(w, h) * 0.08f);
+        // A close button a small finger can find: about 86 pixels on a 720-pixel-high screen.
+        float button = Math.Max(64f, Math.Min(w, h) * 0.12f);
         float margin = button / 4f;
         card.Visible = true;
         card.Kind = kind;
