@@ -16,6 +16,7 @@ public static class GameBoot
     public static void Register(EngineRun run)
     {
         QeltFramework.RegisterHooks();
+        GameFoundation.Register();
         SceneOfferRegistry.Register<SleeplessSceneOffer>();
         SceneOfferRegistry.Register<InterstitialAdsShopOffer>();
         SceneOfferRegistry.Register<InterstitialAdsOffer>();

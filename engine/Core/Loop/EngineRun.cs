@@ -44,6 +44,8 @@ public sealed class EngineRun
         Data = new DataFolder(Options.DataRoot);
         Random = new Random(Options.Seed);
         Scenes = new SceneManager(this);
+        // Off the main thread, while the host opens its window and boots: the first vector picture is costly.
+        Rendering.SvgRasterizer.WarmUp();
         RunResets();
     }
 
@@ -343,7 +345,7 @@ public sealed class EngineRun
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception while unloading the scenes at quit");
+            Failures.During(e, "unloading the scenes at quit");
         }
         try
         {
@@ -351,7 +353,7 @@ public sealed class EngineRun
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception while saving the preferences at quit");
+            Failures.During(e, "saving the preferences at quit");
         }
     }
 
@@ -368,7 +370,7 @@ public sealed class EngineRun
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception while resetting a static store");
+                Failures.During(e, "resetting a static store");
             }
         }
     }
