@@ -166,7 +166,7 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
         };
         if (_managers.Count == 0)
             lines.Add((true, "no manager has been initialised"));
-        foreach (var manager in _managers.Values)
+        foreach (var manager in _managers.Values.ToArray())
         {
             lines.Add((false, "manager '" + manager.Id + "' serves " + manager.EnabledFormats + ", " + manager.BannerViews.Count + " banner view(s)"));
             foreach (var unit in new[] { (StandInFullscreenAd)manager.Interstitial, (StandInFullscreenAd)manager.Rewarded })
