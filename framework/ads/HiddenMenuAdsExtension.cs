@@ -88,6 +88,8 @@ public class HiddenMenuAdsExtension : CanvasConstructor
     public float OnCreateMenuInstance(RectTransform parent, float contentHeight)
     {
         float h = contentHeight;
+        // The menu may open before the ads manager has set this; the rows are told on the main thread only.
+        AdsManager.service.Settings.ExecuteEventsOnMainThread = true;
         adManager = AdsManager.service.CreateRequest().Initialize();
         contentRect = parent;
         RefreshParentViewForBannerPosition();
