@@ -37,6 +37,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>How many times the last frame cleared the whole screen (tests check it is once).</summary>
     internal int ScreenClearsLastFrame { get; private set; }
 
+    /// <summary>A renderer for the open window; the built-in font's glyphs start rasterising at once, off this thread.</summary>
+    public RaylibRenderer()
+    {
+        _fonts.Prepare(Tabbet.Engine.Rendering.Font.Default);
+    }
+
     /// <inheritdoc/>
     public void Render(DrawList frame)
     {
