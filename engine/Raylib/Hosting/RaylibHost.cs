@@ -149,7 +149,8 @@ public sealed class RaylibHost : IDisposable
     private void HandleWindowKeys()
     {
         bool down = _input.Holds(Key.F11);
-        if (down && !_fullscreenKeyDown)
+        // A tap shorter than a frame is only in the queue of presses.
+        if ((down && !_fullscreenKeyDown) || _input.Pointer.KeysPressed.Contains(Key.F11))
             _fullscreen.Toggle();
         _fullscreenKeyDown = down;
     }

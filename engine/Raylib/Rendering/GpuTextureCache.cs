@@ -81,6 +81,15 @@ internal sealed class GpuTextureCache : IDisposable
         fixed (byte* data = pixels)
         {
             // Rows go up bottom first, so texture coordinate v = 0 is the picture's bottom, as in world space.
+            if (sameSize && entry.Texture.Mipmaps == 1 && !mipmaps && entry.Filter == texture.FilterMode
+                && texture.TryGetChangedRows(entry.Version, out int rowStart, out int rowEnd))
+            {
+                // Only the rows painted since the last upload: a brush stroke sends a band, not the picture.
+                Rlgl.UpdateTexture(entry.Texture.Id, 0, rowStart, texture.Width, rowEnd - rowStart, PixelFormat.UncompressedR8G8B8A8, data + rowStart * texture.Width * 4);
+                entry.Version = texture.Version;
+                return;
+            }
+
             if (sameSize && entry.Texture.Mipmaps == 1 && !mipmaps)
             {
                 Rlgl.UpdateTexture(entry.Texture.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, data);
