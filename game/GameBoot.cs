@@ -15,6 +15,7 @@ public static class GameBoot
     {
         QeltFramework.RegisterHooks();
         SceneOfferRegistry.Register<SleeplessSceneOffer>();
+        TabbetCharacters.Rigs.CatRig.RegisterTemplates();
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "DataManager.LoadDataManager", DataManager.LoadDataManager);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "ProjectInformation.StaticAwake", ProjectInformation.StaticAwake);
 

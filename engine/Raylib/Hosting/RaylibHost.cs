@@ -41,6 +41,9 @@ public sealed class RaylibHost
 
     public InputScript? Script { get; set; }
 
+    /// <summary>When set, every frame advances the run by this many seconds instead of the window's frame time (golden images need the same pose every run).</summary>
+    public float? FixedDelta { get; set; }
+
     /// <summary>Opens the window and plays until it closes, the game quits, or <paramref name="maxFrames"/> pass.</summary>
     /// <returns>The process exit code: 0 for a normal end, 3 without a display, 4 when the screenshot could not be written.</returns>
     public int Play(string startScene, int maxFrames, string? screenshotPath)
@@ -73,7 +76,7 @@ public sealed class RaylibHost
             Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             ReportWindowState();
             SampleInput(frames);
-            float delta = frames == 1 ? 1f / 60f : RL.GetFrameTime();
+            float delta = FixedDelta ?? (frames == 1 ? 1f / 60f : RL.GetFrameTime());
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
             Run.Step(delta, _pointer);

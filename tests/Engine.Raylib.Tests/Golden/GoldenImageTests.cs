@@ -55,12 +55,30 @@ public class GoldenImageTests
         var script = new Tabbet.Engine.Hosting.InputScript();
         // The game reaches the main menu, then the child presses Escape.
         script.Key(90, Tabbet.Engine.Input.Key.Escape);
-        var host = new RaylibHost(run) { Script = script };
+        var host = new RaylibHost(run) { Script = script, FixedDelta = 1f / 60f };
         Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, 130, shot));
         StartupHooks.Clear();
         byte[] png = File.ReadAllBytes(shot);
         Directory.Delete(dir, true);
         GoldenImage.AssertMatches("pause-ru", png);
+    }
+
+    [WindowFact]
+    public void MainMenu_At1280x720_ShowsTheSistersAndTheBigButtons_AndMatchesItsBaseline()
+    {
+        Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(dir, "shot.png");
+        var run = new EngineRun(new EngineOptions { DataDir = dir, ScreenWidth = 1280, ScreenHeight = 720, Headless = false, Seed = 5 });
+        Tabbet.Game.GameBoot.Register(run);
+        // A fixed frame time, so the cats' joy and the button's breath are caught in the same pose every run.
+        var host = new RaylibHost(run) { FixedDelta = 1f / 60f };
+        Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, 150, shot));
+        StartupHooks.Clear();
+        byte[] png = File.ReadAllBytes(shot);
+        Directory.Delete(dir, true);
+        GoldenImage.AssertMatches("main-menu", png);
     }
 
     [WindowFact]

@@ -97,7 +97,7 @@ public static class CatClips
             .Turn(ArmL, 0f, -40f, 0.4f, -155f, 0.7f, -60f, 1f, -40f)
             .Turn(ArmR, 0f, 40f, 0.4f, 155f, 0.7f, 60f, 1f, 40f)
             .Turn(Tail, 0f, 0f, 0.25f, 25f, 0.5f, -15f, 0.75f, 25f, 1f, 0f)
-            .Lids(0f, 0.45f, 1f, 0.45f)
+            .Lids(0f, 0.12f, 0.4f, 0.25f, 1f, 0.12f)
             .Mouth(0f, 1f, 1f, 1f);
         JoyKeys(Make(Joy, 1f, true));
         JoyKeys(Make(JoyOnce, 1f, false));
