@@ -45,8 +45,12 @@ internal sealed class AppOptions
             string arg = args[i];
             string Value()
             {
-                if (i + 1 >= args.Length)
+                // "--data-dir --headless" forgot the folder: the next option is not its value.
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new FormatException(arg + " needs a value.");
+                // An empty file or folder name would only fail later, deep inside the file system.
+                if (args[i + 1].Trim().Length == 0)
+                    throw new FormatException(arg + " needs a value, not an empty one.");
                 return args[++i];
             }
             switch (arg)

@@ -2,6 +2,8 @@ using Tabbet;
 using Tabbet.Engine.Hosting;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
+using Tabbet.Engine.Platform;
+using Tabbet.Engine.Storage;
 using Tabbet.Engine.Raylib.Hosting;
 using Tabbet.Game;
 
@@ -44,11 +46,19 @@ if (options.InputFile != null)
     {
         script = InputScript.Load(options.InputFile);
     }
-    catch (Exception e) when (e is FormatException or IOException)
+    catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
     {
         Console.Error.WriteLine("Could not read the input script: " + e.Message);
         return 2;
     }
+}
+
+// A folder that cannot keep the saves, or that another running game is saving into, is said before play starts.
+using var dataFolder = DataFolderLock.TryClaim(new AppPaths(options.DataDir).DataDir, out string folderProblem);
+if (dataFolder == null)
+{
+    Console.Error.WriteLine(folderProblem);
+    return 5;
 }
 
 var engineOptions = new EngineOptions
@@ -69,23 +79,22 @@ engineOptions.Settings["ads"] = options.Ads;
 
 try
 {
+    // Without a frame limit either host plays until the game quits (or the window closes).
     if (options.Headless)
     {
         if (options.Screenshot != null)
             Log.Warning("--screenshot needs a window; it is ignored with --headless.");
         using var host = new HeadlessHost(engineOptions) { Script = script };
         GameBoot.Register(host.Run);
-        host.Boot(GameBoot.StartScene);
-        // Without a frame limit a headless run plays until the game quits.
-        host.RunFrames(options.Frames > 0 ? options.Frames : int.MaxValue);
-        return 0;
+        return host.Play(GameBoot.StartScene, options.Frames);
     }
-
-    var run = new EngineRun(engineOptions);
-    run.Facts.LaunchBrowser = true;
-    GameBoot.Register(run);
-    var window = new RaylibHost(run) { Script = script };
-    return window.Play(GameBoot.StartScene, options.Frames, options.Screenshot);
+    else
+    {
+        using var host = new RaylibHost(engineOptions) { Script = script, ScreenshotPath = options.Screenshot };
+        host.Run.Facts.LaunchBrowser = true;
+        GameBoot.Register(host.Run);
+        return host.Play(GameBoot.StartScene, options.Frames);
+    }
 }
 finally
 {

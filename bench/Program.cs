@@ -11,6 +11,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["ui"] = () => Tabbet.Bench.UI.UiBench.Run(),
     ["motion"] = Tabbet.Bench.Motion.MotionBench.Run,
     ["framework-audio"] = () => Tabbet.Bench.FrameworkAudio.FrameworkAudioBench.Run(),
+    ["csv"] = Tabbet.Bench.Localization.CsvBench.Run,
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();

@@ -14,6 +14,7 @@ public static class GameBoot
     public static void Register(EngineRun run)
     {
         QeltFramework.RegisterHooks();
+        GameFoundation.Register();
         SceneOfferRegistry.Register<SleeplessSceneOffer>();
         TabbetCharacters.Rigs.CatRig.RegisterTemplates();
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "DataManager.LoadDataManager", DataManager.LoadDataManager);

@@ -10,9 +10,6 @@ public static class CSVReader
 {
     private static readonly Regex s_lineSplit = new(@"\r\n|\n\r|\n|\r", RegexOptions.Compiled);
 
-    // A comma separates cells only when an even number of quotes follows it on the line.
-    private static readonly Regex s_cellSplit = new(@",(?=(?:[^""]*""[^""]*"")*[^""]*$)", RegexOptions.Compiled);
-
     private static readonly char[] s_quotes = { '"' };
 
     /// <summary>One table per data line from header cell to cleaned cell; fewer than two lines give none.</summary>
@@ -25,22 +22,52 @@ public static class CSVReader
         var lines = s_lineSplit.Split(data ?? "");
         if (lines.Length < 2)
             return list;
-        var header = s_cellSplit.Split(lines[0]);
+        var header = SplitCells(lines[0]);
         for (int i = 1; i < lines.Length; i++)
         {
-            var cells = s_cellSplit.Split(lines[i]);
-            if (cells.Length == 0 || cells[0].Length == 0)
+            var cells = SplitCells(lines[i]);
+            if (cells.Count == 0 || cells[0].Length == 0)
                 continue;
             var entry = new Dictionary<string, string>();
-            for (int j = 0; j < header.Length && j < cells.Length; j++)
+            for (int j = 0; j < header.Count && j < cells.Count; j++)
                 entry[header[j]] = Clean(cells[j]);
             list.Add(entry);
         }
         return list;
     }
 
-    private static string Clean(string cell)
+    /// <summary>
+    /// Splits a line at each comma followed by an even number of double quotes on the rest of the line, so
+    /// a quoted comma stays in its cell. Linear in the line: the quotes after a comma are the line's total
+    /// minus those before it.
+    /// </summary>
+    internal static List<string> SplitCells(string line)
     {
-        return cell.Trim(s_quotes).Replace("\\", "");
+        int quotesLeft = 0;
+        foreach (char c in line)
+        {
+            if (c == '"')
+                quotesLeft++;
+        }
+        var cells = new List<string>();
+        int start = 0;
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (c == '"')
+            {
+                quotesLeft--;
+                continue;
+            }
+            if (c != ',' || quotesLeft % 2 != 0)
+                continue;
+            cells.Add(line.Substring(start, i - start));
+            start = i + 1;
+        }
+        cells.Add(line.Substring(start));
+        return cells;
     }
+
+    // Backslashes stay: a text such as a path or an emoticon means them.
+    private static string Clean(string cell) => cell.Trim(s_quotes);
 }

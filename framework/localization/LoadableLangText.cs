@@ -16,7 +16,7 @@ public class LoadableLangText : LoadableObject
 {
     public const string cacheFolder = "/CachedText/";
 
-    /// <summary>Seconds of unscaled time a download may take before it counts as failed.</summary>
+    /// <summary>Seconds of real time a download may take before it counts as failed.</summary>
     public const float default_download_timeout = 10f;
 
     private const string logPrefix = "LoadableLangText";
@@ -69,9 +69,7 @@ public class LoadableLangText : LoadableObject
     /// </summary>
     public bool IsRemote()
     {
-        if (IsValidURL())
-            return true;
-        return Uri.TryCreate(identifier, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback;
+        return IsRemoteAddress(identifier);
     }
 
     /// <summary>The load: built-in resource for a local path; otherwise the cache file, then the server.</summary>
@@ -93,11 +91,13 @@ public class LoadableLangText : LoadableObject
         try
         {
             download.Send();
-            double deadline = Time.UnscaledTime + download_timeout;
+            // Real time: the simulated clock of a headless run can race through ten "seconds" in a few
+            // frames, and a network answer takes as long as it takes whatever the game's clock says.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
             bool timedOut = false;
             while (!download.IsDone)
             {
-                if (Time.UnscaledTime >= deadline)
+                if (waited.Elapsed.TotalSeconds >= download_timeout)
                 {
                     download.Abort();
                     timedOut = true;

@@ -142,6 +142,17 @@ public abstract class LoadableObject : ILoadable, ISceneOffer
         return a.ToString("0.##", culture) + "/" + b.ToString("0.##", culture) + " " + unit;
     }
 
+    /// <summary>
+    /// Whether an address is on a content server: https, or plain http on this machine (the local content
+    /// server of development and tests). Anything else is read as a file.
+    /// </summary>
+    public static bool IsRemoteAddress(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
+            return false;
+        return uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback);
+    }
+
     public bool IsValidURL()
     {
         try

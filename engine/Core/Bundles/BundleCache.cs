@@ -26,19 +26,8 @@ public sealed class BundleCache
     /// The run's cache, in "BundleCache" under the persistent data folder; a host or test may put
     /// another one in place with <c>EngineRun.Set</c>.
     /// </summary>
-    public static BundleCache Current
-    {
-        get
-        {
-            var run = EngineRun.Current;
-            var cache = run.Find<BundleCache>();
-            if (cache != null)
-                return cache;
-            cache = new BundleCache(Path.Combine(run.Paths.PersistentDataPath, "BundleCache"));
-            run.Set(cache);
-            return cache;
-        }
-    }
+    public static BundleCache Current =>
+        EngineRun.Current.Get(run => new BundleCache(Path.Combine(run.Paths.PersistentDataPath, "BundleCache")));
 
     /// <summary>The bundle name of an address: its last path segment, without query or fragment.</summary>
     public static string NameFromUrl(string url)

@@ -35,7 +35,7 @@ public sealed class BundleDownloadRequest : AsyncRequest, IDisposable
     /// <summary>The version the bundle is cached under.</summary>
     public BundleHash Hash { get; }
 
-    /// <summary>Seconds the download may take; 0 waits for as long as it takes.</summary>
+    /// <summary>Seconds of real time the download may take; 0 (the default) takes <see cref="HttpLimits.Timeout"/>.</summary>
     public double Timeout { get; set; }
 
     /// <summary>True when the bundle came from the cache without a download.</summary>
@@ -110,6 +110,10 @@ public sealed class BundleDownloadRequest : AsyncRequest, IDisposable
         Abort();
         Http?.Dispose();
     }
+
+    protected override string Describe() => Url;
+
+    protected override void MarkFailed() => Result = HttpResult.DataError;
 
     internal override void Drop()
     {

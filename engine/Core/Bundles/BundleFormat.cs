@@ -20,6 +20,9 @@ internal static class BundleFormat
 
     public static string AssetHash(ReadOnlySpan<byte> data) => Convert.ToHexStringLower(MD5.HashData(data));
 
+    /// <summary>The hash of <see cref="AssetHash"/> fed a piece at a time; its result is written the same way.</summary>
+    public static IncrementalHash NewAssetHasher() => IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+
     /// <summary>The bundle's hash: over each asset's name and content hash, in header order.</summary>
     public static BundleHash BundleHashOf(IEnumerable<BundleAssetData> assets)
     {

@@ -72,11 +72,17 @@ public sealed class BundleManifest
         }
         if (data == null || data.format != BundleFormat.Version)
             throw new InvalidDataException("Bundle manifest has format " + (data?.format ?? 0) + ", expected " + BundleFormat.Version);
+        if (data.bundles == null)
+            throw new InvalidDataException("Bundle manifest lists no bundles");
         foreach (var bundle in data.bundles)
         {
+            if (bundle == null)
+                throw new InvalidDataException("Bundle manifest lists an empty entry");
             if (!BundleFormat.IsValidBundleName(bundle.name) || !BundleHash.TryParse(bundle.hash, out _))
                 throw new InvalidDataException("Bundle manifest lists a bad entry: '" + bundle.name + "' '" + bundle.hash + "'");
             bundle.dependencies ??= Array.Empty<string>();
+            if (bundle.dependencies.Any(string.IsNullOrEmpty))
+                throw new InvalidDataException("Bundle manifest lists an empty dependency of " + bundle.name);
         }
         return new BundleManifest(data.bundles);
     }

@@ -144,7 +144,7 @@ public sealed class ContentBundle
                     ?? throw new InvalidDataException("asset '" + asset.name + "' is missing");
                 if (entry.Length != asset.size)
                     throw new InvalidDataException("asset '" + asset.name + "' is " + entry.Length + " bytes, expected " + asset.size);
-                if (verifyContent && BundleFormat.AssetHash(ReadEntry(entry)) != asset.hash)
+                if (verifyContent && HashEntry(entry, BundleLimits.MaxAssetBytes) != asset.hash)
                     throw new InvalidDataException("asset '" + asset.name + "' is damaged");
             }
             if (verifyContent && BundleFormat.BundleHashOf(header.assets).ToString() != header.hash)
@@ -176,7 +176,7 @@ public sealed class ContentBundle
             try
             {
                 var entry = _archive.GetEntry(asset.name) ?? throw new InvalidDataException("entry is missing");
-                data = ReadEntry(entry);
+                data = ReadEntry(entry, BundleLimits.MaxAssetBytes);
             }
             catch (Exception exception) when (IsBadFile(exception))
             {
@@ -291,7 +291,7 @@ public sealed class ContentBundle
         BundleHeaderData? header;
         try
         {
-            header = JsonMapper.ToObject<BundleHeaderData>(System.Text.Encoding.UTF8.GetString(ReadEntry(entry)));
+            header = JsonMapper.ToObject<BundleHeaderData>(System.Text.Encoding.UTF8.GetString(ReadEntry(entry, BundleLimits.MaxHeaderBytes)));
         }
         catch (JsonException exception)
         {
@@ -299,18 +299,69 @@ public sealed class ContentBundle
         }
         if (header == null || header.format != BundleFormat.Version)
             throw new InvalidDataException("bundle format " + (header?.format ?? 0) + " is not " + BundleFormat.Version);
-        if (!BundleHash.TryParse(header.hash, out _) || header.assets == null)
+        if (header.name == null || !BundleHash.TryParse(header.hash, out _) || header.assets == null)
             throw new InvalidDataException("bundle header is incomplete");
+        for (int i = 0; i < header.assets.Length; i++)
+            CheckListedAsset(header.assets[i], i);
         return header;
     }
 
-    private static byte[] ReadEntry(ZipArchiveEntry entry)
+    /// <summary>Throws for a header line that no builder writes: a crafted header must not reach the code that trusts it.</summary>
+    private static void CheckListedAsset(BundleAssetData? asset, int index)
     {
-        if (entry.Length > Array.MaxLength)
-            throw new InvalidDataException("entry '" + entry.FullName + "' is too large");
-        var data = new byte[entry.Length];
+        if (asset == null)
+            throw new InvalidDataException("bundle header is incomplete: asset " + index + " is empty");
+        if (string.IsNullOrEmpty(asset.name))
+            throw new InvalidDataException("bundle header is incomplete: asset " + index + " has no name");
+        if (asset.hash == null || asset.hash.Length != 32 || !asset.hash.All(char.IsAsciiHexDigit))
+            throw new InvalidDataException("bundle header is incomplete: asset '" + asset.name + "' has no content hash");
+        if (asset.size < 0 || asset.size > BundleLimits.MaxAssetBytes)
+            throw new InvalidDataException("asset '" + asset.name + "' of " + asset.size + " bytes is over the limit of " + BundleLimits.MaxAssetBytes + " bytes");
+    }
+
+    /// <summary>
+    /// The whole entry, refused when it is larger than <paramref name="limit"/> inflated: its stated
+    /// size is checked before anything is allocated, and the inflated bytes are counted as they come.
+    /// </summary>
+    private static byte[] ReadEntry(ZipArchiveEntry entry, long limit)
+    {
+        long size = CheckedSize(entry, limit);
+        var data = new byte[size];
         using var stream = entry.Open();
         stream.ReadExactly(data);
+        if (stream.ReadByte() >= 0)
+            throw new InvalidDataException("entry '" + entry.FullName + "' inflates past its size");
         return data;
+    }
+
+    /// <summary>The content hash of an entry, read a piece at a time, so checking a large asset needs no room for it.</summary>
+    private static string HashEntry(ZipArchiveEntry entry, long limit)
+    {
+        long size = CheckedSize(entry, limit);
+        using var hasher = BundleFormat.NewAssetHasher();
+        var buffer = new byte[64 * 1024];
+        long total = 0;
+        using var stream = entry.Open();
+        while (true)
+        {
+            int read = stream.Read(buffer);
+            if (read == 0)
+                break;
+            total += read;
+            if (total > size)
+                throw new InvalidDataException("entry '" + entry.FullName + "' inflates past its size");
+            hasher.AppendData(buffer, 0, read);
+        }
+        if (total != size)
+            throw new InvalidDataException("entry '" + entry.FullName + "' is shorter than its size");
+        return Convert.ToHexStringLower(hasher.GetHashAndReset());
+    }
+
+    private static long CheckedSize(ZipArchiveEntry entry, long limit)
+    {
+        long most = Math.Min(limit, Array.MaxLength);
+        if (entry.Length > most)
+            throw new InvalidDataException("entry '" + entry.FullName + "' of " + entry.Length + " bytes is over the limit of " + most + " bytes");
+        return entry.Length;
     }
 }

@@ -10,8 +10,7 @@ namespace Tabbet.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    private readonly PointerFrame _pointer = new();
-    private readonly List<Key> _oneFrameKeys = new();
+    private readonly HostInput _input = new();
 
     public HeadlessHost(EngineOptions? options = null)
     {
@@ -21,24 +20,34 @@ public sealed class HeadlessHost : IDisposable
     public EngineRun Run { get; }
 
     /// <summary>Input applied frame by frame (frame 1 is the first stepped frame).</summary>
-    public InputScript? Script { get; set; }
+    public InputScript? Script
+    {
+        get => _input.Script;
+        set => _input.Script = value;
+    }
 
     /// <summary>Frames stepped so far.</summary>
     public int Frames { get; private set; }
 
     public void Boot(string startScene = "InitScene") => Run.Boot(startScene);
 
+    /// <summary>
+    /// Boots into <paramref name="startScene"/> and steps until the game quits or <paramref name="maxFrames"/>
+    /// pass (no limit when 0); returns the process exit code, as the window host's play does.
+    /// </summary>
+    public int Play(string startScene, int maxFrames)
+    {
+        Boot(startScene);
+        RunFrames(maxFrames > 0 ? maxFrames : int.MaxValue);
+        return 0;
+    }
+
     /// <summary>Steps one frame of <paramref name="delta"/> unscaled seconds.</summary>
     public void Step(float delta = 1f / 60f)
     {
         Frames++;
-        Script?.Apply(Frames, _pointer, _oneFrameKeys);
-        foreach (var key in _oneFrameKeys)
-            _pointer.KeysHeld.Add(key);
-        Run.Step(delta, _pointer);
-        foreach (var key in _oneFrameKeys)
-            _pointer.KeysHeld.Remove(key);
-        _oneFrameKeys.Clear();
+        _input.ApplyScript(Frames);
+        _input.Step(Run, delta);
     }
 
     public void StepFrames(int count, float delta = 1f / 60f)
@@ -56,18 +65,18 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Moves the pointer to a screen position (origin lower-left, as game code sees it).</summary>
-    public void PointerTo(Vector2 screen) => _pointer.WindowPosition = ScreenMapping.ScreenToWindow(screen, Run.Screen.Height);
+    public void PointerTo(Vector2 screen) => _input.Pointer.WindowPosition = ScreenMapping.ScreenToWindow(screen, Run.Screen.Height);
 
     public void PointerDown(Vector2 screen)
     {
         PointerTo(screen);
-        _pointer.Buttons[0] = true;
+        _input.Pointer.Buttons[0] = true;
     }
 
     public void PointerUp(Vector2 screen)
     {
         PointerTo(screen);
-        _pointer.Buttons[0] = false;
+        _input.Pointer.Buttons[0] = false;
     }
 
     /// <summary>Presses and releases at a screen position over two frames.</summary>
@@ -80,7 +89,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Holds a key down during the next frame only.</summary>
-    public void PressKey(Key key) => _oneFrameKeys.Add(key);
+    public void PressKey(Key key) => _input.PressKey(key);
 
     /// <summary>Steps until the frame budget is spent or the game quits; returns the frames stepped.</summary>
     public int RunFrames(int maxFrames, float delta = 1f / 60f)

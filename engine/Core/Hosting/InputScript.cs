@@ -36,7 +36,13 @@ public sealed class InputScript
         return script;
     }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    public static InputScript Load(string path)
+    {
+        // Reading a folder fails with "access denied", which sends the player to look at the wrong thing.
+        if (Directory.Exists(path))
+            throw new IOException(path + " is a folder, not an input script.");
+        return Parse(File.ReadAllText(path));
+    }
 
     public void Move(int frame, float x, float y) => Add(frame, (p, _) => p.WindowPosition = new Vector2(x, y));
 

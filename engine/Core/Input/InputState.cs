@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly HashSet<Key> _keysHeld = new();
     private readonly HashSet<Key> _keysDown = new();
     private readonly HashSet<Key> _keysUp = new();
+    private readonly HashSet<Key> _keysNow = new();
     private readonly List<Touch> _touches = new();
     private Vector2 _previousPosition;
     private bool _touchActive;
@@ -67,18 +68,27 @@ public sealed class InputState
         }
         _keysDown.Clear();
         _keysUp.Clear();
-        foreach (var key in frame.KeysHeld)
+        // A key pressed since the last frame is down now and held for this frame, even when it was let go
+        // already (it then comes up next frame), and down again when it was let go and pressed in between.
+        _keysNow.Clear();
+        _keysNow.UnionWith(frame.KeysHeld);
+        foreach (var key in frame.KeysPressed)
+        {
+            _keysNow.Add(key);
+            _keysDown.Add(key);
+        }
+        foreach (var key in _keysNow)
         {
             if (!_keysHeld.Contains(key))
                 _keysDown.Add(key);
         }
         foreach (var key in _keysHeld)
         {
-            if (!frame.KeysHeld.Contains(key))
+            if (!_keysNow.Contains(key))
                 _keysUp.Add(key);
         }
         _keysHeld.Clear();
-        _keysHeld.UnionWith(frame.KeysHeld);
+        _keysHeld.UnionWith(_keysNow);
         UpdateTouch(position, frame.Canceled);
     }
 

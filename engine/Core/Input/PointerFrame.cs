@@ -15,6 +15,12 @@ public sealed class PointerFrame
 
     public HashSet<Key> KeysHeld { get; } = new();
 
+    /// <summary>
+    /// Keys pressed since the last frame, in the order pressed, including any already let go again: a quick
+    /// tap can fall wholly between two samples of the held keys, and must still count.
+    /// </summary>
+    public List<Key> KeysPressed { get; } = new();
+
     /// <summary>Characters typed this frame (for input fields).</summary>
     public string TypedText { get; set; } = "";
 
@@ -33,5 +39,7 @@ public sealed class PointerFrame
         other.Buttons.CopyTo(Buttons, 0);
         KeysHeld.Clear();
         KeysHeld.UnionWith(other.KeysHeld);
+        KeysPressed.Clear();
+        KeysPressed.AddRange(other.KeysPressed);
     }
 }

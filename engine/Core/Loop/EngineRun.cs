@@ -106,6 +106,19 @@ public sealed class EngineRun
         return service;
     }
 
+    /// <summary>
+    /// The run's instance of a service: the one a host or test installed, else the one <paramref name="make"/>
+    /// builds on first use (a desktop stand-in), kept for the rest of the run.
+    /// </summary>
+    public T Get<T>(Func<EngineRun, T> make) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing))
+            return (T)existing;
+        var service = make(this);
+        Set(service);
+        return service;
+    }
+
     /// <summary>The run's instance of a service if it was made, else null.</summary>
     public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
@@ -188,6 +201,8 @@ public sealed class EngineRun
 
         if (input != null)
             _lastInput.CopyFrom(input);
+        else
+            _lastInput.KeysPressed.Clear();
         _lastInput.TypedText = input?.TypedText ?? "";
         _lastInput.ScrollDelta = input?.ScrollDelta ?? 0f;
         Input.BeginFrame(_lastInput, Screen.Height);
@@ -319,10 +334,25 @@ public sealed class EngineRun
             if (b.IsLive)
                 Lifecycle.Guard(b, "OnApplicationQuit", b.OnApplicationQuit);
         }
-        Scenes.UnloadAll();
-        Destroyer.Clear();
-        Tasks.Clear();
-        _prefs?.Save();
+        // Nothing here may end the process: the preferences must still be written after a failing unload.
+        try
+        {
+            Scenes.UnloadAll();
+            Destroyer.Clear();
+            Tasks.Clear();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Exception while unloading the scenes at quit");
+        }
+        try
+        {
+            _prefs?.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Exception while saving the preferences at quit");
+        }
     }
 
     private static void RunResets()

@@ -1,3 +1,4 @@
+using Tabbet.Engine.Logging;
 using Tabbet.Engine.Tasks;
 
 namespace Tabbet.Engine.Net;
@@ -19,6 +20,33 @@ public abstract class AsyncRequest : AsyncOperation
 
     /// <summary>Stops the background work of a request that is being forgotten; it never completes.</summary>
     internal virtual void Drop()
+    {
+    }
+
+    /// <summary>
+    /// Ends a request whose <see cref="Poll"/> threw: it fails with the reason, once, instead of
+    /// throwing again every frame and never completing.
+    /// </summary>
+    internal void FailFromPoll(Exception exception)
+    {
+        Log.Exception(exception, GetType().Name + " " + Describe());
+        try
+        {
+            Drop();
+        }
+        catch (Exception dropFailure)
+        {
+            Log.Exception(dropFailure, GetType().Name + " " + Describe());
+        }
+        MarkFailed();
+        Finish("Request failed: " + exception.GetType().Name + " - " + exception.Message);
+    }
+
+    /// <summary>What the request is about, for the log ("an address", "a file").</summary>
+    protected virtual string Describe() => "";
+
+    /// <summary>Lets a request record a failure outcome of its own before <see cref="FailFromPoll"/> finishes it.</summary>
+    protected virtual void MarkFailed()
     {
     }
 

@@ -27,8 +27,16 @@ public static class AsyncRequests
         // A completion handler may start or finish other requests, so walk a snapshot.
         foreach (var request in s_pending.ToArray())
         {
-            if (!request.IsDone)
+            if (request.IsDone)
+                continue;
+            try
+            {
                 request.Poll();
+            }
+            catch (Exception exception)
+            {
+                request.FailFromPoll(exception);
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 
 namespace Tabbet.Engine.Net;
@@ -6,17 +7,21 @@ namespace Tabbet.Engine.Net;
 /// One HTTP GET. Configure it, <see cref="Send"/> it, then poll <c>IsDone</c>, yield it from a
 /// frame task or wait on <c>Completed</c>: the transfer runs on the thread pool, and its progress
 /// and result appear on the main thread when <see cref="AsyncRequests.Pump"/> runs. Every request
-/// that was sent completes exactly once: with a success, a failure, or an abort.
+/// that was sent completes exactly once, within its time-out: with a success, a failure, or an abort.
+/// A request follows a few redirects (<see cref="HttpLimits.MaxRedirects"/>) to http or https
+/// addresses only; a success is a whole body within <see cref="MaxBytes"/> under a final 2xx status.
 /// </summary>
 public sealed class HttpRequest : AsyncRequest, IDisposable
 {
     private static readonly Dictionary<string, string> s_noHeaders = new();
 
     private readonly List<KeyValuePair<string, string>> _requestHeaders = new();
+    private readonly Stopwatch _clock = new();
     private HttpTransfer? _transfer;
     private Dictionary<string, string> _responseHeaders = s_noHeaders;
     private byte[] _bytes = Array.Empty<byte>();
     private string? _text;
+    private double _timeoutSeconds = HttpLimits.StandardTimeout;
     private bool _disposed;
 
     /// <summary>Makes a GET for <paramref name="url"/>; nothing is sent before <see cref="Send"/>.</summary>
@@ -28,12 +33,24 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
     /// <summary>The address asked for.</summary>
     public string Url { get; }
 
-    /// <summary>Seconds the whole request may take; 0 (the default) waits for as long as it takes.</summary>
+    /// <summary>
+    /// Seconds of real time the whole request may take, redirects included; 0 (the default), a
+    /// negative or a non-finite value takes <see cref="HttpLimits.Timeout"/>. A request never waits for ever.
+    /// </summary>
     public double Timeout { get; set; }
 
     /// <summary>
+    /// Most body bytes the request accepts; 0 (the default) or less takes
+    /// <see cref="HttpLimits.MaxDownloadBytes"/> for a download to a file and
+    /// <see cref="HttpLimits.MaxBodyBytes"/> for a body kept in memory. A larger Content-Length
+    /// fails the request before the body is read, and so does a body that grows past it.
+    /// </summary>
+    public long MaxBytes { get; set; }
+
+    /// <summary>
     /// When set, the body is written to this file instead of memory (it appears there whole, under
-    /// this name, only after a success; <see cref="Bytes"/> and <see cref="Text"/> stay empty).
+    /// this name, only after a success, so a failed request leaves an earlier file as it was;
+    /// <see cref="Bytes"/> and <see cref="Text"/> stay empty).
     /// </summary>
     public string? DownloadPath { get; set; }
 
@@ -114,7 +131,8 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             _transfer.Fail(HttpResult.ConnectionError, "Not an http or https address: '" + Url + "'");
         else
-            _transfer.Start(uri, _requestHeaders.ToArray(), Timeout, DownloadPath);
+            _transfer.Start(uri, _requestHeaders.ToArray(), SettleLimits(), DownloadPath);
+        _clock.Start();
         StartPolling();
         return this;
     }
@@ -142,6 +160,10 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
 
     internal override void Drop() => _transfer?.Cancel();
 
+    protected override string Describe() => Url;
+
+    protected override void MarkFailed() => Result = HttpResult.ConnectionError;
+
     internal override void Poll()
     {
         var transfer = _transfer;
@@ -154,7 +176,9 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
             DownloadedBytes = transfer.DownloadedBytes;
             if (transfer.Headers != null)
                 _responseHeaders = transfer.Headers;
-            if (!transfer.Finished)
+            // The transfer times itself out and cleans up after itself; only work stuck past that, with a
+            // little grace for a busy machine, is ended from here.
+            if (!transfer.Finished && _clock.Elapsed.TotalSeconds < _timeoutSeconds + StuckGraceSeconds)
             {
                 Progress = DownloadProgress;
                 return;
@@ -163,7 +187,33 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
             _bytes = transfer.Body ?? Array.Empty<byte>();
         }
         _text = null;
+        if (Result == HttpResult.InProgress)
+        {
+            // The background work has not ended in time, whatever it is stuck on: the request ends now.
+            transfer.Cancel();
+            Result = HttpResult.TimedOut;
+            _bytes = Array.Empty<byte>();
+            Finish("Request timeout");
+            return;
+        }
         Finish(transfer.Error);
+    }
+
+    /// <summary>How long past its time-out a transfer may take to end itself before the request gives up on it.</summary>
+    private const double StuckGraceSeconds = 2;
+
+    private TransferLimits SettleLimits()
+    {
+        _timeoutSeconds = double.IsFinite(Timeout) && Timeout > 0 ? Timeout : HttpLimits.Timeout;
+        if (!double.IsFinite(_timeoutSeconds) || _timeoutSeconds <= 0)
+            _timeoutSeconds = HttpLimits.StandardTimeout;
+        long maxBytes = MaxBytes > 0 ? MaxBytes : DownloadPath != null ? HttpLimits.MaxDownloadBytes : HttpLimits.MaxBodyBytes;
+        if (maxBytes <= 0)
+            maxBytes = DownloadPath != null ? HttpLimits.StandardMaxDownloadBytes : HttpLimits.StandardMaxBodyBytes;
+        // A body in memory is one array.
+        if (DownloadPath == null)
+            maxBytes = Math.Min(maxBytes, Array.MaxLength);
+        return new TransferLimits(_timeoutSeconds, maxBytes, Math.Max(0, HttpLimits.MaxRedirects));
     }
 
     private string DecodeText()

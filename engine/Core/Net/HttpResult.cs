@@ -5,11 +5,11 @@ public enum HttpResult
 {
     /// <summary>Not sent yet, or still running.</summary>
     InProgress = 0,
-    /// <summary>The whole body arrived with a status below 400.</summary>
+    /// <summary>The whole body arrived with a 2xx status (after any redirects).</summary>
     Success = 1,
     /// <summary>No answer: bad address, refused or dropped connection, name not resolved.</summary>
     ConnectionError = 2,
-    /// <summary>The server answered with a status of 400 or more.</summary>
+    /// <summary>The final status was not 2xx, or a redirect could not be followed (too many, no or a bad address, not http or https).</summary>
     ProtocolError = 3,
     /// <summary>The request took longer than its time-out.</summary>
     TimedOut = 4,
@@ -19,4 +19,6 @@ public enum HttpResult
     Incomplete = 6,
     /// <summary>The body arrived but could not be used (a download that is not a valid bundle).</summary>
     DataError = 7,
+    /// <summary>The body is larger than the request's limit (announced in Content-Length, or as it arrived).</summary>
+    TooLarge = 8,
 }

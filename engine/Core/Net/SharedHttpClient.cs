@@ -14,6 +14,8 @@ internal static class SharedHttpClient
         {
             // Bodies are counted against Content-Length, which is the length on the wire.
             AutomaticDecompression = DecompressionMethods.None,
+            // Requests follow redirects themselves, so each hop's address is checked and counted.
+            AllowAutoRedirect = false,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
             ConnectTimeout = TimeSpan.FromSeconds(30),
             Proxy = new LoopbackBypassProxy(HttpClient.DefaultProxy),

@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Tabbet.Engine.Bundles;
-using Tabbet.Engine.Platform.StandIns.Android;
 
 namespace Tabbet.Engine.Serialization;
 
@@ -10,8 +9,6 @@ namespace Tabbet.Engine.Serialization;
 /// is the same either way.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
-[JsonSerializable(typeof(NotificationRecord))]
-[JsonSerializable(typeof(List<NotificationRecord>))]
 [JsonSerializable(typeof(ManifestData))]
 [JsonSerializable(typeof(BundleHeaderData))]
 [JsonSerializable(typeof(Dictionary<string, string>))]

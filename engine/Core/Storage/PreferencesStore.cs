@@ -9,8 +9,13 @@ namespace Tabbet.Engine.Storage;
 /// </summary>
 /// <remarks>
 /// A key holds one kind of value: setting another kind replaces it, and reading it as the wrong kind
-/// gives the default. A file that cannot be read is moved aside as ".bad" (never deleted) and play
-/// starts from defaults.
+/// gives the default. What is on disk is never lost:
+/// <list type="bullet">
+/// <item>a file that is not a preferences file is moved aside as ".bad" (numbered when earlier backups are there) and play starts from defaults;</item>
+/// <item>a key named twice keeps its last value, and a float that is not a finite number is dropped, each with a warning;</item>
+/// <item>a file that cannot be read (permissions, a lock), or a folder in its place, is left alone: play starts from defaults and nothing is saved this run;</item>
+/// <item>a read-only file is the owner's word: it is read and played from, and never replaced.</item>
+/// </list>
 /// </remarks>
 public sealed class PreferencesStore
 {
@@ -19,6 +24,10 @@ public sealed class PreferencesStore
     private readonly Dictionary<string, string> _strings = new();
     private readonly object _lock = new();
     private bool _dirty;
+
+    /// <summary>Why this run writes nothing, or null while saving works.</summary>
+    private string? _notSaving;
+    private bool _saveFailureLogged;
 
     public PreferencesStore(string path)
     {
@@ -59,8 +68,14 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>Stores a float; NaN and the infinities are refused (JSON cannot hold them) and the key keeps its old value.</summary>
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            Log.Error("Preferences: '" + key + "' cannot be set to " + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; it keeps its old value.");
+            return;
+        }
         lock (_lock)
         {
             Remove(key);
@@ -105,30 +120,43 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>Writes the file when something changed since the last save.</summary>
+    /// <summary>Writes the file when something changed since the last save; a failure is logged, never thrown.</summary>
     public void Save()
     {
         string json;
         lock (_lock)
         {
-            if (!_dirty)
+            if (!_dirty || _notSaving != null)
                 return;
-            json = Serialize();
+            if (SafeFile.IsReadOnly(FilePath))
+            {
+                _notSaving = "read-only";
+                Log.Warning("The preferences file " + FilePath + " was made read-only; it is left as it is and nothing more is saved this run.");
+                return;
+            }
+            try
+            {
+                json = Serialize();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "Could not write the preferences");
+                return;
+            }
             _dirty = false;
         }
         try
         {
-            string? folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            string temp = FilePath + ".tmp";
-            File.WriteAllText(temp, json);
-            File.Move(temp, FilePath, overwrite: true);
+            SafeFile.WriteAllText(FilePath, json);
             SaveCount++;
+            _saveFailureLogged = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error("Could not save preferences to " + FilePath + ": " + e.Message);
+            // Once per run of failures: a save is asked for every frame something changes.
+            if (!_saveFailureLogged)
+                Log.Error("Could not save preferences to " + FilePath + ": " + e.Message);
+            _saveFailureLogged = true;
             lock (_lock)
                 _dirty = true;
         }
@@ -163,44 +191,115 @@ public sealed class PreferencesStore
 
     private void Load()
     {
+        if (Directory.Exists(FilePath))
+        {
+            _notSaving = "a folder";
+            Log.Error("The preferences file " + FilePath + " is a folder; it is left as it is, play starts from defaults and nothing is saved this run.");
+            return;
+        }
         if (!File.Exists(FilePath))
             return;
+        string text;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                ?? throw new JsonException("the file is not a JSON object");
-            ReadSection(root, "ints", n => n.GetValue<int>(), _ints);
-            ReadSection(root, "floats", n => (float)n.GetValue<double>(), _floats);
-            ReadSection(root, "strings", n => n.GetValue<string>(), _strings);
+            text = File.ReadAllText(FilePath);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
+        {
+            // Not corrupt, only out of reach: what it holds may be fine, so it is not moved, and not overwritten.
+            _notSaving = "unreadable";
+            Log.Error("The preferences file " + FilePath + " cannot be read (" + e.Message + "); it is left as it is, play starts from defaults and nothing is saved this run.");
+            return;
+        }
+        bool readOnly = SafeFile.IsReadOnly(FilePath);
+        if (readOnly)
+        {
+            _notSaving = "read-only";
+            Log.Warning("The preferences file " + FilePath + " is read-only; it is left as it is and nothing is saved this run.");
+        }
+        try
+        {
+            Parse(text);
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();
-            string aside = FilePath + ".bad";
+            _dirty = false;
+            if (readOnly)
+            {
+                Log.Error("The preferences file " + FilePath + " could not be read (" + e.Message + "); it is read-only, so it is left as it is and play starts from defaults.");
+                return;
+            }
             try
             {
-                File.Move(FilePath, aside, overwrite: true);
+                string aside = SafeFile.KeepAside(FilePath);
                 Log.Error("The preferences file " + FilePath + " could not be read (" + e.Message + "); it was kept as " + aside + " and play starts from defaults.");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                Log.Error("The preferences file " + FilePath + " could not be read (" + e.Message + ") nor moved aside (" + moveError.Message + "); play starts from defaults.");
+                _notSaving = "unmovable";
+                Log.Error("The preferences file " + FilePath + " could not be read (" + e.Message + ") nor moved aside (" + moveError.Message + "); play starts from defaults and nothing is saved this run.");
             }
         }
     }
 
-    private static void ReadSection<T>(JsonObject root, string name, Func<JsonNode, T> read, Dictionary<string, T> into)
+    private void Parse(string text)
     {
-        if (root[name] is not JsonObject section)
-            return;
-        foreach (var pair in section)
+        using var document = JsonDocument.Parse(text);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new JsonException("the file is not a JSON object");
+        var seen = new HashSet<string>();
+        foreach (var section in root.EnumerateObject())
         {
-            if (pair.Value == null)
+            if (section.Value.ValueKind != JsonValueKind.Object)
                 continue;
-            into[pair.Key] = read(pair.Value);
+            foreach (var entry in section.Value.EnumerateObject())
+            {
+                if (entry.Value.ValueKind == JsonValueKind.Null)
+                    continue;
+                switch (section.Name)
+                {
+                    case "ints":
+                        if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int i))
+                            throw new FormatException("'" + entry.Name + "' is not a whole number");
+                        Keep(seen, entry.Name);
+                        _ints[entry.Name] = i;
+                        break;
+                    case "floats":
+                        if (entry.Value.ValueKind != JsonValueKind.Number)
+                            throw new FormatException("'" + entry.Name + "' is not a number");
+                        float f = (float)entry.Value.GetDouble();
+                        if (!float.IsFinite(f))
+                        {
+                            // Too large for a float: kept, it would make every later save fail.
+                            Log.Warning("The preferences file " + FilePath + " holds " + entry.Value.GetRawText() + " for '" + entry.Name + "', which is not a finite float; the key reads as absent.");
+                            _dirty = true;
+                            continue;
+                        }
+                        Keep(seen, entry.Name);
+                        _floats[entry.Name] = f;
+                        break;
+                    case "strings":
+                        if (entry.Value.ValueKind != JsonValueKind.String)
+                            throw new FormatException("'" + entry.Name + "' is not text");
+                        Keep(seen, entry.Name);
+                        _strings[entry.Name] = entry.Value.GetString() ?? "";
+                        break;
+                }
+            }
         }
     }
 
+    /// <summary>Makes room for a key read from the file: a key named twice keeps the value read last.</summary>
+    private void Keep(HashSet<string> seen, string key)
+    {
+        if (seen.Add(key))
+            return;
+        Remove(key);
+        _dirty = true;
+        Log.Warning("The preferences file " + FilePath + " names '" + key + "' more than once; the last value is kept.");
+    }
 }

@@ -8,6 +8,11 @@ internal static class KeyMap
 {
     public static readonly (Key Ours, RaylibKey Theirs)[] Pairs = Build();
 
+    private static readonly Dictionary<RaylibKey, Key> s_ours = Pairs.ToDictionary(p => p.Theirs, p => p.Ours);
+
+    /// <summary>Our key for one of the window library's, when the game reads it.</summary>
+    public static bool TryGetOurs(RaylibKey theirs, out Key ours) => s_ours.TryGetValue(theirs, out ours);
+
     private static (Key, RaylibKey)[] Build()
     {
         var list = new List<(Key, RaylibKey)>

@@ -14,18 +14,20 @@ namespace Tabbet.Engine.Raylib.Hosting;
 
 /// <summary>
 /// The desktop host: a resizable window titled "Tabbet" with vsync, the mouse as the child's finger,
-/// and the run stepped by real time. Escape is the game's key, never the window's close key.
+/// and the run stepped by real time. Escape is the game's key, never the window's close key; F11 toggles
+/// full screen.
 /// </summary>
-public sealed class RaylibHost
+public sealed class RaylibHost : IDisposable
 {
-    private readonly PointerFrame _pointer = new();
-    private readonly List<Key> _scriptKeys = new();
+    private readonly HostInput _input = new();
+    private readonly FullscreenToggle _fullscreen = new();
+    private bool _fullscreenKeyDown;
     private bool _focused = true;
     private bool _minimised;
 
-    public RaylibHost(EngineRun run)
+    public RaylibHost(EngineOptions options)
     {
-        Run = run;
+        Run = new EngineRun(options);
     }
 
     public EngineRun Run { get; }
@@ -39,23 +41,43 @@ public sealed class RaylibHost
     /// <summary>Called once before the window closes.</summary>
     public Action<EngineRun>? WindowClosing { get; set; }
 
-    public InputScript? Script { get; set; }
-
     /// <summary>When set, every frame advances the run by this many seconds instead of the window's frame time (golden images need the same pose every run).</summary>
     public float? FixedDelta { get; set; }
 
-    /// <summary>Opens the window and plays until it closes, the game quits, or <paramref name="maxFrames"/> pass.</summary>
-    /// <returns>The process exit code: 0 for a normal end, 3 without a display, 4 when the screenshot could not be written.</returns>
-    public int Play(string startScene, int maxFrames, string? screenshotPath)
+    public InputScript? Script
     {
-        if (!DisplayCheck.HasDisplay())
+        get => _input.Script;
+        set => _input.Script = value;
+    }
+
+    /// <summary>Where to write a PNG of the last frame drawn, or null for none.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>
+    /// Opens the window, boots into <paramref name="startScene"/> and plays until the window closes, the game
+    /// quits, or <paramref name="maxFrames"/> pass (no limit when 0).
+    /// </summary>
+    /// <returns>The process exit code: 0 for a normal end, 3 without a display, 4 when the screenshot could not be written.</returns>
+    public int Play(string startScene, int maxFrames)
+    {
+        string? screenshotPath = ScreenshotPath;
+        using (var display = DisplayCheck.Reach())
         {
-            Console.Error.WriteLine("Tabbet needs a display to open its window (DISPLAY or WAYLAND_DISPLAY is not set). Use --headless to run without one.");
+            if (display == null)
+            {
+                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                return 3;
+            }
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
+        }
+        // Should the window still not open, any further call would crash natively.
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 3;
         }
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(60);
         Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -73,26 +95,25 @@ public sealed class RaylibHost
         while (!RL.WindowShouldClose() && !Run.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
         {
             frames++;
-            Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             ReportWindowState();
             SampleInput(frames);
+            HandleWindowKeys();
+            // The scene lays itself out for the window's shape of this frame: cameras and canvases follow it.
+            Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             float delta = FixedDelta ?? (frames == 1 ? 1f / 60f : RL.GetFrameTime());
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
-            Run.Step(delta, _pointer);
-            foreach (var key in _scriptKeys)
-                _pointer.KeysHeld.Remove(key);
-            _scriptKeys.Clear();
+            _input.Step(Run, delta);
             DrawFrame?.Invoke(Run);
             bool last = maxFrames > 0 && frames == maxFrames;
             if (screenshotPath != null && (last || Run.QuitRequested))
-                screenshot = CaptureScreen();
+                screenshot = renderer.CaptureScreenPng();
             RL.EndDrawing();
         }
         bool screenshotFailed = false;
         if (screenshotPath != null)
         {
-            screenshot ??= CaptureAfterLoop();
+            screenshot ??= CaptureAfterLoop(renderer);
             screenshotFailed = !WriteScreenshot(screenshotPath, screenshot);
         }
         WindowClosing?.Invoke(Run);
@@ -123,66 +144,55 @@ public sealed class RaylibHost
         }
     }
 
+    /// <summary>F11 is the window's own key: it toggles full screen once per press.</summary>
+    private void HandleWindowKeys()
+    {
+        bool down = _input.Holds(Key.F11);
+        if (down && !_fullscreenKeyDown)
+            _fullscreen.Toggle();
+        _fullscreenKeyDown = down;
+    }
+
     private void SampleInput(int frame)
     {
-        if (Script != null)
-        {
-            Script.Apply(frame, _pointer, _scriptKeys);
-            foreach (var key in _scriptKeys)
-                _pointer.KeysHeld.Add(key);
+        // A script drives the pointer and keys alone, so a scripted run plays the same on any desk.
+        if (_input.ApplyScript(frame))
             return;
-        }
+        var pointer = _input.Pointer;
         var mouse = RL.GetMousePosition();
-        _pointer.WindowPosition = new Vector2(mouse.X, mouse.Y);
-        _pointer.Buttons[0] = RL.IsMouseButtonDown(MouseButton.Left);
-        _pointer.Buttons[1] = RL.IsMouseButtonDown(MouseButton.Right);
-        _pointer.Buttons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
-        _pointer.ScrollDelta = RL.GetMouseWheelMove();
-        _pointer.Canceled = !_focused;
-        _pointer.KeysHeld.Clear();
+        pointer.WindowPosition = new Vector2(mouse.X, mouse.Y);
+        pointer.Buttons[0] = RL.IsMouseButtonDown(MouseButton.Left);
+        pointer.Buttons[1] = RL.IsMouseButtonDown(MouseButton.Right);
+        pointer.Buttons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        pointer.ScrollDelta = RL.GetMouseWheelMove();
+        pointer.Canceled = !_focused;
+        pointer.KeysHeld.Clear();
         foreach (var (ours, theirs) in KeyMap.Pairs)
         {
             if (RL.IsKeyDown(theirs))
-                _pointer.KeysHeld.Add(ours);
+                pointer.KeysHeld.Add(ours);
+        }
+        // The window library queues every press made since the last frame; a tap shorter than a frame is
+        // only in that queue, never in the held keys.
+        for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            if (KeyMap.TryGetOurs((KeyboardKey)key, out var ours))
+                pointer.KeysPressed.Add(ours);
         }
         var typed = new System.Text.StringBuilder();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             typed.Append(char.ConvertFromUtf32(c));
-        _pointer.TypedText = typed.ToString();
+        pointer.TypedText = typed.ToString();
     }
 
-    private static unsafe byte[] CaptureScreen()
-    {
-        // Draws are batched until the end of the frame; flush them so the pixels are there to read.
-        Rlgl.DrawRenderBatchActive();
-        var image = RL.LoadImageFromScreen();
-        try
-        {
-            int size = 0;
-            byte* data;
-            // The file type is passed as a C string.
-            fixed (byte* fileType = ".png\0"u8)
-                data = RL.ExportImageToMemory(image, (sbyte*)fileType, &size);
-            if (data == null || size <= 0)
-                return Array.Empty<byte>();
-            var bytes = new ReadOnlySpan<byte>(data, size).ToArray();
-            RL.MemFree(data);
-            return bytes;
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
-    }
-
-    private byte[] CaptureAfterLoop()
+    private byte[] CaptureAfterLoop(RaylibRenderer renderer)
     {
         // The window closed between frames: draw one more frame to have pixels to save.
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
         RenderSystem.Current.DrawFrame();
         DrawFrame?.Invoke(Run);
-        var bytes = CaptureScreen();
+        var bytes = renderer.CaptureScreenPng();
         RL.EndDrawing();
         return bytes;
     }
@@ -209,4 +219,7 @@ public sealed class RaylibHost
             return false;
         }
     }
+
+    /// <summary>Ends the run if <see cref="Play"/> did not (a host made and never played).</summary>
+    public void Dispose() => Run.Shutdown();
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Tabbet.Engine.Logging;
 using Tabbet.Engine.Maths;
 using Tabbet.Engine.Rendering;
 using Color = Tabbet.Engine.Rendering.Color;
@@ -24,11 +23,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly FontAtlasCache _fonts = new();
     private readonly MaskTargets _masks = new();
-    private string? _screenshotPath;
     private int _screenHeight;
-
-    /// <summary>Asks for a PNG of the next drawn frame, written once that frame is complete.</summary>
-    public void RequestScreenshot(string path) => _screenshotPath = path;
 
     /// <inheritdoc/>
     public void Render(DrawList frame)
@@ -51,20 +46,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rl.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
-
-        if (_screenshotPath != null)
-        {
-            string path = _screenshotPath;
-            _screenshotPath = null;
-            try
-            {
-                File.WriteAllBytes(path, CaptureScreenPng());
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Exception(e, "Writing the screenshot " + path);
-            }
-        }
     }
 
     /// <summary>The screen as drawn so far this frame, as PNG bytes (call before the frame is shown).</summary>

@@ -28,6 +28,9 @@ public class SafeAreaAlignment : Behaviour
 
     public bool awakeApply = true;
 
+    // Where the last placement put the object, so a new screen shape can move it by as much as its edge moved.
+    private Vector3? _aligned;
+
     /// <summary>Align to the safe area; when off, to the camera's whole view.</summary>
     public bool relativeSafeArea = true;
 
@@ -51,6 +54,22 @@ public class SafeAreaAlignment : Behaviour
     public void SetAlignment()
     {
         Transform.Position = CalculatePosition(Transform.Position, GetScreen.FindCamera()!, hAlign, vAlign, xOffset, yOffset, relativeSafeArea);
+        _aligned = Transform.Position;
+    }
+
+    protected override void OnEnable() => ScreenRelayout.Current.FollowPiece(this, FollowScreenShape);
+
+    protected override void OnDisable() => ScreenRelayout.Current.Forget(this);
+
+    /// <summary>A new screen shape moves the piece with its edge of the safe area; a move made since keeps its offset.</summary>
+    private void FollowScreenShape()
+    {
+        var camera = GetScreen.FindCamera();
+        if (_aligned is not { } aligned || camera == null)
+            return;
+        var target = CalculatePosition(aligned, camera, hAlign, vAlign, xOffset, yOffset, relativeSafeArea);
+        Transform.Position += target - aligned;
+        _aligned = target;
     }
 
     /// <summary>The aligned position within the safe area (or the camera's view); z is kept.</summary>

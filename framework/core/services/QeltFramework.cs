@@ -21,9 +21,12 @@ public static class QeltFramework
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "AnalyticsEngineLog.Subscrbe", AnalyticsEngineLog.Subscrbe);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "AnalyticsCloudLog.Subscribe", AnalyticsCloudLog.Subscribe);
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "SplashMovie.Play", SplashMovie.Play);
+        StartupHooks.Register(StartupPhase.BeforeFirstScene, "InAppUpdate.Init", Services.InAppUpdate.Init);
         Localization.InitLocalization.RegisterHooks();
         StartupHooks.Register(StartupPhase.AfterFirstScene, "SceneLoaderBase.StaticAwake", SceneLoaderBase.StaticAwake);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "PauseManager.StaticAwake", PauseManager.StaticAwake);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "BundlesManager.StaticAwake", AssetBundles.BundlesManager.StaticAwake);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "LocalizationBundlesStorage.Init", AssetBundles.LocalizationBundlesStorage.Init);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "TweenInit.InitDefault", TweenInit.InitDefault);
     }
 }

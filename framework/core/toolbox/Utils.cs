@@ -241,14 +241,15 @@ public static class Utils
     }
 
     /// <summary>
-    /// The length of the first clip named <paramref name="clipName"/> among named clip lengths; the error
-    /// and 0 when none is.
+    /// The length of the first clip named <paramref name="clipName"/> (in any case) among named clip lengths;
+    /// the error and 0 when none is.
     /// </summary>
     public static float GetClipLength(string animatorName, IEnumerable<(string Name, float Length)> clips, string clipName)
     {
         foreach (var clip in clips)
         {
-            if (clip.Name == clipName)
+            // Clip names are matched without regard to case, as the sound streams match theirs.
+            if (string.Equals(clip.Name, clipName, StringComparison.OrdinalIgnoreCase))
                 return clip.Length;
         }
         EngineLog.Error("Animator [" + animatorName + "] have no clip with name: " + clipName);

@@ -30,6 +30,9 @@ public class Alignment : Behaviour
 
     public bool awakeApply = true;
 
+    // Where the last placement put the object, so a new screen shape can move it by as much as its edge moved.
+    private Vector3? _aligned;
+
     /// <summary>Place by fractions of the half-view from the centre on both axes, whatever the alignments say.</summary>
     public bool relative;
 
@@ -55,6 +58,27 @@ public class Alignment : Behaviour
         var h = relative ? hAlignment.centerRelative : hAlign;
         var v = relative ? vAlignment.centerRelative : vAlign;
         Transform.Position = CalculatePosition(Transform.Position, GetScreen.FindCamera()!, h, v, xOffset, yOffset);
+        _aligned = Transform.Position;
+    }
+
+    protected override void OnEnable() => ScreenRelayout.Current.FollowPiece(this, FollowScreenShape);
+
+    protected override void OnDisable() => ScreenRelayout.Current.Forget(this);
+
+    /// <summary>
+    /// A window that changes shape moves the piece with the edge it was placed against, where a screen of that
+    /// shape would have placed it; a move made since the placement keeps its offset.
+    /// </summary>
+    private void FollowScreenShape()
+    {
+        var camera = GetScreen.FindCamera();
+        if (_aligned is not { } aligned || camera == null)
+            return;
+        var h = relative ? hAlignment.centerRelative : hAlign;
+        var v = relative ? vAlignment.centerRelative : vAlign;
+        var target = CalculatePosition(aligned, camera, h, v, xOffset, yOffset);
+        Transform.Position += target - aligned;
+        _aligned = target;
     }
 
     /// <summary>

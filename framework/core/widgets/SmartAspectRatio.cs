@@ -56,9 +56,29 @@ public class SmartAspectRatio : Behaviour
             Destroy(this);
             return;
         }
-        if (!Fit(camera))
+        float sizeBeforeFit = camera.OrthographicSize;
+        bool fitted = Fit(camera);
+        FollowScreenShape(camera, sizeBeforeFit);
+        if (!fitted)
             return;
         Destroy(this);
+    }
+
+    /// <summary>
+    /// A window that changes shape refits the camera as a start on a screen of that shape would have: the
+    /// last fit is undone and the new shape's made, so a size the scene set since is kept in proportion.
+    /// </summary>
+    private void FollowScreenShape(Camera camera, float sizeBeforeFit)
+    {
+        float factor = sizeBeforeFit > 0f ? camera.OrthographicSize / sizeBeforeFit : 1f;
+        ScreenRelayout.Current.FollowCamera(camera, () =>
+        {
+            if (factor > 0f)
+                camera.OrthographicSize /= factor;
+            float unfitted = camera.OrthographicSize;
+            Fit(camera);
+            factor = unfitted > 0f ? camera.OrthographicSize / unfitted : 1f;
+        });
     }
 
     /// <summary>Fits the camera to the screen; false when the screen already has the default shape (nothing to do).</summary>

@@ -15,9 +15,9 @@ public class GoldenImageTests
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
-        var run = new EngineRun(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false });
-        run.Scenes.Register("InitScene", _ => buildScene());
-        int code = new RaylibHost(run).Play("InitScene", frames, shot);
+        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false }) { ScreenshotPath = shot };
+        host.Run.Scenes.Register("InitScene", _ => buildScene());
+        int code = host.Play("InitScene", frames);
         Assert.Equal(0, code);
         byte[] png = File.ReadAllBytes(shot);
         Directory.Delete(dir, true);
@@ -43,7 +43,7 @@ public class GoldenImageTests
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
-        var run = new EngineRun(new EngineOptions
+        using var host = new RaylibHost(new EngineOptions
         {
             DataDir = dir,
             ScreenWidth = 640,
@@ -51,12 +51,14 @@ public class GoldenImageTests
             Headless = false,
             Language = Tabbet.Engine.Platform.SystemLanguage.Russian,
         });
-        Tabbet.Game.GameBoot.Register(run);
+        host.ScreenshotPath = shot;
+        Tabbet.Game.GameBoot.Register(host.Run);
         var script = new Tabbet.Engine.Hosting.InputScript();
         // The game reaches the main menu, then the child presses Escape.
         script.Key(90, Tabbet.Engine.Input.Key.Escape);
-        var host = new RaylibHost(run) { Script = script, FixedDelta = 1f / 60f };
-        Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, 130, shot));
+        host.Script = script;
+        host.FixedDelta = 1f / 60f;
+        Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, 130));
         StartupHooks.Clear();
         byte[] png = File.ReadAllBytes(shot);
         Directory.Delete(dir, true);
@@ -70,11 +72,12 @@ public class GoldenImageTests
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
-        var run = new EngineRun(new EngineOptions { DataDir = dir, ScreenWidth = 1280, ScreenHeight = 720, Headless = false, Seed = 5 });
-        Tabbet.Game.GameBoot.Register(run);
+        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 1280, ScreenHeight = 720, Headless = false, Seed = 5 });
+        host.ScreenshotPath = shot;
+        Tabbet.Game.GameBoot.Register(host.Run);
         // A fixed frame time, so the cats' joy and the button's breath are caught in the same pose every run.
-        var host = new RaylibHost(run) { FixedDelta = 1f / 60f };
-        Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, 150, shot));
+        host.FixedDelta = 1f / 60f;
+        Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, 150));
         StartupHooks.Clear();
         byte[] png = File.ReadAllBytes(shot);
         Directory.Delete(dir, true);

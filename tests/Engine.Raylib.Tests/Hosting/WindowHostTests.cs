@@ -19,7 +19,8 @@ public class WindowHostTests
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-window-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
-        var run = new EngineRun(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false });
+        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false }) { ScreenshotPath = shot };
+        var run = host.Run;
         run.Scenes.Register("InitScene", s =>
         {
             var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -32,10 +33,9 @@ public class WindowHostTests
             square.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
         });
         int frames = 0;
-        var host = new RaylibHost(run);
         run.AddPhaseCallback(FramePhase.EndOfFrame, () => frames++);
 
-        int code = host.Play("InitScene", 10, shot);
+        int code = host.Play("InitScene", 10);
 
         Assert.Equal(0, code);
         Assert.Equal(10, frames);
@@ -69,9 +69,9 @@ public class WindowHostTests
         // A folder stands where the picture should go.
         string shot = Path.Combine(dir, "taken");
         Directory.CreateDirectory(shot);
-        var run = new EngineRun(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false });
-        run.Scenes.Register("InitScene", s => { });
-        Assert.Equal(4, new RaylibHost(run).Play("InitScene", 3, shot));
+        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false }) { ScreenshotPath = shot };
+        host.Run.Scenes.Register("InitScene", s => { });
+        Assert.Equal(4, host.Play("InitScene", 3));
         Directory.Delete(dir, true);
     }
 }

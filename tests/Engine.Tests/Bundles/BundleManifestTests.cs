@@ -45,6 +45,9 @@ public sealed class BundleManifestTests : IDisposable
     [InlineData("{\"format\": 1, \"bundles\": [{\"name\": \"a/b\", \"hash\": \"00000000000000000000000000000001\"}]}")]
     [InlineData("{\"format\": 1, \"bundles\": [{\"name\": \"a\", \"hash\": \"12\"}]}")]
     [InlineData("{\"format\": 1, \"bundles\": [")]
+    [InlineData("{\"format\": 1, \"bundles\": null}")]
+    [InlineData("{\"format\": 1, \"bundles\": [null]}")]
+    [InlineData("{\"format\": 1, \"bundles\": [{\"name\": \"a\", \"hash\": \"00000000000000000000000000000001\", \"dependencies\": [null]}]}")]
     public void A_bad_manifest_is_refused(string json)
     {
         Assert.Throws<InvalidDataException>(() => BundleManifest.Parse(json));

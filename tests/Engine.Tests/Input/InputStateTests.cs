@@ -53,4 +53,30 @@ public class InputStateTests : EngineTest
         Assert.Throws<FormatException>(() => InputScript.Parse("x move 1 2"));
         Assert.Throws<FormatException>(() => InputScript.Parse("1 jump"));
     }
+
+    [Fact]
+    public void A_key_pressed_and_let_go_between_two_frames_is_still_down_in_the_next()
+    {
+        var frame = new PointerFrame();
+        var seen = new List<string>();
+        void StepWith(Action<PointerFrame>? change, bool noInput = false)
+        {
+            frame.KeysPressed.Clear();
+            change?.Invoke(frame);
+            Run.Step(1f / 60f, noInput ? null : frame);
+            var input = Run.Input;
+            seen.Add((input.GetKeyDown(Key.Escape) ? "down " : "") + (input.GetKey(Key.Escape) ? "held " : "") + (input.GetKeyUp(Key.Escape) ? "up" : ""));
+        }
+
+        StepWith(f => f.KeysPressed.Add(Key.Escape));     // a tap shorter than a frame
+        StepWith(null);
+        StepWith(f => f.KeysHeld.Add(Key.Escape));        // pressed and held
+        StepWith(f => f.KeysPressed.Add(Key.Escape));     // let go and pressed again between frames
+        StepWith(null);
+        StepWith(f => f.KeysHeld.Remove(Key.Escape));
+        StepWith(f => f.KeysPressed.Add(Key.Escape));
+        StepWith(null, noInput: true);                    // a frame without input does not replay the press
+
+        Assert.Equal(new[] { "down held ", "up", "down held ", "down held ", "held ", "up", "down held ", "up" }, seen);
+    }
 }

@@ -12,6 +12,39 @@ public sealed class RunPumpTests : EngineTest
     {
     }
 
+    private sealed class BrokenRequest : AsyncRequest
+    {
+        public int Polls { get; private set; }
+
+        public void Begin() => StartPolling();
+
+        internal override void Poll()
+        {
+            Polls++;
+            throw new InvalidOperationException("stuck inside");
+        }
+    }
+
+    [Fact]
+    public void A_request_whose_poll_throws_ends_failed_once_instead_of_throwing_every_frame()
+    {
+        using var log = new LogCapture();
+        var request = new BrokenRequest();
+        int completions = 0;
+        request.Completed += _ => completions++;
+        request.Begin();
+
+        for (int i = 0; i < 5; i++)
+            AsyncRequests.Pump();
+
+        Assert.True(request.IsDone);
+        Assert.Equal(1, request.Polls);
+        Assert.Equal(1, completions);
+        Assert.Contains("stuck inside", request.Error);
+        Assert.Equal(0, AsyncRequests.PendingCount);
+        Assert.Single(log.Entries, e => e.Message.Contains("stuck inside"));
+    }
+
     [Fact]
     public void A_running_engine_pumps_requests_and_a_frame_task_waits_for_one()
     {

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Tabbet.Engine.Bundles;
+using Tabbet.Engine.Platform.StandIns;
 using Tabbet.Engine.Platform.StandIns.Android;
 using Tabbet.Engine.Serialization;
 
@@ -63,7 +64,7 @@ public sealed class GeneratedContractTests
     [MemberData(nameof(EngineRecords))]
     public void The_engines_records_are_written_as_by_reflection(object record)
     {
-        Assert.NotNull(EngineJsonContext.Default.GetTypeInfo(record.GetType()));
+        Assert.NotNull(EngineJsonContext.Default.GetTypeInfo(record.GetType()) ?? StandInsJsonContext.Default.GetTypeInfo(record.GetType()));
         Assert.Equal(JsonSerializer.Serialize(record, record.GetType(), Reflection), JsonMapper.ToJson(record));
         string indented = JsonMapper.ToJson(record, compact: false);
         Assert.Equal(JsonMapper.ToJson(record), JsonMapper.ToJson(JsonMapper.ToObject(indented, record.GetType())));

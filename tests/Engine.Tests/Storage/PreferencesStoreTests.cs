@@ -30,7 +30,7 @@ public class PreferencesStoreTests : EngineTest
         Assert.False(again.HasKey("UID"));
         again.DeleteAll();
         Assert.False(again.HasKey("lvl_Playground"));
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
     }
 
     [Fact]
@@ -58,5 +58,71 @@ public class PreferencesStoreTests : EngineTest
         Assert.True(File.Exists(PrefsPath + ".bad"));
         Assert.Equal(content, File.ReadAllText(PrefsPath + ".bad"));
         Assert.Contains(Logged, e => e.Level == LogLevel.Error && e.Message.Contains(".bad"));
+    }
+
+    [Fact]
+    public void A_non_finite_float_is_refused_and_the_key_keeps_its_value()
+    {
+        var store = new PreferencesStore(PrefsPath);
+        store.SetFloat("QeltMainVolume", 0.5f);
+        store.SetFloat("QeltMainVolume", float.NaN);
+        store.SetFloat("QeltMainVolume", float.PositiveInfinity);
+        store.SetFloat("fresh", float.NegativeInfinity);
+
+        Assert.Equal(0.5f, store.GetFloat("QeltMainVolume"));
+        Assert.False(store.HasKey("fresh"));
+        Assert.Equal(3, Logged.Count(e => e.Level == LogLevel.Error && e.Message.Contains("keeps its old value")));
+        store.Save();
+        Assert.Equal(0.5f, new PreferencesStore(PrefsPath).GetFloat("QeltMainVolume"));
+    }
+
+    [Fact]
+    public async Task Two_writers_on_one_file_never_publish_a_torn_file()
+    {
+        // Two stores (as two instances would) save over each other while a third reads: every read must parse,
+        // which needs each write to go through a temporary file of its own.
+        Directory.CreateDirectory(DataDir);
+        var writers = new[] { new PreferencesStore(PrefsPath), new PreferencesStore(PrefsPath) };
+        using var stop = new CancellationTokenSource();
+        var tasks = writers.Select((store, n) => Task.Run(() =>
+        {
+            for (int i = 0; !stop.IsCancellationRequested; i++)
+            {
+                store.SetString("writer" + n, new string((char)('a' + n), 2000 + i % 500));
+                store.SetInt("count", i);
+                store.Save();
+            }
+        })).ToArray();
+        int torn = 0;
+        int reads = 0;
+        var until = DateTime.UtcNow.AddSeconds(0.5);
+        while (DateTime.UtcNow < until)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(PrefsPath);
+            }
+            catch (IOException)
+            {
+                continue;
+            }
+            reads++;
+            try
+            {
+                System.Text.Json.JsonDocument.Parse(text).Dispose();
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                torn++;
+            }
+        }
+        stop.Cancel();
+        await Task.WhenAll(tasks);
+
+        Assert.True(reads > 50, "only " + reads + " reads");
+        Assert.Equal(0, torn);
+        Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
+        Assert.DoesNotContain(Logged, e => e.Level >= LogLevel.Warning);
     }
 }

@@ -21,6 +21,7 @@ public sealed class HiddenMenuRowTests : FrameworkTest
         Assert.Contains(("AddDebugToggleToHiddenMenu", 100), found);
         Assert.Contains(("AddUnlockProgressToHiddenMenu", 0), found);
         Assert.Contains(("AddMuteMusicToHiddenMenu", 0), found);
+        Assert.Contains(("AddReloadBundlesToHiddenMenu", 0), found);
         Assert.All(rows, r =>
         {
             Assert.True(r.Method.IsPublic && r.Method.IsStatic);

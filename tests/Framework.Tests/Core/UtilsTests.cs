@@ -191,11 +191,12 @@ public sealed class UtilsTests : FrameworkTest
     }
 
     [Fact]
-    public void A_missing_clip_logs_the_animator_and_the_name()
+    public void Clips_are_found_in_any_case_and_a_missing_one_logs_the_animator_and_the_name()
     {
         var clips = new[] { ("Show", 0.4f), ("Hide", 0.2f) };
 
         Assert.Equal(0.2f, Utils.GetClipLength("WarningPanel", clips, "Hide"));
+        Assert.Equal(0.4f, Utils.GetClipLength("WarningPanel", clips, "SHOW"));
         Assert.Equal(0f, Utils.GetClipLength("WarningPanel", clips, "Bounce"));
         Assert.Equal("Animator [WarningPanel] have no clip with name: Bounce", Assert.Single(Logged, e => e.Level == LogLevel.Error).Message);
     }

@@ -113,10 +113,11 @@ public sealed class RemoteTextTests : LocalizationTest
         LoadableLangText.download_timeout = 0.5f;
 
         InitLocalization.Init();
-        double started = Run.Clock.UnscaledTime;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         string timedOut = "no answer from " + _server.Root + "text/russian.json within 0.5 s";
         StepUntil(() => LoggedContaining(timedOut), delta: 0.1f);
-        Assert.InRange(Run.Clock.UnscaledTime - started, 0.5, 1.5);
+        // Real seconds, however much simulated time the frames claimed.
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.45, 1.5);
 
         // The fallback is a real request on loopback: how many frames it takes depends on the machine.
         StepUntil(() => LocalizationManager.loaded_text_lang == Language.English, delta: 0.1f);
@@ -124,6 +125,44 @@ public sealed class RemoteTextTests : LocalizationTest
         Assert.Equal("Play", LocalizationManager.GetString("play_btn"));
         Assert.Equal(Language.Russian, Languages.GetLanguage());
         Step(2);
+        Assert.StartsWith("english-", Path.GetFileName(Assert.Single(Directory.GetFiles(CacheFolder))));
+    }
+
+    [Fact]
+    public void A_server_that_answers_in_time_is_not_given_up_however_fast_the_simulated_clock_runs()
+    {
+        _server.Serve("/text/english.json", English);
+        _server.Delay("/text/english.json", 300);
+        StartWithServerTables(SystemLanguage.English);
+
+        InitLocalization.Init();
+        // Each frame claims a whole second: ten of them pass long before the answer arrives.
+        StepUntil(() => LocalizationManager.localization_text != null, delta: 1f);
+        Step(2);
+
+        Assert.Equal("Play", LocalizationManager.GetString("play_btn"));
+        Assert.False(LoggedContaining("no answer from"));
+        Assert.Single(Directory.GetFiles(CacheFolder));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("/text/russian.json")]
+    public void A_redirect_that_cannot_be_followed_is_a_failed_download_and_its_page_is_never_cached(string location)
+    {
+        // The redirect page is itself a valid table: only its status says it is not the answer.
+        _server.Serve("/text/english.json", English);
+        _server.Serve("/text/russian.json", Russian);
+        _server.Redirect("/text/russian.json", location);
+        StartWithServerTables(SystemLanguage.Russian);
+
+        InitLocalization.Init();
+        StepUntil(() => LocalizationManager.loaded_text_lang == Language.English);
+        Step(2);
+
+        Assert.True(LoggedContaining("Text file for Russian not found !"));
+        Assert.True(LoggedContaining("HTTP 302"));
+        Assert.Equal("Play", LocalizationManager.GetString("play_btn"));
         Assert.StartsWith("english-", Path.GetFileName(Assert.Single(Directory.GetFiles(CacheFolder))));
     }
 

@@ -6,14 +6,17 @@ using System.Text;
 namespace Framework.Tests.Localization;
 
 /// <summary>
-/// A content server on 127.0.0.1 with a free port: serves the bodies it is given by path, answers
-/// 404 otherwise, and holds the requests of stalled paths unanswered until it is disposed.
+/// A content server on 127.0.0.1 with a free port: serves the bodies it is given by path (after a
+/// delay, or as a redirect, when told), answers 404 otherwise, and holds the requests of stalled
+/// paths unanswered until it is disposed.
 /// </summary>
 public sealed class TextServer : IDisposable
 {
     private readonly HttpListener _listener;
     private readonly ConcurrentDictionary<string, string> _bodies = new();
     private readonly ConcurrentDictionary<string, bool> _stalled = new();
+    private readonly ConcurrentDictionary<string, int> _delays = new();
+    private readonly ConcurrentDictionary<string, string> _redirects = new();
     private readonly ConcurrentQueue<string> _requests = new();
     private readonly CancellationTokenSource _stop = new();
 
@@ -33,6 +36,12 @@ public sealed class TextServer : IDisposable
     public void Serve(string path, string body) => _bodies[path] = body;
 
     public void Stall(string path) => _stalled[path] = true;
+
+    /// <summary>Answers <paramref name="path"/> only after <paramref name="milliseconds"/>.</summary>
+    public void Delay(string path, int milliseconds) => _delays[path] = milliseconds;
+
+    /// <summary>Answers <paramref name="path"/> with a 302 to <paramref name="location"/>, carrying its served body all the same.</summary>
+    public void Redirect(string path, string location) => _redirects[path] = location;
 
     private static HttpListener StartOnFreePort(out int port)
     {
@@ -83,6 +92,13 @@ public sealed class TextServer : IDisposable
             {
                 await Task.Delay(Timeout.Infinite, _stop.Token).ConfigureAwait(false);
                 return;
+            }
+            if (_delays.TryGetValue(path, out int delay))
+                await Task.Delay(delay, _stop.Token).ConfigureAwait(false);
+            if (_redirects.TryGetValue(path, out var location))
+            {
+                context.Response.StatusCode = 302;
+                context.Response.RedirectLocation = location;
             }
             if (!_bodies.TryGetValue(path, out var body))
             {

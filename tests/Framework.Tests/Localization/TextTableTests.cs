@@ -86,7 +86,7 @@ public sealed class TextTableTests : LocalizationTest
         var lines = CSVReader.Read(csv);
         Assert.Equal(4, lines.Count);
         Assert.Equal("1,50", lines[1]["Russian"]);
-        Assert.Equal("007", lines[2]["Russian"]);
+        Assert.Equal("00\\7", lines[2]["Russian"]);
         Assert.Single(lines[3]);
 
         Assert.False(LocalizationText.TryParse(csv, TextFormat.Obsolete, out _, "Russian"));
@@ -95,6 +95,20 @@ public sealed class TextTableTests : LocalizationTest
         Assert.Equal("12", english!["count", ""]);
         Assert.Equal("1.50", english["price", ""]);
         Assert.Equal("007", english["agent", ""]);
+    }
+
+    [Theory]
+    [InlineData("k,\"a,b\",c", "k", "a,b", "c")]                 // a quoted comma stays in its cell
+    [InlineData("k,\"say \"\"hi\"\"\",c", "k", "say \"\"hi", "c")] // doubled quotes are not unescaped; outer ones go
+    [InlineData("k,C:\\games\\tabbet,\\o/", "k", "C:\\games\\tabbet", "\\o/")] // backslashes are the text's own
+    [InlineData("k,\"a,b", "k,\"a", "b", null)]                // an odd quote: only a comma with an even count after it splits
+    public void Csv_cells_split_at_commas_with_an_even_number_of_quotes_after_them(string line, string key, string english, string? russian)
+    {
+        var cells = Assert.Single(CSVReader.Read("Keys,English,Russian\n" + line));
+
+        Assert.Equal(key, cells["Keys"]);
+        Assert.Equal(english, cells["English"]);
+        Assert.Equal(russian, cells.GetValueOrDefault("Russian"));
     }
 
     [Fact]

@@ -240,6 +240,11 @@ public sealed class ScreenWidgetTests : WidgetTest
         { 1700, 1000, 5.22876f, false }, // 17:10 exactly: as wide as 16:9
         { 1820, 1000, 5f, false },      // between 18:9 and 16:9: the 16:9 entry keeps the size
         { 1000, 1000, 5f, false },      // square: no entry is reached
+        // Upright screens compare height over width with 9:16, which they never equal, so the fitter always acts
+        // and then leaves; the size comes from the camera's own (narrow) aspect.
+        { 720, 1280, 5f, false },       // 9:16 reaches the 16:9 entry, which keeps the size
+        { 600, 800, 4.28571f, false },  // 3:4: the 4:3 entry, halfway: 5 x 0.5625 / (0.75 + (0.5625 - 0.75) / 2)
+        { 720, 1440, 5.29412f, false }, // 1:2: the 18:9 entry, halfway: 5 x 0.5625 / (0.5 + (0.5625 - 0.5) / 2)
     };
 
     [Theory]
@@ -256,19 +261,17 @@ public sealed class ScreenWidgetTests : WidgetTest
         Assert.Equal(stays, camera.GetComponent<SmartAspectRatio>() != null);
     }
 
+    /// <summary>Sizes worked out by hand from what each fraction promises, with 16:9 as the default shape and a size of 5.</summary>
     [Theory]
-    [InlineData(2f, 1f)]
-    [InlineData(1.6f, 2f)]
-    [InlineData(1.3333333f, 1f)]
-    [InlineData(1.6f, 0f)]
-    public void The_size_formula_agrees_with_the_fitter(float aspect, float type)
+    [InlineData(2f, 0f, 5f)]              // 0 keeps the size
+    [InlineData(2f, 2f, 4.44444f)]        // 2 keeps the 16:9 view's width: 2 x 5 x 16/9 = 2 x size x 2
+    [InlineData(1.6f, 2f, 5.55556f)]      // the same on a narrower screen: a larger size
+    [InlineData(2f, 1f, 4.70588f)]        // 1 goes halfway: 2 x 5 x 16/9 / (16/9 + 2)
+    [InlineData(1.3333333f, 1f, 5.71429f)] // 4:3, halfway: 2 x 5 x 16/9 / (16/9 + 4/3)
+    [InlineData(1.7777778f, 1f, 5f)]      // the default shape itself: any fraction keeps the size
+    public void The_size_for_an_aspect_keeps_the_promised_part_of_the_width(float aspect, float fraction, float size)
     {
-        float b = 16f / 9f;
-        float fitted = b * 5f / (aspect + (1f - type / 2f) * (b - aspect));
-
-        Near(fitted, SmartAspectRatio.SizeForAspect(5f, aspect, type, b), 1e-4f);
-        if (type == 2f)
-            Near(2f * 5f * b, 2f * fitted * aspect, 1e-4f);
+        Near(size, SmartAspectRatio.SizeForAspect(5f, aspect, fraction, 16f / 9f), 1e-4f);
     }
 
     [Fact]
@@ -347,5 +350,51 @@ public sealed class ScreenWidgetTests : WidgetTest
 
         Assert.Equal(new[] { "locked", "click", "unlocked", "locked" }, heard);
         CanvasBlocker.OnCanvasLocked -= locked;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_window_that_changes_shape_fits_the_camera_as_a_start_at_that_shape_would(int width, int height, float size, bool stays)
+    {
+        var camera = MakeCamera();
+        camera.GameObject.AddComponent<Qelt.Linker.SmartAspectRatio>();
+        Step();
+        _ = stays;
+
+        Run.Screen.SetSize(width, height);
+        Near(size, camera.OrthographicSize, 1e-4f);
+
+        Run.Screen.SetSize(1280, 720);
+        Near(5f, camera.OrthographicSize, 1e-4f);
+    }
+
+    [Fact]
+    public void Pieces_placed_against_the_edges_move_with_them_when_the_window_changes_shape()
+    {
+        MakeCamera();
+        var corner = new GameObject("corner");
+        Woken<Qelt.Linker.Alignment>(corner, a =>
+        {
+            a.hAlign = H.right;
+            a.vAlign = V.top;
+        });
+        var safe = new GameObject("safe");
+        Woken<SafeAreaAlignment>(safe, a =>
+        {
+            a.hAlign = SafeAreaAlignment.hAlignment.left;
+            a.vAlign = SafeAreaAlignment.vAlignment.none;
+        });
+        Step();
+        // A move made after the placement keeps its offset from the edge.
+        corner.Transform.Position += new Vector3(-1f, 0f, 0f);
+
+        Run.Screen.SetSize(800, 600);
+
+        // The view is 10 high around (1, 2): its right edge is 5 * 4 / 3 from the centre at 4:3.
+        Near(new Vector3(1f + 20f / 3f - 1f, 7f, 0f), corner.Transform.Position);
+        Near(1f - 20f / 3f, safe.Transform.Position.X);
+        corner.SetActive(false);
+        Run.Screen.SetSize(1280, 720);
+        Near(1f + 20f / 3f - 1f, corner.Transform.Position.X);
     }
 }

@@ -38,6 +38,9 @@ public class AppOptionsTests
     [InlineData("--platform", "amiga")]
     [InlineData("--lang", "xx")]
     [InlineData("--ads", "always")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--log", " ")]
     public void BadOptions_AreFormatErrorsWithTheOptionNamed(params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => AppOptions.Parse(args));

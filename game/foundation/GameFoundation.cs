@@ -1,0 +1,17 @@
+using Qelt_Tutorials;
+using Tabbet.Engine.Loop;
+
+namespace Tabbet.Game.Foundation;
+
+/// <summary>The game foundation's templates and start-up hooks, registered once before the run boots.</summary>
+public static class GameFoundation
+{
+    public static void Register()
+    {
+        FingerPrefab.Register();
+        EffectPrefabs.Register();
+        StartupHooks.Register(StartupPhase.BeforeFirstScene, "FingerManager.Init", FingerManager.Init);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "LayerController.Initialize", LayerController.Initialize);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "PopUpParticle.Initialize", PopUpParticle.Initialize);
+    }
+}
