@@ -16,9 +16,6 @@ public static class GameBoot
         QeltFramework.RegisterHooks();
         GameFoundation.Register();
         SceneOfferRegistry.Register<SleeplessSceneOffer>();
-        TabbetCharacters.Rigs.CatRig.RegisterTemplates();
-        StartupHooks.Register(StartupPhase.BeforeFirstScene, "DataManager.LoadDataManager", DataManager.LoadDataManager);
-        StartupHooks.Register(StartupPhase.AfterFirstScene, "ProjectInformation.StaticAwake", ProjectInformation.StaticAwake);
 
         // "InitScene" is build index 0: the scene loader moves on from it to the first real scene.
         run.Scenes.Register(StartScene, scene => StandInScene.Build(""));
