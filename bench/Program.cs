@@ -12,6 +12,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["motion"] = Tabbet.Bench.Motion.MotionBench.Run,
     ["framework-audio"] = () => Tabbet.Bench.FrameworkAudio.FrameworkAudioBench.Run(),
     ["csv"] = Tabbet.Bench.Localization.CsvBench.Run,
+    ["cats"] = Tabbet.Bench.Characters.CatWalkBench.Run,
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();
