@@ -11,6 +11,8 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["ui"] = () => Tabbet.Bench.UI.UiBench.Run(),
     ["motion"] = Tabbet.Bench.Motion.MotionBench.Run,
     ["framework-audio"] = () => Tabbet.Bench.FrameworkAudio.FrameworkAudioBench.Run(),
+    ["fingers"] = Tabbet.Bench.Tutorials.FingerBench.Run,
+    ["bundles"] = () => Tabbet.Bench.Bundles.BundleLoadBench.Run(),
     ["csv"] = Tabbet.Bench.Localization.CsvBench.Run,
     ["cats"] = Tabbet.Bench.Characters.CatWalkBench.Run,
 };

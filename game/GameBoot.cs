@@ -1,4 +1,6 @@
 using Qelt;
+using Qelt.ADS;
+using Qelt.Shop;
 using Qelt.SceneManagement;
 using Tabbet.Engine.Loop;
 using Tabbet.Game.Foundation;
@@ -16,6 +18,11 @@ public static class GameBoot
         QeltFramework.RegisterHooks();
         GameFoundation.Register();
         SceneOfferRegistry.Register<SleeplessSceneOffer>();
+        SceneOfferRegistry.Register<InterstitialAdsShopOffer>();
+        SceneOfferRegistry.Register<InterstitialAdsOffer>();
+        SceneOfferRegistry.Register<PremiumInterAdOffer>();
+        SceneOfferRegistry.Register<RateMePlugin.RateMeOffer>();
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "SmallBannerLifecycle.StaticAwake", SmallBannerLifecycle.StaticAwake);
 
         // "InitScene" is build index 0: the scene loader moves on from it to the first real scene.
         run.Scenes.Register(StartScene, scene => StandInScene.Build(""));

@@ -49,7 +49,7 @@ public sealed class AnimationUpdater : IRunService
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception while animating '" + animator.Name + "'");
+                Failures.During(e, "animating '" + animator.Name + "'");
             }
         }
         if (_skeletonsChanged)
@@ -67,7 +67,7 @@ public sealed class AnimationUpdater : IRunService
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception while animating the skeleton of '" + skeleton.Name + "'");
+                Failures.During(e, "animating the skeleton of '" + skeleton.Name + "'");
             }
         }
     }

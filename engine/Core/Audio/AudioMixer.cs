@@ -34,6 +34,12 @@ public sealed class AudioMixer : IRunService
     /// </summary>
     public bool ListenerPaused { get; set; }
 
+    /// <summary>
+    /// While true the mix is silent, as on a phone whose sound the system gave to something in front
+    /// of the game (a fullscreen ad); voices keep playing and keep their time, only unheard.
+    /// </summary>
+    public bool OutputMuted { get; set; }
+
     /// <summary>Where the mix goes; the silent output unless the host set a device. Null means silent.</summary>
     public IAudioOutput Output
     {
@@ -104,7 +110,7 @@ public sealed class AudioMixer : IRunService
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
         output.Clear();
 
-        float master = _listenerVolume;
+        float master = OutputMuted ? 0f : _listenerVolume;
         foreach (MixerVoice voice in _voices)
         {
             float gain = voice.Mute ? 0f : voice.Volume * master;

@@ -160,7 +160,7 @@ public sealed class GestureTracker : IRunService
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception while picking the object under a touch");
+            Failures.During(e, "picking the object under a touch");
             return null;
         }
     }

@@ -16,6 +16,8 @@ public sealed class InputState
     private readonly HashSet<Key> _keysUp = new();
     private readonly HashSet<Key> _keysNow = new();
     private readonly List<Touch> _touches = new();
+    private readonly bool[] _ignoredUntilRelease = new bool[3];
+    private readonly HashSet<Key> _keysIgnoredUntilRelease = new();
     private Vector2 _previousPosition;
     private bool _touchActive;
 
@@ -35,13 +37,13 @@ public sealed class InputState
 
     public int TouchCount => _touches.Count;
 
-    public bool GetMouseButton(int button) => button is >= 0 and < 3 && _held[button];
+    public bool GetMouseButton(int button) => button is >= 0 and < 3 && _held[button] && !_ignoredUntilRelease[button];
 
     public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && _down[button];
 
     public bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && _up[button];
 
-    public bool GetKey(Key key) => _keysHeld.Contains(key);
+    public bool GetKey(Key key) => _keysHeld.Contains(key) && !_keysIgnoredUntilRelease.Contains(key);
 
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
 
@@ -89,12 +91,50 @@ public sealed class InputState
         }
         _keysHeld.Clear();
         _keysHeld.UnionWith(_keysNow);
+        // A key held since before the game lost its input stays unseen until it is let go; a fresh press counts.
+        _keysUp.ExceptWith(_keysIgnoredUntilRelease);
+        _keysIgnoredUntilRelease.ExceptWith(frame.KeysPressed);
+        _keysIgnoredUntilRelease.IntersectWith(_keysHeld);
+        for (int i = 0; i < 3; i++)
+        {
+            if (!_ignoredUntilRelease[i])
+                continue;
+            _down[i] = false;
+            _up[i] = false;
+            _ignoredUntilRelease[i] = _held[i];
+        }
         UpdateTouch(position, frame.Canceled);
+    }
+
+    /// <summary>
+    /// Takes this frame's input away from everything that reads it after the caller (something in
+    /// front of the game, such as a fullscreen ad, has used it): presses, releases, keys, touches,
+    /// scrolling and typed text read as nothing. A button or key held now stays unseen until it is
+    /// released, so the game never gets the end of a press it did not see begin.
+    /// </summary>
+    public void Swallow()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            _down[i] = false;
+            _up[i] = false;
+            if (_held[i])
+                _ignoredUntilRelease[i] = true;
+        }
+        _keysDown.Clear();
+        _keysUp.Clear();
+        _keysIgnoredUntilRelease.UnionWith(_keysHeld);
+        _touches.Clear();
+        _touchActive = false;
+        ScrollDelta = 0f;
+        TypedText = "";
     }
 
     private void UpdateTouch(Vector2 position, bool canceled)
     {
         _touches.Clear();
+        if (_ignoredUntilRelease[0])
+            return;
         if (_down[0])
         {
             _touchActive = true;

@@ -1,8 +1,9 @@
 namespace Tabbet.Engine.Logging;
 
 /// <summary>
-/// The one place that words and logs a callback that threw: "Exception in T.M on 'name'" and its shorter
-/// forms. The callers catch, report here, and carry on with the frame.
+/// The one place that words and logs a failure caught in the frame: "Exception in T.M on 'name'" for a
+/// callback that threw, "Exception while ..." for the engine's own work. The callers catch, report here,
+/// and carry on with the frame.
 /// </summary>
 internal static class Failures
 {
@@ -25,6 +26,18 @@ internal static class Failures
     public static void Callback(Exception e, object callee, string member, string objectName, string kind = "")
     {
         Report(e, kind + callee.GetType().Name + "." + member, objectName);
+    }
+
+    /// <summary>Logs "Exception while <paramref name="doing"/>": a failure of the engine's own work, not a callback's.</summary>
+    public static void During(Exception e, string doing)
+    {
+        Log.Exception(e, "Exception while " + doing);
+    }
+
+    /// <summary>Logs "Exception while <paramref name="doing"/> on 'name'".</summary>
+    public static void During(Exception e, string doing, string objectName)
+    {
+        During(e, doing + " on '" + objectName + "'");
     }
 
     /// <summary>"T.M" of a delegate's method, the name a listener is reported by.</summary>

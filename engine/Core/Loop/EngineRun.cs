@@ -365,7 +365,7 @@ public sealed class EngineRun
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception while unloading the scenes at quit");
+            Failures.During(e, "unloading the scenes at quit");
         }
         try
         {
@@ -373,7 +373,7 @@ public sealed class EngineRun
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception while saving the preferences at quit");
+            Failures.During(e, "saving the preferences at quit");
         }
     }
 
@@ -390,7 +390,7 @@ public sealed class EngineRun
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception while resetting a static store");
+                Failures.During(e, "resetting a static store");
             }
         }
     }

@@ -15,6 +15,10 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
 {
     private static readonly Dictionary<string, string> s_noHeaders = new();
 
+    // The transfer times itself out and cleans up after itself; the request ends it from here only
+    // when it is stuck past that, so the usual time-out still leaves no part file behind.
+    private const double StuckGraceSeconds = 2;
+
     private readonly List<KeyValuePair<string, string>> _requestHeaders = new();
     private readonly Stopwatch _clock = new();
     private HttpTransfer? _transfer;
@@ -176,8 +180,6 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
             DownloadedBytes = transfer.DownloadedBytes;
             if (transfer.Headers != null)
                 _responseHeaders = transfer.Headers;
-            // The transfer times itself out and cleans up after itself; only work stuck past that, with a
-            // little grace for a busy machine, is ended from here.
             if (!transfer.Finished && _clock.Elapsed.TotalSeconds < _timeoutSeconds + StuckGraceSeconds)
             {
                 Progress = DownloadProgress;
@@ -189,7 +191,7 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
         _text = null;
         if (Result == HttpResult.InProgress)
         {
-            // The background work has not ended in time, whatever it is stuck on: the request ends now.
+            // The background work has not ended after its own time-out, whatever it is stuck on: the request ends now.
             transfer.Cancel();
             Result = HttpResult.TimedOut;
             _bytes = Array.Empty<byte>();
@@ -198,9 +200,6 @@ public sealed class HttpRequest : AsyncRequest, IDisposable
         }
         Finish(transfer.Error);
     }
-
-    /// <summary>How long past its time-out a transfer may take to end itself before the request gives up on it.</summary>
-    private const double StuckGraceSeconds = 2;
 
     private TransferLimits SettleLimits()
     {

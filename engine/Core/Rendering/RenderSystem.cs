@@ -129,7 +129,7 @@ public sealed class RenderSystem : IRunService
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception while drawing overlay " + overlay.GetType().Name);
+                Failures.During(e, "drawing overlay " + overlay.GetType().Name);
             }
 
             _list.CloseScissors();
@@ -241,7 +241,7 @@ public sealed class RenderSystem : IRunService
             {
                 // A broken renderer would otherwise log every frame.
                 if (_reportedFaults.Add(renderer))
-                    Log.Exception(e, "Exception while drawing " + renderer.GetType().Name + " on '" + renderer.Name + "'");
+                    Failures.During(e, "drawing " + renderer.GetType().Name, renderer.Name);
             }
         }
     }

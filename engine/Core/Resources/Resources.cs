@@ -157,7 +157,7 @@ public static class Resources
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Exception while building template " + path);
+                Failures.During(e, "building template " + path);
             }
             return root;
         });

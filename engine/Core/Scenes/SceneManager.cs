@@ -289,7 +289,7 @@ public sealed class SceneManager
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception while building scene '" + name + "'");
+            Failures.During(e, "building scene '" + name + "'");
         }
         finally
         {

@@ -140,7 +140,9 @@ public sealed class PreferencesStore
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Could not write the preferences");
+                if (!_saveFailureLogged)
+                    Log.Exception(e, "Could not write the preferences");
+                _saveFailureLogged = true;
                 return;
             }
             _dirty = false;
@@ -221,12 +223,19 @@ public sealed class PreferencesStore
         {
             Parse(text);
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        catch (Exception e)
         {
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();
             _dirty = false;
+            if (e is not (JsonException or FormatException))
+            {
+                // Not a fault of the file we know of: the game must still start, and the file stays as it is.
+                _notSaving = "unparsed";
+                Log.Exception(e, "The preferences file " + FilePath + " could not be read; it is left as it is, play starts from defaults and nothing is saved this run");
+                return;
+            }
             if (readOnly)
             {
                 Log.Error("The preferences file " + FilePath + " could not be read (" + e.Message + "); it is read-only, so it is left as it is and play starts from defaults.");

@@ -468,7 +468,7 @@ public abstract class Tween : IYieldWait
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception while starting a tween; it is killed");
+            Failures.During(e, "starting a tween; it is killed");
             KillSilently();
             return;
         }
@@ -599,7 +599,7 @@ public abstract class Tween : IYieldWait
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Exception while applying a tween; it is killed");
+            Failures.During(e, "applying a tween; it is killed");
             KillSilently();
         }
     }

@@ -38,7 +38,7 @@ internal static class CanvasDrawer
             {
                 // A broken graphic would otherwise log every frame.
                 if (system.ReportedDrawFaults.Add(graphic))
-                    Log.Exception(e, "Exception while drawing " + graphic.GetType().Name + " on '" + graphic.Name + "'");
+                    Failures.During(e, "drawing " + graphic.GetType().Name, graphic.Name);
             }
         }
         if (scissor)

@@ -44,6 +44,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>When set, every frame advances the run by this many seconds instead of the window's frame time (golden images need the same pose every run).</summary>
     public float? FixedDelta { get; set; }
 
+    /// <summary>Input played frame by frame in place of the mouse and keyboard (frame 1 is the first frame).</summary>
     public InputScript? Script
     {
         get => _input.Script;
@@ -148,7 +149,8 @@ public sealed class RaylibHost : IDisposable
     private void HandleWindowKeys()
     {
         bool down = _input.Holds(Key.F11);
-        if (down && !_fullscreenKeyDown)
+        // A tap shorter than a frame is only in the queue of presses.
+        if ((down && !_fullscreenKeyDown) || _input.Pointer.KeysPressed.Contains(Key.F11))
             _fullscreen.Toggle();
         _fullscreenKeyDown = down;
     }

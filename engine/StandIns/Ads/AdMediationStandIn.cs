@@ -1,3 +1,4 @@
+using Tabbet.Engine.Audio;
 using Tabbet.Engine.Input;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
@@ -17,9 +18,17 @@ namespace Tabbet.Engine.Platform.StandIns.Ads;
 /// its reward after <see cref="RewardDelay"/>. All times are unscaled seconds, so a paused game
 /// (time scale 0) still sees its ads load and close. Tests make loads and shows fail with
 /// <see cref="FailNextLoad"/> and <see cref="FailNextShow"/>.
+/// <para>
+/// While a fullscreen ad is on screen the game under it hears and feels nothing, as on a phone where
+/// the ad runs in front of it: the stand-in takes each frame's input before anything else reads it
+/// (<see cref="InputState.Swallow"/>) and the game's mix is silent (<see cref="Audio.AudioMixer.OutputMuted"/>).
+/// </para>
 /// </summary>
 public sealed class AdMediationStandIn : IAdMediation, IRunService
 {
+    /// <summary>Where the stand-in's frame work sits in the input phase: before anything that reads the input.</summary>
+    public const int InputPhaseOrder = -1000;
+
     private readonly AdScheduler _scheduler = new();
     private readonly AdFaults _faults = new();
     private readonly SortedDictionary<int, StandInAdManager> _managers = new();
@@ -114,7 +123,8 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
             return;
         _run = run;
         _intervalStart = run.Clock.UnscaledTime;
-        run.AddPhaseCallback(FramePhase.Input, Pump);
+        // Before every other reader of the input, so a fullscreen card can take the frame's input away.
+        run.AddPhaseCallback(FramePhase.Input, Pump, InputPhaseOrder);
         run.Get<RenderSystem>().AddOverlay(new AdOverlayDrawer(Overlay));
     }
 
@@ -246,7 +256,11 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
             manager.Id + "-" + kind.ToString().ToLowerInvariant(), placement);
     }
 
-    internal void BeginFullscreen(StandInFullscreenAd ad) => OnScreen = ad;
+    internal void BeginFullscreen(StandInFullscreenAd ad)
+    {
+        OnScreen = ad;
+        SetGameSoundMuted(true);
+    }
 
     internal void ShowCard(AdKind kind, string placement)
     {
@@ -275,6 +289,13 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
         OnScreen = null;
         Overlay.Card.Visible = false;
         Overlay.Card.CanClose = false;
+        SetGameSoundMuted(false);
+    }
+
+    private void SetGameSoundMuted(bool muted)
+    {
+        if (_run != null)
+            _run.Get<AudioMixer>().OutputMuted = muted;
     }
 
     internal void PauseApplication(bool paused)
@@ -313,29 +334,38 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
     private void HandleInput(InputState input)
     {
         var pointer = input.MousePosition;
-        if (OnScreen != null && Overlay.Card.Visible)
+        if (OnScreen != null)
         {
-            var card = Overlay.Card;
-            if (input.GetKeyDown(Key.Escape) && card.CanClose)
-            {
-                OnScreen.Close();
-                return;
-            }
-            if (!input.GetMouseButtonDown(0))
-                return;
-            if (card.CloseButtonRect.Contains(pointer))
-            {
-                if (card.CanClose)
-                    OnScreen.Close();
-                return;
-            }
-            if (card.Rect.Contains(pointer))
-                OnScreen.Click();
+            HandleCardInput(input, pointer);
+            // Nothing of this frame's input reaches the game under the card, not even the press that closed it.
+            input.Swallow();
             return;
         }
         var strip = Overlay.Banner;
         if (strip.Visible && input.GetMouseButtonDown(0) && strip.Rect.Contains(pointer))
             (strip.Owner as StandInBannerView)?.Click();
+    }
+
+    private void HandleCardInput(InputState input, System.Numerics.Vector2 pointer)
+    {
+        var card = Overlay.Card;
+        if (OnScreen == null || !card.Visible)
+            return;
+        if (input.GetKeyDown(Key.Escape) && card.CanClose)
+        {
+            OnScreen.Close();
+            return;
+        }
+        if (!input.GetMouseButtonDown(0))
+            return;
+        if (card.CloseButtonRect.Contains(pointer))
+        {
+            if (card.CanClose)
+                OnScreen.Close();
+            return;
+        }
+        if (card.Rect.Contains(pointer))
+            OnScreen.Click();
     }
 
     private static void Guard(string what, Action raise)

@@ -13,11 +13,11 @@ public sealed class AppStoresStandIn : IAppStores
 
     public StoreSettings Settings { get; }
 
-    public HttpRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null)
+    public HttpRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null, double timeout = 0)
     {
         if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && !uri.IsLoopback)
             Log.Warning("App stores stand-in: " + url + " is not on this machine; desktop store roots should point at a local fixture server");
-        var request = new HttpRequest(url);
+        var request = new HttpRequest(url) { Timeout = timeout };
         if (headers != null)
         {
             foreach (var (name, value) in headers)

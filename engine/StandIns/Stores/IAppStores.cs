@@ -17,6 +17,9 @@ public interface IAppStores
     /// <summary>The store roots.</summary>
     StoreSettings Settings { get; }
 
-    /// <summary>Starts a GET of a store address with the given request headers; returns the running request.</summary>
-    HttpRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null);
+    /// <summary>
+    /// Starts a GET of a store address with the given request headers and time-out in seconds (0 waits for
+    /// as long as it takes); returns the running request.
+    /// </summary>
+    HttpRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null, double timeout = 0);
 }

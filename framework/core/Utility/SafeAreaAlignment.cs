@@ -61,15 +61,10 @@ public class SafeAreaAlignment : Behaviour
 
     protected override void OnDisable() => ScreenRelayout.Current.Forget(this);
 
-    /// <summary>A new screen shape moves the piece with its edge of the safe area; a move made since keeps its offset.</summary>
+    /// <summary>A window that changes shape moves the piece with its edge of the safe area.</summary>
     private void FollowScreenShape()
     {
-        var camera = GetScreen.FindCamera();
-        if (_aligned is not { } aligned || camera == null)
-            return;
-        var target = CalculatePosition(aligned, camera, hAlign, vAlign, xOffset, yOffset, relativeSafeArea);
-        Transform.Position += target - aligned;
-        _aligned = target;
+        _aligned = ScreenRelayout.MoveWithEdge(Transform, _aligned, (camera, at) => CalculatePosition(at, camera, hAlign, vAlign, xOffset, yOffset, relativeSafeArea));
     }
 
     /// <summary>The aligned position within the safe area (or the camera's view); z is kept.</summary>

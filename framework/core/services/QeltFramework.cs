@@ -13,6 +13,7 @@ public static class QeltFramework
     {
         // The overlays' templates are code, registered by path before anything can ask for them.
         FrameworkPrefabs.Register();
+        RateMePlugin.RateMeCanvasPrefab.Register();
         // The settings load first, so the start-up gate gives every later hook the asset's answer.
         StartupHooks.Register(StartupPhase.CodeLoaded, "QeltSettings.Init", QeltSettings.Init);
         // Made eagerly so an action queued from another thread always finds a queue runner.
@@ -28,5 +29,6 @@ public static class QeltFramework
         StartupHooks.Register(StartupPhase.AfterFirstScene, "BundlesManager.StaticAwake", AssetBundles.BundlesManager.StaticAwake);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "LocalizationBundlesStorage.Init", AssetBundles.LocalizationBundlesStorage.Init);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "TweenInit.InitDefault", TweenInit.InitDefault);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "AdsManager.AwakeManager", AdsManager.AwakeManager);
     }
 }

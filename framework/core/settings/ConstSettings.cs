@@ -46,14 +46,15 @@ public static class ConstSettings
 
     public static string GetApplicationAlias() => GetApplicationAlias(App.Platform);
 
-    /// <summary>
-    /// The application identifier; on iOS the store id of the current store record, which the store
-    /// records supply once they exist (until then empty).
-    /// </summary>
+    /// <summary>The application identifier; on iOS the store id of the current store record (empty without a usable one).</summary>
     public static string GetApplicationAlias(RuntimePlatform platform)
     {
         if (platform == RuntimePlatform.IPhonePlayer)
-            return "";
+        {
+            // The record may come from a downloaded page: only a plain id becomes the alias.
+            string trackId = Qelt.AppStore.ApplicationInfo.GetCurrent()?.trackId ?? "";
+            return Qelt.AppStore.StoreSafety.IsValidId(trackId) ? trackId : "";
+        }
         return App.Identifier;
     }
 

@@ -53,6 +53,18 @@ public class QeltSettingsData
     public string maker_site_url = "https://example.invalid/";
     public string dynamic_link_host_suffix = ".links.example.invalid";
 
+    /// <summary>Hosts besides the store roots' own from which store images may reach the last-page ad card.</summary>
+    public List<string> store_media_hosts = new() { "media.example.invalid" };
+
+    /// <summary>The last-page ad card shown until a card of the publisher's first app is made: the publisher's pages and its art.</summary>
+    public string last_page_android_publisher_url = "https://apps.example.invalid/store/apps/dev?id=0";
+    public string last_page_ios_publisher_url = "https://apps.example.invalid/us/developer/id0";
+    public string last_page_image_url = "https://media.example.invalid/promo/wide.png";
+    public string last_page_icon_url = "https://media.example.invalid/promo/icon.png";
+
+    /// <summary>The per-app dynamic-link host is this prefix, the target's store id and the suffix above.</summary>
+    public string dynamic_link_host_prefix = "app";
+
     /// <summary>
     /// The file, in the data folder, that stands in for the remote-configuration server on a desktop run of
     /// a phone build: a JSON object of keys and values a tester can edit between runs.

@@ -65,20 +65,12 @@ public class Alignment : Behaviour
 
     protected override void OnDisable() => ScreenRelayout.Current.Forget(this);
 
-    /// <summary>
-    /// A window that changes shape moves the piece with the edge it was placed against, where a screen of that
-    /// shape would have placed it; a move made since the placement keeps its offset.
-    /// </summary>
+    /// <summary>A window that changes shape moves the piece with the edge it was placed against.</summary>
     private void FollowScreenShape()
     {
-        var camera = GetScreen.FindCamera();
-        if (_aligned is not { } aligned || camera == null)
-            return;
         var h = relative ? hAlignment.centerRelative : hAlign;
         var v = relative ? vAlignment.centerRelative : vAlign;
-        var target = CalculatePosition(aligned, camera, h, v, xOffset, yOffset);
-        Transform.Position += target - aligned;
-        _aligned = target;
+        _aligned = ScreenRelayout.MoveWithEdge(Transform, _aligned, (camera, at) => CalculatePosition(at, camera, h, v, xOffset, yOffset));
     }
 
     /// <summary>

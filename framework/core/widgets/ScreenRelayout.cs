@@ -1,6 +1,8 @@
+using System.Numerics;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Rendering;
 
 namespace Qelt;
 
@@ -24,6 +26,20 @@ internal sealed class ScreenRelayout : IRunService
 
     /// <summary>Places a piece again for each new shape.</summary>
     public void FollowPiece(Component owner, Action place) => _pieces.Add((owner, place));
+
+    /// <summary>
+    /// Moves a piece last placed at <paramref name="placed"/> by as much as its placement moves on the new
+    /// shape, so a move made since keeps its offset; returns the new placement (null: never placed, no move).
+    /// </summary>
+    public static Vector3? MoveWithEdge(Transform piece, Vector3? placed, Func<Camera, Vector3, Vector3> place)
+    {
+        var camera = GetScreen.FindCamera();
+        if (placed is not { } from || camera == null)
+            return placed;
+        var to = place(camera, from);
+        piece.Position += to - from;
+        return to;
+    }
 
     public void Forget(Component owner)
     {

@@ -83,11 +83,11 @@ internal sealed class FingerClip
     public FingerClip Ripple(float at, float span)
     {
         float end = Math.Min(1f, at + span);
-        var size = at > 0f ? new[] { (0f, 0f), (at, 0.3f), (end, 1.1f) } : new[] { (0f, 0.3f), (end, 1.1f) };
+        var size = at > 0f ? new[] { (0f, 0f), (at, 0.5f), (end, 1.4f) } : new[] { (0f, 0.5f), (end, 1.4f) };
         var alpha = at > 0f ? new[] { (0f, 0f), (at, 1f), (end, 0f) } : new[] { (0f, 1f), (end, 0f) };
         if (end < 1f)
         {
-            size = size.Append((1f, 1.1f)).ToArray();
+            size = size.Append((1f, 1.4f)).ToArray();
             alpha = alpha.Append((1f, 0f)).ToArray();
         }
         return Ring(size, alpha);

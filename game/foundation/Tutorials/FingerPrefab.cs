@@ -26,6 +26,18 @@ public static class FingerPrefab
 
     public static void Build(GameObject root)
     {
+        var hand = BuildParts(root);
+        var skeleton = root.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = Skeleton();
+        skeleton.AnimationName = nameof(FingerAnimations.Idle);
+        var finger = root.AddComponent<Finger>();
+        finger.skeleton = skeleton;
+        finger.GetSelfMeshRenderer = hand;
+    }
+
+    /// <summary>The finger's pictures under a root: the ring, the pinch dots, the round arrow and the hand (returned).</summary>
+    public static SpriteRenderer BuildParts(GameObject root)
+    {
         var ring = Part(root.Transform, FingerClip.RingPart, "ring", HandOrder - 2);
         ring.Transform.LocalScale = Vector3.Zero;
 
@@ -38,14 +50,7 @@ public static class FingerPrefab
         var arrow = Part(root.Transform, FingerClip.Arrow, "arrow", HandOrder - 1);
         arrow.SetActive(false);
 
-        var hand = Part(root.Transform, FingerClip.Hand, "hand", HandOrder);
-
-        var skeleton = root.AddComponent<SkeletonAnimation>();
-        skeleton.SkeletonData = Skeleton();
-        skeleton.AnimationName = nameof(FingerAnimations.Idle);
-        var finger = root.AddComponent<Finger>();
-        finger.skeleton = skeleton;
-        finger.GetSelfMeshRenderer = hand.GetComponent<SpriteRenderer>();
+        return Part(root.Transform, FingerClip.Hand, "hand", HandOrder).GetComponent<SpriteRenderer>()!;
     }
 
     /// <summary>The finger's clips, made once per process and shared by every finger.</summary>

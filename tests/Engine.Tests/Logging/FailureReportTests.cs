@@ -26,6 +26,17 @@ public sealed class FailureReportTests : EngineTest
         Assert.Contains("Exception in a UI event listener Failing.Listener: System.InvalidOperationException: listener", messages);
     }
 
+    [Fact]
+    public void A_failure_of_the_engines_own_work_says_what_it_was_doing()
+    {
+        Run.Scenes.Register("Broken", _ => throw new InvalidOperationException("no floor"));
+
+        Run.Scenes.LoadScene("Broken");
+
+        Assert.Contains(Logged, e => e.Level == LogLevel.Exception
+            && e.Message == "Exception while building scene 'Broken': System.InvalidOperationException: no floor");
+    }
+
     public sealed class Failing : Behaviour
     {
         private bool _thrown;

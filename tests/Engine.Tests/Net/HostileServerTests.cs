@@ -109,11 +109,11 @@ public sealed class HostileServerTests : IDisposable
     }
 
     [Fact]
-    public void A_redirect_from_https_to_http_is_refused_without_following()
+    public void A_redirect_from_https_to_http_is_refused_and_relative_ones_resolve_against_the_current_address()
     {
-        var transfer = HttpRedirects.Resolve(new Uri("https://cdn.example/a"), "http://cdn.example/b", out var next, out string? reason);
+        bool followed = HttpRedirects.Resolve(new Uri("https://cdn.example/a"), "http://cdn.example/b", out var next, out string? reason);
 
-        Assert.False(transfer);
+        Assert.False(followed);
         Assert.Null(next);
         Assert.Contains("https", reason);
         Assert.True(HttpRedirects.Resolve(new Uri("http://cdn.example/a/b"), "../c?x=1", out next, out _));

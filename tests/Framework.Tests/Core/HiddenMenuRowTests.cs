@@ -26,8 +26,10 @@ public sealed class HiddenMenuRowTests : FrameworkTest
         {
             Assert.True(r.Method.IsPublic && r.Method.IsStatic);
             Assert.True(r.Method.DeclaringType!.IsPublic && !r.Method.DeclaringType.IsNested);
-            Assert.Equal(HiddenMenuExtension.Utility, r.Mark!.type);
-            Assert.Equal(typeof(Tabbet.Engine.Objects.RectTransform), Assert.Single(r.Method.GetParameters()).ParameterType);
+            // Each kind of row takes what the menu hands it: a row, or the build information's text.
+            var expected = r.Mark!.type == HiddenMenuExtension.BuildInfo ? typeof(System.Text.StringBuilder) : typeof(Tabbet.Engine.Objects.RectTransform);
+            Assert.Contains(r.Mark.type, new[] { HiddenMenuExtension.Utility, HiddenMenuExtension.BuildInfo });
+            Assert.Equal(expected, Assert.Single(r.Method.GetParameters()).ParameterType);
         });
     }
 

@@ -83,7 +83,7 @@ public sealed class SettingsTests : FrameworkTest
         Assert.False(gatedHookPassed);
         Assert.Empty(engine.Events);
         var refusals = Logged.Where(e => e.Level == LogLevel.Exception).ToList();
-        Assert.Equal(8, refusals.Count);
+        Assert.Equal(9, refusals.Count);
         Assert.All(refusals, r =>
         {
             Assert.EndsWith("SkipAwakeStatic: by Qelt Settings.", r.Message);
@@ -95,6 +95,7 @@ public sealed class SettingsTests : FrameworkTest
         Assert.Single(refusals, r => r.Message.Contains("InitLocalization"));
         Assert.Single(refusals, r => r.Message.Contains("PauseManager.StaticAwake"));
         Assert.Single(refusals, r => r.Message.Contains("TweenInit.InitDefault"));
+        Assert.Single(refusals, r => r.Message.Contains("AdsManager.AwakeManager"));
         Assert.Single(refusals, r => r.Message.Contains("BundlesManager.StaticAwake"));
         Assert.Single(refusals, r => r.Message.Contains("LocalizationBundlesStorage.Init"));
     }

@@ -168,7 +168,8 @@ public sealed class HiddenMenuTests : WidgetTest
         var window = OpenMenu(testRows: true);
 
         var info = window.mainContentTran.GetComponentsInChildren<Text>().First();
-        Assert.EndsWith("Test line", info.Content);
+        // Lines of lower priority (the libraries' own) may follow it.
+        Assert.Contains("Test line\n", info.Content);
         Assert.Contains("Test line button", Labels(window.baseObject));
         float blocksStart = window.contentHeight - 100f;
         Assert.Equal(new[] { "block at " + blocksStart }, HiddenMenuTestRows.Calls);

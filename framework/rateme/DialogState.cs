@@ -1,0 +1,8 @@
+namespace RateMePlugin;
+
+public enum DialogState
+{
+    Hide = 0,
+    ShowWithScene = 1,
+    ShowTemplateOnly = 2,
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Qelt.Prefabs;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.Rendering;
+using Tabbet.Engine.Resources;
+using Tabbet.Engine.UI;
+
+namespace RateMePlugin;
+
+/// <summary>
+/// The template "RateMeModuleRes/RateMeCanvas": a dimmed screen, and on it a card with the question, five
+/// big stars (the last two are a good rating), a round rate button that wakes once a star is tapped, and a
+/// close button in the card's corner.
+/// </summary>
+public static class RateMeCanvasPrefab
+{
+    public const string templatePath = RateMeModule.resourcesFolderName + "RateMeCanvas";
+    public const string starSprite = RateMeModule.resourcesFolderName + "Star";
+    public const int canvasSortingOrder = 300;
+    public const int panelOrder = 10;
+    public const int starCount = 5;
+    public const int firstPositiveStar = 3;
+
+    public static void Register() => Templates.Register(templatePath, Build);
+
+    public static void Build(GameObject root)
+    {
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = canvasSortingOrder;
+        root.AddComponent<GraphicRaycaster>();
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        scaler.ReferenceResolution = new Vector2(1280f, 720f);
+
+        var panelRect = UiParts.Stretched(root.Transform, "Panel");
+        UiParts.Picture(panelRect, null, new Color(0.1f, 0.08f, 0.16f, 0f));
+        var panel = panelRect.GameObject.AddComponent<PanelScript>();
+        panel.order = panelOrder;
+
+        var card = UiParts.Rect(panelRect, "Card", new Vector2(0f, 10f), new Vector2(800f, 480f));
+        UiParts.Picture(card, "UI/Panel", Color.White, ImageType.Sliced);
+
+        var question = UiParts.Label(UiParts.Rect(card, "Question", new Vector2(0f, 160f), new Vector2(700f, 90f)), "", 40, UiParts.Ink);
+        question.FontStyle = FontStyle.Bold;
+        question.GameObject.AddComponent<TextScript>();
+
+        for (int i = 0; i < starCount; i++)
+        {
+            var starRect = UiParts.Rect(card, "Star " + (i + 1), new Vector2((i - 2) * 140f, 20f), new Vector2(124f, 124f));
+            var image = UiParts.Picture(starRect, starSprite, Color.White);
+            image.PreserveAspect = true;
+            var star = starRect.GameObject.AddComponent<StarScript>();
+            star.positive = i >= firstPositiveStar;
+        }
+
+        var rate = UiParts.IconButton(card, "Rate", new Vector2(0f, -150f), 120f, "UI/Accept");
+        rate.GameObject.AddComponent<RateButtonScript>();
+
+        var close = UiParts.IconButton(card, "Close", new Vector2(360f, 200f), 90f, "UI/Cancel");
+        close.GameObject.AddComponent<CloseButton>();
+    }
+}
