@@ -15,6 +15,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["bundles"] = () => Tabbet.Bench.Bundles.BundleLoadBench.Run(),
     ["csv"] = Tabbet.Bench.Localization.CsvBench.Run,
     ["cats"] = Tabbet.Bench.Characters.CatWalkBench.Run,
+    ["menu"] = Tabbet.Bench.Scenes.MainMenuBench.Run,
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();

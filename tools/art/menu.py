@@ -150,7 +150,7 @@ def splash():
           "</svg>\n")
     hearts = "".join(
         f'  <path d="M{x} {y + 10} c-14 -22 -46 -6 -30 18 l30 28 l30 -28 c16 -24 -16 -40 -30 -18 z" fill="{c}" stroke="#00000022" stroke-width="3"/>\n'
-        for x, y, c in [(170, 120, "#ff7aa8"), (800, 100, "#ffc83a"), (480, 60, "#b58cff"), (120, 400, "#5ad0ff"), (840, 420, "#7be07b")])
+        for x, y, c in [(170, 120, "#ff7aa8"), (800, 100, "#ffc83a"), (480, 60, "#b58cff"), (110, 290, "#5ad0ff"), (860, 280, "#7be07b")])
     write("Splash/hello.svg",
           '<svg xmlns="http://www.w3.org/2000/svg" width="960" height="540" viewBox="0 0 960 540">\n'
           '  <!-- A sky-blue card with hearts and stars: the cats come in over it. -->\n'
