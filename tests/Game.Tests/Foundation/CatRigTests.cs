@@ -41,11 +41,15 @@ public class CatRigTests : GameTest
         Assert.Equal(Enums.TabbetState.Yes, cat.StateViewer.GetState<Enums.TabbetState>());
         Host.StepSeconds(1.2f);
         Assert.Equal(Enums.TabbetState.Idle, cat.StateViewer.GetState<Enums.TabbetState>());
-        foreach (var state in CatClips.For(CatPlan.Kitten).Keys)
+        var grandpa = CatRig.Build(Enums.Characters.Grandpa, Vector3.Zero);
+        foreach (var rig in new Character[] { cat, grandpa })
         {
-            cat.Animator!.Play(state, 0, 0f);
-            Step();
-            Assert.True(cat.Animator.GetCurrentAnimatorStateInfo(0).IsName(state), state);
+            foreach (var state in CatClips.For(CatLook.Of(rig.character).Plan).Keys)
+            {
+                rig.Animator!.Play(state, 0, 0f);
+                Step();
+                Assert.True(rig.Animator.GetCurrentAnimatorStateInfo(0).IsName(state), state);
+            }
         }
         Assert.Empty(LoggedWith(LogLevel.Warning, ""));
     }

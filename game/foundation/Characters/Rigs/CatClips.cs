@@ -7,6 +7,11 @@ namespace TabbetCharacters.Rigs;
 /// Every clip the cats play, built once per body plan and shared by every rig of that plan: the states
 /// of the home scenes, the map, the rides, the shops and the pizza story.
 /// </summary>
+/// <remarks>
+/// The clips' named moments ("Footsteps_Left", "OnEndNoAnimation", "SeatToAttractionPlace", "GiveHand",
+/// "Throw") reach the rig's <see cref="AnimationEventHandler"/>: a scene listens with
+/// <c>cat.AnimationEventHandler.AddEvent(name, action)</c>.
+/// </remarks>
 public static class CatClips
 {
     /// <summary>Names of the clips, which are also the names of the animator states that play them.</summary>
