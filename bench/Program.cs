@@ -16,7 +16,13 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["csv"] = Tabbet.Bench.Localization.CsvBench.Run,
     ["cats"] = Tabbet.Bench.Characters.CatWalkBench.Run,
     ["menu"] = Tabbet.Bench.Scenes.MainMenuBench.Run,
+    ["window"] = Tabbet.Bench.Window.WindowBench.Run,
+    ["start"] = Tabbet.Bench.Startup.StartBench.Run,
 };
+
+// A benchmark that times whole processes runs this executable again in one of its child modes.
+if (args.Length >= 1 && args[0] == "child")
+    return Tabbet.Bench.ChildModes.Run(args[1..]);
 
 var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();
 foreach (var name in chosen)

@@ -54,6 +54,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Where to write a PNG of the last frame drawn, or null for none.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>False draws frames as fast as the machine can (benchmarks); true waits for 60 a second with vsync.</summary>
+    public bool FrameCap { get; set; } = true;
+
     /// <summary>
     /// Opens the window, boots into <paramref name="startScene"/> and plays until the window closes, the game
     /// quits, or <paramref name="maxFrames"/> pass (no limit when 0).
@@ -70,7 +73,7 @@ public sealed class RaylibHost : IDisposable
                 return 3;
             }
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            RL.SetConfigFlags(FrameCap ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
         }
         // Should the window still not open, any further call would crash natively.
@@ -80,12 +83,13 @@ public sealed class RaylibHost : IDisposable
             return 3;
         }
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(60);
+        RL.SetTargetFPS(FrameCap ? 60 : 0);
         Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         // The mixer keeps time either way; the device only hears it when one is ready.
         var audio = new RaylibAudioOutput();
         Run.Get<AudioMixer>().Output = audio;
-        // The run draws its draw list inside its draw phase, between begin and end of drawing below.
+        // The run draws its draw list inside its draw phase, between begin and end of drawing below; the
+        // renderer clears the screen, once a frame.
         var renderer = new RaylibRenderer();
         RenderSystem.Current.Backend = renderer;
         WindowOpened?.Invoke(Run);
@@ -103,7 +107,6 @@ public sealed class RaylibHost : IDisposable
             Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             float delta = FixedDelta ?? (frames == 1 ? 1f / 60f : RL.GetFrameTime());
             RL.BeginDrawing();
-            RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
             _input.Step(Run, delta);
             DrawFrame?.Invoke(Run);
             bool last = maxFrames > 0 && frames == maxFrames;
@@ -191,7 +194,6 @@ public sealed class RaylibHost : IDisposable
     {
         // The window closed between frames: draw one more frame to have pixels to save.
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
         RenderSystem.Current.DrawFrame();
         DrawFrame?.Invoke(Run);
         var bytes = renderer.CaptureScreenPng();

@@ -95,6 +95,12 @@ public class GoldenImageTests
     }
 
     [WindowFact]
+    public void TimerPanel_WithItsHandAtTheEdgeOfTheTimeLeft_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("timer", Shoot(TimerGoldenScene.Build));
+    }
+
+    [WindowFact]
     public void AlteredSpriteScene_DiffersFromTheBaseline()
     {
         // The front square drawn on the background layer: the comparison must notice.
