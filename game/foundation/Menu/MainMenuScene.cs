@@ -49,6 +49,8 @@ public static class MainMenuScene
         var wobbla = Cat(Enums.Characters.Wobbla, WobblaFeet);
         menu.tabbetAnimator = purrlina.Animator;
         menu.wobblaAnimator = wobbla.Animator;
+        MenuCatGreeting.Attach(purrlina, "pwl_hello", new Vector2(1.5f, 2.2f));
+        MenuCatGreeting.Attach(wobbla, "wobl_hello", new Vector2(1.5f, 2.2f));
 
         var canvas = CanvasConstructor.CreateCanvas("Menu Canvas", RenderMode.ScreenSpaceOverlay, 10);
         var map = RoundButton(canvas, "Map Button", "MainMenu/button-map", MapButtonAt, MapButtonSize);

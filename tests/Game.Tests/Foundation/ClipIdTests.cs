@@ -12,6 +12,7 @@ public class ClipIdTests
 {
     private static readonly string Root = FindRoot();
     private static readonly string Sounds = Path.Combine(Root, "data", "Sounds");
+    private static readonly Regex VoiceId = new(@"""(?<id>(?:(?:pwl|wobl|mom|dad|nar|gp|gm|c-wm)_[A-Za-z0-9_-]+)|(?:pwl_trv-\d+)|(?:(?:kd|wm|gm|gf)-\d+))""");
 
     private static string FindRoot()
     {
@@ -45,6 +46,9 @@ public class ClipIdTests
                     if (constant.Success)
                         yield return (constant.Groups["id"].Value, file);
                 }
+                // Voice lines handed round before they are played: any text of a voice family's shape.
+                foreach (Match m in VoiceId.Matches(text))
+                    yield return (m.Groups["id"].Value, file);
             }
         }
     }

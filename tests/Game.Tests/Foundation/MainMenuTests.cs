@@ -108,6 +108,20 @@ public class MainMenuTests : GameTest
     }
 
     [Fact]
+    public void TappingACat_MakesHerHopAndSayHello()
+    {
+        Start();
+        var cat = Purrlina.instance!;
+        var camera = Tabbet.Engine.Rendering.Camera.Main!;
+        var chest = camera.WorldToScreenPoint(cat.Transform.Position + new Vector3(0f, 1.5f, 0f));
+        Host.Tap(new Vector2(chest.X, chest.Y));
+        Host.StepFrames(3);
+        var voices = EngineObject.FindObjectsOfType<AudioSource>().Where(s => s.IsPlaying && s.Clip != null).Select(s => s.Clip!.Name).ToList();
+        Assert.Contains("pwl_hello", voices);
+        Assert.False(SceneLoaderBase.IsLoadingLevel());
+    }
+
+    [Fact]
     public void TheProgressBin_IsNotThereInAPlayersRun()
     {
         Start();
