@@ -8,6 +8,12 @@ namespace Tabbet.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D
 {
+    // The row bands of the last few region applies, by the version each one produced, so a backend that is
+    // only a few applies behind can upload just those rows instead of the whole picture.
+    private const int RegionHistory = 16;
+    private readonly int[] _regionVersion = new int[RegionHistory];
+    private readonly int[] _regionRowStart = new int[RegionHistory];
+    private readonly int[] _regionRowEnd = new int[RegionHistory];
     private byte[] _pixels;
 
     /// <summary>A new texture of the given size, every pixel transparent black.</summary>
@@ -78,8 +84,8 @@ public sealed class Texture2D
         int y0 = (int)MathF.Floor(y);
         float fx = x - x0;
         float fy = y - y0;
-        Color bottom = Color.LerpUnclamped(GetPixel(x0, y0), GetPixel(x0 + 1, y0), fx);
-        Color top = Color.LerpUnclamped(GetPixel(x0, y0 + 1), GetPixel(x0 + 1, y0 + 1), fx);
+        var bottom = Color.LerpUnclamped(GetPixel(x0, y0), GetPixel(x0 + 1, y0), fx);
+        var top = Color.LerpUnclamped(GetPixel(x0, y0 + 1), GetPixel(x0 + 1, y0 + 1), fx);
         return Color.LerpUnclamped(bottom, top, fy);
     }
 
@@ -147,7 +153,7 @@ public sealed class Texture2D
         {
             for (int column = 0; column < blockWidth; column++)
             {
-                Color32 c = Color32.FromColor(colors[row * blockWidth + column]);
+                var c = Color32.FromColor(colors[row * blockWidth + column]);
                 int i = ((y + row) * Width + x + column) * 4;
                 _pixels[i] = c.R;
                 _pixels[i + 1] = c.G;
@@ -178,7 +184,7 @@ public sealed class Texture2D
     public void Fill(Color color)
     {
         EnsureReadable();
-        Color32 c = Color32.FromColor(color);
+        var c = Color32.FromColor(color);
         for (int i = 0; i < _pixels.Length; i += 4)
         {
             _pixels[i] = c.R;
@@ -197,6 +203,46 @@ public sealed class Texture2D
         Version++;
         if (makeNoLongerReadable)
             IsReadable = false;
+    }
+
+    /// <summary>
+    /// Publishes only the pixels changed inside a block (clipped to the picture): a backend that saw the
+    /// version before uploads the block's rows, not the whole picture. Painting calls this once per stroke.
+    /// </summary>
+    public void ApplyRegion(int x, int y, int blockWidth, int blockHeight)
+    {
+        int rowStart = Math.Clamp(y, 0, Height);
+        int rowEnd = Math.Clamp(y + blockHeight, 0, Height);
+        if (blockWidth <= 0 || x >= Width || x + blockWidth <= 0 || rowEnd <= rowStart)
+            return;
+        Version++;
+        int slot = Version % RegionHistory;
+        _regionVersion[slot] = Version;
+        _regionRowStart[slot] = rowStart;
+        _regionRowEnd[slot] = rowEnd;
+    }
+
+    /// <summary>
+    /// The rows [<paramref name="rowStart"/>, <paramref name="rowEnd"/>) that changed since
+    /// <paramref name="sinceVersion"/>, when every apply since then was a region apply still remembered;
+    /// false when the whole picture must go up again.
+    /// </summary>
+    internal bool TryGetChangedRows(int sinceVersion, out int rowStart, out int rowEnd)
+    {
+        rowStart = Height;
+        rowEnd = 0;
+        if (sinceVersion <= 0 || sinceVersion >= Version || Version - sinceVersion > RegionHistory)
+            return false;
+        for (int v = sinceVersion + 1; v <= Version; v++)
+        {
+            int slot = v % RegionHistory;
+            if (_regionVersion[slot] != v)
+                return false;
+            rowStart = Math.Min(rowStart, _regionRowStart[slot]);
+            rowEnd = Math.Max(rowEnd, _regionRowEnd[slot]);
+        }
+
+        return rowEnd > rowStart;
     }
 
     /// <summary>A readable copy with the same pixels, name and filter.</summary>
