@@ -1,0 +1,174 @@
+using Game.Tests.Support;
+using Qelt;
+using Qelt.SceneManagement;
+using Tabbet.Engine.Animation;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.Storage;
+using Tabbet.Engine.UI;
+using Tabbet.Game;
+using Tovana.Attractions;
+
+namespace Game.Tests.Map;
+
+public class TicketTests : GameTest
+{
+    private void Boot(string ads = "none")
+    {
+        Restart(o => o.Settings["ads"] = ads);
+        GameBoot.Register(Run);
+        Host.Boot(GameBoot.StartScene);
+        Host.RunFrames(150);
+    }
+
+    /// <summary>A counter with its text, an icon animator that counts its hops, and a reward dialogue.</summary>
+    private (TicketsController counter, RewardPanel panel, Animator icon) Counter()
+    {
+        var canvas = MakeCanvas();
+        var go = new GameObject("Tickets", rect: true);
+        go.SetActive(false);
+        go.Transform.SetParent(canvas.Transform, false);
+        var counter = go.AddComponent<TicketsController>();
+        counter.ticketCountText = go.AddComponent<Text>();
+        var controller = new AnimatorController("Ticket");
+        controller.AddParameter(TicketsController.AddTicketTrigger, AnimatorControllerParameterType.Trigger);
+        controller.StateMachine.DefaultState = controller.StateMachine.AddState("Idle");
+        var hop = controller.StateMachine.AddState("Hop");
+        controller.StateMachine.AddAnyStateTransition(hop).AddCondition(AnimatorConditionMode.If, 0f, TicketsController.AddTicketTrigger);
+        var icon = new GameObject("Icon").AddComponent<Animator>();
+        icon.RuntimeAnimatorController = controller;
+        counter.m_ticketIconAnimator = icon;
+
+        var panelObject = new GameObject("Reward", rect: true);
+        panelObject.Transform.SetParent(canvas.Transform, false);
+        var panel = panelObject.AddComponent<RewardPanel>();
+        var body = new GameObject("Body", rect: true);
+        body.Transform.SetParent(panelObject.Transform, false);
+        panel.pannel = (RectTransform)body.Transform;
+        panel.rewardBtn = new GameObject("Video", rect: true).AddComponent<Button>();
+        panel.rewardBtn.Transform.SetParent(body.Transform, false);
+        panel.closeBtn = new GameObject("Close", rect: true).AddComponent<Button>();
+        panel.closeBtn.Transform.SetParent(body.Transform, false);
+        counter.rewardPanel = panel;
+        go.SetActive(true);
+        Step(2);
+        return (counter, panel, icon);
+    }
+
+    [Theory]
+    [InlineData(98, 2, 99)]
+    [InlineData(99, 1, 99)]
+    [InlineData(0, -1, 0)]
+    [InlineData(1, -1, 0)]
+    [InlineData(5, 3, 8)]
+    public void TheTotal_StaysWithinZeroAndNinetyNine_AndEveryChangeHopsTheIcon(int stored, int change, int total)
+    {
+        Boot();
+        DataManager.SetTickets(stored);
+        var (counter, _, icon) = Counter();
+        counter.AddTickets(change);
+        Step();
+        Assert.Equal(total, DataManager.Tickets);
+        Assert.Equal(total, Prefs.GetInt(DataManager.KEY));
+        Assert.Equal(total.ToString(), counter.ticketCountText!.Content);
+        Assert.True(icon.GetCurrentAnimatorStateInfo(0).IsName("Hop"));
+    }
+
+    [Fact]
+    public void TheTotal_OutlivesARestart_AndReachesEveryCounter()
+    {
+        Boot();
+        var (first, _, _) = Counter();
+        var (second, _, _) = Counter();
+        first.AddTickets(7);
+        Assert.Equal("7", second.ticketCountText!.Content);
+        Assert.True(second.HasTicket());
+        Boot();
+        Assert.Equal(7, DataManager.Tickets);
+        var (again, _, _) = Counter();
+        Assert.Equal("7", again.ticketCountText!.Content);
+    }
+
+    [Fact]
+    public void WithoutAVideo_TheRewardStillGivesTwoTickets_AndTheDialogueCloses()
+    {
+        Boot("none");
+        DataManager.SetTickets(1);
+        var (counter, panel, _) = Counter();
+        counter.OpenRewardPanel();
+        Host.StepSeconds(0.5f);
+        Assert.True(panel.isVisible);
+        Assert.Equal(0f, panel.closeBtn!.Transform.LocalScale.X);
+        Host.StepSeconds(3f);
+        Assert.Equal(1f, panel.closeBtn.Transform.LocalScale.X, 2);
+        panel.PlayReward();
+        Host.StepSeconds(3f);
+        Assert.Equal(3, DataManager.Tickets);
+        Assert.False(panel.isVisible);
+    }
+
+    [Fact]
+    public void DecliningInARide_ClosesTheDialogue_AndKeepsTheChildThere()
+    {
+        Boot();
+        SceneLoaderBase.SwitchToScene("Carousel", 0.1f);
+        Host.StepSeconds(1.5f);
+        Assert.Equal(Scenes.Carousel, SceneLoader.GetCurrentScene());
+        var (counter, panel, _) = Counter();
+        counter.OpenRewardPanel();
+        Host.StepSeconds(0.5f);
+        panel.Close();
+        Host.StepSeconds(0.5f);
+        Assert.False(panel.isVisible);
+        Assert.False(SceneLoaderBase.IsLoadingLevel());
+        Assert.Empty(LoggedWith(Tabbet.Engine.Logging.LogLevel.Exception, "SetNewRout"));
+    }
+
+    [Fact]
+    public void DecliningOnThePark_LeavesAlongTheRouteMap()
+    {
+        Boot();
+        SceneLoaderBase.SwitchToScene("TabbetAttractionsMap", 0.1f);
+        Host.StepSeconds(1.5f);
+        var (counter, panel, _) = Counter();
+        panel.Close();
+        Assert.Equal("Map", SceneLoaderBase.GetTargetSceneName());
+        Assert.Equal(6, Prefs.GetInt(NewMap.MapSettings.KEY_START_POINT));
+        Assert.Equal(1, Prefs.GetInt(NewMap.MapSettings.KEY_END_POINT));
+    }
+
+    [Fact]
+    public void AWonTicketNotTapped_IsHandedOverOnce_WhenTheRideEnds()
+    {
+        Boot();
+        var (counter, _, _) = Counter();
+        var reward = new GameObject("Ticket").AddComponent<TicketReward>();
+        reward._ticketsController = counter;
+        var keeper = new GameObject("Keeper").AddComponent<RewardedTicket>();
+        keeper._ticketsReward = reward;
+        Assert.Equal(1, Prefs.GetInt(TicketReward._rewardedKey));
+        keeper.GameObject.SetActive(false);
+        keeper.GameObject.SetActive(true);
+        keeper.GameObject.SetActive(false);
+        Assert.Equal(1, DataManager.Tickets);
+        Assert.Equal(0, Prefs.GetInt(TicketReward._rewardedKey));
+    }
+
+    [Fact]
+    public void ATappedWonTicket_FliesToTheCounter_AndTheParkMapOpens()
+    {
+        Boot();
+        var (counter, _, _) = Counter();
+        var reward = new GameObject("Ticket").AddComponent<TicketReward>();
+        reward._ticketsController = counter;
+        reward._ticket = new GameObject("Picture").Transform;
+        reward._target = new GameObject("Counter").Transform;
+        reward._target.Position = new System.Numerics.Vector3(5f, 4f, 0f);
+        reward.Collect();
+        reward.Collect();
+        Host.StepSeconds(1.1f);
+        Assert.Equal(1, DataManager.Tickets);
+        Assert.Equal(0, Prefs.GetInt(TicketReward._rewardedKey));
+        Host.StepSeconds(1f);
+        Assert.Equal("TabbetAttractionsMap", SceneLoaderBase.GetTargetSceneName());
+    }
+}
