@@ -206,7 +206,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private void ClearScreen(Color color)
     {
         // A cleared screen is opaque, as the quad fill it replaces was.
-        Color32 c = Color32.FromColor(color.WithAlpha(1f));
+        var c = Color32.FromColor(color.WithAlpha(1f));
         Rl.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
         ScreenClearsLastFrame++;
     }
@@ -214,7 +214,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>A quad added to the open run, opening one (or a new one, for another texture) when needed.</summary>
     private void RunQuad(in DrawCommand quad, uint textureId, Color tint)
     {
-        Color32 c = Color32.FromColor(tint);
+        var c = Color32.FromColor(tint);
         if (_runTexture != textureId)
         {
             EndRun();
@@ -249,7 +249,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private void Quad(in DrawCommand quad, uint textureId, Color tint)
     {
-        Color32 c = Color32.FromColor(tint);
+        var c = Color32.FromColor(tint);
         Vector4 uv = quad.Uv;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
@@ -279,7 +279,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.SetTexture(textureId);
             foreach (DrawVertex vertex in chunk)
             {
-                Color32 c = Color32.FromColor(vertex.Color * tint);
+                var c = Color32.FromColor(vertex.Color * tint);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Vertex(vertex.Position, vertex.Uv.X, vertex.Uv.Y);
             }
@@ -303,7 +303,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             float pad = rl.GlyphPadding;
             float atlasWidth = rl.Texture.Width;
             float atlasHeight = rl.Texture.Height;
-            Color32 c = Color32.FromColor(run.Color * command.Color);
+            var c = Color32.FromColor(run.Color * command.Color);
             int index = 0;
             foreach (System.Text.Rune rune in run.Text.EnumerateRunes())
             {

@@ -61,7 +61,7 @@ public class ScreenClearTests
     private static void AssertColour(SKBitmap shot, int x, int y, Color expected)
     {
         SKColor actual = shot.GetPixel(x, y);
-        Color32 e = Color32.FromColor(expected);
+        var e = Color32.FromColor(expected);
         bool near = Math.Abs(actual.Red - e.R) <= 3 && Math.Abs(actual.Green - e.G) <= 3 && Math.Abs(actual.Blue - e.B) <= 3;
         Assert.True(near, $"pixel ({x}, {y}) is {actual}, expected {e}");
     }
@@ -115,7 +115,7 @@ public class ScreenClearTests
             var texture = new Texture2D(4, 4, "white");
             texture.Fill(Color.White);
             texture.Apply();
-            Sprite sprite = Sprite.Create(texture, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 4f);
+            var sprite = Sprite.Create(texture, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 4f);
             for (int i = 0; i < 9000; i++)
             {
                 var go = new GameObject("quad " + i);
