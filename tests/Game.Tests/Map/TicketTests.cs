@@ -3,6 +3,7 @@ using Qelt;
 using Qelt.SceneManagement;
 using Tabbet.Engine.Animation;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Resources;
 using Tabbet.Engine.Storage;
 using Tabbet.Engine.UI;
 using Tabbet.Game;
@@ -20,38 +21,16 @@ public class TicketTests : GameTest
         Host.RunFrames(150);
     }
 
-    /// <summary>A counter with its text, an icon animator that counts its hops, and a reward dialogue.</summary>
+    /// <summary>The game's own counter and reward dialogue, from their templates, on a canvas.</summary>
     private (TicketsController counter, RewardPanel panel, Animator icon) Counter()
     {
         var canvas = MakeCanvas();
-        var go = new GameObject("Tickets", rect: true);
-        go.SetActive(false);
-        go.Transform.SetParent(canvas.Transform, false);
-        var counter = go.AddComponent<TicketsController>();
-        counter.ticketCountText = go.AddComponent<Text>();
-        var controller = new AnimatorController("Ticket");
-        controller.AddParameter(TicketsController.AddTicketTrigger, AnimatorControllerParameterType.Trigger);
-        controller.StateMachine.DefaultState = controller.StateMachine.AddState("Idle");
-        var hop = controller.StateMachine.AddState("Hop");
-        controller.StateMachine.AddAnyStateTransition(hop).AddCondition(AnimatorConditionMode.If, 0f, TicketsController.AddTicketTrigger);
-        var icon = new GameObject("Icon").AddComponent<Animator>();
-        icon.RuntimeAnimatorController = controller;
-        counter.m_ticketIconAnimator = icon;
-
-        var panelObject = new GameObject("Reward", rect: true);
-        panelObject.Transform.SetParent(canvas.Transform, false);
-        var panel = panelObject.AddComponent<RewardPanel>();
-        var body = new GameObject("Body", rect: true);
-        body.Transform.SetParent(panelObject.Transform, false);
-        panel.pannel = (RectTransform)body.Transform;
-        panel.rewardBtn = new GameObject("Video", rect: true).AddComponent<Button>();
-        panel.rewardBtn.Transform.SetParent(body.Transform, false);
-        panel.closeBtn = new GameObject("Close", rect: true).AddComponent<Button>();
-        panel.closeBtn.Transform.SetParent(body.Transform, false);
-        counter.rewardPanel = panel;
-        go.SetActive(true);
+        var counterObject = EngineObject.Instantiate(Resources.Load<GameObject>(TicketsPrefabs.CounterPath)!, canvas.Transform);
+        var panelObject = EngineObject.Instantiate(Resources.Load<GameObject>(TicketsPrefabs.RewardPanelPath)!, canvas.Transform);
+        var counter = counterObject.GetComponent<TicketsController>()!;
+        counter.rewardPanel = panelObject.GetComponent<RewardPanel>();
         Step(2);
-        return (counter, panel, icon);
+        return (counter, counter.rewardPanel!, counter.m_ticketIconAnimator!);
     }
 
     [Theory]
@@ -70,7 +49,7 @@ public class TicketTests : GameTest
         Assert.Equal(total, DataManager.Tickets);
         Assert.Equal(total, Prefs.GetInt(DataManager.KEY));
         Assert.Equal(total.ToString(), counter.ticketCountText!.Content);
-        Assert.True(icon.GetCurrentAnimatorStateInfo(0).IsName("Hop"));
+        Assert.True(icon.GetCurrentAnimatorStateInfo(0).IsName(TicketsPrefabs.HopState));
     }
 
     [Fact]
