@@ -1,4 +1,5 @@
 using Qelt;
+using Qelt.SceneManagement;
 using Tabbet.Engine.Objects;
 
 namespace NewMap;
@@ -14,6 +15,9 @@ public class ButtonOnMap : Behaviour
 
     public void SetupSettingAndGo()
     {
+        // A second trip asked for while the first one's change of scene runs would overwrite its route.
+        if (SceneLoaderBase.IsLoadingLevel())
+            return;
         MapSettings.SetNewRout(from, to);
         MapSettings.SetHomeScene(Scenes.Map);
         MapSettings.IsShowButtons = false;

@@ -106,6 +106,18 @@ public class MapMenuTests : MapTest
     }
 
     [Fact]
+    public void APlaceTappedJustBeforeTheAutoplay_KeepsItsOwnRoute()
+    {
+        OpenMenu(Scenes.Playground);
+        Host.StepSeconds(2.5f + 5 * 0.2f + 5 * 0.25f + 9.3f);
+        TapWorld(WorldOf(Scenes.Playground.ToString()));
+        Host.StepSeconds(1f);
+        Assert.Equal("HomeScene", SceneLoaderBase.GetTargetSceneName());
+        Assert.Equal((1, 3), (Prefs.GetInt(MapSettings.KEY_START_POINT), Prefs.GetInt(MapSettings.KEY_END_POINT)));
+        Assert.Equal(Scenes.Playground, MapSettings.NextScene);
+    }
+
+    [Fact]
     public void TheParkButton_SendsTheChildFromHomeToThePark()
     {
         OpenMenu(Scenes.Playground);
