@@ -30,7 +30,7 @@ public static class MapScene
         new(1f, 0.76f, 0.18f),
     };
 
-    public static readonly Color LineColor = new(0.93f, 0.33f, 0.27f);
+    public static readonly Color LineColor = new(0.95f, 0.36f, 0.33f);
 
     /// <summary>The place buttons in the order the places open, each with its trip.</summary>
     public static readonly (Scenes to, Scenes from, Scenes enter, int point, Vector2 shift, string icon)[] Places =
@@ -160,7 +160,14 @@ public static class MapScene
         // Taps anywhere on the map reach the drawer; it picks the point itself.
         var area = go.AddComponent<BoxCollider2D>();
         area.Size = new Vector2(40f, 20f);
+        var outline = new GameObject("Outline");
+        outline.Transform.SetParent(go.Transform, false);
+        var under = outline.AddComponent<LineRenderer>();
+        under.SortingLayerName = "Default";
         var drawer = go.AddComponent<LineDrawer>();
+        drawer.lineOutline = under;
+        drawer.outlineColor = new Color(1f, 0.98f, 0.92f);
+        drawer.outlineWidth = 0.34f;
         drawer.generator = spawner;
         drawer.offset = 0.6f;
         drawer.lineColor = LineColor;
@@ -184,7 +191,7 @@ public static class MapScene
         renderer.Sprite = sprites.LoadOrPlaceholder("Map/car");
         renderer.SortingLayerName = "Front";
         var car = go.AddComponent<MoveItem>();
-        car.render = go.Transform.Parent!.GameObject.GetComponentInChildren<LineRenderer>(true);
+        car.render = drawer.Line ?? drawer.GameObject.GetComponent<LineRenderer>();
         car.speed = 3.5f;
         car._isFlip = true;
         go.SetActive(true);

@@ -28,6 +28,11 @@ public class LineDrawer : Behaviour, IMouseDownHandler
     public float lineWidth = 0.15f;
     public float animateSpeed = 0.05f;
     public MapDadediZazodial? mapDadediZazodial;
+
+    /// <summary>A wider pale line under the drawn one, following it vertex for vertex, so it stands out on the road.</summary>
+    public LineRenderer? lineOutline;
+    public Color outlineColor = Color.White;
+    public float outlineWidth = 0.32f;
     public List<Point> pointToGoal = new();
     public List<Vector3> path = new();
     public List<Point> nextPoints = new();
@@ -81,6 +86,16 @@ public class LineDrawer : Behaviour, IMouseDownHandler
         if (lineMaterial != null)
             lineRender.Material.Color = lineMaterial.Color;
         lineRender.SortingOrder = 3;
+        if (lineOutline == null)
+            return;
+        lineOutline.PositionCount = 1;
+        lineOutline.NumCornerVertices = 5;
+        lineOutline.NumCapVertices = 5;
+        lineOutline.StartWidth = outlineWidth;
+        lineOutline.EndWidth = outlineWidth;
+        lineOutline.StartColor = outlineColor;
+        lineOutline.EndColor = outlineColor;
+        lineOutline.SortingOrder = 2;
     }
 
     public void StartDraw(int id)
@@ -94,7 +109,7 @@ public class LineDrawer : Behaviour, IMouseDownHandler
         var start = generator!.Points[id];
         path.Add(At(start));
         pointPath.Add(start);
-        lineRender?.SetPosition(0, At(start));
+        SetVertex(0, At(start));
         OnButtonAnimate(true);
     }
 
@@ -236,7 +251,11 @@ public class LineDrawer : Behaviour, IMouseDownHandler
                 Smooth();
             }
             if (lineRender != null && lineRender.PositionCount <= step)
+            {
                 lineRender.PositionCount = step + 1;
+                if (lineOutline != null)
+                    lineOutline.PositionCount = step + 1;
+            }
             if (path.Count > 1 && lineRender != null)
             {
                 var from = path[i - 1];
@@ -245,11 +264,11 @@ public class LineDrawer : Behaviour, IMouseDownHandler
                 float t = 0f;
                 while (t < duration)
                 {
-                    lineRender.SetPosition(i, Vector3.Lerp(from, to, Math.Clamp(t / duration, 0f, 1f)) with { Z = 0f });
+                    SetVertex(i, Vector3.Lerp(from, to, Math.Clamp(t / duration, 0f, 1f)) with { Z = 0f });
                     t += MathF.Min(Tabbet.Engine.Loop.Time.DeltaTime, duration - t);
                     yield return null;
                 }
-                lineRender.SetPosition(i, to with { Z = 0f });
+                SetVertex(i, to with { Z = 0f });
             }
             step = i + 1;
             i++;
@@ -330,6 +349,12 @@ public class LineDrawer : Behaviour, IMouseDownHandler
             }
         }
         return distance;
+    }
+
+    private void SetVertex(int index, Vector3 position)
+    {
+        lineRender?.SetPosition(index, position);
+        lineOutline?.SetPosition(index, position);
     }
 
     private void StartGrowth()
