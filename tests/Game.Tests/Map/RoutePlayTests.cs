@@ -182,6 +182,6 @@ public class RoutePlayTests : MapTest
         Assert.Contains(PlayingClips(), c => second.Split('|').Contains(c));
     }
 
-    private static float AudioClipLength(string clip) => Tabbet.Engine.Resources.Resources.Load<AudioClip>(clip)!.Length;
+    private static float AudioClipLength(string clip) => Qelt.Audio.AudioControllerBase.GetSound(clip)!.Length;
 }
 
