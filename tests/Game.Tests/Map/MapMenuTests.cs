@@ -158,6 +158,21 @@ public class MapMenuTests : MapTest
     }
 
     [Fact]
+    public void AShopsWayHomeButton_SetsTheRouteFromTheShop_AndGoesToTheMap()
+    {
+        BootToMenu();
+        SceneLoader.SwitchToScene(Scenes.Playground, -1);
+        Host.StepSeconds(2f);
+        var button = new GameObject("Home").AddComponent<SetMapSettingsAndGoToMap>();
+        button.to = Scenes.Map;
+        button.SetupSettingAndGo();
+        Assert.Equal("Map", SceneLoaderBase.GetTargetSceneName());
+        Assert.Equal((3, 1), (Prefs.GetInt(MapSettings.KEY_START_POINT), Prefs.GetInt(MapSettings.KEY_END_POINT)));
+        Assert.Equal(Scenes.HomeLayout, MapSettings.NextScene);
+        Assert.False(MapSettings.IsShowButtons);
+    }
+
+    [Fact]
     public void TheGoToMapButton_OpensTheMenu_NotTheLastRoute()
     {
         BootToMenu();
