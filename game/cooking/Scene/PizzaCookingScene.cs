@@ -50,7 +50,7 @@ public static class PizzaCookingScene
         Picture(table.Transform, "Room", sprites.LoadOrPlaceholder("Cooking/kitchen"), Vector3.Zero, "Background", 0);
         var board = Picture(table.Transform, "Board", sprites.LoadOrPlaceholder("Cooking/board"), PizzaPoint + new Vector3(0f, -0.1f, 0f), "Default", 2);
 
-        var roller = Picture(table.Transform, "Rolling pin", sprites.LoadOrPlaceholder("Cooking/rolling-pin"), new Vector3(-6.6f, -3.6f, 0f), "Default", 4);
+        var roller = Picture(table.Transform, "Rolling pin", sprites.LoadOrPlaceholder("Cooking/rolling-pin"), new Vector3(-6.3f, -3.3f, 0f), "Default", 4);
         roller.Transform.LocalEulerAngles = new Vector3(0f, 0f, 18f);
         var boat = Picture(table.Transform, "Sauce boat", sprites.LoadOrPlaceholder("Cooking/sauce-boat"), new Vector3(2.4f, -3.5f, 0f), "Default", 4);
         var rollerOut = Point(table.Transform, "Rolling pin out", new Vector3(-12f, -3.6f, 0f));

@@ -71,6 +71,22 @@ public class GoldenImageTests
     }
 
     [WindowFact]
+    public void CookingTable_WithThePizzaMidSauceAndItsRecipeCard_MatchesItsBaseline()
+    {
+        Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(dir, "shot.png");
+        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 1280, ScreenHeight = 720, Headless = false }) { ScreenshotPath = shot };
+        host.Run.Scenes.Register("InitScene", CookingGoldenScene.Build);
+        // Long enough for the raw look's fades and the first step's start.
+        Assert.Equal(0, host.Play("InitScene", 40));
+        byte[] png = File.ReadAllBytes(shot);
+        Directory.Delete(dir, true);
+        GoldenImage.AssertMatches("cooking", png);
+    }
+
+    [WindowFact]
     public void AlteredSpriteScene_DiffersFromTheBaseline()
     {
         // The front square drawn on the background layer: the comparison must notice.
