@@ -11,8 +11,17 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["ui"] = () => Tabbet.Bench.UI.UiBench.Run(),
     ["motion"] = Tabbet.Bench.Motion.MotionBench.Run,
     ["framework-audio"] = () => Tabbet.Bench.FrameworkAudio.FrameworkAudioBench.Run(),
+    ["fingers"] = Tabbet.Bench.Tutorials.FingerBench.Run,
+    ["bundles"] = () => Tabbet.Bench.Bundles.BundleLoadBench.Run(),
     ["csv"] = Tabbet.Bench.Localization.CsvBench.Run,
+    ["ads"] = Tabbet.Bench.Ads.AdsBench.Run,
+    ["window"] = Tabbet.Bench.Window.WindowBench.Run,
+    ["start"] = Tabbet.Bench.Startup.StartBench.Run,
 };
+
+// A benchmark that times whole processes runs this executable again in one of its child modes.
+if (args.Length >= 1 && args[0] == "child")
+    return Tabbet.Bench.ChildModes.Run(args[1..]);
 
 var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();
 foreach (var name in chosen)

@@ -16,14 +16,21 @@ public static class DrawListBench
 {
     private const int WarmUpMilliseconds = 1500;
 
+    /// <summary>Both scenes: sprites in sorting groups, a tenth moving, then sprites of one texture all turning.</summary>
+    public static void Run()
+    {
+        Run(2000, 300, turning: false);
+        Run(2000, 300, turning: true);
+    }
+
     /// <summary>Builds the scene, warms up, then prints milliseconds per frame of the draw phase.</summary>
-    public static void Run(int sprites = 2000, int frames = 300)
+    public static void Run(int sprites, int frames, bool turning)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "tabbet-bench-" + Guid.NewGuid().ToString("N"));
         using var host = new HeadlessHost(new EngineOptions { DataDir = dataDir, Seed = 1 });
         RenderSystem system = RenderSystem.Current;
         system.Backend = new ReadingBackend();
-        List<Transform> moving = BuildScene(sprites);
+        List<Transform> moving = turning ? BuildTurningScene(sprites) : BuildScene(sprites);
 
         // Long enough for the runtime to finish compiling the hot methods at full optimisation, so the figures
         // are the steady frame and not the first second of a run.
@@ -39,7 +46,12 @@ public static class DrawListBench
         {
             float shift = MathF.Sin(frame * 0.1f) * 0.01f;
             foreach (Transform t in moving)
-                t.LocalPosition += new Vector3(shift, 0f, 0f);
+            {
+                if (turning)
+                    t.LocalEulerAngles = new Vector3(0f, 0f, (t.LocalEulerAngles.Z + 2f) % 360f);
+                else
+                    t.LocalPosition += new Vector3(shift, 0f, 0f);
+            }
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
@@ -53,7 +65,7 @@ public static class DrawListBench
         Array.Sort(allocated);
         int drawn = system.LastFrame.Commands.Count;
         Console.WriteLine(
-            $"draw list: {sprites} sprites ({drawn} commands), mean {times.Average():0.000} ms/frame, " +
+            $"draw list: {sprites} sprites{(turning ? " of one texture, all turning" : " in sorting groups, a tenth moving")} ({drawn} commands), mean {times.Average():0.000} ms/frame, " +
             $"median {times[frames / 2]:0.000}, 95th {times[(int)(frames * 0.95)]:0.000}, max {times[^1]:0.000}; " +
             $"allocated per frame median {allocated[frames / 2]} bytes, max {allocated[^1]}; {collections} gen-0 collections in {frames} frames");
 
@@ -65,6 +77,28 @@ public static class DrawListBench
         {
             // Left for the system's temporary-file clean-up.
         }
+    }
+
+    /// <summary>The window benchmark's scene: one camera, sprites of one texture spread over the view.</summary>
+    private static List<Transform> BuildTurningScene(int sprites)
+    {
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>().OrthographicSize = 3.6f;
+        var texture = new Texture2D(64, 64, "bench");
+        texture.Fill(Color.White);
+        Sprite sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
+        var turning = new List<Transform>();
+        for (int i = 0; i < sprites; i++)
+        {
+            var go = new GameObject("quad");
+            go.Transform.LocalPosition = new Vector3(i * 73 % 1280 / 100f - 6.4f, 3.6f - i * 131 % 720 / 100f, 0f);
+            go.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 37 % 360);
+            go.AddComponent<SpriteRenderer>().Sprite = sprite;
+            turning.Add(go.Transform);
+        }
+
+        return turning;
     }
 
     private static List<Transform> BuildScene(int sprites)

@@ -21,12 +21,14 @@ public sealed class ConfigService : RemoteConfig.IService, IEnumerator
 {
     private readonly object sync = new();
     private readonly IRemoteConfig remote;
+    private readonly EngineRun owner;
     private volatile bool done;
     private Action? onUpdated;
 
     private ConfigService()
     {
-        remote = EngineRun.Current.Find<IRemoteConfig>() ?? InstallLocalService();
+        owner = EngineRun.Current;
+        remote = owner.Find<IRemoteConfig>() ?? InstallLocalService();
         remote.ActivateAsync()
             .ContinueWith(_ => remote.FetchAndActivateAsync(), TaskScheduler.Default)
             .Unwrap()
@@ -117,7 +119,9 @@ public sealed class ConfigService : RemoteConfig.IService, IEnumerator
             handlers = onUpdated;
             onUpdated = null;
         }
-        if (handlers != null)
-            NextFrameCall.Add(handlers);
+        // A fetch that outlives its run (the game restarted its run meanwhile) has nobody left to tell.
+        if (handlers == null || !EngineRun.HasCurrent || !ReferenceEquals(EngineRun.Current, owner))
+            return;
+        NextFrameCall.Add(handlers);
     }
 }

@@ -147,7 +147,8 @@ public static class BundlesManager
             bundle.dependentAllScenes = allScenes;
             bundle.LoadForNextScene();
         }
-        SceneLoaderBase.SwitchToScene(SceneLoaderBase.GetCurrentSceneName(), -1);
+        // From the hidden menu ("Update bundles") the scene to reload is the one the tester came from.
+        SceneLoaderBase.SwitchToScene(HiddenInformation.SceneToReload(SceneLoaderBase.GetCurrentSceneName()), -1);
     }
 
     [HiddenMenuExtension(HiddenMenuExtension.Utility, priority = 0)]

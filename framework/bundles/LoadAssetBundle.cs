@@ -356,6 +356,13 @@ public class LoadAssetBundle : LoadableObject
             return Outcome.Failed;
         }
 
+        if (request.Result == HttpResult.TooLarge)
+        {
+            // Another server would send the same file; the attempts bound the retries.
+            error = (request.Error ?? "Too large") + "|Code:" + code;
+            return Outcome.Failed;
+        }
+
         if (request.Result == HttpResult.Success && request.Bundle != null)
         {
             QeltDebug.AssetBundles.Log("Complete: " + url + " Cached: " + cached_version);

@@ -27,6 +27,11 @@ public class ManagedBundle : ISceneOffer
     private LoadAssetBundle? loader;
     private Action<ContentBundle>? eachLoad;
 
+    static ManagedBundle()
+    {
+        BundleSprites.Register();
+    }
+
     public ManagedBundle()
     {
     }

@@ -119,8 +119,10 @@ public sealed class SkeletonState
     /// <summary>Writes every track's pose, lowest track first.</summary>
     internal void Apply()
     {
-        foreach (var entry in _tracks.ToArray())
+        // Sampling only writes poses, never tracks, so the list itself is walked (no copy each frame).
+        for (int i = 0; i < _tracks.Count; i++)
         {
+            var entry = _tracks[i];
             if (entry == null || entry.TrackTime < 0f)
                 continue;
             _owner.Bound(entry.Animation).Sample(entry.AnimationTime);
@@ -146,7 +148,7 @@ public sealed class SkeletonState
         if (first)
         {
             entry.Started = true;
-            Raise(entry, Start, entry.RaiseStart, "Start");
+            Raise(entry, Start, TrackSignal.Start);
             if (_tracks[index] != entry)
                 return;
             previous = Math.Max(0f, previous);
@@ -195,7 +197,7 @@ public sealed class SkeletonState
         if (duration <= 0f)
         {
             if (first)
-                Raise(entry, Complete, entry.RaiseComplete, "Complete");
+                Raise(entry, Complete, TrackSignal.Complete);
             return;
         }
         int count;
@@ -205,7 +207,7 @@ public sealed class SkeletonState
             count = previous < duration && entry.TrackTime >= duration ? 1 : 0;
         for (int i = 0; i < Math.Min(count, MaxCompletesPerStep); i++)
         {
-            Raise(entry, Complete, entry.RaiseComplete, "Complete");
+            Raise(entry, Complete, TrackSignal.Complete);
             if (_tracks[entry.TrackIndex] != entry)
                 return;
         }
@@ -213,14 +215,29 @@ public sealed class SkeletonState
 
     private void Ended(TrackEntry entry)
     {
-        Raise(entry, End, entry.RaiseEnd, "End");
+        Raise(entry, End, TrackSignal.End);
     }
 
-    private void Raise(TrackEntry entry, Action<TrackEntry>? stateEvent, Action entryEvent, string name)
+    private enum TrackSignal
     {
+        Start,
+        Complete,
+        End,
+    }
+
+    // The signal is named, not passed as a delegate: a looping clip completes every pass, and a bound
+    // method group would be a new allocation each time.
+    private void Raise(TrackEntry entry, Action<TrackEntry>? stateEvent, TrackSignal signal)
+    {
+        string name = signal == TrackSignal.Start ? "Start" : signal == TrackSignal.Complete ? "Complete" : "End";
         try
         {
-            entryEvent();
+            if (signal == TrackSignal.Start)
+                entry.RaiseStart();
+            else if (signal == TrackSignal.Complete)
+                entry.RaiseComplete();
+            else
+                entry.RaiseEnd();
             stateEvent?.Invoke(entry);
         }
         catch (Exception e)

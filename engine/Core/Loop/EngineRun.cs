@@ -44,6 +44,8 @@ public sealed class EngineRun
         Data = new DataFolder(Options.DataRoot);
         Random = new Random(Options.Seed);
         Scenes = new SceneManager(this);
+        // Off the main thread, while the host opens its window and boots: the first vector picture is costly.
+        Rendering.SvgRasterizer.WarmUp();
         RunResets();
     }
 

@@ -22,8 +22,8 @@ public readonly struct Bounds : IEquatable<Bounds>
     /// <summary>A box spanning two corners in any order.</summary>
     public static Bounds FromMinMax(Vector3 a, Vector3 b)
     {
-        Vector3 min = Vector3.Min(a, b);
-        Vector3 max = Vector3.Max(a, b);
+        var min = Vector3.Min(a, b);
+        var max = Vector3.Max(a, b);
         return new Bounds((min + max) / 2f, max - min);
     }
 

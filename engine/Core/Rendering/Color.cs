@@ -185,14 +185,14 @@ public readonly struct Color : IEquatable<Color>
     /// <summary>"RRGGBB" in upper-case hex, without '#'.</summary>
     public static string ToHtmlRgb(Color color)
     {
-        Color32 c = Color32.FromColor(color);
+        var c = Color32.FromColor(color);
         return string.Create(CultureInfo.InvariantCulture, $"{c.R:X2}{c.G:X2}{c.B:X2}");
     }
 
     /// <summary>"RRGGBBAA" in upper-case hex, without '#'.</summary>
     public static string ToHtmlRgba(Color color)
     {
-        Color32 c = Color32.FromColor(color);
+        var c = Color32.FromColor(color);
         return string.Create(CultureInfo.InvariantCulture, $"{c.R:X2}{c.G:X2}{c.B:X2}{c.A:X2}");
     }
 

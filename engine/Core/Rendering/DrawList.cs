@@ -11,7 +11,12 @@ namespace Tabbet.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private readonly List<DrawCommand> _commands = new();
+    // Commands live in an array of our own: a list clears every slot of a type holding references when it
+    // is emptied, which at thousands of commands a frame shows in the frame time. Each slot is overwritten
+    // when it is used again; only slots a shorter frame left holding older references are cleared.
+    private DrawCommand[] _commands = new DrawCommand[256];
+    private int _count;
+    private int _staleEnd;
     private readonly List<DrawVertex> _vertices = new();
     private readonly List<Rect> _scissors = new();
 
@@ -22,13 +27,13 @@ public sealed class DrawList
     public int ScreenHeight { get; private set; }
 
     /// <summary>The commands in draw order.</summary>
-    public IReadOnlyList<DrawCommand> Commands => _commands;
+    public IReadOnlyList<DrawCommand> Commands => new ArraySegment<DrawCommand>(_commands, 0, _count);
 
     /// <summary>The shared vertices of the triangle commands.</summary>
     public IReadOnlyList<DrawVertex> Vertices => _vertices;
 
     /// <summary>The commands without copying, for backends.</summary>
-    public ReadOnlySpan<DrawCommand> CommandSpan => CollectionsMarshal.AsSpan(_commands);
+    public ReadOnlySpan<DrawCommand> CommandSpan => new(_commands, 0, _count);
 
     /// <summary>The vertices without copying, for backends.</summary>
     public ReadOnlySpan<DrawVertex> VertexSpan => CollectionsMarshal.AsSpan(_vertices);
@@ -36,7 +41,10 @@ public sealed class DrawList
     /// <summary>Empties the list for a new frame of the given screen size.</summary>
     public void Reset(int screenWidth, int screenHeight)
     {
-        _commands.Clear();
+        if (_staleEnd > _count)
+            Array.Clear(_commands, _count, _staleEnd - _count);
+        _staleEnd = _count;
+        _count = 0;
         _vertices.Clear();
         _scissors.Clear();
         ScreenWidth = screenWidth;
@@ -45,7 +53,7 @@ public sealed class DrawList
 
     /// <summary>Fills a pixel rectangle with a colour.</summary>
     public void AddClear(Rect pixels, Color color, object? source = null) =>
-        _commands.Add(new DrawCommand { Kind = DrawCommandKind.Clear, Rect = pixels, Color = color, Source = source });
+        Append(new DrawCommand { Kind = DrawCommandKind.Clear, Rect = pixels, Color = color, Source = source });
 
     /// <summary>
     /// A textured quad by its screen corners: P0 at the picture's local (min, min), then counter-clockwise
@@ -87,7 +95,7 @@ public sealed class DrawList
         int start = _vertices.Count;
         foreach (DrawVertex vertex in vertices)
             _vertices.Add(vertex);
-        _commands.Add(new DrawCommand
+        Append(new DrawCommand
         {
             Kind = DrawCommandKind.Triangles,
             Texture = texture,
@@ -104,7 +112,7 @@ public sealed class DrawList
     {
         if (text.Runs.Count == 0)
             return;
-        _commands.Add(new DrawCommand
+        Append(new DrawCommand
         {
             Kind = DrawCommandKind.Text,
             Text = text,
@@ -124,7 +132,7 @@ public sealed class DrawList
     {
         Rect effective = _scissors.Count == 0 ? pixels : Intersect(_scissors[^1], pixels);
         _scissors.Add(effective);
-        _commands.Add(new DrawCommand { Kind = DrawCommandKind.ScissorBegin, Rect = effective });
+        Append(new DrawCommand { Kind = DrawCommandKind.ScissorBegin, Rect = effective });
     }
 
     /// <summary>Ends the innermost scissor rectangle, returning to the one around it, if any.</summary>
@@ -134,20 +142,19 @@ public sealed class DrawList
             return;
         _scissors.RemoveAt(_scissors.Count - 1);
         if (_scissors.Count == 0)
-            _commands.Add(new DrawCommand { Kind = DrawCommandKind.ScissorEnd });
+            Append(new DrawCommand { Kind = DrawCommandKind.ScissorEnd });
         else
-            _commands.Add(new DrawCommand { Kind = DrawCommandKind.ScissorBegin, Rect = _scissors[^1] });
+            Append(new DrawCommand { Kind = DrawCommandKind.ScissorBegin, Rect = _scissors[^1] });
     }
 
     /// <summary>A mask shape of one group: the sprite's alpha above the cutoff counts as inside.</summary>
     internal void AddMaskShape(Texture2D texture, Matrix3x2 toScreen, Rect local, Vector4 uv, float alphaCutoff, int group, object? source)
     {
         AddQuad(texture, toScreen, local, uv, Color.White, default, source);
-        DrawCommand shape = _commands[^1];
+        ref DrawCommand shape = ref _commands[_count - 1];
         shape.Kind = DrawCommandKind.MaskShape;
         shape.AlphaCutoff = alphaCutoff;
         shape.MaskGroup = group;
-        _commands[^1] = shape;
     }
 
     /// <summary>Closes scissors left open by an overlay, so one canvas cannot clip the next.</summary>
@@ -156,7 +163,7 @@ public sealed class DrawList
         if (_scissors.Count == 0)
             return;
         _scissors.Clear();
-        _commands.Add(new DrawCommand { Kind = DrawCommandKind.ScissorEnd });
+        Append(new DrawCommand { Kind = DrawCommandKind.ScissorEnd });
     }
 
     /// <summary>
@@ -165,12 +172,14 @@ public sealed class DrawList
     /// </summary>
     private ref DrawCommand NewCommand()
     {
-        int index = _commands.Count;
-        CollectionsMarshal.SetCount(_commands, index + 1);
-        ref DrawCommand command = ref CollectionsMarshal.AsSpan(_commands)[index];
+        if (_count == _commands.Length)
+            Array.Resize(ref _commands, _commands.Length * 2);
+        ref DrawCommand command = ref _commands[_count++];
         command = default;
         return ref command;
     }
+
+    private void Append(in DrawCommand command) => NewCommand() = command;
 
     private static Rect Intersect(Rect a, Rect b)
     {

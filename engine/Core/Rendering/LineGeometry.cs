@@ -128,7 +128,7 @@ internal static class LineGeometry
 
     private static Vector2 Normal(Vector2 direction)
     {
-        Vector2 d = Vector2.Normalize(direction);
+        var d = Vector2.Normalize(direction);
         return new Vector2(-d.Y, d.X);
     }
 

@@ -163,7 +163,7 @@ public sealed class LineRenderer : Renderer
         Matrix4x4 world = Transform.LocalToWorldMatrix;
         foreach (Vector3 p in _positions)
         {
-            Vector3 w = Vector3.Transform(p, world);
+            var w = Vector3.Transform(p, world);
             points.Add(new Vector2(w.X, w.Y));
         }
 

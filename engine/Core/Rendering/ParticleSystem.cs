@@ -284,7 +284,7 @@ public sealed class ParticleSystem : Behaviour
         List<Particle> particles = List;
         Quaternion toSimulation = Main.SimulationSpace == ParticleSimulationSpace.Local ? Quaternion.Inverse(Transform.Rotation) : Quaternion.Identity;
         Quaternion toWorld = Main.SimulationSpace == ParticleSimulationSpace.World ? Quaternion.Identity : Transform.Rotation;
-        Vector3 gravity = Vector3.Transform(new Vector3(0f, -Gravity * Main.GravityModifier, 0f), toSimulation);
+        var gravity = Vector3.Transform(new Vector3(0f, -Gravity * Main.GravityModifier, 0f), toSimulation);
         bool extra = VelocityOverLifetime.Enabled;
         bool extraInWorld = VelocityOverLifetime.Space == ParticleSimulationSpace.World;
         bool spin = RotationOverLifetime.Enabled;

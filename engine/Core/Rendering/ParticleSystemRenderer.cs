@@ -37,7 +37,7 @@ public sealed class ParticleSystemRenderer : Renderer
         Vector3 max = new(float.NegativeInfinity);
         foreach (Particle p in system.Particles)
         {
-            Vector3 center = Vector3.Transform(p.Position, toWorld);
+            var center = Vector3.Transform(p.Position, toWorld);
             var half = new Vector3(p.StartSize * scale * 0.75f);
             min = Vector3.Min(min, center - half);
             max = Vector3.Max(max, center + half);
@@ -77,7 +77,7 @@ public sealed class ParticleSystemRenderer : Renderer
             if (fade)
                 color *= system.ColorOverLifetime.Color.Evaluate(age);
 
-            Vector3 center3 = Vector3.Transform(p.Position, toWorld);
+            var center3 = Vector3.Transform(p.Position, toWorld);
             var center = new Vector2(center3.X, center3.Y);
             float radians = p.Rotation * (MathF.PI / 180f);
             var across = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * (size * aspect / 2f);

@@ -19,7 +19,7 @@ public static class PlaceholderSprite
     public static Sprite Create(string name)
     {
         Texture2D texture = Draw(name);
-        Sprite sprite = Sprite.Create(texture, new Rect(0, 0, Side, Side), new Vector2(0.5f, 0.5f));
+        var sprite = Sprite.Create(texture, new Rect(0, 0, Side, Side), new Vector2(0.5f, 0.5f));
         sprite.IsPlaceholder = true;
         return sprite;
     }

@@ -18,7 +18,7 @@ internal static class Projection
         Vector3 max = new(float.NegativeInfinity);
         foreach (Vector3 point in localPoints)
         {
-            Vector3 world = Vector3.Transform(point, localToWorld);
+            var world = Vector3.Transform(point, localToWorld);
             min = Vector3.Min(min, world);
             max = Vector3.Max(max, world);
         }

@@ -41,7 +41,7 @@ public sealed class Sprite
     {
         ArgumentNullException.ThrowIfNull(texture);
 
-        Rect clipped = Rect.MinMax(
+        var clipped = Rect.MinMax(
             Math.Clamp(rect.XMin, 0f, texture.Width),
             Math.Clamp(rect.YMin, 0f, texture.Height),
             Math.Clamp(rect.XMax, 0f, texture.Width),

@@ -30,6 +30,7 @@ public sealed class SpriteLoader : IRunService
     private readonly Dictionary<string, Sprite> _placeholders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private DataFolder? _data;
+    private SvgRasterCache? _svgCache;
 
     /// <summary>A loader for the current run's data folder (the run sets it when it makes the service).</summary>
     public SpriteLoader()
@@ -41,6 +42,16 @@ public sealed class SpriteLoader : IRunService
     {
         _data = data;
     }
+
+    /// <summary>A loader reading a given data folder and keeping its SVG rasters in <paramref name="svgCache"/>.</summary>
+    internal SpriteLoader(DataFolder data, SvgRasterCache? svgCache)
+    {
+        _data = data;
+        _svgCache = svgCache;
+    }
+
+    /// <summary>The sub-folder of the run's cache folder that holds rasterised SVG sprites.</summary>
+    public const string SvgCacheFolder = "sprites";
 
     /// <summary>The current run's loader.</summary>
     public static SpriteLoader Current => EngineRun.Current.Get<SpriteLoader>();
@@ -58,6 +69,7 @@ public sealed class SpriteLoader : IRunService
     public void Attach(EngineRun run)
     {
         _data ??= run.Data;
+        _svgCache ??= new SvgRasterCache(Path.Combine(run.Paths.TemporaryCachePath, SvgCacheFolder));
     }
 
     /// <summary>
@@ -139,13 +151,25 @@ public sealed class SpriteLoader : IRunService
 
     private Sprite? FromSvg(string key, string name, byte[] data)
     {
-        if (!SvgRasterizer.TryRasterize(data, SvgRasterScale, name, out Texture2D? texture, out Vector2 documentSize, out string? problem))
+        // A picture drawn on an earlier start comes from the cache; a broken file is never cached, so it is
+        // reported again each start.
+        float scale = SvgRasterScale;
+        SvgRaster? raster = _svgCache?.TryRead(data, scale, name);
+        if (raster == null)
         {
-            Report(key, $"Sprite '{key}' is a broken SVG ({problem}); treating it as missing.");
-            return null;
+            if (!SvgRasterizer.TryRasterize(data, scale, name, out Texture2D? drawn, out Vector2 size, out string? problem))
+            {
+                Report(key, $"Sprite '{key}' is a broken SVG ({problem}); treating it as missing.");
+                return null;
+            }
+
+            raster = new SvgRaster(drawn, size, SvgSpriteHints.Read(data));
+            _svgCache?.Write(data, scale, raster);
         }
 
-        SvgSpriteHints hints = SvgSpriteHints.Read(data);
+        Texture2D texture = raster.Texture;
+        Vector2 documentSize = raster.DocumentSize;
+        SvgSpriteHints hints = raster.Hints;
         float pixelsPerSvgUnit = texture.Width / documentSize.X;
         var sprite = Sprite.Create(
             texture,

@@ -132,13 +132,18 @@ public sealed class SpriteRenderer : Renderer
         if (_sprite == null)
             return new Bounds(transform.Position, Vector3.Zero);
 
+        // The box of a flat rectangle under an affine matrix: its centre carried over, and each axis's half
+        // extent the rectangle's half sizes along the matrix's first two rows, taken positive. Moving sprites
+        // remeasure every frame, so this avoids carrying four corners through the full matrix.
         Rect local = FlippedRect();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        corners[0] = new Vector3(local.XMin, local.YMin, 0f);
-        corners[1] = new Vector3(local.XMax, local.YMin, 0f);
-        corners[2] = new Vector3(local.XMax, local.YMax, 0f);
-        corners[3] = new Vector3(local.XMin, local.YMax, 0f);
-        return Projection.BoundsOf(world, corners);
+        var centre = Vector3.Transform(new Vector3(local.Center.X, local.Center.Y, 0f), world);
+        float hx = local.Width * 0.5f;
+        float hy = local.Height * 0.5f;
+        var extent = new Vector3(
+            MathF.Abs(world.M11) * hx + MathF.Abs(world.M21) * hy,
+            MathF.Abs(world.M12) * hx + MathF.Abs(world.M22) * hy,
+            MathF.Abs(world.M13) * hx + MathF.Abs(world.M23) * hy);
+        return new Bounds(centre, extent * 2f);
     }
 
     /// <inheritdoc/>

@@ -13,6 +13,50 @@ public static class SvgRasterizer
     /// <summary>The largest side we rasterise; a document asking for more is scaled down to this.</summary>
     public const int MaxSide = 8192;
 
+    // The vector library keeps process-wide state of its own: one picture is drawn at a time, so a picture
+    // asked for during the warm-up waits for it and then draws at the warmed speed.
+    private static readonly object s_gate = new();
+    private static int s_warmUpStarted;
+
+    // A small document using what the art uses (paths, shapes, gradients, strokes, groups, transforms), so
+    // the warm-up reaches the parser, the style sheets and the native drawing code.
+    private const string WarmUpDocument =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='32' height='32' viewBox='0 0 32 32'>" +
+        "<defs><linearGradient id='g' x1='0' y1='0' x2='1' y2='1'><stop offset='0' stop-color='#fff'/><stop offset='1' stop-color='#f80' stop-opacity='0.5'/></linearGradient></defs>" +
+        "<g transform='translate(1 1) rotate(5)' style='opacity:0.9'><rect x='1' y='1' width='28' height='28' rx='6' fill='url(#g)' stroke='#333' stroke-width='2'/>" +
+        "<circle cx='16' cy='16' r='6' fill='rgb(20,120,220)'/><ellipse cx='10' cy='22' rx='3' ry='2' fill='none' stroke='#000'/>" +
+        "<path d='M4 28 L10 20 Q16 14 22 20 C24 22 26 24 28 28 Z' fill='#6a3'/><polygon points='2,2 8,2 5,7' fill='red'/>" +
+        "<line x1='0' y1='31' x2='31' y2='31' stroke='blue' stroke-linecap='round'/></g></svg>";
+
+    /// <summary>
+    /// Starts drawing a small picture on a worker thread, once per process: the first picture drawn costs
+    /// hundreds of milliseconds (loading the native library, the parser, its style sheets), which would
+    /// otherwise freeze the first frames that show vector art. The raster cache's hash is warmed there too.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (Interlocked.Exchange(ref s_warmUpStarted, 1) != 0)
+            return;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                // The raster cache names entries by a hash of the file: its first use loads the crypto library.
+                System.Security.Cryptography.SHA256.HashData(Array.Empty<byte>());
+                TryRasterize(System.Text.Encoding.UTF8.GetBytes(WarmUpDocument), 1f, "warm-up", out _, out _);
+            }
+            catch (Exception)
+            {
+                // Only a warm-up: the first real picture meets any fault of the library and reports it.
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "SVG warm-up",
+        };
+        thread.Start();
+    }
+
     /// <summary>
     /// Rasterises SVG bytes at <paramref name="scale"/> texture pixels per SVG unit.
     /// Throws <see cref="InvalidDataException"/> when the bytes are not a drawable SVG.
@@ -38,6 +82,18 @@ public static class SvgRasterizer
     /// document's own size in SVG units (the texture is that times the scale, rounded up).
     /// </summary>
     public static bool TryRasterize(
+        byte[] svg,
+        float scale,
+        string name,
+        [NotNullWhen(true)] out Texture2D? texture,
+        out System.Numerics.Vector2 documentSize,
+        [NotNullWhen(false)] out string? problem)
+    {
+        lock (s_gate)
+            return TryRasterizeAlone(svg, scale, name, out texture, out documentSize, out problem);
+    }
+
+    private static bool TryRasterizeAlone(
         byte[] svg,
         float scale,
         string name,

@@ -84,8 +84,8 @@ public sealed class Texture2D
         int y0 = (int)MathF.Floor(y);
         float fx = x - x0;
         float fy = y - y0;
-        Color bottom = Color.LerpUnclamped(GetPixel(x0, y0), GetPixel(x0 + 1, y0), fx);
-        Color top = Color.LerpUnclamped(GetPixel(x0, y0 + 1), GetPixel(x0 + 1, y0 + 1), fx);
+        var bottom = Color.LerpUnclamped(GetPixel(x0, y0), GetPixel(x0 + 1, y0), fx);
+        var top = Color.LerpUnclamped(GetPixel(x0, y0 + 1), GetPixel(x0 + 1, y0 + 1), fx);
         return Color.LerpUnclamped(bottom, top, fy);
     }
 
@@ -153,7 +153,7 @@ public sealed class Texture2D
         {
             for (int column = 0; column < blockWidth; column++)
             {
-                Color32 c = Color32.FromColor(colors[row * blockWidth + column]);
+                var c = Color32.FromColor(colors[row * blockWidth + column]);
                 int i = ((y + row) * Width + x + column) * 4;
                 _pixels[i] = c.R;
                 _pixels[i + 1] = c.G;
@@ -184,7 +184,7 @@ public sealed class Texture2D
     public void Fill(Color color)
     {
         EnsureReadable();
-        Color32 c = Color32.FromColor(color);
+        var c = Color32.FromColor(color);
         for (int i = 0; i < _pixels.Length; i += 4)
         {
             _pixels[i] = c.R;

@@ -51,6 +51,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Where to write a PNG of the last frame drawn, or null for none.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>False draws frames as fast as the machine can (benchmarks); true waits for 60 a second with vsync.</summary>
+    public bool FrameCap { get; set; } = true;
+
     /// <summary>
     /// Opens the window, boots into <paramref name="startScene"/> and plays until the window closes, the game
     /// quits, or <paramref name="maxFrames"/> pass (no limit when 0).
@@ -67,7 +70,7 @@ public sealed class RaylibHost : IDisposable
                 return 3;
             }
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            RL.SetConfigFlags(FrameCap ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
         }
         // Should the window still not open, any further call would crash natively.
@@ -77,12 +80,13 @@ public sealed class RaylibHost : IDisposable
             return 3;
         }
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(60);
+        RL.SetTargetFPS(FrameCap ? 60 : 0);
         Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         // The mixer keeps time either way; the device only hears it when one is ready.
         var audio = new RaylibAudioOutput();
         Run.Get<AudioMixer>().Output = audio;
-        // The run draws its draw list inside its draw phase, between begin and end of drawing below.
+        // The run draws its draw list inside its draw phase, between begin and end of drawing below; the
+        // renderer clears the screen, once a frame.
         var renderer = new RaylibRenderer();
         RenderSystem.Current.Backend = renderer;
         WindowOpened?.Invoke(Run);
@@ -100,7 +104,6 @@ public sealed class RaylibHost : IDisposable
             Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             float delta = frames == 1 ? 1f / 60f : RL.GetFrameTime();
             RL.BeginDrawing();
-            RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
             _input.Step(Run, delta);
             DrawFrame?.Invoke(Run);
             bool last = maxFrames > 0 && frames == maxFrames;
@@ -146,7 +149,8 @@ public sealed class RaylibHost : IDisposable
     private void HandleWindowKeys()
     {
         bool down = _input.Holds(Key.F11);
-        if (down && !_fullscreenKeyDown)
+        // A tap shorter than a frame is only in the queue of presses.
+        if ((down && !_fullscreenKeyDown) || _input.Pointer.KeysPressed.Contains(Key.F11))
             _fullscreen.Toggle();
         _fullscreenKeyDown = down;
     }
@@ -187,7 +191,6 @@ public sealed class RaylibHost : IDisposable
     {
         // The window closed between frames: draw one more frame to have pixels to save.
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(250, 244, 230, 255));
         RenderSystem.Current.DrawFrame();
         DrawFrame?.Invoke(Run);
         var bytes = renderer.CaptureScreenPng();

@@ -18,6 +18,8 @@ internal sealed class GpuTextureCache : IDisposable
     private readonly ConditionalWeakTable<Texture2D, Entry> _entries = new();
     private readonly List<(WeakReference<Texture2D> Owner, Entry Entry)> _all = new();
     private int _framesSinceSweep;
+    private Texture2D? _lastTexture;
+    private Entry? _last;
 
     /// <summary>The GL id to draw <paramref name="texture"/> with, uploading it when new or changed.</summary>
     public unsafe uint IdOf(Texture2D? texture)
@@ -25,13 +27,20 @@ internal sealed class GpuTextureCache : IDisposable
         if (texture == null)
             return Rlgl.GetTextureIdDefault();
 
-        if (!_entries.TryGetValue(texture, out Entry? entry))
+        // Sprites of one texture follow each other in most frames: the last one answers without a lookup.
+        Entry? entry = _last;
+        if (ReferenceEquals(texture, _lastTexture) && entry != null && entry.Texture.Id != 0 && entry.Version == texture.Version && entry.Filter == texture.FilterMode)
+            return entry.Texture.Id;
+
+        if (!_entries.TryGetValue(texture, out entry))
         {
             entry = new Entry();
             _entries.Add(texture, entry);
             _all.Add((new WeakReference<Texture2D>(texture), entry));
         }
 
+        _lastTexture = texture;
+        _last = entry;
         if (entry.Texture.Id != 0 && entry.Version == texture.Version && entry.Filter == texture.FilterMode)
             return entry.Texture.Id;
 
@@ -42,6 +51,9 @@ internal sealed class GpuTextureCache : IDisposable
     /// <summary>Called once per frame; now and then frees the copies of collected textures.</summary>
     public void EndFrame()
     {
+        // Holding the last texture past its frame would keep a texture the game dropped alive.
+        _lastTexture = null;
+        _last = null;
         if (++_framesSinceSweep < SweepEveryFrames)
             return;
         _framesSinceSweep = 0;

@@ -23,26 +23,52 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly FontAtlasCache _fonts = new();
     private readonly MaskTargets _masks = new();
+    private int _screenWidth;
     private int _screenHeight;
+
+    // An open run of quads: consecutive quads of one texture go into one begin/end of rlgl, binding the
+    // texture and setting the colour only when they change. Zero when no run is open.
+    private uint _runTexture;
+    private Color32 _runColor;
+
+    /// <summary>How many times the last frame cleared the whole screen (tests check it is once).</summary>
+    internal int ScreenClearsLastFrame { get; private set; }
 
     /// <inheritdoc/>
     public void Render(DrawList frame)
     {
+        _screenWidth = frame.ScreenWidth;
         _screenHeight = frame.ScreenHeight;
+        ScreenClearsLastFrame = 0;
 
         // Mirrored quads run clockwise; with culling on, raylib would drop them.
         Rlgl.DisableBackfaceCulling();
-        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+
+        // The frame's one clear: black where nothing else clears, or the first camera's own colour when it
+        // covers the screen (the common case), so the screen is cleared once, not painted over again.
+        ReadOnlySpan<DrawCommand> commands = frame.CommandSpan;
+        if (commands.Length == 0 || !CoversScreen(commands[0]))
+            ClearScreen(Color.Black);
 
         DrawCommandKind previous = DrawCommandKind.Clear;
-        foreach (ref readonly DrawCommand command in frame.CommandSpan)
+        foreach (ref readonly DrawCommand command in commands)
         {
+            // Most of a frame is plain quads: they join the open run without leaving this loop.
+            if (command.Kind == DrawCommandKind.Quad && command.Mask.Interaction == SpriteMaskInteraction.None)
+            {
+                RunQuad(command, _textures.IdOf(command.Texture), command.Color);
+                previous = DrawCommandKind.Quad;
+                continue;
+            }
+
+            EndRun();
             if (command.Kind == DrawCommandKind.MaskShape && previous != DrawCommandKind.MaskShape)
                 _masks.BeginPass();
             Draw(frame, command);
             previous = command.Kind;
         }
 
+        EndRun();
         Rl.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
@@ -146,6 +172,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawClear(in DrawCommand command)
     {
+        if (CoversScreen(command))
+        {
+            // What was drawn before is covered anyway; the first command needs no flush at all.
+            Rlgl.DrawRenderBatchActive();
+            ClearScreen(command.Color);
+            return;
+        }
+
+        // A camera on part of the screen fills its rectangle, leaving the rest as drawn.
         Rect r = command.Rect;
         var corners = new DrawCommand
         {
@@ -159,6 +194,57 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Quad(corners, Rlgl.GetTextureIdDefault(), command.Color.WithAlpha(1f));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    private bool CoversScreen(in DrawCommand command)
+    {
+        Rect r = command.Rect;
+        return command.Kind == DrawCommandKind.Clear
+            && r.XMin <= 0.5f && r.YMin <= 0.5f && r.XMax >= _screenWidth - 0.5f && r.YMax >= _screenHeight - 0.5f;
+    }
+
+    private void ClearScreen(Color color)
+    {
+        // A cleared screen is opaque, as the quad fill it replaces was.
+        Color32 c = Color32.FromColor(color.WithAlpha(1f));
+        Rl.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
+        ScreenClearsLastFrame++;
+    }
+
+    /// <summary>A quad added to the open run, opening one (or a new one, for another texture) when needed.</summary>
+    private void RunQuad(in DrawCommand quad, uint textureId, Color tint)
+    {
+        Color32 c = Color32.FromColor(tint);
+        if (_runTexture != textureId)
+        {
+            EndRun();
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            _runTexture = textureId;
+            _runColor = c;
+        }
+        else if (!c.Equals(_runColor))
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            _runColor = c;
+        }
+
+        // rlgl starts a new batch by itself when this one is full, between whole quads.
+        Vector4 uv = quad.Uv;
+        Vertex(quad.P0, uv.X, uv.Y);
+        Vertex(quad.P1, uv.Z, uv.Y);
+        Vertex(quad.P2, uv.Z, uv.W);
+        Vertex(quad.P3, uv.X, uv.W);
+    }
+
+    private void EndRun()
+    {
+        if (_runTexture == 0)
+            return;
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        _runTexture = 0;
     }
 
     private void Quad(in DrawCommand quad, uint textureId, Color tint)

@@ -38,6 +38,21 @@ public partial class HiddenInformation
 
         private readonly RectTransform canvasRect;
 
+        /// <summary>
+        /// The hardware line of the build information. Screenshots that must look the same on every machine
+        /// put a fixed text in its place.
+        /// </summary>
+        public static Func<string> describeSystem = DescribeSystem;
+
+        static HiddenWindow()
+        {
+            EngineRun.RegisterReset(() => describeSystem = DescribeSystem);
+        }
+
+        /// <summary>Processors, operating system and memory; the desktop does not tell the processor's or the graphics card's figures.</summary>
+        public static string DescribeSystem() =>
+            "Core: " + Environment.ProcessorCount + "x0hz " + Environment.OSVersion + " RAM: " + SystemMemoryMb() + " GPU: 0";
+
         public HiddenWindow(string backToSceneName, RectTransform canvasRect) : base(menuSceneName, canvasRect)
         {
             this.canvasRect = canvasRect;
@@ -147,8 +162,7 @@ public partial class HiddenInformation
             var info = new StringBuilder();
             info.Append(App.Identifier).Append(": <b>").Append(App.Version).Append("</b>\n");
             info.Append("Tabbet Engine: <b>").Append(EngineVersion()).Append("</b> Prototype: <b>").Append(frameworkVersion).Append("</b>\n");
-            info.Append("Core: ").Append(Environment.ProcessorCount).Append("x").Append(0).Append("hz ")
-                .Append(Environment.OSVersion).Append(" RAM: ").Append(SystemMemoryMb()).Append(" GPU: ").Append(0).Append('\n');
+            info.Append(describeSystem()).Append('\n');
             HiddenMenuExtensions.Attach(extensions, HiddenMenuExtension.BuildInfo, () => new object?[] { info });
             if (info.Length > 0 && info[^1] == '\n')
                 info.Length--;

@@ -124,6 +124,17 @@ public partial class HiddenInformation : Behaviour, IPointerClickHandler, IMouse
         return openWindow;
     }
 
+    /// <summary>
+    /// The scene a reload of <paramref name="current"/> should load: the menu's own scene is made at run time and
+    /// cannot be loaded again, so it stands for the scene the tester came from.
+    /// </summary>
+    public static string SceneToReload(string current)
+    {
+        if (current == menuSceneName && openWindow != null)
+            return openWindow.backToSceneName;
+        return current;
+    }
+
     /// <summary>The window built last in this run.</summary>
     internal static HiddenWindow? openWindow { get; private set; }
 

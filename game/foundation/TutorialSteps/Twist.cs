@@ -30,17 +30,9 @@ public class Twist : TutorialPrimitiveBase<Twist>
     /// <summary>Makes the transform the finger's parent at once, and the finger follow it on every update.</summary>
     public new Twist SetParent(Transform parent)
     {
-        _parent = parent;
-        _finger?.SetParent(parent);
+        HangFingerUnder(parent);
         _onUpdateCallbacks.Add(FollowCallback(parent));
         return this;
-    }
-
-    public override void SetFinger(Finger finger)
-    {
-        base.SetFinger(finger);
-        if (_parent != null)
-            finger.SetParent(_parent);
     }
 
     public new Twist OnUpdate(Action callback)

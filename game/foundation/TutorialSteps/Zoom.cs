@@ -24,16 +24,8 @@ public class Zoom : TutorialPrimitiveBase<Zoom>
     /// <summary>Makes the transform the finger's parent at once: the finger then moves and dies with it.</summary>
     public new Zoom SetParent(Transform parent)
     {
-        _parent = parent;
-        _finger?.SetParent(parent);
+        HangFingerUnder(parent);
         return this;
-    }
-
-    public override void SetFinger(Finger finger)
-    {
-        base.SetFinger(finger);
-        if (_parent != null)
-            finger.SetParent(_parent);
     }
 
     public new Zoom OnUpdate(Action callback)

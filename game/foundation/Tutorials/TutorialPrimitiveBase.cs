@@ -73,6 +73,20 @@ public abstract class TutorialPrimitiveBase<T> : ITutorialPrimitive where T : Tu
     public virtual void SetFinger(Finger finger)
     {
         _finger = finger;
+        if (_fingerParent != null)
+            finger.SetParent(_fingerParent);
+    }
+
+    // The transform a step hangs the finger under (a twist or a pinch on a moving object); applied as
+    // soon as the step has its finger.
+    private Transform? _fingerParent;
+
+    /// <summary>Makes the transform the finger object's parent, at once when the step has its finger, else when it gets one.</summary>
+    protected void HangFingerUnder(Transform parent)
+    {
+        _parent = parent;
+        _fingerParent = parent;
+        _finger?.SetParent(parent);
     }
 
     /// <summary>Picks and starts the step's clips on the finger.</summary>

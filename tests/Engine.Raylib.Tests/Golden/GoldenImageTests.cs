@@ -1,3 +1,4 @@
+using Tabbet.Engine.Hosting;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Raylib.Hosting;
@@ -7,7 +8,7 @@ namespace Engine.Raylib.Tests.Golden;
 [Trait("Category", "Window")]
 public class GoldenImageTests
 {
-    private static byte[] Shoot(Action buildScene, int frames = 6)
+    private static byte[] Shoot(Action buildScene, int frames = 6, bool development = false, InputScript? script = null)
     {
         Log.SetStandardErrorEnabled(false);
         // Hooks are registered per process; a game run earlier in this process must not start its
@@ -15,7 +16,11 @@ public class GoldenImageTests
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
-        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false }) { ScreenshotPath = shot };
+        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false, IsDevelopmentBuild = development })
+        {
+            ScreenshotPath = shot,
+            Script = script,
+        };
         host.Run.Scenes.Register("InitScene", _ => buildScene());
         int code = host.Play("InitScene", frames);
         Assert.Equal(0, code);
@@ -65,6 +70,15 @@ public class GoldenImageTests
     }
 
     [WindowFact]
+    public void HiddenMenu_OpenedBySixTapsInADevelopmentRun_MatchesItsBaseline()
+    {
+        var script = new InputScript();
+        for (int tap = 0; tap < 6; tap++)
+            script.Tap(3 + tap * 3, 320f, 180f);
+        GoldenImage.AssertMatches("hidden-menu", Shoot(GoldenScenes.HiddenMenuCarrier, 40, development: true, script: script));
+    }
+
+    [WindowFact]
     public void Finger_MidTapAtTheEndOfARouteLine_MatchesItsBaseline()
     {
         GoldenImage.AssertMatches("finger", Shoot(FingerGoldenScene.Build));
@@ -84,6 +98,12 @@ public class GoldenImageTests
         byte[] png = File.ReadAllBytes(shot);
         Directory.Delete(dir, true);
         GoldenImage.AssertMatches("cooking", png);
+    }
+
+    [WindowFact]
+    public void TimerPanel_WithItsHandAtTheEdgeOfTheTimeLeft_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("timer", Shoot(TimerGoldenScene.Build));
     }
 
     [WindowFact]

@@ -145,6 +145,17 @@ internal static class GoldenScenes
         _ = canvas;
     }
 
+    /// <summary>A white logo in the middle of the screen that carries the hidden menu.</summary>
+    public static void HiddenMenuCarrier()
+    {
+        // The hardware line differs from machine to machine; the picture must not. Set within the run: a new run resets it.
+        Qelt.HiddenInformation.HiddenWindow.describeSystem = () => "Core: 8x0hz Test OS RAM: 4096 GPU: 0";
+        var canvas = Qelt.CanvasConstructor.CreateCanvas("Room canvas", RenderMode.ScreenSpaceOverlay, 0);
+        var logo = Qelt.CanvasConstructor.AddObject("Logo", canvas, new Vector4(0.5f, 0.5f, 0.5f, 0.5f), new Rect(0f, 0f, 120f, 80f), new Vector2(0.5f, 0.5f));
+        logo.AddComponent<Image>().Color = Color.White;
+        logo.AddComponent<Qelt.HiddenInformation>();
+    }
+
     private static Image Panel(Transform parent, string name, Vector2 centre, Vector2 size, Color color)
     {
         var go = new GameObject(name, rect: true);

@@ -36,4 +36,34 @@ public sealed class BundleWidgetTests : FrameworkTest
         Assert.Equal("0%", text.Content);
         Assert.Equal(0f, image.FillAmount);
     }
+
+    [Fact]
+    public void An_image_shows_the_named_sprite_of_its_bundle()
+    {
+        QeltSettings.settings.asset_bundle_storage_enabled = true;
+        string source = Path.Combine(DataDir, "art");
+        Directory.CreateDirectory(source);
+        File.WriteAllBytes(Path.Combine(source, "star.png"), Tabbet.Engine.Rendering.PngCodec.EncodeRgba(new byte[4 * 4 * 4], 4, 4, false));
+        string file = Path.Combine(DataDir, "art.bundle");
+        Tabbet.Engine.Bundles.BundleBuilder.BuildBundle(source, file);
+        var entry = BundlesManager.GetBundle(BundlesManager.nonLocalizedBundle);
+        entry.PrepareLoader(file);
+        entry.LoadAsync();
+        for (int i = 0; i < 200 && !entry.isLoaded; i++)
+        {
+            Step();
+            Thread.Sleep(1);
+        }
+
+        var go = new GameObject("Picture");
+        go.SetActive(false);
+        var image = go.AddComponent<Image>();
+        var widget = go.AddComponent<ImageFromBundle>();
+        widget.bundle = BundlesManager.nonLocalizedBundle;
+        widget.sprite_name = "star";
+        go.SetActive(true);
+
+        Assert.NotNull(image.Sprite);
+        Assert.Equal(4f, image.Sprite!.Rect.Width);
+    }
 }

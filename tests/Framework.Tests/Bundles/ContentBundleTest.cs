@@ -63,11 +63,12 @@ public abstract class ContentBundleTest : FrameworkTest
 
     /// <summary>A new start of the game on this device, up to its first scene with the screen uncovered.</summary>
     protected void StartGame(SystemLanguage language = SystemLanguage.English, RuntimePlatform? platform = null, Action? beforeBoot = null,
-        int maxFrames = 1200, float delta = 1f / 60f)
+        int maxFrames = 1200, float delta = 1f / 60f, bool development = false)
     {
         Restart(o =>
         {
             o.DataRoot = GameData;
+            o.IsDevelopmentBuild = development;
             o.Language = language;
             if (platform != null)
                 o.Platform = platform.Value;

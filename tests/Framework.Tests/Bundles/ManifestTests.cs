@@ -135,4 +135,23 @@ public sealed class ManifestTests : ContentBundleTest
         Assert.Contains(ServerPath(PlatformFolder), Server.Requests);
         Assert.True(BundlesManager.GetBundle(BundlesManager.nonLocalizedBundle).isLoaded);
     }
+
+    [Fact]
+    public void Update_bundles_from_the_hidden_menu_reloads_the_scene_the_tester_came_from()
+    {
+        PatchSettings();
+        StartGame(development: true);
+        SceneLoaderBase.SwitchToScene("Map", 0.1f);
+        StepUntil(() => Active == "Map" && !SceneLoaderBase.IsLoadingLevel());
+        HiddenInformation.ShowAccessWindow();
+        StepUntil(() => HiddenInformation.openWindow?.isBuilt == true);
+        Assert.Equal(HiddenInformation.menuSceneName, Active);
+
+        BundlesManager.UpdateAndReloadAllBundles();
+        StepUntil(() => SceneLoaderBase.IsLoadingLevel());
+        StepUntil(() => !SceneLoaderBase.IsLoadingLevel());
+
+        Assert.Equal("Map", Active);
+        Assert.True(BundlesManager.GetBundle(BundlesManager.nonLocalizedBundle).isLoaded);
+    }
 }

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Framework.Tests.Support;
 
 namespace Framework.Tests.Localization;
 
@@ -10,28 +10,12 @@ namespace Framework.Tests.Localization;
 /// delay, or as a redirect, when told), answers 404 otherwise, and holds the requests of stalled
 /// paths unanswered until it is disposed.
 /// </summary>
-public sealed class TextServer : IDisposable
+public sealed class TextServer : LoopbackServer
 {
-    private readonly HttpListener _listener;
     private readonly ConcurrentDictionary<string, string> _bodies = new();
     private readonly ConcurrentDictionary<string, bool> _stalled = new();
     private readonly ConcurrentDictionary<string, int> _delays = new();
     private readonly ConcurrentDictionary<string, string> _redirects = new();
-    private readonly ConcurrentQueue<string> _requests = new();
-    private readonly CancellationTokenSource _stop = new();
-
-    public TextServer()
-    {
-        _listener = StartOnFreePort(out int port);
-        Root = "http://127.0.0.1:" + port + "/";
-        _ = Task.Run(ServeAsync);
-    }
-
-    /// <summary>The server root, ending with "/".</summary>
-    public string Root { get; }
-
-    /// <summary>Paths asked for, in order.</summary>
-    public List<string> Requests => _requests.ToList();
 
     public void Serve(string path, string body) => _bodies[path] = body;
 
@@ -43,92 +27,30 @@ public sealed class TextServer : IDisposable
     /// <summary>Answers <paramref name="path"/> with a 302 to <paramref name="location"/>, carrying its served body all the same.</summary>
     public void Redirect(string path, string location) => _redirects[path] = location;
 
-    private static HttpListener StartOnFreePort(out int port)
+    protected override async Task AnswerAsync(HttpListenerContext context, string path)
     {
-        for (int attempt = 0; ; attempt++)
+        if (_stalled.ContainsKey(path))
         {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            var listener = new HttpListener();
-            listener.Prefixes.Add("http://127.0.0.1:" + port + "/");
-            try
-            {
-                listener.Start();
-                return listener;
-            }
-            catch (HttpListenerException) when (attempt < 5)
-            {
-                listener.Close();
-            }
+            await Task.Delay(Timeout.Infinite, Stopping).ConfigureAwait(false);
+            return;
         }
-    }
-
-    private async Task ServeAsync()
-    {
-        while (!_stop.IsCancellationRequested)
+        if (_delays.TryGetValue(path, out int delay))
+            await Task.Delay(delay, Stopping).ConfigureAwait(false);
+        if (_redirects.TryGetValue(path, out var location))
         {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync().ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-            _ = Task.Run(() => AnswerAsync(context));
+            context.Response.StatusCode = 302;
+            context.Response.RedirectLocation = location;
         }
-    }
-
-    private async Task AnswerAsync(HttpListenerContext context)
-    {
-        string path = context.Request.Url!.AbsolutePath;
-        _requests.Enqueue(path);
-        try
+        if (!_bodies.TryGetValue(path, out var body))
         {
-            if (_stalled.ContainsKey(path))
-            {
-                await Task.Delay(Timeout.Infinite, _stop.Token).ConfigureAwait(false);
-                return;
-            }
-            if (_delays.TryGetValue(path, out int delay))
-                await Task.Delay(delay, _stop.Token).ConfigureAwait(false);
-            if (_redirects.TryGetValue(path, out var location))
-            {
-                context.Response.StatusCode = 302;
-                context.Response.RedirectLocation = location;
-            }
-            if (!_bodies.TryGetValue(path, out var body))
-            {
-                context.Response.StatusCode = 404;
-                context.Response.Close();
-                return;
-            }
-            byte[] bytes = Encoding.UTF8.GetBytes(body);
-            context.Response.ContentType = "application/octet-stream";
-            context.Response.ContentLength64 = bytes.Length;
-            await context.Response.OutputStream.WriteAsync(bytes).ConfigureAwait(false);
+            context.Response.StatusCode = 404;
             context.Response.Close();
+            return;
         }
-        catch (Exception)
-        {
-            // The client gave up or the server is stopping.
-        }
-    }
-
-    public void Dispose()
-    {
-        _stop.Cancel();
-        try
-        {
-            _listener.Stop();
-            _listener.Close();
-        }
-        catch (ObjectDisposedException)
-        {
-        }
-        _stop.Dispose();
+        byte[] bytes = Encoding.UTF8.GetBytes(body);
+        context.Response.ContentType = "application/octet-stream";
+        context.Response.ContentLength64 = bytes.Length;
+        await context.Response.OutputStream.WriteAsync(bytes).ConfigureAwait(false);
+        context.Response.Close();
     }
 }

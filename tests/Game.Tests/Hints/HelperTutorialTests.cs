@@ -81,4 +81,16 @@ public class HelperTutorialTests : FingerFixture
         Assert.Null(HelperTutorial.m_helperSoundName);
         HelperTutorial.Stop();
     }
+
+    [Fact]
+    public void NoPoints_ShowsNoHint_AndTheGameGoesOn()
+    {
+        HelperTutorial.Show(0f, HelperType.Drag, null, null, null, Array.Empty<Vector3>());
+        Step(3, Dt);
+        Assert.DoesNotContain(FingerManager.fingerList, f => f.GameObject.ActiveSelf);
+        Assert.Contains(Logged, e => e.Level >= Tabbet.Engine.Logging.LogLevel.Error);
+        HelperTutorial.Stop();
+        Assert.False(HelperTutorial.IsActive);
+        Assert.All(FingerManager.fingerList, f => Assert.True(f.isAvaliable));
+    }
 }

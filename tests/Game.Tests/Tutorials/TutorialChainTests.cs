@@ -177,4 +177,33 @@ public class TutorialChainTests : FingerFixture
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new DadediZazodial(Array.Empty<ITutorialPrimitive>()));
     }
+
+    [Fact]
+    public void SetParent_TheDoubleTapFollows_ThePinchHangsUnder_AndTheBaseFormDoesNothingOnADoubleTap()
+    {
+        var toy = new GameObject("toy").Transform;
+        toy.Position = new Vector3(3f, 0f, 0f);
+        var follow = new DoubleTap(A, false).SetParent(toy).SetLoops(-1, LoopType.Restart);
+        var first = new DadediZazodial(follow);
+        first.Play();
+        Step(2, Dt);
+        toy.Position = new Vector3(3f, 2f, 0f);
+        Step(2, Dt);
+        Near(toy.Position, first.GetFinger!.Transform.Position);
+
+        var untouched = new DoubleTap(A, false);
+        ((TutorialPrimitiveBase<DoubleTap>)untouched).SetParent(toy);
+        var second = new DadediZazodial(untouched.SetLoops(-1, LoopType.Restart));
+        second.Play();
+        Step(3, Dt);
+        Near(A, second.GetFinger!.Transform.Position);
+
+        var holder = new GameObject("rocket").Transform;
+        var pinch = new Zoom(B, ZoomType.Out).SetParent(holder);
+        var third = new DadediZazodial(pinch);
+        Assert.Same(holder, third.GetFinger!.Transform.Parent);
+        EngineObject.Destroy(holder.GameObject);
+        Step(1, Dt);
+        Assert.False(third.GetFinger.IsAlive());
+    }
 }

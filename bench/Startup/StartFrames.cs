@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Qelt.SceneManagement;
+using Tabbet.Engine.Hosting;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Raylib.Hosting;
+using Tabbet.Game;
+
+namespace Tabbet.Bench.Startup;
+
+/// <summary>
+/// One start of the game in this process, as the app makes it: boot, the start scene, and the first scene
+/// change from it, each frame's work timed. Prints one line: the boot, then every frame's milliseconds.
+/// </summary>
+internal static class StartFrames
+{
+    // The first change ends well inside this; a start that runs out of frames is reported as such.
+    private const int MaxFrames = 600;
+    private const int FramesAfterChange = 20;
+
+    public static int Run(bool window, string dataDir)
+    {
+        Log.SetStandardErrorEnabled(false);
+        var options = new EngineOptions { DataDir = dataDir, ScreenWidth = 1280, ScreenHeight = 720, Headless = !window };
+        options.Settings["ads"] = "none";
+        var frames = new List<double>();
+        var watch = new Stopwatch();
+        double boot = 0;
+        int settled = -1;
+
+        bool Settled()
+        {
+            if (settled < 0 && !SceneLoaderBase.IsLoadingLevel() && SceneLoaderBase.GetCurrentSceneName() != GameBoot.StartScene)
+                settled = frames.Count;
+            return settled >= 0 && frames.Count >= settled + FramesAfterChange;
+        }
+
+        if (!window)
+        {
+            using var host = new HeadlessHost(options);
+            GameBoot.Register(host.Run);
+            watch.Start();
+            host.Boot(GameBoot.StartScene);
+            boot = watch.Elapsed.TotalMilliseconds;
+            while (frames.Count < MaxFrames && !Settled())
+            {
+                double start = watch.Elapsed.TotalMilliseconds;
+                host.Step(1f / 60f);
+                frames.Add(watch.Elapsed.TotalMilliseconds - start);
+            }
+        }
+        else
+        {
+            using var host = new RaylibHost(options);
+            GameBoot.Register(host.Run);
+            double frameStart = 0;
+            host.WindowOpened = r =>
+            {
+                watch.Start();
+                r.AddPhaseCallback(FramePhase.Input, () =>
+                {
+                    frameStart = watch.Elapsed.TotalMilliseconds;
+                    if (frames.Count == 0)
+                        boot = frameStart;
+                }, int.MinValue);
+            };
+            host.DrawFrame = r =>
+            {
+                frames.Add(watch.Elapsed.TotalMilliseconds - frameStart);
+                if (Settled())
+                    r.RequestQuit();
+            };
+            host.Play(GameBoot.StartScene, MaxFrames);
+        }
+
+        string scene = settled < 0 ? "not settled" : "settled at frame " + settled;
+        Console.WriteLine($"boot {boot:F1} {scene} frames " + string.Join(" ", frames.Select(f => f.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))));
+        return 0;
+    }
+}

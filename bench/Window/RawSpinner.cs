@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Tabbet.Bench.Window;
+
+/// <summary>The plain Raylib loop the engine is measured against: the same window, texture and quads, no frame cap.</summary>
+internal static class RawSpinner
+{
+    public static unsafe int Run(int count)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(SpinningQuads.Width, SpinningQuads.Height, "Tabbet");
+        RL.SetTargetFPS(0);
+        byte[] pixels = SpinningQuads.Pixels();
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = SpinningQuads.Size, Height = SpinningQuads.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = RL.LoadTextureFromImage(image);
+        }
+
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        var angles = new float[count];
+        var centres = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            angles[i] = SpinningQuads.StartAngle(i);
+            (float x, float y) = SpinningQuads.Centre(i);
+            centres[i] = new Vector2(x, y);
+        }
+
+        var source = new Rectangle(0, 0, SpinningQuads.Size, SpinningQuads.Size);
+        var origin = new Vector2(SpinningQuads.Size / 2f, SpinningQuads.Size / 2f);
+        var background = new Color(SpinningQuads.Background.R, SpinningQuads.Background.G, SpinningQuads.Background.B, (byte)255);
+        var times = new List<double>();
+        var cpu = new List<double>();
+        double lastCpu = 0;
+        var watch = Stopwatch.StartNew();
+        double last = 0;
+        for (int frame = 0; frame < SpinningQuads.WarmUpFrames + SpinningQuads.MeasuredFrames && !RL.WindowShouldClose(); frame++)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(background);
+            for (int i = 0; i < count; i++)
+            {
+                angles[i] += SpinningQuads.DegreesPerFrame;
+                var dest = new Rectangle(centres[i].X, centres[i].Y, SpinningQuads.Size, SpinningQuads.Size);
+                RL.DrawTexturePro(texture, source, dest, origin, angles[i], Color.White);
+            }
+
+            RL.EndDrawing();
+            double now = watch.Elapsed.TotalMilliseconds;
+            double nowCpu = CpuClock.Milliseconds();
+            if (frame >= SpinningQuads.WarmUpFrames)
+            {
+                times.Add(now - last);
+                cpu.Add(nowCpu - lastCpu);
+            }
+
+            last = now;
+            lastCpu = nowCpu;
+        }
+
+        RL.UnloadTexture(texture);
+        RL.CloseWindow();
+        Console.WriteLine("frames " + FrameStats.Join(times));
+        Console.WriteLine("cpu " + FrameStats.Join(cpu));
+        return 0;
+    }
+}
