@@ -18,7 +18,7 @@ def write(path, width, height, body, pivot=None):
     os.makedirs(os.path.dirname(full), exist_ok=True)
     extra = f' data-pivot="{pivot}"' if pivot else ""
     with open(full, "w") as f:
-        f.write(f'<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}" viewBox="0 0 {width} {height}"{extra}>\n')
+        f.write(f'<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}" viewBox="0 0 {width} {height}" stroke-linejoin="round"{extra}>\n')
         f.write(body)
         f.write("</svg>\n")
 
@@ -39,13 +39,13 @@ def form_shapes(name):
     if name == "round":
         return ['<circle cx="250" cy="250" r="228"/>']
     if name == "star":
-        return [f'<polygon points="{star_points(250, 262, 240, 150)}" stroke-linejoin="round"/>']
+        return [f'<polygon points="{star_points(250, 262, 240, 150)}"/>']
     if name == "heart":
         return ['<path d="M250 465 C120 380 28 300 28 180 C28 95 90 40 160 40 C205 40 235 65 250 100 C265 65 295 40 340 40 C410 40 472 95 472 180 C472 300 380 380 250 465 Z"/>']
     if name == "bear":
         return ['<circle cx="112" cy="112" r="78"/>', '<circle cx="388" cy="112" r="78"/>', '<circle cx="250" cy="272" r="205"/>']
     if name == "cat":
-        return ['<path d="M70 230 L95 30 L215 110 Z" stroke-linejoin="round"/>', '<path d="M430 230 L405 30 L285 110 Z" stroke-linejoin="round"/>',
+        return ['<path d="M70 230 L95 30 L215 110 Z"/>', '<path d="M430 230 L405 30 L285 110 Z"/>',
                 '<ellipse cx="250" cy="275" rx="222" ry="200"/>']
     if name == "bow":
         return ['<path d="M250 250 C170 120 40 60 30 150 C22 220 28 290 30 350 C40 440 170 380 250 250 Z"/>',
@@ -63,8 +63,8 @@ def form_shapes(name):
 def union(shapes, fill, outline, width, transform=""):
     """Every shape stroked first, then every shape filled: one outline round the whole union."""
     t = f' transform="{transform}"' if transform else ""
-    back = "".join(s.replace("/>", f' fill="{outline}" stroke="{outline}" stroke-width="{width * 2}" stroke-linejoin="round"/>') for s in shapes)
-    front = "".join(s.replace("/>", f' fill="{fill}" stroke="{fill}" stroke-width="6" stroke-linejoin="round"/>') for s in shapes)
+    back = "".join(s.replace("/>", f' fill="{outline}" stroke="{outline}" stroke-width="{width * 2}"/>') for s in shapes)
+    front = "".join(s.replace("/>", f' fill="{fill}" stroke="{fill}" stroke-width="6"/>') for s in shapes)
     return f"<g{t}>{back}{front}</g>\n"
 
 
@@ -107,7 +107,7 @@ FORMS = ["round", "star", "bow", "bear", "heart", "butterfly", "cat"]
 # ---------------------------------------------------------------- topping pieces (80 x 80, centred)
 
 def leaf(fill, outline, rot=0):
-    return (f'<g transform="rotate({rot} 40 40)"><path d="M40 8 C62 20 66 52 40 72 C14 52 18 20 40 8 Z" fill="{fill}" stroke="{outline}" stroke-width="4" stroke-linejoin="round"/>'
+    return (f'<g transform="rotate({rot} 40 40)"><path d="M40 8 C62 20 66 52 40 72 C14 52 18 20 40 8 Z" fill="{fill}" stroke="{outline}" stroke-width="4"/>'
             f'<path d="M40 16 L40 64" stroke="{outline}" stroke-width="3" stroke-linecap="round"/></g>')
 
 
@@ -130,7 +130,7 @@ PIECES = {
     "anchovies": '<path d="M10 40 C22 24 48 24 60 38 L72 28 L70 52 L60 42 C48 56 22 56 10 40 Z" fill="#9fb3c8" stroke="#5d7590" stroke-width="4" stroke-linejoin="round"/><circle cx="20" cy="38" r="3" fill="#2f3e52"/>',
     "tomato-rings": '<circle cx="40" cy="40" r="30" fill="#ec4d35" stroke="#b8321f" stroke-width="4"/><circle cx="40" cy="40" r="21" fill="#f7806b"/>'
                     '<ellipse cx="31" cy="36" rx="4" ry="6" fill="#ffe3a3"/><ellipse cx="49" cy="36" rx="4" ry="6" fill="#ffe3a3"/><ellipse cx="40" cy="51" rx="6" ry="4" fill="#ffe3a3"/>',
-    "mushrooms": '<path d="M12 40 C12 18 68 18 68 40 C68 46 60 46 52 44 L52 64 C52 70 28 70 28 64 L28 44 C20 46 12 46 12 40 Z" fill="#e8cfae" stroke="#9c7450" stroke-width="4" stroke-linejoin="round"/>'
+    "mushrooms": '<path d="M12 40 C12 18 68 18 68 40 C68 46 60 46 52 44 L52 64 C52 70 28 70 28 64 L28 44 C20 46 12 46 12 40 Z" fill="#e8cfae" stroke="#9c7450" stroke-width="4"/>'
                  '<path d="M18 36 C22 24 58 24 62 36" fill="none" stroke="#b58963" stroke-width="5" stroke-linecap="round"/>',
     "basil": leaf("#4caf50", "#2e7d32", -20),
     "salami": '<circle cx="40" cy="40" r="29" fill="#c6283b" stroke="#8c1726" stroke-width="4"/><circle cx="30" cy="32" r="4" fill="#f7c6cb"/><circle cx="50" cy="36" r="3" fill="#f7c6cb"/><circle cx="38" cy="52" r="4" fill="#f7c6cb"/><circle cx="52" cy="52" r="3" fill="#f7c6cb"/>',
@@ -139,15 +139,15 @@ PIECES = {
     "chilli-pepper": '<path d="M20 22 C30 24 44 34 54 52 C60 62 64 70 58 70 C40 66 22 44 18 28 Z" fill="#e3342f" stroke="#a61f1a" stroke-width="4" stroke-linejoin="round"/><path d="M18 26 C14 18 16 12 24 10" fill="none" stroke="#3f9b3c" stroke-width="6" stroke-linecap="round"/>',
     "chicken-fillet": '<rect x="10" y="26" width="60" height="28" rx="13" fill="#f2cf9a" stroke="#c58f4a" stroke-width="4"/><path d="M24 32 L28 48 M40 32 L44 48 M56 32 L58 46" stroke="#d9a869" stroke-width="4" stroke-linecap="round"/>',
     "oregano": leaf("#7cb342", "#4d7c21", 30) + '<g transform="translate(-14 8) scale(0.6)">' + leaf("#8bc34a", "#4d7c21", -40) + '</g>',
-    "shrimp": '<path d="M58 20 C70 34 66 60 44 66 C28 70 14 60 16 48 L30 48 C32 54 40 56 46 52 C56 46 54 32 46 26 Z" fill="#ff9a5c" stroke="#d0602a" stroke-width="4" stroke-linejoin="round"/>'
+    "shrimp": '<path d="M58 20 C70 34 66 60 44 66 C28 70 14 60 16 48 L30 48 C32 54 40 56 46 52 C56 46 54 32 46 26 Z" fill="#ff9a5c" stroke="#d0602a" stroke-width="4"/>'
               '<path d="M52 40 L60 38 M48 50 L56 54" stroke="#ffd2b0" stroke-width="4" stroke-linecap="round"/>',
     "olives": ring(24, 10, "#3b3b45", "#1d1d24", "#8e3040"),
-    "lettuce": '<path d="M12 44 C14 24 26 14 40 16 C54 14 66 24 68 44 C62 40 58 48 52 44 C48 52 40 46 36 52 C30 46 24 52 20 44 C16 48 12 46 12 44 Z" fill="#9ccc65" stroke="#5a8f2a" stroke-width="4" stroke-linejoin="round"/>'
+    "lettuce": '<path d="M12 44 C14 24 26 14 40 16 C54 14 66 24 68 44 C62 40 58 48 52 44 C48 52 40 46 36 52 C30 46 24 52 20 44 C16 48 12 46 12 44 Z" fill="#9ccc65" stroke="#5a8f2a" stroke-width="4"/>'
                '<path d="M40 20 L40 46" stroke="#c5e1a5" stroke-width="4" stroke-linecap="round"/>',
     "crab-meat": '<rect x="10" y="28" width="60" height="24" rx="11" fill="#ffffff" stroke="#d6c9c0" stroke-width="4"/><path d="M12 34 L68 34" stroke="#ef5a4a" stroke-width="8" stroke-linecap="round"/>',
     "boiled-egg": '<ellipse cx="40" cy="40" rx="30" ry="26" fill="#ffffff" stroke="#d8d2c2" stroke-width="4"/><circle cx="40" cy="41" r="13" fill="#ffc93c" stroke="#e59e12" stroke-width="3"/>',
     "zucchini-courgettes": ring(28, 20, "#4f9a3e", "#2f6a24", "#e9f2c2") + '<circle cx="40" cy="40" r="4" fill="#c7dc8f"/>',
-    "red-paprika": '<path d="M14 52 C14 26 66 26 66 52 L56 52 C56 38 24 38 24 52 Z" fill="#e53935" stroke="#a82421" stroke-width="4" stroke-linejoin="round"/>',
+    "red-paprika": '<path d="M14 52 C14 26 66 26 66 52 L56 52 C56 38 24 38 24 52 Z" fill="#e53935" stroke="#a82421" stroke-width="4"/>',
     "salmon": '<rect x="12" y="18" width="56" height="44" rx="12" fill="#ff8a65" stroke="#d35d3a" stroke-width="4"/><path d="M22 28 q18 10 0 24 M40 26 q18 12 0 28" fill="none" stroke="#ffd0bd" stroke-width="4" stroke-linecap="round"/>',
     "calamari": ring(27, 15, "#fff4e6", "#d8b892"),
 }
@@ -313,8 +313,8 @@ def props():
     pin += '<path d="M104 30 L316 30" stroke="#ffffff" stroke-width="8" stroke-linecap="round" opacity="0.5"/>'
     write("Cooking/rolling-pin", 420, 94, pin)
     boat = '<ellipse cx="110" cy="146" rx="92" ry="12" fill="#000000" opacity="0.12"/>'
-    boat += '<path d="M18 62 L190 50 L214 36 L206 70 C196 118 160 144 104 144 C56 144 26 114 18 62 Z" fill="#ffffff" stroke="#9fb7c9" stroke-width="5" stroke-linejoin="round"/>'
-    boat += '<path d="M26 66 C70 80 150 76 196 58" fill="#e2472c" stroke="#b8321c" stroke-width="4" stroke-linejoin="round"/>'
+    boat += '<path d="M18 62 L190 50 L214 36 L206 70 C196 118 160 144 104 144 C56 144 26 114 18 62 Z" fill="#ffffff" stroke="#9fb7c9" stroke-width="5"/>'
+    boat += '<path d="M26 66 C70 80 150 76 196 58" fill="#e2472c" stroke="#b8321c" stroke-width="4"/>'
     boat += '<path d="M40 96 q30 26 70 28" fill="none" stroke="#cfe0ec" stroke-width="6" stroke-linecap="round"/>'
     write("Cooking/sauce-boat", 220, 160, boat)
     write("Cooking/count-dot", 22, 22, '<circle cx="11" cy="11" r="8" fill="#ef6c4a" stroke="#c0462a" stroke-width="3"/>')
