@@ -74,7 +74,8 @@ def inset(scale):
 
 def dough_body(name):
     shapes = form_shapes(name)
-    body = union(shapes, "#f4cf8e", "#c98d45", 6)
+    body = union(shapes, "#000000", "#000000", 1, "translate(6 12)").replace('<g', '<g opacity="0.16"', 1)
+    body += union(shapes, "#f4cf8e", "#a9662a", 6)
     body += union(shapes, "#fae3b4", "#fae3b4", 1, inset(0.82))
     # A little flour on the raw dough.
     for x, y, r in [(190, 200, 7), (300, 170, 5), (330, 300, 6), (210, 330, 5), (260, 250, 4)]:
@@ -234,8 +235,9 @@ def recipe_body(pizza, form):
     if "Parmesan" in names:
         body += cheese_blobs("#fff2b8", "#e8d27a")
     pieces = placed(pizza["ingridients"])
+    spots = sorted((spot(n, len(pieces)) for n in range(len(pieces))), key=lambda s: math.atan2(s[1], s[0]))
     for n, kind in enumerate(pieces):
-        x, y = spot(n, len(pieces))
+        x, y = spots[n]
         rot = csharp_mod(x / 100 * 97 + y / 100 * 53, 40) - 20
         body += piece_at(SLUG[kind], 250 + x, 250 - y, 80, -rot)
     return body

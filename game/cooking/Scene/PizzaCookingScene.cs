@@ -131,10 +131,10 @@ public static class PizzaCookingScene
         var shown = pizza.ingridients.Where(e => e.ingredient != PizzaIngredient.TomatoSauce).Take(5).ToList();
         for (int i = 0; i < shown.Count; i++)
         {
-            float y = -CardPictureRise - 0.45f - i * 0.5f;
+            float y = -CardPictureRise - 0.42f - i * 0.5f;
             var record = database.GetIngredientByType(shown[i].ingredient);
             var icon = Picture(card, "Topping " + shown[i].ingredient, record?.sprite ?? SpriteLoader.Current.LoadOrPlaceholder("Pizza/missing"), new Vector3(-0.75f, y, 0f), "Default", 32);
-            icon.Transform.LocalScale = new Vector3(0.42f, 0.42f, 1f);
+            icon.Transform.LocalScale = new Vector3(0.46f, 0.46f, 1f);
             int dots = Math.Min(shown[i].count, 5);
             for (int d = 0; d < dots; d++)
                 Picture(card, "Count", dot, new Vector3(-0.15f + d * 0.26f, y, 0f), "Default", 32);
