@@ -342,7 +342,8 @@ def main():
         slug = SLUG[name]
         write(f"Pizza/OnPizza/{slug}", 80, 80, PIECES[slug])
         write(f"Pizza/Ingredients/{slug}", 160, 150, type_body(slug))
-        write(f"Pizza/Shelf/pizza-ingredient-{slug}", 160, 200, shelf_body(slug, i))
+        # Square like every good on the shop's shelves.
+        write(f"Pizza/Shelf/pizza-ingredient-{slug}", 160, 160, f'<g transform="translate(16 0) scale(0.8)">{shelf_body(slug, i)}</g>\n')
     forms = [d["name"] for d in database["doughForms"]]
     for pizza in database["pizzas"]:
         path = pizza["menuIconPath"]
