@@ -40,6 +40,38 @@ public class CookingPiecesTests : GameTest
     }
 
     [Fact]
+    public void A_panel_slides_to_its_anchor_and_shows_its_particles_only_when_shown()
+    {
+        var canvas = MakeCanvas();
+        var go = new GameObject("Panel", rect: true);
+        go.Transform.SetParent(canvas.Transform, false);
+        var panel = go.AddComponent<SimpleIndicatorPanel>();
+        panel.panelRect = (RectTransform)go.Transform;
+        panel.particlesHandler = new GameObject("Sparkles");
+        var shown = new GameObject("Shown");
+        shown.Transform.Position = new System.Numerics.Vector3(100f, 50f, 0f);
+        var hidden = new GameObject("Hidden");
+        hidden.Transform.Position = new System.Numerics.Vector3(-300f, 50f, 0f);
+        var anchors = go.AddComponent<Pizza.MultipleVisiblePositions>();
+        anchors.panel = panel;
+        anchors.visiblePositions.Add(shown.Transform);
+        anchors.invisiblePositions.Add(hidden.Transform);
+        anchors.SetTransformByIndex(0);
+        var error = Assert.Throws<InvalidOperationException>(() => anchors.SetTransformByIndex(1));
+        Assert.Equal("1 < 0 || 1 >= _listPoints.Count", error.Message);
+
+        panel.SetPanelVisible(true);
+        Assert.False(panel.particlesHandler.ActiveSelf);
+        Host.StepSeconds(0.9f);
+        Assert.Equal(100f, go.Transform.Position.X, 2);
+        Assert.True(panel.particlesHandler.ActiveSelf);
+        panel.SetPanelVisible(false);
+        Host.StepSeconds(0.9f);
+        Assert.Equal(-300f, go.Transform.Position.X, 2);
+        Assert.False(panel.particlesHandler.ActiveSelf);
+    }
+
+    [Fact]
     public void Every_sound_has_its_name_and_no_sound_is_refused()
     {
         Assert.Equal("butter", AudioHelper.GetClip(AudioHelper.Sound.GravyBoating));

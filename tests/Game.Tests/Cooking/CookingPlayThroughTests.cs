@@ -50,6 +50,9 @@ public class CookingPlayThroughTests : IDisposable
     /// <summary>The screen point of a world point under the cooking camera (72 pixels a unit, y up).</summary>
     private static Vector2 Screen(Vector3 world) => new(640f + world.X * 72f, 360f + world.Y * 72f);
 
+    private GameObject Find(string name)
+        => _host.Run.Scenes.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Tabbet.Engine.Objects.Transform>(true)).First(t => t.GameObject.Name == name).GameObject;
+
     [Fact]
     public void Tapping_the_pizza_through_every_step_cooks_it_and_opens_the_end_cut_scene()
     {
@@ -63,6 +66,13 @@ public class CookingPlayThroughTests : IDisposable
         Assert.Equal(PizzaType.PizzaName.HeartPizza, pizza.PizzaName);
         Assert.False(PrefsHelper.IsStorageZoneUnlocked());
 
+        // From the toppings on, the dough tools and the recipe card leave the table.
+        bool tableClearedForToppings = false;
+        CookingStepsGroup.BeforeStepChange += step =>
+        {
+            if (step.CookStep == ECookingSteps.Step7Bake)
+                tableClearedForToppings = !Find("Rolling pin").ActiveSelf && !Find("Recipe card").ActiveSelf && !Find("Sauce boat").ActiveSelf;
+        };
         bool bakedAtTheEnd = false;
         CookingStepsController.StepsComplete += () => bakedAtTheEnd = pizza.State == PizzaState.Baked;
         var point = Screen(PizzaCookingScene.PizzaPoint);
@@ -75,6 +85,7 @@ public class CookingPlayThroughTests : IDisposable
 
         Assert.Equal(PizzaCookingScene.Steps.Select(s => s.Kind), steps);
         Assert.True(bakedAtTheEnd);
+        Assert.True(tableClearedForToppings);
         Assert.True(PrefsHelper.IsStorageZoneUnlocked());
         Assert.Empty(QVirtual.TweenQueue);
         Assert.DoesNotContain(_log, e => e.Level >= LogLevel.Error);
