@@ -17,6 +17,7 @@ public static class GameScenes
         [Scenes.Splash] = SplashSceneBuilder.Build,
         [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
         [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
+        [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
     };
 
     /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>
