@@ -151,6 +151,7 @@ public static class PizzaCookingScene
         step.tapTarget = tap;
         step.cameraPosition = view;
         step.whenDone = () => ShowDone(kind, pizzas.GetPizzaToCook());
+        step.pulseTarget = () => pizzas.GetPizzaToCook()?.Transform;
         var helper = go.AddComponent<HelperItem>();
         helper.helperItem = step;
         return step;
