@@ -56,7 +56,10 @@ def form_shapes(name):
                 '<ellipse cx="350" cy="160" rx="130" ry="120" transform="rotate(25 350 160)"/>',
                 '<ellipse cx="165" cy="355" rx="105" ry="95" transform="rotate(25 165 355)"/>',
                 '<ellipse cx="335" cy="355" rx="105" ry="95" transform="rotate(-25 335 355)"/>',
-                '<ellipse cx="250" cy="255" rx="60" ry="190"/>']
+                '<ellipse cx="250" cy="255" rx="60" ry="190"/>',
+                # Feelers, so the shape reads as a butterfly and not a flower.
+                '<ellipse cx="212" cy="58" rx="11" ry="48" transform="rotate(-28 212 58)"/>', '<circle cx="192" cy="28" r="14"/>',
+                '<ellipse cx="288" cy="58" rx="11" ry="48" transform="rotate(28 288 58)"/>', '<circle cx="308" cy="28" r="14"/>']
     raise ValueError(name)
 
 
