@@ -16,6 +16,8 @@ public static class GameScenes
         [Scenes.MainMenu] = MainMenuScene.Build,
         [Scenes.Splash] = SplashSceneBuilder.Build,
         [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
+        [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
+        [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
     };
 
     /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>
