@@ -40,7 +40,7 @@ public static class HomeCutScenes
         script._pointEndMother = Point("Mother End", -3.5f, Grown);
         script._SecondPointEndMother = Point("Mother Second End", 0.4f, Grown);
         script._pointEndTabbet = Point("Tabbet End", 2.2f, Kitten);
-        script._pointEndWobbla = Point("Wobbla End", 4.4f, Kitten);
+        script._pointEndWobbla = Point("Wobbla End", 5f, Kitten);
         script._cameraMoveController = camera;
         script._taskList = list;
         script._taskHolder = holder.Transform;
