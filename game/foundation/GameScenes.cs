@@ -20,6 +20,7 @@ public static class GameScenes
         [Scenes.CellarCatScene] = Home.HomeCutScenes.BuildCellar,
         [Scenes.KitchenGrandmotherCatScene] = Home.HomeCutScenes.BuildKitchen,
         [Scenes.RoomCatScene] = Home.HomeCutScenes.BuildRoom,
+        [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
     };
 
     /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>
