@@ -154,11 +154,16 @@ public abstract class ALayoutSceneController : Behaviour
             exceptionsItems.Clear();
         }
         int homeless = placed.Count(p => !p);
-        if (homeless > 0)
+        if (homeless == 0)
+            return;
+        Log.Error(homeless + " bought goods found no furniture of their kind with room in " + Folder + "; they are left out.");
+        // Left out of the panel too, so the child is never handed a good that has nowhere to go.
+        for (int t = placed.Length - 1; t >= 0; t--)
         {
-            Log.Error(homeless + " bought goods found no furniture of their kind with room in " + Folder + "; they are not counted.");
-            maxItemsPlasedCount -= homeless;
+            if (!placed[t])
+                targetItemsList.RemoveAt(t);
         }
+        maxItemsPlasedCount = targetItemsList.Count;
     }
 
     /// <summary>A good went into its silhouette.</summary>

@@ -105,4 +105,49 @@ public class LayoutControllerTests : GameTest
         Assert.Equal(5, controller.targetItemsList.Select(t => t.Name).Distinct().Count());
         Assert.All(controller.targetItemsList, t => Assert.Contains(controller.itemDataList, d => d.image == t.itemSprite && d.type == t.itemType));
     }
+
+    private static FurnitureKitchenHomeController Piece(ShelveTypes type, int places)
+    {
+        var piece = new GameObject(type + " Piece").AddComponent<FurnitureKitchenHomeController>();
+        piece.type = type;
+        for (int i = 0; i < places; i++)
+        {
+            var place = new GameObject("Place " + i);
+            place.Transform.SetParent(piece.Transform, false);
+            piece.goodsPoses.Add(place.Transform);
+        }
+        return piece;
+    }
+
+    private static GameObject Template()
+    {
+        var template = new GameObject("Item");
+        template.SetActive(false);
+        template.AddComponent<Tabbet.Engine.Physics.BoxCollider2D>();
+        var picture = new GameObject("Picture");
+        picture.Transform.SetParent(template.Transform, false);
+        picture.AddComponent<Tabbet.Engine.Rendering.SpriteRenderer>();
+        template.AddComponent<ItemKitchenHomeController>();
+        return template;
+    }
+
+    [Fact]
+    public void MoreBoughtGoodsThanPlacesInAPiece_GoToAnotherPieceOfTheKind_AndAGoodWithNoRoomIsLeftOut()
+    {
+        var controller = Controller(doors: 0);
+        controller.LoadItemData();
+        var bottles = controller.itemDataList.Where(d => d.type == ShelveTypes.Bottles).Take(3).ToList();
+        controller.targetItemsList = bottles.Select(b => new ItemTypes(b.image, b.type)).ToList();
+        controller.maxItemsPlasedCount = 3;
+        controller.itemTemplate = Template();
+        var small = Piece(ShelveTypes.Bottles, 1);
+        var other = Piece(ShelveTypes.Bottles, 1);
+        controller.furniureControllers = new[] { small, other };
+        controller.SetItemsInFurniture();
+        Assert.Single(small.targetItems);
+        Assert.Single(other.targetItems);
+        Assert.Equal(2, controller.maxItemsPlasedCount);
+        Assert.Equal(bottles.Take(2).Select(b => b.image!.Name), controller.targetItemsList.Select(t => t.Name));
+        Assert.Single(LoggedWith(LogLevel.Error, "found no furniture of their kind"));
+    }
 }
