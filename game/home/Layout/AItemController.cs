@@ -3,6 +3,7 @@ using Qelt;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Physics;
 using Tabbet.Engine.Rendering;
+using Tabbet.Engine.Tweens;
 
 namespace Tabbet.Game.Home.Layout;
 
@@ -13,6 +14,28 @@ namespace Tabbet.Game.Home.Layout;
 /// </summary>
 public abstract class AItemController : Behaviour
 {
+    public static event Action<GameObject>? itemOnPlace;
+    public static event Action<GameObject>? itemStartDragged;
+    public static event Action<GameObject>? itemBackOnPanel;
+    /// <summary>An item has looked for the door over it after the fly-in; the doors may now be tapped.</summary>
+    public static event Action? OnCheckIntersections;
+    public static event Action<AItemController>? itemControllerStartDragged;
+
+    static AItemController()
+    {
+        Tabbet.Engine.Loop.EngineRun.RegisterReset(() =>
+        {
+            itemOnPlace = null;
+            itemStartDragged = null;
+            itemBackOnPanel = null;
+            OnCheckIntersections = null;
+            itemControllerStartDragged = null;
+        });
+    }
+
+    /// <summary>Tells the doors that the items have found them.</summary>
+    public static void RaiseCheckIntersections() => OnCheckIntersections?.Invoke();
+
     public ShelveTypes type;
     public TypesItem typeItem = TypesItem.Empty;
     public SpriteRenderer? image;
@@ -28,6 +51,109 @@ public abstract class AItemController : Behaviour
 
     public bool IsInteractive => _isInteractive;
 
+    public Vector3 startPosition;
+    public Vector3 startScale;
+    public Transform? startParent;
+    public Vector3 positionDest;
+    public bool canDrag;
+
+    public Vector3 StartScale => startScale;
+
+    protected override void OnEnable()
+    {
+        ALayoutSceneController.startPlay += OnStartPlay;
+    }
+
+    protected override void OnDisable()
+    {
+        ALayoutSceneController.startPlay -= OnStartPlay;
+    }
+
+    private void OnStartPlay()
+    {
+        startScale = Transform.LocalScale;
+        if (collider != null && (isPanelItem || isTarget))
+            collider.Enabled = true;
+        canDrag = true;
+    }
+
+    /// <summary>Flies into its panel slot (0.05 s a unit) and stays there, remembering the slot as its home.</summary>
+    public Tween MoveStart(Transform slot)
+    {
+        Enabled = false;
+        AudioController.PlaySound("Throw", StreamGroup.FX, 1f, false);
+        ActivateImage(true);
+        float time = Vector3.Distance(Transform.Position, slot.Position) * 0.05f;
+        return Transform.TweenMove(slot.Position, time).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            Transform.SetParent(slot, true);
+            startPosition = Transform.LocalPosition;
+            Enabled = true;
+        });
+    }
+
+    public virtual void OnStartDrag()
+    {
+        if (image != null)
+            image.SortingOrder = 1001;
+        AudioController.PlaySound("Throw", StreamGroup.FX, 1f, false);
+        startParent = Transform.Parent;
+        ActivateImage(true);
+        itemStartDragged?.Invoke(GameObject);
+        itemControllerStartDragged?.Invoke(this);
+    }
+
+    /// <summary>A silhouette that took the good is its parent now; otherwise the good goes back to its slot.</summary>
+    public virtual void OnEndDrag()
+    {
+        if (image != null)
+            image.SortingOrder = 1000;
+        if (startParent == null)
+            return;
+        if (Transform.Parent == startParent)
+        {
+            MoveToPanel();
+            return;
+        }
+        Transform.LocalPosition = Vector3.Zero;
+        ActivateImage(false);
+        itemOnPlace?.Invoke(GameObject);
+        if (collider != null)
+            collider.Enabled = false;
+    }
+
+    public virtual void OnDrop(Transform newParent)
+    {
+        AudioController.PlaySound("ikonka", StreamGroup.FX, 1f, false);
+        Transform.SetParent(newParent, true);
+    }
+
+    public void MoveToPanel()
+    {
+        if (collider != null)
+            collider.Enabled = true;
+        Transform.LocalScale = startScale;
+        MoveBack();
+    }
+
+    /// <summary>Flies back to its slot; it can't be moved again until it has arrived.</summary>
+    public virtual void MoveBack()
+    {
+        if (!_isInteractive)
+            return;
+        canDrag = false;
+        AudioController.PlaySound("Throw", StreamGroup.FX, 1f, false);
+        Transform.SetParent(startParent, true);
+        positionDest = startPosition;
+        ActivateImage(true);
+        float time = Vector3.Distance(Transform.LocalPosition, positionDest) * 0.05f;
+        Transform.TweenLocalMove(positionDest, time).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            canDrag = true;
+            itemBackOnPanel?.Invoke(GameObject);
+        });
+    }
+
     protected override void Awake()
     {
         if (image == null && Transform.ChildCount > 0)
@@ -42,6 +168,8 @@ public abstract class AItemController : Behaviour
         image!.SortingLayerName = "interface";
         image.SortingOrder = 1000;
         image.Transform.LocalEulerAngles = itemData.rotationInParent;
+        if (GetComponent<DragableUIObject>() == null)
+            GameObject.AddComponent<DragableUIObject>();
         isPanelItem = true;
     }
 
@@ -51,6 +179,8 @@ public abstract class AItemController : Behaviour
         Initialize(itemData);
         this.isTarget = true;
         image!.Color = new Color(0f, 0f, 0f, 1f);
+        if (GetComponent<ItemUIDropResiver>() == null)
+            GameObject.AddComponent<ItemUIDropResiver>();
         if (collider != null)
             collider.Size = new Vector2(0.2f, 0.2f);
     }

@@ -198,7 +198,7 @@ public abstract class ALayoutSceneController : Behaviour
         if (movableFurnitureItemsCount == closedFurnitureItems.Count)
         {
             isAllIFurnitureClosed = true;
-            itemOnPlaceAndAllFurnitureClosed?.Invoke();
+            RaiseAllPlacedAndClosed();
             AudioControllerBase.ReleaseLeaveMusic();
             Finish();
             return;
@@ -267,4 +267,6 @@ public abstract class ALayoutSceneController : Behaviour
     }
 
     protected static void RaiseStartPlayGlow() => startPlayGlow?.Invoke();
+
+    protected static void RaiseAllPlacedAndClosed() => itemOnPlaceAndAllFurnitureClosed?.Invoke();
 }
