@@ -14,6 +14,7 @@ public static class GameScenes
     private static readonly Dictionary<Scenes, Action<Scene>> Built = new()
     {
         [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
+        [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),
     };
 
     /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>
