@@ -94,14 +94,17 @@ public class ScreenClearTests
         AssertColour(half.Shot, 10, 100, Grass);
         AssertColour(half.Shot, 310, 100, Color.Black);
 
-        // A second camera that clears the whole screen covers what the first drew.
+        // A second camera that clears the whole screen covers what the first drew; once something is drawn it
+        // fills the screen rather than clear it in mid-frame, and draws its own view over that.
         Result both = Draw(() =>
         {
             AddCamera("Back", Grass, 0f, new Rect(0, 0, 1, 1));
             AddCamera("Front", Sky, 1f, new Rect(0, 0, 1, 1));
+            AddSquare();
         });
-        Assert.Equal(2, both.ScreenClears);
+        Assert.Equal(1, both.ScreenClears);
         AssertColour(both.Shot, 10, 100, Sky.WithAlpha(1f));
+        AssertColour(both.Shot, 160, 100, Orange);
     }
 
     [WindowFact]
