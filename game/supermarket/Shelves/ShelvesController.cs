@@ -78,13 +78,14 @@ public class ShelvesController : Behaviour
 
     public static int ItemRate(int spawnPointsCount, int winRate)
     {
-        int x = (int)Math.Round(winRate * 0.5, MidpointRounding.ToEven);
+        // Six places go by half the rate taken to the nearest whole number; the larger shelves only by exact halves.
+        int nearest = (int)Math.Round(winRate * 0.5, MidpointRounding.ToEven);
         return spawnPointsCount switch
         {
-            6 => x switch { 0 => 6, 1 => 4, 2 => 2, _ => 1 },
-            8 => x switch { 0 => 8, 1 => 4, 2 => 2, _ => 1 },
-            9 => x switch { 0 => 9, 1 => 3, _ => 1 },
-            12 => x switch { 0 => 12, 1 => 6, 2 => 3, _ => 1 },
+            6 => nearest switch { 0 => 6, 1 => 4, 2 => 2, _ => 1 },
+            8 => winRate switch { 0 => 8, 2 => 4, 4 => 2, _ => 1 },
+            9 => winRate switch { 0 => 9, 2 => 3, _ => 1 },
+            12 => winRate switch { 0 => 12, 2 => 6, 4 => 3, _ => 1 },
             _ => 1,
         };
     }

@@ -42,13 +42,18 @@ public partial class PlaygroundController
         var queue = GetTaskQueueItems(candidates, GetIngridientNames(), CountItemsForGathering, EngineRun.Current.Random);
         var row = new List<ShelfController>(shelves);
         Utils.Shuffle(row, false);
+        bool tutorialPending = Prefs.GetInt(TutorialKey, 0) != 1;
+        // The first shelf is kept free of list goods for the first visit's tutorial; a list good placed
+        // there would lose its only sale in the row.
+        if (tutorialPending && shelves.Count > 0)
+            row.Remove(shelves[0]);
         for (int i = 0; i < queue.Count; i++)
         {
             var entry = queue[i];
             var shelf = GetSameShelfControllerFromScene(row, entry.ShelfName);
             bool spare = shelf != null;
             // More list goods of one shelf kind than the row has copies of it: share a copy, on a run no other list good shows.
-            shelf ??= shelves.FirstOrDefault(s => s.GameObject.Name.Contains(entry.ShelfName))
+            shelf ??= shelves.Skip(tutorialPending ? 1 : 0).FirstOrDefault(s => s.GameObject.Name.Contains(entry.ShelfName))
                 ?? throw new InvalidOperationException("No shelf of " + entry.ShelfName + " in the row");
             var parent = i < taskGoodsPlaceholdersList.Count ? taskGoodsPlaceholdersList[i] : Transform;
             var good = SpawnItem(parent);
@@ -62,7 +67,7 @@ public partial class PlaygroundController
                 PutOnSaleBeside(shelf, entry.SpriteIndex);
             taskGoodsList.Add(good);
         }
-        if (Prefs.GetInt(TutorialKey, 0) != 1)
+        if (tutorialPending)
             SetFirstShelfWrongGoods();
     }
 

@@ -67,7 +67,13 @@ public class ShopGoldenTests
         protected override void Update()
         {
             var controller = PlaygroundController.Instance;
-            if (_done || controller == null || controller.GetGameState != GameStates.ShowingTask)
+            if (_done)
+            {
+                // Flights, ticks and pulses end at once, whatever the window's frame rate.
+                Tabbet.Engine.Tweens.Tweens.KillAll(complete: true);
+                return;
+            }
+            if (controller == null || controller.GetGameState != GameStates.ShowingTask)
                 return;
             _done = true;
             controller.ClikListTask();

@@ -103,4 +103,107 @@ public class ShopVisitTests : GameAdsTest
         Assert.Contains(_log, e => e.Message.StartsWith("Checkout hand-over: Playground ends its shopping with 0 goods"));
         Assert.Equal(2, Tabbet.Engine.Storage.Prefs.GetInt("countOfOpenGame"));
     }
+
+    [Fact]
+    public void The_row_has_every_shelf_three_times_edge_to_edge_and_each_list_good_on_sale_again_before_the_checkout()
+    {
+        OpenShop("Playground");
+        var shelves = Controller.shelves;
+        int n = Controller.shelvesTemplates.Length;
+        Assert.Equal(3 * n + ShelvesController.EXTRA_SHELVES + 1, shelves.Count);
+        Assert.All(shelves.Take(3 * n).GroupBy(s => s.GameObject.Name), g => Assert.Equal(3, g.Count()));
+        for (int i = 1; i < 3 * n + ShelvesController.EXTRA_SHELVES; i++)
+        {
+            float gap = shelves[i].Transform.Position.X - shelves[i].HalfWidth - (shelves[i - 1].Transform.Position.X + shelves[i - 1].HalfWidth);
+            Assert.Equal(0.3f, gap, 3);
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            var wanted = Controller.taskGoodsList[i];
+            Assert.Contains(wanted.parentShelf!.goodsOnShelf, g => g.Compare(wanted));
+            var copy = shelves[3 * n + i];
+            Assert.Equal(wanted.parentShelf.GameObject.Name, copy.GameObject.Name);
+            Assert.Contains(copy.goodsOnShelf, g => g.Compare(wanted));
+        }
+        // The first visit keeps the first shelf free of list goods, for the tutorial's wrong good.
+        Assert.DoesNotContain(shelves[0].goodsOnShelf, g => Controller.taskGoodsList.Any(t => t.Compare(g)));
+    }
+
+    /// <summary>Distinct goods of the row, the list's own first when asked, none of them a list good otherwise.</summary>
+    private List<Goods> Pick(int count, bool wantedFirst)
+    {
+        var all = Controller.shelves.SelectMany(s => s.goodsOnShelf).Where(g => g.IsAlive()).ToList();
+        var picks = new List<Goods>();
+        if (wantedFirst)
+            picks.AddRange(Controller.taskGoodsList.Select(t => all.First(g => g.Compare(t))));
+        foreach (var good in all)
+        {
+            if (picks.Count >= count)
+                break;
+            if (!picks.Any(p => p.Compare(good)) && !Controller.taskGoodsList.Any(t => t.Compare(good)))
+                picks.Add(good);
+        }
+        return picks.Take(count).ToList();
+    }
+
+    [Theory]
+    [InlineData(FullTrolleyAction.PutBack)]
+    [InlineData(FullTrolleyAction.PopOutFirst)]
+    public void A_full_trolley_sends_a_seventh_good_back_or_throws_the_oldest_out_with_its_tick(FullTrolleyAction rule)
+    {
+        OpenShop("Playground");
+        Controller.gameSpeed = 0f;
+        Controller.TrolleyControl = rule;
+        var trolley = TrolleyController.Instance!;
+        var goods = Pick(7, wantedFirst: true);
+        foreach (var good in goods.Take(6))
+        {
+            good.TouchAction(Characters.Wumpo);
+            Host.StepSeconds(0.1f);
+        }
+        Host.StepSeconds(2f);
+        Assert.Equal(6, trolley.goodsInTrolley.Count);
+        Assert.Equal(5, Controller.taskGoodsInTrolleyCount);
+        var oldest = trolley.goodsInTrolley[0];
+
+        goods[6].TouchAction(Characters.Wumpo);
+        Host.StepSeconds(2.5f);
+
+        Assert.Equal(6, trolley.goodsInTrolley.Count);
+        if (rule == FullTrolleyAction.PutBack)
+        {
+            Assert.Same(oldest, trolley.goodsInTrolley[0]);
+            Assert.DoesNotContain(goods[6], trolley.goodsInTrolley);
+            Assert.Contains(goods[6], goods[6].parentShelf!.goodsOnShelf);
+            Assert.Equal(5, Controller.taskGoodsInTrolleyCount);
+        }
+        else
+        {
+            Assert.False(oldest.IsAlive());
+            Assert.Contains(goods[6], trolley.goodsInTrolley);
+            // The oldest was the first list good: its tick and its count go with it.
+            Assert.Equal(4, Controller.taskGoodsInTrolleyCount);
+            Assert.Equal(0f, Controller.taskDashesList[0].LocalScale.X, 3);
+            Assert.False(Controller.isCheckOutButtonAppeared);
+        }
+    }
+
+    [Fact]
+    public void A_second_good_of_a_kind_already_in_the_trolley_goes_back_to_its_shelf()
+    {
+        OpenShop("Playground");
+        Controller.gameSpeed = 0f;
+        var trolley = TrolleyController.Instance!;
+        var first = Pick(1, wantedFirst: false)[0];
+        var twin = Controller.shelves.SelectMany(s => s.goodsOnShelf).First(g => g != first && g.Compare(first) && !g.isHeap);
+        first.TouchAction(Characters.Wumpo);
+        Host.StepSeconds(0.1f);
+        twin.TouchAction(Characters.Wumpo);
+        Host.StepSeconds(2.5f);
+        Assert.Equal(new[] { first }, trolley.goodsInTrolley);
+        Assert.Contains(twin, twin.parentShelf!.goodsOnShelf);
+        Assert.Same(twin.originPlaceHolder, twin.Transform.Parent);
+        Assert.Empty(Controller.animatedObjects);
+    }
 }
+
