@@ -8,7 +8,7 @@ using Tabbet.Engine.Tweens;
 /// The child's trolley: six places, one good each, who put each good in, and a spare place for goods
 /// that may not stay (one already in the trolley, or one more than a full trolley takes).
 /// </summary>
-public class TrolleyController : Behaviour
+public partial class TrolleyController : Behaviour
 {
     public const string EXTRA = "EXTRA";
     public const int PLACES = 6;
@@ -28,7 +28,11 @@ public class TrolleyController : Behaviour
 
     static TrolleyController()
     {
-        EngineRun.RegisterReset(() => Instance = null);
+        EngineRun.RegisterReset(() =>
+        {
+            Instance = null;
+            ResetPanelEvents();
+        });
     }
 
     public bool isHasFreeSpace => goodsInTrolley.Count < PLACES;
@@ -142,6 +146,8 @@ public class TrolleyController : Behaviour
         item.Transform.TweenLocalMoveY(10f, 0.5f).OnComplete(() => EngineObject.Destroy(item.GameObject));
         if (!CheckGoods(item))
             controller?.ForgetListGood(item);
+        if (goodsInTrolley.Count == 0 && IsUiOpened)
+            ToggleUI();
     }
 
     /// <summary>The little dip of the trolley when a good lands in it.</summary>

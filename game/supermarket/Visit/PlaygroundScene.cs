@@ -221,6 +221,40 @@ public static class PlaygroundScene
         controller.placeholdersGroup = places.Transform;
         controller.extraPlaceholder = extra.Transform;
         controller.Bc2d = bc;
+        TrolleyPanel(controller, sprites);
         return trolley;
+    }
+
+    /// <summary>The contents panel: six slots, each with its tick and cross, over a dimmed shop.</summary>
+    private static void TrolleyPanel(TrolleyController trolley, SpriteLoader sprites)
+    {
+        var fade = Picture("TrolleyFade", sprites.LoadOrPlaceholder(COMMON + "fader"), null, new Vector3(0f, 0f, 1f), "interface", 40);
+        fade.Transform.LocalScale = new Vector3(20f, 11f, 1f);
+        fade.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 1f, 1f, 0.4f);
+        fade.SetActive(false);
+        var panel = Picture("TrolleyPanel", sprites.LoadOrPlaceholder(COMMON + "trolley-panel"), null, new Vector3(1f, 0.2f, 0f), "interface", 50);
+        panel.Transform.LocalScale = Vector3.Zero;
+        // The slots stand beside the background, not under it: the background grows from nothing and the goods fly to the slots meanwhile.
+        var slotsRoot = new GameObject("TrolleyPanelSlots");
+        slotsRoot.Transform.Position = panel.Transform.Position;
+        var slots = new List<UITrolleyPanel>();
+        for (int i = 0; i < TrolleyController.PLACES; i++)
+        {
+            var slot = new GameObject("PanelSlot" + i);
+            slot.Transform.SetParent(slotsRoot.Transform, false);
+            slot.Transform.LocalPosition = new Vector3(-2.9f + (i % 3) * 2.9f, i < 3 ? 1.35f : -1.35f, 0f);
+            var yes = Picture("Yes", sprites.LoadOrPlaceholder(COMMON + "tick"), slot.Transform, new Vector3(0.8f, -0.75f, 0f), "interface", 70);
+            var no = Picture("No", sprites.LoadOrPlaceholder("UI/Cancel"), slot.Transform, new Vector3(0.8f, -0.75f, 0f), "interface", 70);
+            yes.SetActive(false);
+            no.SetActive(false);
+            var icons = slot.AddComponent<UITrolleyPanel>();
+            icons._yesIcon = yes;
+            icons._noIcon = no;
+            slots.Add(icons);
+        }
+        trolley.trolleyUIBackground = panel.Transform;
+        trolley.closeUIZone = panel.GetComponent<SpriteRenderer>();
+        trolley._fade = fade;
+        trolley.trolleyUIPlaceholders = slots.ToArray();
     }
 }

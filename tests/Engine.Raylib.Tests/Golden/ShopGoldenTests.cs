@@ -59,10 +59,24 @@ public class ShopGoldenTests
         GoldenImage.AssertMatches("shop-mid-visit", png);
     }
 
+    [WindowFact]
+    public void OpenTrolleyPanel_MatchesItsBaseline()
+    {
+        byte[] png = Shoot(_ =>
+        {
+            PlaygroundScene.Build(Scenes.Playground);
+            new GameObject("Mid-visit").AddComponent<MidVisit>().openPanelAfter = 30;
+        }, 140);
+        KeepForLooking("shop-trolley-panel", png);
+        GoldenImage.AssertMatches("shop-trolley-panel", png);
+    }
+
     /// <summary>Closes the list at once, stops the row at a fixed place and puts three goods in the trolley, the first two from the list.</summary>
     private sealed class MidVisit : Behaviour
     {
+        public int openPanelAfter = -1;
         private bool _done;
+        private int _frames;
 
         protected override void Update()
         {
@@ -71,6 +85,8 @@ public class ShopGoldenTests
             {
                 // Flights, ticks and pulses end at once, whatever the window's frame rate.
                 Tabbet.Engine.Tweens.Tweens.KillAll(complete: true);
+                if (++_frames == openPanelAfter)
+                    TrolleyController.Instance!.ToggleUI();
                 return;
             }
             if (controller == null || controller.GetGameState != GameStates.ShowingTask)

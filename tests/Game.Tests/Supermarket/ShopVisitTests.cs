@@ -205,5 +205,42 @@ public class ShopVisitTests : GameAdsTest
         Assert.Same(twin.originPlaceHolder, twin.Transform.Parent);
         Assert.Empty(Controller.animatedObjects);
     }
+
+    [Fact]
+    public void The_open_trolley_panel_freezes_the_shop_and_a_thrown_out_list_good_gives_back_its_tick()
+    {
+        OpenShop("Playground");
+        var trolley = TrolleyController.Instance!;
+        var goods = Pick(2, wantedFirst: true);
+        goods[0].TouchAction(Characters.Wumpo);
+        Host.StepSeconds(0.1f);
+        goods[1].TouchAction(Characters.Wumpo);
+        Host.StepSeconds(2f);
+        Assert.Equal(2, Controller.taskGoodsInTrolleyCount);
+
+        Host.Tap(Screen(trolley.Transform.Position));
+        Host.StepSeconds(0.6f);
+        Assert.True(trolley.IsUiOpened);
+        Assert.Equal(GameStates.PlayingOpenUi, Controller.GetGameState);
+        float frozenAt = Controller.shop!.Position.X;
+        Host.StepSeconds(1f);
+        Assert.Equal(frozenAt, Controller.shop.Position.X);
+        Assert.True(trolley.trolleyUIPlaceholders[0]._yesIcon!.ActiveSelf);
+
+        Host.Tap(Screen(goods[0].Transform.Position));
+        Host.StepSeconds(1f);
+        Assert.False(goods[0].IsAlive());
+        Assert.Equal(1, Controller.taskGoodsInTrolleyCount);
+        Assert.Equal(0f, Controller.taskDashesList[0].LocalScale.X, 3);
+        Assert.Equal(new[] { goods[1] }, trolley.goodsInTrolley);
+
+        // A tap outside the panel closes it and the shop rolls on; the last good thrown out would close it too.
+        Host.Tap(new Vector2(20f, 700f));
+        Host.StepSeconds(0.6f);
+        Assert.False(trolley.IsUiOpened);
+        Assert.Equal(GameStates.Playing, Controller.GetGameState);
+        Assert.True(Controller.shop.Position.X < frozenAt);
+        Assert.Same(trolley.filledPlaceHolders[0], goods[1].Transform.Parent);
+    }
 }
 
