@@ -153,6 +153,13 @@ public partial class PlaygroundController : Behaviour
     {
         isCheckOutButtonAppeared = false;
         isCheckOutButtonPressed = false;
+        ShowSpeedButton(false);
+        if (GoToCheckOutbutton != null)
+        {
+            var p = GoToCheckOutbutton.Transform.LocalPosition;
+            GoToCheckOutbutton.Transform.LocalPosition = new Vector3(CHECKOUT_BUTTON_PARKED_X, p.Y, p.Z);
+            GoToCheckOutbutton.SetActive(true);
+        }
         foreach (var dash in taskDashesList)
             dash.LocalScale = Vector3.Zero;
         if (fullGui != null)
@@ -175,8 +182,10 @@ public partial class PlaygroundController : Behaviour
             gameBounds.Position = new Vector3(end, 0f, 0f);
         if (checkoutTranasform != null)
             checkoutTranasform.Position = new Vector3(end, checkoutTranasform.Position.Y, checkoutTranasform.Position.Z);
-        maxScaleDist = (gameBounds?.Position.X ?? 0f) - (wumpo?.Position.X ?? 0f);
+        DelayedCallHandler.InvokeRepeating(this, PlayCheckoutBeep, 2f);
+        InitScaleWumpo();
         DelayedCallHandler.Invoke(this, () => ActiveAllProducts(true), 0.1f);
+        ShowSpeedButton(true);
         gameState = GameStates.Playing;
         AudioController.Release(StreamGroup.VOICE);
         _phrases = StartTask(ShoppingVoices());
@@ -187,6 +196,7 @@ public partial class PlaygroundController : Behaviour
         if (gameState != GameStates.Playing)
             return;
         UpdateCameraMovement();
+        UpdateGameScale();
     }
 
     private void UpdateCameraMovement()
@@ -227,14 +237,9 @@ public partial class PlaygroundController : Behaviour
     public void CheckIfTaskComplete()
     {
         if (taskGoodsInTrolleyCount == CountItemsForGathering && !isCheckOutButtonAppeared)
-        {
-            if (!isCheckOutButtonPressed)
-                isCheckOutButtonAppeared = true;
-        }
+            InitGoToCheckOutButton();
         else if (taskGoodsInTrolleyCount != CountItemsForGathering && isCheckOutButtonAppeared)
-        {
-            isCheckOutButtonAppeared = false;
-        }
+            HideGoToChekOutButton();
     }
 
     public void ActiveAllProducts(bool isActive)
@@ -257,6 +262,7 @@ public partial class PlaygroundController : Behaviour
             Tweens.Pause(good.Transform);
         }
         ActiveAllProducts(false);
+        HideGoToChekOutButton();
     }
 
     public void DefrostWorld()

@@ -91,6 +91,11 @@ public static class PlaygroundScene
 
         var full = Picture("TrolleyFull", sprites.LoadOrPlaceholder("UI/Cancel"), trolley.Transform, new Vector3(0f, 2.4f, 0f), "interface", 45);
 
+        var speedDown = Button("SpeedDown", sprites.LoadOrPlaceholder(COMMON + "speed-down"), new Vector3(6.2f, 4.05f, 0f), ButtonController.ButtonType.SpeedDown, 1.3f);
+        var speedUp = Button("SpeedUp", sprites.LoadOrPlaceholder(COMMON + "speed-up"), new Vector3(7.75f, 4.05f, 0f), ButtonController.ButtonType.SpeedUp, 1.3f);
+        var checkoutButton = Button("GoToCheckOut", sprites.LoadOrPlaceholder(COMMON + "checkout-button"), new Vector3(PlaygroundController.CHECKOUT_BUTTON_PARKED_X, 1.2f, 0f), ButtonController.ButtonType.GoToCheckOut, 1.7f);
+        var progress = ProgressBar(sprites);
+
         var controllerObject = new GameObject("PlaygroundController");
         controllerObject.SetActive(false);
         var shelves = controllerObject.AddComponent<ShelvesController>();
@@ -117,6 +122,11 @@ public static class PlaygroundScene
         controller.skipTaskBtn = skip;
         controller.taskPapreListPlaceholderGroup = paperSlots.Transform;
         controller.faderForLists = fader.GetComponent<SpriteRenderer>();
+        controller.speedUpButton = speedUp;
+        controller.speedDownButton = speedDown;
+        controller.GoToCheckOutbutton = checkoutButton;
+        controller._imgProgressBar = progress;
+        controller.scaleUIObject = progress.GameObject;
         controllerObject.SetActive(true);
     }
 
@@ -256,5 +266,37 @@ public static class PlaygroundScene
         trolley.closeUIZone = panel.GetComponent<SpriteRenderer>();
         trolley._fade = fade;
         trolley.trolleyUIPlaceholders = slots.ToArray();
+    }
+
+    private static GameObject Button(string name, Sprite sprite, Vector3 position, ButtonController.ButtonType type, float size)
+    {
+        var button = Picture(name, sprite, null, position, "interface", 30);
+        button.AddComponent<BoxCollider2D>().Size = new Vector2(size, size);
+        var controller = button.AddComponent<ButtonController>();
+        controller.type = type;
+        return button;
+    }
+
+    /// <summary>The bar along the top: it fills from the left as the shop rolls by, a little trolley riding its edge.</summary>
+    private static ProgressBarSupermarket ProgressBar(SpriteLoader sprites)
+    {
+        var bar = Picture("ProgressBar", sprites.LoadOrPlaceholder(COMMON + "progress-back"), null, new Vector3(2.6f, 4.1f, 0f), "interface", 5);
+        bar.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        var fillSprite = sprites.LoadOrPlaceholder(COMMON + "progress-fill");
+        float width = fillSprite.Bounds.Size.X;
+        var fillRoot = new GameObject("Fill");
+        fillRoot.Transform.SetParent(bar.Transform, false);
+        fillRoot.Transform.LocalPosition = new Vector3(-width * 0.5f, 0f, 0f);
+        Picture("FillPicture", fillSprite, fillRoot.Transform, new Vector3(width * 0.5f, 0f, 0f), "interface", 6);
+        var border = new GameObject("FillBorder");
+        border.Transform.SetParent(fillRoot.Transform, false);
+        border.Transform.LocalPosition = new Vector3(width, 0f, 0f);
+        var pointer = Picture("Pointer", sprites.LoadOrPlaceholder(COMMON + "trolley"), bar.Transform, Vector3.Zero, "interface", 7);
+        pointer.Transform.LocalScale = new Vector3(0.26f, 0.26f, 1f);
+        var progress = bar.AddComponent<ProgressBarSupermarket>();
+        progress._fill = fillRoot.Transform;
+        progress._fillBorder = border.Transform;
+        progress._poiner = pointer.Transform;
+        return progress;
     }
 }

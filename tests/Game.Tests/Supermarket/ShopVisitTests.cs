@@ -45,6 +45,9 @@ public class ShopVisitTests : GameAdsTest
         Assert.Equal(GameStates.ShowingTask, Controller.GetGameState);
         Host.Tap(Screen(Controller.skipTaskBtn!.Transform.Position));
         StepUntil(() => Controller.GetGameState == GameStates.Playing, 600);
+        // The fade that covered the list's close clears before the child can tap again.
+        StepUntil(() => !SceneLoaderBase.IsLoadingLevel(), 120);
+        Host.StepSeconds(1f);
     }
 
     /// <summary>Plays until the hand-over, tapping every wanted good that comes level with the trolley; answers the frames played.</summary>
@@ -241,6 +244,46 @@ public class ShopVisitTests : GameAdsTest
         Assert.Equal(GameStates.Playing, Controller.GetGameState);
         Assert.True(Controller.shop.Position.X < frozenAt);
         Assert.Same(trolley.filledPlaceHolders[0], goods[1].Transform.Parent);
+    }
+
+    [Fact]
+    public void The_speed_buttons_keep_the_speed_between_one_and_nine_and_the_checkout_button_jumps_to_the_till()
+    {
+        OpenShop("Playground");
+        var up = Controller.speedUpButton!;
+        var down = Controller.speedDownButton!;
+        var raised = new List<ButtonController.ButtonType>();
+        ButtonController.OnClick += raised.Add;
+        Assert.Equal(2f, Controller.gameSpeed);
+        for (int i = 0; i < 8; i++)
+            Host.Tap(Screen(up.Transform.Position));
+        Assert.Equal(9f, Controller.gameSpeed);
+        Assert.Equal(7, raised.Count);
+        for (int i = 0; i < 9; i++)
+            Host.Tap(Screen(down.Transform.Position));
+        Assert.Equal(1f, Controller.gameSpeed);
+        Assert.Equal(15, raised.Count);
+        up.GetComponent<ButtonController>()!.SetInteractive(false);
+        Host.Tap(Screen(up.Transform.Position));
+        Assert.Equal(1f, Controller.gameSpeed);
+
+        // Five list goods in the trolley bring the checkout button in; a tap on it sends the shop to its till.
+        foreach (var good in Pick(5, wantedFirst: true))
+        {
+            good.TouchAction(Characters.Wumpo);
+            Host.StepSeconds(0.1f);
+        }
+        Host.StepSeconds(1.5f);
+        Assert.True(Controller.isCheckOutButtonAppeared);
+        var button = Controller.GoToCheckOutbutton!;
+        Assert.Equal(PlaygroundController.CHECKOUT_BUTTON_SHOWN_X, button.Transform.Position.X, 2);
+        Host.Tap(Screen(button.Transform.Position));
+        Assert.Equal(2f, Controller.gameSpeed);
+        // The tap itself takes a frame of rolling at speed 2.
+        Assert.InRange(Controller.checkoutTranasform!.Position.X, PlaygroundController.CHECKOUT_STAND_X - 0.1f, PlaygroundController.CHECKOUT_STAND_X);
+        Assert.False(button.ActiveSelf);
+        ShopUntilCheckout(tapWanted: false);
+        Assert.Equal(GameStates.CheckOutAnimation, Controller.GetGameState);
     }
 }
 
