@@ -91,8 +91,8 @@ public static class PlaygroundScene
 
         var full = Picture("TrolleyFull", sprites.LoadOrPlaceholder("UI/Cancel"), trolley.Transform, new Vector3(0f, 2.4f, 0f), "interface", 45);
 
-        var speedDown = Button("SpeedDown", sprites.LoadOrPlaceholder(COMMON + "speed-down"), new Vector3(6.2f, 4.05f, 0f), ButtonController.ButtonType.SpeedDown, 1.3f);
-        var speedUp = Button("SpeedUp", sprites.LoadOrPlaceholder(COMMON + "speed-up"), new Vector3(7.75f, 4.05f, 0f), ButtonController.ButtonType.SpeedUp, 1.3f);
+        var speedDown = Button("SpeedDown", sprites.LoadOrPlaceholder(COMMON + "speed-down"), new Vector3(5.0f, 4.05f, 0f), ButtonController.ButtonType.SpeedDown, 1.3f);
+        var speedUp = Button("SpeedUp", sprites.LoadOrPlaceholder(COMMON + "speed-up"), new Vector3(6.5f, 4.05f, 0f), ButtonController.ButtonType.SpeedUp, 1.3f);
         var checkoutButton = Button("GoToCheckOut", sprites.LoadOrPlaceholder(COMMON + "checkout-button"), new Vector3(PlaygroundController.CHECKOUT_BUTTON_PARKED_X, 1.2f, 0f), ButtonController.ButtonType.GoToCheckOut, 1.7f);
         var progress = ProgressBar(sprites);
 
@@ -128,6 +128,7 @@ public static class PlaygroundScene
         controller._imgProgressBar = progress;
         controller.scaleUIObject = progress.GameObject;
         controllerObject.SetActive(true);
+        Tabbet.Game.Foundation.GamePausePanel.AddToScene();
     }
 
     private static Parallax Strip(string name, Sprite layer, float y, string sortingLayer, int order)
@@ -280,8 +281,8 @@ public static class PlaygroundScene
     /// <summary>The bar along the top: it fills from the left as the shop rolls by, a little trolley riding its edge.</summary>
     private static ProgressBarSupermarket ProgressBar(SpriteLoader sprites)
     {
-        var bar = Picture("ProgressBar", sprites.LoadOrPlaceholder(COMMON + "progress-back"), null, new Vector3(2.6f, 4.1f, 0f), "interface", 5);
-        bar.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        var bar = Picture("ProgressBar", sprites.LoadOrPlaceholder(COMMON + "progress-back"), null, new Vector3(2.2f, 4.1f, 0f), "interface", 5);
+        bar.Transform.LocalScale = new Vector3(0.75f, 0.85f, 1f);
         var fillSprite = sprites.LoadOrPlaceholder(COMMON + "progress-fill");
         float width = fillSprite.Bounds.Size.X;
         var fillRoot = new GameObject("Fill");
