@@ -17,8 +17,6 @@ namespace Tabbet.Bench.Map;
 /// </summary>
 public static class MapBench
 {
-    private const int Frames = 100;
-    private const int Runs = 3;
     private const float Delta = 1f / 60f;
 
     public static void Run()
@@ -34,7 +32,7 @@ public static class MapBench
             host.RunFrames(150, Delta);
             // What the booted game costs in a plain scene, so the map's own share can be told apart.
             host.StepSeconds(1f, Delta);
-            var (baseMs, baseBytes) = Best(() => host.Step(Delta));
+            var (baseMs, baseBytes) = Measure(host);
             MapSettings.SetHomeScene(Qelt.Scenes.MainMenu);
             MapSettings.IsShowButtons = false;
             MapSettings.SetNewRout(Qelt.Scenes.MainMenu, Qelt.Scenes.TabbetAttractionsMap);
@@ -55,7 +53,7 @@ public static class MapBench
             host.StepSeconds(manager.drawwer!.mapDadediZazodial!.timerBetweenTutorials + 0.2f, Delta);
             bool fingerOn = drawer.mapDadediZazodial!.IsShowing;
 
-            var (ms, bytes) = Best(() => host.Step(Delta));
+            var (ms, bytes) = Measure(host);
             bool growing = drawer.Line != null && drawer.Line.PositionCount > 1 && !drawer.EndReached;
             Console.WriteLine($"map, the booted game in a plain scene for comparison: {baseMs:F4} ms and {baseBytes:F0} bytes per frame");
             Console.WriteLine($"map, route mode with the line growing ({growing}) and the finger tapping ({fingerOn}), whole headless frame: {ms:F4} ms and {bytes:F0} bytes per frame (target < 1 ms, 0 bytes); the map's own share {ms - baseMs:F4} ms and {bytes - baseBytes:F0} bytes");
@@ -68,19 +66,16 @@ public static class MapBench
         }
     }
 
-    private static (double Ms, double Bytes) Best(Action frame)
+    /// <summary>Two and a half seconds of frames after as many to warm up (all within the ten before the route would finish itself): ms and bytes each.</summary>
+    private static (double Ms, double Bytes) Measure(HeadlessHost host)
     {
-        double best = double.MaxValue;
-        double bytes = double.MaxValue;
-        for (int run = 0; run < Runs; run++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            for (int i = 0; i < Frames; i++)
-                frame();
-            best = Math.Min(best, watch.Elapsed.TotalMilliseconds / Frames);
-            bytes = Math.Min(bytes, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames);
-        }
-        return (best, bytes);
+        const int frames = 150;
+        host.StepFrames(frames, Delta);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+            host.Step(Delta);
+        double ms = watch.Elapsed.TotalMilliseconds / frames;
+        return (ms, (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames);
     }
 }

@@ -16,6 +16,7 @@ public static class GameScenes
         [Scenes.MainMenu] = MainMenuScene.Build,
         [Scenes.Splash] = SplashSceneBuilder.Build,
         [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
+        [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
         [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),
     };

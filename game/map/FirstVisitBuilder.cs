@@ -2,6 +2,7 @@ using System.Numerics;
 using Dervik;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.UI;
+using TabbetCharacters.Rigs;
 
 namespace Tabbet.Game.Map;
 
@@ -9,6 +10,11 @@ namespace Tabbet.Game.Map;
 public static class FirstVisitBuilder
 {
     public const float PlayButtonAutoClick = 4f;
+    public const float HeroineScale = 0.9f;
+
+    /// <summary>She waits in the corner by the park and walks up beside the play button to speak.</summary>
+    public static readonly Vector3 HeroineStart = new(7.9f, -4.2f, 0f);
+    public static readonly Vector3 HeroineStop = new(2.75f, -2.55f, 0f);
 
     public static FirstMapTutorial Build(Transform parent, Button play, Transform? firstLevel, IconsHandler icons, MapButtonsController controller)
     {
@@ -24,6 +30,16 @@ public static class FirstVisitBuilder
         var go = new GameObject("First Visit");
         go.Transform.SetParent(parent, false);
         var tutorial = go.AddComponent<FirstMapTutorial>();
+        var heroine = CatRig.Build(Enums.Characters.Purrlina, HeroineStart);
+        heroine.Transform.SetParent(go.Transform, true);
+        heroine.Transform.LocalScale *= HeroineScale;
+        heroine.sortingGroup!.SortingLayerName = "Front";
+        var stop = new GameObject("Heroine Stop");
+        stop.Transform.SetParent(go.Transform, false);
+        stop.Transform.Position = HeroineStop;
+        tutorial.tabbet = heroine.Transform;
+        tutorial.tabbetAnimator = heroine.Animator;
+        tutorial.tabbetEndPosition = stop.Transform;
         tutorial.playButton = play;
         tutorial.autoClickPlayButton = auto;
         tutorial.playButtonPulsatingHelper = pulse;

@@ -112,6 +112,16 @@ public static class MapScene
             animator.RuntimeAnimatorController = pulse;
             animator.Enabled = false;
             var sparkles = Sparkles(go.Transform, sprites);
+            var flag = new GameObject("Goal");
+            flag.SetActive(false);
+            flag.Transform.SetParent(go.Transform, false);
+            // Planted just behind the stone on its right.
+            flag.Transform.LocalPosition = new Vector3(0.3f, 0.05f, 0f);
+            flag.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1f);
+            var flagRenderer = flag.AddComponent<SpriteRenderer>();
+            flagRenderer.Sprite = sprites.LoadOrPlaceholder("Map/goal");
+            flagRenderer.SortingLayerName = "Default";
+            flagRenderer.SortingOrder = 49;
             var point = go.AddComponent<Point>();
             point.ID = id;
             point._pointRenderer = image;
@@ -119,6 +129,7 @@ public static class MapScene
             point.colors = PointColors;
             point.neighboringPoints = layout.NeighboursOf(id);
             point.particlePoint = sparkles;
+            point.goalMarker = flag;
             spawner.Points.Add(point);
         }
         spawner.Count = spawner.Points.Count;

@@ -324,6 +324,14 @@ def video():
                          '  <path d="M98 70 L124 56 V104 L98 90 Z" fill="#ffffff" stroke="#ffffff" stroke-width="4" stroke-linejoin="round"/>\n')
 
 
+def goal():
+    # A little flag on a pole: where the trip ends.
+    return svg(90, 110, '  <rect x="16" y="10" width="8" height="92" rx="4" fill="#8f6a4a" stroke="#6b4a30" stroke-width="3"/>\n'
+                        '  <path d="M24 14 Q48 4 60 16 Q72 28 84 20 V56 Q72 64 60 52 Q48 40 24 50 Z" fill="#ef5b6b" stroke="#b8364a" stroke-width="4" stroke-linejoin="round"/>\n'
+                        '  <path d="M40 26 l3 6 7 1 -5 5 1 7 -6 -3 -6 3 1 -7 -5 -5 7 -1 z" fill="#ffffff"/>\n'
+                        '  <circle cx="20" cy="10" r="7" fill="#ffd34d" stroke="#d49a1c" stroke-width="3"/>\n', pivot="0.2 0.05")
+
+
 def main():
     with open(os.path.join(DATA, "Map", "graph.json")) as f:
         layout = json.load(f)
@@ -342,6 +350,7 @@ def main():
     write("Map/icon-pizza.svg", icon(wrap(pizza(0, 0, 1.0))))
     write("Map/icon-park.svg", icon(wrap(wheel(0, -8, 22).replace('stroke-width="8"', 'stroke-width="5"'), 1.5)))
     write("Map/ticket.svg", ticket())
+    write("Map/goal.svg", goal())
     write("Map/video.svg", video())
 
 

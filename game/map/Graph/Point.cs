@@ -28,6 +28,9 @@ public class Point : Behaviour
     public List<int> neighboringPoints = new();
     public GameObject? particlePoint;
 
+    /// <summary>A flag shown on the point while it is the destination (scene art; may be absent).</summary>
+    public GameObject? goalMarker;
+
     private SpriteRenderer? image;
     private Vector3 defaultScale = Vector3.One;
     private Animator? anim;
@@ -50,6 +53,7 @@ public class Point : Behaviour
     {
         ChangeImageColor((int)role);
         Identificator = role;
+        goalMarker?.SetActive(role == PointIdentificator.End);
         if (role == PointIdentificator.Start)
             SetSortingOrder(6);
     }

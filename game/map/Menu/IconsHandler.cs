@@ -28,6 +28,9 @@ public class IconsHandler : Behaviour
     private readonly List<Vector3> _listChildrenScales = new();
     private FrameTask? _rout;
 
+    /// <summary>Whether the icons show each time the object is enabled.</summary>
+    protected virtual bool ShowsOnEnable => IsStartFromOnEnable;
+
     protected override void Awake()
     {
         foreach (var icon in _listIconDatas)
@@ -37,7 +40,7 @@ public class IconsHandler : Behaviour
 
     protected override void OnEnable()
     {
-        if (IsStartFromOnEnable)
+        if (ShowsOnEnable)
             Begin();
     }
 
@@ -74,12 +77,24 @@ public class IconsHandler : Behaviour
     {
         for (int i = 0; i < _listIconDatas.Count; i++)
         {
+            float pause = PauseBefore(i);
+            if (pause > 0f)
+                yield return new WaitForSeconds(pause);
             var target = _isChildrenScale && i < _listChildrenScales.Count ? _listChildrenScales[i] : _scale;
             _listIconDatas[i].TweenScale(target, _scaleTime).SetEase(Ease.OutExpo);
             AudioController.PlaySound(MapButton.PopSound, StreamGroup.FX, 0.5f, false);
             yield return new WaitForSeconds(_scaleTime);
         }
         _rout = null;
+        AfterIcons();
+    }
+
+    /// <summary>A wait before icon <paramref name="index"/> pops in; none here.</summary>
+    protected virtual float PauseBefore(int index) => 0f;
+
+    /// <summary>After the last icon the next place breathes and is chosen by itself a while later.</summary>
+    protected virtual void AfterIcons()
+    {
         buttonsMissionProgress?.AnimateAvaiableIcon();
         buttonsMissionProgress?.StartAutoplay(AutoplayDelay);
     }

@@ -56,7 +56,7 @@ public class MapManager : Behaviour
     {
         _holderPoints?.SetActive(false);
         Log.Info("IsShowButtons = " + MapSettings.IsShowButtons);
-        AnalyticsManager.Log(AnalyticsEvents.LogScreen, MapSettings.IsShowButtons ? "Map - select character" : "Map - select path");
+        AnalyticsEvent.SendAnalyticsEvent(MapSettings.IsShowButtons ? "Map - select character" : "Map - select path");
         if (MapSettings.IsShowButtons)
         {
             AdsManager.ShowSmallBanner(BannerPosition.BottomRight);

@@ -3,6 +3,7 @@ using Tabbet.Engine.Animation;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Resources;
+using Qelt.Prefabs;
 using Tabbet.Engine.UI;
 
 /// <summary>
@@ -29,17 +30,12 @@ public static class TicketsPrefabs
     {
         var rect = root.GetOrAddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(180f, 110f);
-        var icon = Rect(root.Transform, "Ticket", Vector2.Zero, new Vector2(150f, 100f));
-        Picture(icon, "Map/ticket");
+        var icon = UiParts.Rect(root.Transform, "Ticket", Vector2.Zero, new Vector2(150f, 100f));
+        UiParts.Picture(icon, "Map/ticket", Color.White).PreserveAspect = true;
         var animator = icon.GameObject.AddComponent<Animator>();
         animator.RuntimeAnimatorController = HopController();
-        var count = Rect(icon, "Count", new Vector2(-38f, 0f), new Vector2(70f, 70f));
-        var text = count.GameObject.AddComponent<Text>();
-        text.FontSize = 44;
-        text.Color = Ink;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        text.Content = "0";
+        var count = UiParts.Rect(icon, "Count", new Vector2(-38f, 0f), new Vector2(70f, 70f));
+        var text = UiParts.Label(count, "0", 44, Ink);
         var counter = root.AddComponent<TicketsController>();
         counter.ticketCountText = text;
         counter.m_ticketIconAnimator = animator;
@@ -48,20 +44,20 @@ public static class TicketsPrefabs
     /// <summary>The dialogue over a dimmed screen; its panel scales in and out.</summary>
     private static void BuildRewardPanel(GameObject root)
     {
-        var rect = root.GetOrAddComponent<RectTransform>();
-        Stretch(rect);
-        var blocker = Rect(root.Transform, "Blocker", Vector2.Zero, Vector2.Zero);
-        Stretch(blocker);
-        Picture(blocker, null).Color = new Color(0.12f, 0.09f, 0.2f, 0.55f);
-        var body = Rect(root.Transform, "Panel", Vector2.Zero, new Vector2(460f, 340f));
-        var card = Picture(body, "UI/Panel");
-        card.Type = ImageType.Sliced;
-        card.RaycastTarget = true;
+        UiParts.FillParent(root);
+        var blocker = UiParts.Stretched(root.Transform, "Blocker");
+        UiParts.Picture(blocker, null, new Color(0.12f, 0.09f, 0.2f, 0.55f));
+        var body = UiParts.Rect(root.Transform, "Panel", Vector2.Zero, new Vector2(460f, 340f));
+        UiParts.Picture(body, "UI/Panel", Color.White, ImageType.Sliced);
         // Two tickets to win, over the video button.
-        Picture(Rect(body, "Ticket 1", new Vector2(-70f, 95f), new Vector2(120f, 80f)), "Map/ticket").RaycastTarget = false;
-        Picture(Rect(body, "Ticket 2", new Vector2(70f, 95f), new Vector2(120f, 80f)), "Map/ticket").RaycastTarget = false;
-        var video = Button(body, "Video", new Vector2(0f, -45f), 170f, "Map/video");
-        var close = Button(body, "Close", new Vector2(205f, 145f), 90f, "UI/Cancel");
+        foreach (var (name, x) in new[] { ("Ticket 1", -70f), ("Ticket 2", 70f) })
+        {
+            var ticket = UiParts.Picture(UiParts.Rect(body, name, new Vector2(x, 95f), new Vector2(120f, 80f)), "Map/ticket", Color.White);
+            ticket.PreserveAspect = true;
+            ticket.RaycastTarget = false;
+        }
+        var video = UiParts.IconButton(body, "Video", new Vector2(0f, -45f), 170f, "Map/video");
+        var close = UiParts.IconButton(body, "Close", new Vector2(205f, 145f), 90f, "UI/Cancel");
         var panel = root.AddComponent<RewardPanel>();
         panel.pannel = body;
         panel.blocker = blocker.GameObject;
@@ -88,40 +84,5 @@ public static class TicketsPrefabs
         toHop.AddCondition(AnimatorConditionMode.If, 0f, TicketsController.AddTicketTrigger);
         state.AddTransition(idle, hasExitTime: true);
         return controller;
-    }
-
-    private static RectTransform Rect(Transform parent, string name, Vector2 centre, Vector2 size)
-    {
-        var go = new GameObject(name, rect: true);
-        var rect = (RectTransform)go.Transform;
-        rect.SetParent(parent, false);
-        rect.AnchoredPosition = centre;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
-    }
-
-    private static Image Picture(RectTransform rect, string? sprite)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = sprite == null ? null : SpriteLoader.Current.LoadOrPlaceholder(sprite);
-        image.PreserveAspect = true;
-        return image;
-    }
-
-    private static Button Button(RectTransform parent, string name, Vector2 centre, float size, string sprite)
-    {
-        var rect = Rect(parent, name, centre, new Vector2(size, size));
-        var image = Picture(rect, sprite);
-        var button = rect.GameObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        return button;
     }
 }

@@ -134,8 +134,11 @@ public class MapMenuTests : MapTest
         OpenMenu();
         var welcome = MapManager.Instance!.firstMapTutorial!;
         Assert.True(welcome.IsPlaying);
+        Host.StepSeconds(1.1f);
         Assert.Contains(PlayingClips(), c => c == "pwl_trv-16" || c == "pwl_trv-17");
-        Host.StepSeconds(3.7f);
+        // She walks up, speaks her line, and the button pops in under the finger.
+        for (int i = 0; i < 600 && welcome.Finger == null; i++)
+            Step();
         Assert.Equal(1f, Menu.mainButton!.Transform.LocalScale.X, 1);
         Assert.True(welcome.Finger!.IsPlaying);
         Assert.True(Menu.mainButton.Interactable);
@@ -152,6 +155,21 @@ public class MapMenuTests : MapTest
     {
         OpenMenu(Scenes.Playground_DIY);
         Assert.False(MapManager.Instance!.firstMapTutorial!.IsPlaying);
+    }
+
+    [Fact]
+    public void AShopsWayHomeButton_SetsTheRouteFromTheShop_AndGoesToTheMap()
+    {
+        BootToMenu();
+        SceneLoader.SwitchToScene(Scenes.Playground, -1);
+        Host.StepSeconds(2f);
+        var button = new GameObject("Home").AddComponent<SetMapSettingsAndGoToMap>();
+        button.to = Scenes.Map;
+        button.SetupSettingAndGo();
+        Assert.Equal("Map", SceneLoaderBase.GetTargetSceneName());
+        Assert.Equal((3, 1), (Prefs.GetInt(MapSettings.KEY_START_POINT), Prefs.GetInt(MapSettings.KEY_END_POINT)));
+        Assert.Equal(Scenes.HomeLayout, MapSettings.NextScene);
+        Assert.False(MapSettings.IsShowButtons);
     }
 
     [Fact]

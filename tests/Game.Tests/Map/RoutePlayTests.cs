@@ -185,3 +185,55 @@ public class RoutePlayTests : MapTest
     private static float AudioClipLength(string clip) => Qelt.Audio.AudioControllerBase.GetSound(clip)!.Length;
 }
 
+
+public class RouteHintAndCarTests : MapTest
+{
+    [Fact]
+    public void TheFinger_TapsTheNextPointAfterAPause_LeavesAtATouch_AndComesBack()
+    {
+        OpenRoute(Scenes.MainMenu, Scenes.Playground);
+        var finger = Drawer.mapDadediZazodial!;
+        var next = PointOf(7);
+        Host.StepSeconds(finger.timerBetweenTutorials - 0.3f);
+        Assert.False(finger.IsShowing);
+        Host.StepSeconds(0.5f);
+        Assert.True(finger.IsShowing);
+        Assert.Same(next.Transform, finger.ShowingAt);
+        // A touch anywhere sends it away; it returns after the same pause.
+        Host.Tap(new System.Numerics.Vector2(1200f, 80f));
+        Step(2);
+        Assert.False(finger.IsShowing);
+        Host.StepSeconds(finger.timerBetweenTutorials + 0.2f);
+        Assert.True(finger.IsShowing);
+        Assert.Same(next.Transform, finger.ShowingAt);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.05f, 11f)]
+    [InlineData(0.1f, 22f)]
+    [InlineData(0.4f, 22f)]
+    [InlineData(-0.05f, -11f)]
+    [InlineData(-1f, -22f)]
+    public void TheCar_TiltsWithTheRoad_UpToItsLimit(float rise, float tilt)
+    {
+        var car = new Tabbet.Engine.Objects.GameObject("Car").AddComponent<MoveItem>();
+        car.Rotate(new System.Numerics.Vector3(0f, 1f, 0f), new System.Numerics.Vector3(0.5f, 1f + rise, 0f));
+        float z = car.Transform.LocalEulerAngles.Z;
+        Assert.Equal(tilt, z > 180f ? z - 360f : z, 3);
+    }
+
+    [Fact]
+    public void TheCar_FacesLeftOnTheWayLeft()
+    {
+        OpenRoute(Scenes.MainMenu, Scenes.Playground);
+        var car = Drawer.moveItem!;
+        car._isFlip = true;
+        car.Transform.Position = new System.Numerics.Vector3(3f, 0f, 0f);
+        Drawer.Line!.PositionCount = 2;
+        Drawer.Line.SetPosition(0, new System.Numerics.Vector3(3f, 0f, 0f));
+        Drawer.Line.SetPosition(1, new System.Numerics.Vector3(1f, 0f, 0f));
+        car.Flip(1);
+        Assert.Equal(180f, car.Transform.LocalEulerAngles.Y, 3);
+    }
+}
