@@ -7,7 +7,7 @@ using Tabbet.Engine.Rendering;
 /// One shelf of the row: the goods it sells (pictures and spoken names, by index), its kind, its places,
 /// and the goods now standing on it.
 /// </summary>
-public class ShelfController : Behaviour
+public class ShelfController : Behaviour, IVisibilityCallbacks
 {
     public List<Sprite> goodsSpritesList = new();
     public List<string> _listItemSounds = new();
@@ -39,8 +39,19 @@ public class ShelfController : Behaviour
         {
             foreach (var place in placeholderGroup.Transform)
                 goodsPlaceHoldersList.Add(place.GameObject);
+            // Goods of a shelf out of view are switched off, so a long row costs only what is on screen.
+            placeholderGroup.SetActive(shelfRenderer == null || shelfRenderer.IsVisible);
         }
     }
+
+    public void OnBecameVisible()
+    {
+        placeholderGroup?.SetActive(true);
+        var controller = PlaygroundController.Instance;
+        ActiveGoodsBc2d(controller == null || controller.GoodsTouchable);
+    }
+
+    public void OnBecameInvisible() => placeholderGroup?.SetActive(false);
 
     public Sprite? GetSpriteByIndex(int index) => index >= 0 && index < goodsSpritesList.Count ? goodsSpritesList[index] : null;
 
@@ -133,6 +144,8 @@ public class ShelfController : Behaviour
     /// <summary>Lets the goods on the shelf be touched, or not.</summary>
     public void ActiveGoodsBc2d(bool isActive)
     {
+        if (shelfRenderer != null && !shelfRenderer.IsVisible)
+            return;
         foreach (var good in goodsOnShelf)
         {
             if (good.IsAlive() && good.Bc2d != null)

@@ -242,8 +242,12 @@ public partial class PlaygroundController : Behaviour
             HideGoToChekOutButton();
     }
 
+    /// <summary>Whether the shelves' goods take touches now; a shelf that comes into view follows it.</summary>
+    public bool GoodsTouchable { get; private set; }
+
     public void ActiveAllProducts(bool isActive)
     {
+        GoodsTouchable = isActive;
         foreach (var shelf in shelves)
             shelf.ActiveGoodsBc2d(isActive);
     }

@@ -42,7 +42,11 @@ public class ShopGoldenTests
     [WindowFact]
     public void ShoppingList_MatchesItsBaseline()
     {
-        byte[] png = Shoot(_ => PlaygroundScene.Build(Scenes.Playground), 260);
+        byte[] png = Shoot(_ =>
+        {
+            PlaygroundScene.Build(Scenes.Playground);
+            new GameObject("Settles the skip arrow").AddComponent<SettleOnceSkipShows>();
+        }, 260);
         KeepForLooking("shop-list", png);
         GoldenImage.AssertMatches("shop-list", png);
     }
@@ -69,6 +73,17 @@ public class ShopGoldenTests
         }, 140);
         KeepForLooking("shop-trolley-panel", png);
         GoldenImage.AssertMatches("shop-trolley-panel", png);
+    }
+
+    /// <summary>Ends the skip arrow's pop at once when it comes, whatever the window's frame rate.</summary>
+    private sealed class SettleOnceSkipShows : Behaviour
+    {
+        protected override void Update()
+        {
+            var controller = PlaygroundController.Instance;
+            if (controller?.skipTaskBtn != null && controller.skipTaskBtn.ActiveSelf)
+                Tabbet.Engine.Tweens.Tweens.KillAll(complete: true);
+        }
     }
 
     /// <summary>Closes the list at once, stops the row at a fixed place and puts three goods in the trolley, the first two from the list.</summary>
