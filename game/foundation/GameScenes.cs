@@ -19,6 +19,7 @@ public static class GameScenes
         [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
         [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),
+        [Scenes.Playground_Toy] = PlaygroundScene.Builder(Scenes.Playground_Toy),
     };
 
     /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>

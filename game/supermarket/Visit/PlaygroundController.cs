@@ -107,7 +107,8 @@ public partial class PlaygroundController : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        if (SceneLoader.GetCurrentScene() == Scenes.Playground_Toy)
+        // The shop wakes while its scene loads, before it is the active one: it asks its own scene.
+        if (GameObject.Scene.Name == nameof(Scenes.Playground_Toy))
         {
             ProjectInformation.IsPlaygroudToyFirstGame = false;
             ProjectInformation.SetLvlProgress(Scenes.Playground_Toy);

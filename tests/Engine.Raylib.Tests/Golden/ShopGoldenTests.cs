@@ -64,6 +64,18 @@ public class ShopGoldenTests
     }
 
     [WindowFact]
+    public void ToyShopMidVisit_MatchesItsBaseline()
+    {
+        byte[] png = Shoot(_ =>
+        {
+            PlaygroundScene.Build(Scenes.Playground_Toy);
+            new GameObject("Mid-visit").AddComponent<MidVisit>();
+        }, 140);
+        KeepForLooking("shop-toy-mid-visit", png);
+        GoldenImage.AssertMatches("shop-toy-mid-visit", png);
+    }
+
+    [WindowFact]
     public void OpenTrolleyPanel_MatchesItsBaseline()
     {
         byte[] png = Shoot(_ =>

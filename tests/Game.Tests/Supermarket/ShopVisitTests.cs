@@ -76,10 +76,13 @@ public class ShopVisitTests : GameAdsTest
         return 0;
     }
 
-    [Fact]
-    public void Tapping_the_list_goods_as_they_pass_fills_the_trolley_and_reaches_the_checkout()
+    public static readonly TheoryData<string> Shops = new() { "Playground", "Playground_Toy" };
+
+    [Theory]
+    [MemberData(nameof(Shops))]
+    public void Tapping_the_list_goods_as_they_pass_fills_the_trolley_and_reaches_the_checkout(string shop)
     {
-        OpenShop("Playground");
+        OpenShop(shop);
         var list = Controller.taskGoodsList.Select(g => g.SpriteName).ToList();
         Assert.Equal(5, list.Distinct().Count());
         Assert.Equal(list, PurchasedProductsSaver.GetItems().Select(i => i.Name));
@@ -93,17 +96,20 @@ public class ShopVisitTests : GameAdsTest
         Assert.All(trolley.goodsInTrolley, g => Assert.Equal(Characters.Wumpo, trolley.Owners[g]));
         Assert.Equal(5, Controller.taskGoodsInTrolleyCount);
         Assert.All(Controller.taskDashesList, d => Assert.True(d.LocalScale.X > 0.5f));
-        Assert.Contains(_log, e => e.Message.StartsWith("Checkout hand-over: Playground ends its shopping with 5 goods"));
+        Assert.Contains(_log, e => e.Message.StartsWith("Checkout hand-over: " + shop + " ends its shopping with 5 goods"));
         Assert.Equal(list, PurchasedProductsSaver.GetItems().Select(i => i.Name));
     }
 
-    [Fact]
-    public void A_visit_without_a_single_tap_still_reaches_the_checkout()
+    [Theory]
+    [MemberData(nameof(Shops))]
+    public void A_visit_without_a_single_tap_still_reaches_the_checkout(string shop)
     {
-        OpenShop("Playground");
+        OpenShop(shop);
+        // The toy shop counts as done as soon as it opens.
+        Assert.Equal(shop == "Playground_Toy" ? 1 : 0, Tabbet.Engine.Storage.Prefs.GetInt("lvl_Playground_Toy"));
         ShopUntilCheckout(tapWanted: false);
         Assert.Empty(TrolleyController.Instance!.goodsInTrolley);
-        Assert.Contains(_log, e => e.Message.StartsWith("Checkout hand-over: Playground ends its shopping with 0 goods"));
+        Assert.Contains(_log, e => e.Message.StartsWith("Checkout hand-over: " + shop + " ends its shopping with 0 goods"));
         Assert.Equal(2, Tabbet.Engine.Storage.Prefs.GetInt("countOfOpenGame"));
     }
 
