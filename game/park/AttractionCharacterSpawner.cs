@@ -1,0 +1,17 @@
+using Tabbet.Engine.Objects;
+
+/// <summary>Makes the two cats of a park scene from their templates.</summary>
+public class AttractionCharacterSpawner : Behaviour
+{
+    public GameObject? tabbetTemplate;
+    public GameObject? wobblaTemplate;
+
+    /// <summary>The sister for Wobbla, the heroine for anyone else.</summary>
+    public Character SpawnCharacter(Enums.Characters character)
+    {
+        var template = character == Enums.Characters.Wobbla ? wobblaTemplate : tabbetTemplate;
+        var copy = EngineObject.Instantiate(template!);
+        copy.SetActive(true);
+        return copy.GetComponent<Character>()!;
+    }
+}
