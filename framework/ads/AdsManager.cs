@@ -46,7 +46,7 @@ public partial class AdsManager
         // The fade service, the ordered views and the ads state reset before this class on a new run, so the
         // lifecycle installed below is not dropped by their resets.
         ServiceFade.FindReceiver<BaseBannerLifecycle>();
-        OrderedViewsManager.Refresh();
+        _ = OrderedViewsManager.globalVisible;
         _ = AdsInterop.enabledAds;
         EngineRun.RegisterReset(Reset);
         bannerLifecycle = new SmallBannerAdLifecycle(null);

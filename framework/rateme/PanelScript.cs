@@ -1,4 +1,3 @@
-using System.Collections;
 using Qelt;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
@@ -19,32 +18,33 @@ public class PanelScript : Behaviour, IOrderedView
         background = GetComponent<Image>();
     }
 
+    private float fadeElapsed = -1f;
+
     protected override void OnEnable()
     {
+        fadeElapsed = 0f;
         if (background != null)
-            FrameTaskHandler.Start(FadeIn(), false);
+            SetAlpha(background, 0f);
         OrderedViewsManager.AddView(this, order);
         RateMeModule.PlaySound(true);
+    }
+
+    /// <summary>The background dims in over one second of game time.</summary>
+    protected override void Update()
+    {
+        if (fadeElapsed < 0f || background == null)
+            return;
+        fadeElapsed += (float)Time.DeltaTime;
+        float share = Math.Min(1f, fadeElapsed);
+        SetAlpha(background, target_alpha * share);
+        if (share >= 1f)
+            fadeElapsed = -1f;
     }
 
     protected override void OnDisable()
     {
         RateMeModule.PlaySound(false);
         OrderedViewsManager.RemoveView(this);
-    }
-
-    private IEnumerator FadeIn()
-    {
-        var image = background!;
-        float elapsed = 0f;
-        while (elapsed < 1f && image.IsAlive())
-        {
-            SetAlpha(image, target_alpha * elapsed);
-            yield return null;
-            elapsed += (float)Time.DeltaTime;
-        }
-        if (image.IsAlive())
-            SetAlpha(image, target_alpha);
     }
 
     private static void SetAlpha(Image image, float alpha)

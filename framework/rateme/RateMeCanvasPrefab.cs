@@ -25,6 +25,8 @@ public static class RateMeCanvasPrefab
 
     public static void Build(GameObject root)
     {
+        // A template's root starts with a plain transform; the canvas needs a rectangle.
+        root.AddComponent<RectTransform>();
         var canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = canvasSortingOrder;
@@ -35,14 +37,14 @@ public static class RateMeCanvasPrefab
         scaler.ReferenceResolution = new Vector2(1280f, 720f);
 
         var panelRect = UiParts.Stretched(root.Transform, "Panel");
-        UiParts.Picture(panelRect, null, new Color(0.1f, 0.08f, 0.16f, 0f));
+        UiParts.Picture(panelRect, null, new Color(0.22f, 0.28f, 0.55f, 0f));
         var panel = panelRect.GameObject.AddComponent<PanelScript>();
         panel.order = panelOrder;
 
         var card = UiParts.Rect(panelRect, "Card", new Vector2(0f, 10f), new Vector2(800f, 480f));
         UiParts.Picture(card, "UI/Panel", Color.White, ImageType.Sliced);
 
-        var question = UiParts.Label(UiParts.Rect(card, "Question", new Vector2(0f, 160f), new Vector2(700f, 90f)), "", 40, UiParts.Ink);
+        var question = UiParts.Label(UiParts.Rect(card, "Question", new Vector2(0f, 150f), new Vector2(620f, 100f)), "", 34, UiParts.Ink);
         question.FontStyle = FontStyle.Bold;
         question.GameObject.AddComponent<TextScript>();
 
@@ -58,7 +60,7 @@ public static class RateMeCanvasPrefab
         var rate = UiParts.IconButton(card, "Rate", new Vector2(0f, -150f), 120f, "UI/Accept");
         rate.GameObject.AddComponent<RateButtonScript>();
 
-        var close = UiParts.IconButton(card, "Close", new Vector2(360f, 200f), 90f, "UI/Cancel");
+        var close = UiParts.IconButton(card, "Close", new Vector2(385f, 225f), 96f, "UI/Cancel");
         close.GameObject.AddComponent<CloseButton>();
     }
 }

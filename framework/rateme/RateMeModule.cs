@@ -201,6 +201,7 @@ public static class RateMeModule
             return;
         }
         template.SetActive(false);
+        CanvasConstructor.CreateEventSystemIfNotExist();
         rate_me_panel = EngineObject.Instantiate(template);
         EngineObject.DontDestroyOnLoad(rate_me_panel);
     }

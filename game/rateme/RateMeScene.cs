@@ -13,7 +13,7 @@ namespace RateMePlugin;
 /// </summary>
 public static class RateMeScene
 {
-    public static readonly Color backdrop = new(0.99f, 0.9f, 0.76f);
+    public static readonly Color backdrop = new(0.78f, 0.9f, 0.99f);
 
     public static void Build(Scene scene)
     {
@@ -23,13 +23,16 @@ public static class RateMeScene
         lens.OrthographicSize = 5f;
         lens.BackgroundColor = backdrop;
 
+        // The dialogue's stars and buttons answer touches only through an event system.
+        Qelt.CanvasConstructor.CreateEventSystemIfNotExist();
         var template = Resources.Load<GameObject>(RateMeCanvasPrefab.templatePath);
         if (template == null)
             return;
         // Copies go to the active scene unless given a parent, and while this scene is built it is not active yet.
         var holder = new GameObject("RateMe");
+        // The copy is made asleep, so it wakes once, with the game's star parts already on it.
+        template.SetActive(false);
         var dialogue = EngineObject.Instantiate(template, holder.Transform);
-        dialogue.SetActive(false);
         var sprites = SpriteLoader.Current;
         var lit = sprites.LoadOrPlaceholder(RateMeModule.resourcesFolderName + "StarPressed");
         var dim = sprites.LoadOrPlaceholder(RateMeCanvasPrefab.starSprite);
@@ -54,7 +57,11 @@ public static class RateMeScene
         controller.AddParameter(RateMeStarAnimatorController.playTrigger, AnimatorControllerParameterType.Trigger);
         controller.AddParameter(RateMeStarAnimatorController.stopTrigger, AnimatorControllerParameterType.Trigger);
         var machine = controller.StateMachine;
-        var idle = machine.AddState("Idle");
+        // Resting puts the star back to its own size, wherever the pulse was.
+        var rest = new AnimationClip("Rest");
+        rest.SetCurve("", typeof(Transform), "localScale.x", AnimationCurve.Constant(0f, 0.1f, 1f));
+        rest.SetCurve("", typeof(Transform), "localScale.y", AnimationCurve.Constant(0f, 0.1f, 1f));
+        var idle = machine.AddState("Idle", rest);
         var clip = new AnimationClip("Pulse") { IsLooping = true };
         var breath = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.1f), new Keyframe(1f, 1f));
         clip.SetCurve("", typeof(Transform), "localScale.x", breath);

@@ -15,6 +15,7 @@ public sealed class Font
     private const string BoldPath = "Fonts/Comfortaa-Bold";
 
     private static readonly object s_defaultLock = new();
+    private static readonly DataFolder s_shippedData = new(null);
     private static readonly HashSet<string> s_warnedNames = new(StringComparer.OrdinalIgnoreCase);
     private static Font? s_default;
 
@@ -154,6 +155,12 @@ public sealed class Font
         DataFolder data = EngineRun.HasCurrent ? EngineRun.Current.Data : new DataFolder(null);
         string root = data.Root;
         string? regularFile = data.Find(RegularPath, ".ttf");
+        if (regularFile == null && data.Root != s_shippedData.Root)
+        {
+            // A run on a data folder of its own (a test's, a tester's) still writes in the shipped face.
+            data = s_shippedData;
+            regularFile = data.Find(RegularPath, ".ttf");
+        }
         string? boldFile = data.Find(BoldPath, ".ttf");
         if (regularFile != null)
         {

@@ -31,7 +31,7 @@ public static class SvgRasterizer
     /// <summary>
     /// Starts drawing a small picture on a worker thread, once per process: the first picture drawn costs
     /// hundreds of milliseconds (loading the native library, the parser, its style sheets), which would
-    /// otherwise freeze the first frames that show vector art.
+    /// otherwise freeze the first frames that show vector art. The raster cache's hash is warmed there too.
     /// </summary>
     public static void WarmUp()
     {
@@ -41,6 +41,8 @@ public static class SvgRasterizer
         {
             try
             {
+                // The raster cache names entries by a hash of the file: its first use loads the crypto library.
+                System.Security.Cryptography.SHA256.HashData(Array.Empty<byte>());
                 TryRasterize(System.Text.Encoding.UTF8.GetBytes(WarmUpDocument), 1f, "warm-up", out _, out _);
             }
             catch (Exception)

@@ -1,5 +1,6 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Tabbet.Engine.Logging;
 
 namespace Tabbet.Engine.Storage;
@@ -172,23 +173,39 @@ public sealed class PreferencesStore
         return removed;
     }
 
+    /// <summary>
+    /// The file's text: three sections of keys in ordinal order, indented. Written straight through a JSON
+    /// writer: the first save of a run comes early, and a document model would cost tens of milliseconds
+    /// to set up then for the same text.
+    /// </summary>
     private string Serialize()
     {
-        var root = new JsonObject
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            ["ints"] = ToObject(_ints, v => JsonValue.Create(v)),
-            ["floats"] = ToObject(_floats, v => JsonValue.Create(v)),
-            ["strings"] = ToObject(_strings, v => JsonValue.Create(v)),
-        };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+            writer.WriteStartObject();
+            WriteSection(writer, "ints", _ints, static (w, v) => w.WriteNumberValue(v));
+            WriteSection(writer, "floats", _floats, static (w, v) => w.WriteNumberValue(v));
+            WriteSection(writer, "strings", _strings, static (w, v) => w.WriteStringValue(v));
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    private static JsonObject ToObject<T>(Dictionary<string, T> values, Func<T, JsonNode?> convert)
+    private static void WriteSection<T>(Utf8JsonWriter writer, string name, Dictionary<string, T> values, Action<Utf8JsonWriter, T> write)
     {
-        var o = new JsonObject();
-        foreach (var pair in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            o[pair.Key] = convert(pair.Value);
-        return o;
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        writer.WriteStartObject(name);
+        foreach (string key in keys)
+        {
+            writer.WritePropertyName(key);
+            write(writer, values[key]);
+        }
+
+        writer.WriteEndObject();
     }
 
     private void Load()

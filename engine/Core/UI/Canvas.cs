@@ -18,6 +18,8 @@ namespace Tabbet.Engine.UI;
 /// </remarks>
 public sealed class Canvas : Behaviour
 {
+    // Each canvas draws itself: a copy made from a template gets its own, not the template's.
+    [NonSerialized]
     private readonly CanvasOverlay _overlay;
     private float _scaleFactor = 1f;
 

@@ -166,7 +166,7 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
         };
         if (_managers.Count == 0)
             lines.Add((true, "no manager has been initialised"));
-        foreach (var manager in _managers.Values)
+        foreach (var manager in _managers.Values.ToArray())
         {
             lines.Add((false, "manager '" + manager.Id + "' serves " + manager.EnabledFormats + ", " + manager.BannerViews.Count + " banner view(s)"));
             foreach (var unit in new[] { (StandInFullscreenAd)manager.Interstitial, (StandInFullscreenAd)manager.Rewarded })
@@ -267,7 +267,8 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
         var card = Overlay.Card;
         int w = ScreenWidth;
         int h = ScreenHeight;
-        float button = Math.Max(40f, Math.Min(w, h) * 0.08f);
+        // A close button a small finger can find: about 86 pixels on a 720-pixel-high screen.
+        float button = Math.Max(64f, Math.Min(w, h) * 0.12f);
         float margin = button / 4f;
         card.Visible = true;
         card.Kind = kind;

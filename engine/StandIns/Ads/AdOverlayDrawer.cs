@@ -20,6 +20,9 @@ internal sealed class AdOverlayDrawer : IOverlayDrawer
 
     private readonly AdOverlay _overlay;
 
+    // The card's few labels change only with their text or the screen, so their layouts are kept.
+    private readonly Dictionary<(string Text, float Size, float Width, float Height, TextAnchor Alignment, Color Color), (TextLayoutResult Layout, TextSettings Settings)> _layouts = new();
+
     public AdOverlayDrawer(AdOverlay overlay)
     {
         _overlay = overlay;
@@ -44,7 +47,7 @@ internal sealed class AdOverlayDrawer : IOverlayDrawer
         Label(list, banner.Label, banner.Rect, banner.Rect.Height * 0.4f, s_textColor, TextAnchor.MiddleCenter, banner);
     }
 
-    private static void DrawCard(DrawList list, FullscreenAdCard card)
+    private void DrawCard(DrawList list, FullscreenAdCard card)
     {
         Rect screen = card.Rect;
         float unit = Math.Min(screen.Width, screen.Height) / 20f;
@@ -72,19 +75,28 @@ internal sealed class AdOverlayDrawer : IOverlayDrawer
     private static void Fill(DrawList list, Rect rect, Color color, object source) =>
         list.AddQuad(null, Matrix3x2.Identity, rect, Vector4.Zero, color, default, source);
 
-    private static void Label(DrawList list, string text, Rect box, float size, Color color, TextAnchor alignment, object source)
+    private void Label(DrawList list, string text, Rect box, float size, Color color, TextAnchor alignment, object source)
     {
         if (string.IsNullOrEmpty(text) || box.Width <= 0 || box.Height <= 0)
             return;
-        var settings = new TextSettings
+        var key = (text, size, box.Width, box.Height, alignment, color);
+        if (!_layouts.TryGetValue(key, out var entry))
         {
-            FontSize = Math.Max(1f, size),
-            Color = color,
-            Alignment = alignment,
-            RichText = false,
-            Size = new Vector2(box.Width, box.Height),
-        };
-        var layout = TextLayout.Layout(text, settings);
+            var made = new TextSettings
+            {
+                FontSize = Math.Max(1f, size),
+                Color = color,
+                Alignment = alignment,
+                RichText = false,
+                Size = new Vector2(box.Width, box.Height),
+            };
+            // Countdowns make a new text each second; a handful of entries is all the card ever needs.
+            if (_layouts.Count >= 32)
+                _layouts.Clear();
+            entry = (TextLayout.Layout(text, made), made);
+            _layouts[key] = entry;
+        }
+        var (layout, settings) = entry;
         // Layout units run down from the box's top-left corner; the screen's y runs up.
         var toScreen = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(box.X, box.YMax);
         list.AddText(layout, settings.Font, toScreen, Color.White, default, source);

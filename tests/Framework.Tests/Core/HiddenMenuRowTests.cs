@@ -26,10 +26,18 @@ public sealed class HiddenMenuRowTests : FrameworkTest
         {
             Assert.True(r.Method.IsPublic && r.Method.IsStatic);
             Assert.True(r.Method.DeclaringType!.IsPublic && !r.Method.DeclaringType.IsNested);
-            // Each kind of row takes what the menu hands it: a row, or the build information's text.
-            var expected = r.Mark!.type == HiddenMenuExtension.BuildInfo ? typeof(System.Text.StringBuilder) : typeof(Tabbet.Engine.Objects.RectTransform);
-            Assert.Contains(r.Mark.type, new[] { HiddenMenuExtension.Utility, HiddenMenuExtension.BuildInfo });
-            Assert.Equal(expected, Assert.Single(r.Method.GetParameters()).ParameterType);
+            // Each kind of row takes what the menu hands it.
+            var parameters = r.Method.GetParameters().Select(p => p.ParameterType).ToArray();
+            var expected = r.Mark!.type switch
+            {
+                HiddenMenuExtension.BuildInfo => new[] { typeof(System.Text.StringBuilder) },
+                HiddenMenuExtension.GUIBlock => new[] { typeof(Tabbet.Engine.Objects.RectTransform), typeof(float) },
+                HiddenMenuExtension.OnClosed => Type.EmptyTypes,
+                _ => new[] { typeof(Tabbet.Engine.Objects.RectTransform) },
+            };
+            Assert.Equal(expected, parameters);
+            if (r.Mark.type == HiddenMenuExtension.GUIBlock)
+                Assert.Equal(typeof(float), r.Method.ReturnType);
         });
     }
 

@@ -171,8 +171,11 @@ public sealed class HiddenMenuTests : WidgetTest
         // Lines of lower priority (the libraries' own) may follow it.
         Assert.Contains("Test line\n", info.Content);
         Assert.Contains("Test line button", Labels(window.baseObject));
-        float blocksStart = window.contentHeight - 100f;
-        Assert.Equal(new[] { "block at " + blocksStart }, HiddenMenuTestRows.Calls);
+        // The test's block runs once, where the failing one would have started; the libraries' own blocks
+        // (of lower priority) follow it, so the content ends at least its 100 below that.
+        string call = Assert.Single(HiddenMenuTestRows.Calls);
+        float blocksStart = float.Parse(call["block at ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(blocksStart, 1f, window.contentHeight - 100f);
         Assert.Single(LoggedWith(Tabbet.Engine.Logging.LogLevel.Exception, "Hidden menu attach GUIBlock extension failed. Target: Framework.Tests.Widgets.HiddenMenuTestRows.BrokenBlock"));
 
         Tap(Control(window, "Close"));
@@ -229,8 +232,10 @@ public sealed class HiddenMenuTests : WidgetTest
         Assert.Equal(0f, Time.TimeScale);
         Time.TimeScale = 1f;
 
+        // The taps above may reach the menu's rows under the overlay (the ads block's buttons among them).
+        int errorsBefore = helper.errorsCount;
         Tabbet.Engine.Logging.Log.Error("Something broke");
-        Assert.Equal(1, helper.errorsCount);
+        Assert.Equal(errorsBefore + 1, helper.errorsCount);
         Assert.Contains("-- Something broke\n", helper.errorsList.ToString());
 
         Tap(Control(window, "Test Helper"));

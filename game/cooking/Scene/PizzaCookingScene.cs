@@ -1,0 +1,203 @@
+using System.Numerics;
+using Game.Scripts.Helpers;
+using Game.Scripts.Mervo;
+using Game.Scripts.Pizza;
+using Qelt;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.Physics;
+using Tabbet.Engine.Rendering;
+using Tabbet.Engine.Scenes;
+using Tabbet.Engine.Tweens;
+
+namespace Game.Scripts.Cooking;
+
+/// <summary>
+/// The kitchen table where the chosen pizza is cooked: the pizza on its board, its recipe card beside it,
+/// the dough tools, and the steps run one after another by the pipeline, with the camera, the banner and
+/// the idle hints following the step.
+/// </summary>
+public static class PizzaCookingScene
+{
+    public static readonly Color backdrop = new(0.99f, 0.9f, 0.76f);
+    public static readonly Vector3 PizzaPoint = new(-1.3f, -1.1f, 0f);
+    public static readonly Vector3 RecipePoint = new(5.3f, 0.2f, 0f);
+    public const float TapRadius = 2.7f;
+    public const float CardPictureRise = 0.8f;
+    public const float CardPictureScale = 0.42f;
+
+    /// <summary>The steps in cooking order with the line each opens with.</summary>
+    public static readonly (ECookingSteps Kind, string Voice)[] Steps =
+    {
+        (ECookingSteps.Step1RollOutDough, AudioHelper.PutTheDoughAndRollItOut),
+        (ECookingSteps.Step2CutDough, AudioHelper.CutTheEdgesOfTheDough),
+        (ECookingSteps.Step22GreaseDough, AudioHelper.PutSauceOnTheDough),
+        (ECookingSteps.Step5GrindIngredients, AudioHelper.ChooseTheIngredients),
+        (ECookingSteps.Step7Bake, AudioHelper.PutPizzaInOven),
+        (ECookingSteps.Step8CuttingPizza, AudioHelper.CutPizzaIntoPieces),
+        (ECookingSteps.Step9PutPizzaIntoBox, AudioHelper.PackPizzaIntoBox),
+    };
+
+    public static void Build(Scene scene)
+    {
+        var sprites = SpriteLoader.Current;
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        camera.BackgroundColor = backdrop;
+
+        var table = new GameObject("Kitchen");
+        Picture(table.Transform, "Room", sprites.LoadOrPlaceholder("Cooking/kitchen"), Vector3.Zero, "Background", 0);
+        var board = Picture(table.Transform, "Board", sprites.LoadOrPlaceholder("Cooking/board"), PizzaPoint + new Vector3(0f, -0.1f, 0f), "Default", 2);
+
+        var roller = Picture(table.Transform, "Rolling pin", sprites.LoadOrPlaceholder("Cooking/rolling-pin"), new Vector3(-6.6f, -3.6f, 0f), "Default", 4);
+        roller.Transform.LocalEulerAngles = new Vector3(0f, 0f, 18f);
+        var boat = Picture(table.Transform, "Sauce boat", sprites.LoadOrPlaceholder("Cooking/sauce-boat"), new Vector3(2.4f, -3.5f, 0f), "Default", 4);
+        var rollerOut = Point(table.Transform, "Rolling pin out", new Vector3(-12f, -3.6f, 0f));
+        var boatOut = Point(table.Transform, "Sauce boat out", new Vector3(12f, -3.5f, 0f));
+
+        // The card is the recipe picture with its paper and toppings beneath, so all of it leaves together.
+        // The recipe picture is the baked pizza at full size, shown small on the card.
+        var recipe = Picture(table.Transform, "Recipe card", null, RecipePoint + new Vector3(0f, CardPictureRise, 0f), "Default", 31);
+        recipe.Transform.LocalScale = new Vector3(CardPictureScale, CardPictureScale, 1f);
+        var paper = Point(recipe.Transform, "Card", Vector3.Zero);
+        paper.LocalScale = new Vector3(1f / CardPictureScale, 1f / CardPictureScale, 1f);
+        Picture(paper, "Paper", sprites.LoadOrPlaceholder("Cooking/recipe-card"), new Vector3(0f, -CardPictureRise, 0f), "Default", 30);
+        var recipeOut = Point(table.Transform, "Recipe out", new Vector3(11f, 0.2f, 0f));
+
+        var database = PizzasDatabase.LoadAsset();
+        var pizzas = new GameObject("Pizzas");
+        var templates = new GameObject("Pizza templates");
+        templates.Transform.SetParent(pizzas.Transform, false);
+        var respawn = Point(pizzas.Transform, "Respawn", PizzaPoint);
+        var manager = pizzas.AddComponent<PizzasManager>();
+        manager.respawnPosition = respawn;
+        if (database != null)
+            manager.pizzas = PizzaTemplates.Build(database, templates.Transform);
+        AddRecipeIngredients(paper, database);
+
+        // Built asleep and woken once every reference is in place.
+        var cooking = new GameObject("Cooking");
+        cooking.SetActive(false);
+        var group = cooking.AddComponent<CookingStepsGroup>();
+        var steps = new GameObject("Steps");
+        steps.Transform.SetParent(cooking.Transform, false);
+        var tap = Point(cooking.Transform, "Pizza touch area", PizzaPoint);
+        tap.GameObject.AddComponent<CircleCollider2D>().Radius = TapRadius;
+        tap.GameObject.AddComponent<StandInTapArea>().stepsGroup = group;
+        var view = Point(cooking.Transform, "Camera point", Vector3.Zero);
+        foreach (var (kind, voice) in Steps)
+            group.cookingSteps.Add(StandIn(steps.Transform, kind, voice, tap, kind == ECookingSteps.Step9PutPizzaIntoBox ? null : view, manager));
+
+        var controller = cooking.AddComponent<CookingStepsController>();
+        controller.pizzasManager = manager;
+        controller.recipeSpriteRenderer = recipe;
+        controller.recipeOutPosition = recipeOut;
+        controller.stepsGroup = group;
+
+        var environment = cooking.AddComponent<EnvironmentController>();
+        environment.roller = roller.GameObject;
+        environment.rollerOutPosition = rollerOut;
+        environment.gravyBoat = boat.GameObject;
+        environment.gravyBoatOutPosition = boatOut;
+        environment.stepsController = controller;
+
+        var cameraControl = cooking.AddComponent<CookingCameraController>();
+        cameraControl.targetCamera = camera;
+        cooking.AddComponent<CookingSmallBannerManager>();
+        var tutorial = cooking.AddComponent<CookingTutorialManager>();
+        tutorial.pizzasManager = manager;
+        tutorial.roller = roller.Transform;
+        tutorial.dough = respawn;
+
+        var game = cooking.AddComponent<CookingGameManager>();
+        game.pizzasManager = manager;
+        game.stepsController = controller;
+        game.scene = Scenes.PizzaEndCutScene;
+        cooking.AddComponent<CookingTable>().pizzasManager = manager;
+        cooking.SetActive(true);
+    }
+
+    /// <summary>The recipe's toppings under its picture: each one's picture with a dot per piece.</summary>
+    private static void AddRecipeIngredients(Transform card, PizzasDatabase? database)
+    {
+        if (database == null)
+            return;
+        var id = PrefsHelper.GetPizzaNameToCook();
+        var pizza = database.pizzas.FirstOrDefault(p => p.id == (int)id);
+        if (pizza == null)
+            return;
+        var dot = SpriteLoader.Current.LoadOrPlaceholder("Cooking/count-dot");
+        var shown = pizza.ingridients.Where(e => e.ingredient != PizzaIngredient.TomatoSauce).Take(5).ToList();
+        for (int i = 0; i < shown.Count; i++)
+        {
+            float y = -CardPictureRise - 0.45f - i * 0.5f;
+            var record = database.GetIngredientByType(shown[i].ingredient);
+            var icon = Picture(card, "Topping " + shown[i].ingredient, record?.sprite ?? SpriteLoader.Current.LoadOrPlaceholder("Pizza/missing"), new Vector3(-0.75f, y, 0f), "Default", 32);
+            icon.Transform.LocalScale = new Vector3(0.42f, 0.42f, 1f);
+            int dots = Math.Min(shown[i].count, 5);
+            for (int d = 0; d < dots; d++)
+                Picture(card, "Count", dot, new Vector3(-0.15f + d * 0.26f, y, 0f), "Default", 32);
+        }
+    }
+
+    private static TapStandInStep StandIn(Transform parent, ECookingSteps kind, string voice, Transform tap, Transform? view, PizzasManager pizzas)
+    {
+        var go = new GameObject(kind.ToString());
+        go.Transform.SetParent(parent, false);
+        var step = go.AddComponent<TapStandInStep>();
+        step.cookStep = kind;
+        step.voiceLine = voice;
+        step.tapTarget = tap;
+        step.cameraPosition = view;
+        step.whenDone = () => ShowDone(kind, pizzas.GetPizzaToCook());
+        var helper = go.AddComponent<HelperItem>();
+        helper.helperItem = step;
+        return step;
+    }
+
+    /// <summary>What the child sees when a step is done: the pizza answers with a squash and its new look.</summary>
+    private static void ShowDone(ECookingSteps kind, PizzaManager? pizza)
+    {
+        if (pizza == null)
+            return;
+        QVirtual.AddToQueue(pizza.Transform.TweenPunchScale(new Vector3(0.08f, 0.08f, 0f), 0.35f, 4, 0.5f));
+        switch (kind)
+        {
+            case ECookingSteps.Step22GreaseDough:
+                pizza.PizzaDoughSauceVisible(true, false);
+                break;
+            case ECookingSteps.Step5GrindIngredients:
+                foreach (var piece in pizza.ingredients)
+                {
+                    if (piece.IngredientControllerType == EIngredientControllerType.ItemToPaste)
+                        pizza.ShowIngredient(piece, false, Color.White);
+                }
+                CookingTable.Cheese(pizza);
+                break;
+            case ECookingSteps.Step7Bake:
+                pizza.ShowAsBacked();
+                break;
+        }
+    }
+
+    private static SpriteRenderer Picture(Transform parent, string name, Sprite? sprite, Vector3 local, string layer, int order)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = local;
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingLayerName = layer;
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
+    private static Transform Point(Transform parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = local;
+        return go.Transform;
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Game.Scripts.Mervo;
+using Game.Scripts.Pizza;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.Rendering;
+
+namespace Game.Scripts.Cooking;
+
+/// <summary>
+/// Makes the cooking scene's pizza templates from the pizza database: for every pizza its dough form's
+/// raw, sauced and baked pictures, its recipe picture, the layer poured cheese is painted on and a piece
+/// per topping, laid out evenly over the dough.
+/// </summary>
+public static class PizzaTemplates
+{
+    public const int DoughOrder = 10;
+    public const int SauceOrder = 11;
+    public const int BakedOrder = 12;
+    public const int LayerOrder = 13;
+    public const int PieceOrder = 20;
+
+    /// <summary>How far from the dough's centre pieces may lie, in world units.</summary>
+    public const float PieceSpread = 1.65f;
+
+    private const float GoldenAngle = 2.39996323f;
+
+    public static readonly string[] CheeseBrushes = { "Pizza/Brushes/cheese-1", "Pizza/Brushes/cheese-2", "Pizza/Brushes/cheese-3" };
+
+    public static List<PizzaManager> Build(PizzasDatabase database, Transform holder)
+    {
+        var brush = CheeseBrush();
+        var templates = new List<PizzaManager>();
+        for (int i = 0; i < database.pizzas.Count; i++)
+            templates.Add(Build(database, database.pizzas[i], (PizzaType.PizzaName)i, holder, brush));
+        return templates;
+    }
+
+    public static Brush CheeseBrush()
+    {
+        var sprites = SpriteLoader.Current;
+        return new Brush { intensity = 0.12f, brushes = CheeseBrushes.Select(path => sprites.LoadOrPlaceholder(path)).ToArray() };
+    }
+
+    private static PizzaManager Build(PizzasDatabase database, PizzasDatabase.Pizza record, PizzaType.PizzaName name, Transform holder, Brush brush)
+    {
+        var root = new GameObject("Pizza " + name);
+        root.SetActive(false);
+        root.Transform.SetParent(holder, false);
+        var form = record.dought ?? (database.doughForms.Length > 0 ? database.doughForms[0] : null);
+
+        var dough = Picture(root.Transform, "Dough", form?.doughSprite, DoughOrder);
+        var sauce = Picture(root.Transform, "Sauce", form?.sauceSprite, SauceOrder);
+        // Baked, the pizza looks as its recipe shows it: the recipe picture is the finished pizza.
+        var baked = Picture(root.Transform, "Baked", record.GetPizzaRecipeSprite(), BakedOrder);
+        var layer = Picture(root.Transform, "Ingredient layer", form?.sauceSprite, LayerOrder);
+        // The layer itself is never seen: its painted copy shows the cheese.
+        layer.Color = CustomUtils.COLOR_TRANSPARENT;
+        var recipe = Picture(root.Transform, "Recipe", record.GetPizzaRecipeSprite(), 0);
+        recipe.Enabled = false;
+        var table = Picture(root.Transform, "Table baked", record.GetPizzaRecipeSprite(), BakedOrder);
+        table.GameObject.SetActive(false);
+
+        var pieces = Child(root.Transform, "Ingredients");
+        var managers = new List<IngredientManager>();
+        var placed = PlacedToppings(record);
+        for (int n = 0; n < placed.Count; n++)
+            managers.Add(Piece(pieces.Transform, database, placed[n], Spot(n, placed.Count), PieceOrder + (int)placed[n]));
+        foreach (var entry in record.ingridients)
+        {
+            if (entry.ingredient is PizzaIngredient.Mozzarella or PizzaIngredient.Parmesan)
+                managers.Add(PourPiece(pieces.Transform, database, entry.ingredient, brush));
+        }
+
+        var pizza = root.AddComponent<PizzaManager>();
+        pizza.pizzaName = name;
+        pizza.pizzaDoughSprite = dough;
+        pizza.pizzaDoughSauceSprite = sauce;
+        pizza.pizzaBakedSprite = baked;
+        pizza.pizzaDoughIngredientSprite = layer;
+        pizza.pizzaRecipeSprite = recipe;
+        pizza.pizzaDoughTableBackedSprite = table;
+        pizza.ingredients = managers;
+        return pizza;
+    }
+
+    /// <summary>The placed toppings, one entry per piece, the kinds interleaved so they spread over the pizza.</summary>
+    private static List<PizzaIngredient> PlacedToppings(PizzasDatabase.Pizza record)
+    {
+        var kinds = record.ingridients
+            .Where(e => e.ingredient is not (PizzaIngredient.TomatoSauce or PizzaIngredient.Mozzarella or PizzaIngredient.Parmesan))
+            .Select(e => (e.ingredient, left: e.count))
+            .ToList();
+        var result = new List<PizzaIngredient>();
+        bool any = true;
+        while (any)
+        {
+            any = false;
+            for (int k = 0; k < kinds.Count; k++)
+            {
+                if (kinds[k].left <= 0)
+                    continue;
+                result.Add(kinds[k].ingredient);
+                kinds[k] = (kinds[k].ingredient, kinds[k].left - 1);
+                any = true;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>The n-th of count spots on a sunflower spiral: evenly spread, none on the rim.</summary>
+    public static Vector2 Spot(int n, int count)
+    {
+        if (count <= 1)
+            return Vector2.Zero;
+        float r = PieceSpread * MathF.Sqrt((n + 0.5f) / count);
+        float a = n * GoldenAngle + 0.6f;
+        return new Vector2(r * MathF.Cos(a), r * MathF.Sin(a) * 0.95f);
+    }
+
+    private static IngredientManager Piece(Transform parent, PizzasDatabase database, PizzaIngredient kind, Vector2 spot, int order)
+    {
+        var record = database.GetIngredientByType(kind);
+        var go = Child(parent, kind.ToString());
+        go.Transform.LocalPosition = new Vector3(spot, 0f);
+        go.Transform.LocalEulerAngles = new Vector3(0f, 0f, (spot.X * 97f + spot.Y * 53f) % 40f - 20f);
+        var onPizza = Picture(go.Transform, "On pizza", record?.spriteOnPizza, order);
+        var type = Picture(go.Transform, "Type", record?.sprite, order);
+        var plate = Picture(go.Transform, "On plate", record?.spriteOnPizza, order);
+        plate.GameObject.SetActive(false);
+        var piece = go.AddComponent<IngredientManager>();
+        piece.ingredientName = (IngredientType.IngredientName)(int)kind;
+        piece.ingredientOnPizzaSprite = onPizza;
+        piece.ingredientSprite = type;
+        piece.onPlateSprite = plate;
+        piece.SetDefaultOrder(order);
+        return piece;
+    }
+
+    private static IngredientManager PourPiece(Transform parent, PizzasDatabase database, PizzaIngredient kind, Brush brush)
+    {
+        var record = database.GetIngredientByType(kind);
+        var go = Child(parent, kind.ToString());
+        var type = Picture(go.Transform, "Type", record?.sprite, PieceOrder);
+        var piece = go.AddComponent<IngredientManagerToPour>();
+        piece.ingredientName = (IngredientType.IngredientName)(int)kind;
+        piece.ingredientSprite = type;
+        piece.ingredientControllerType = EIngredientControllerType.ItemToPour;
+        piece.brush = brush;
+        piece.layersToDraw = 2;
+        return piece;
+    }
+
+    private static GameObject Child(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        return go;
+    }
+
+    private static SpriteRenderer Picture(Transform parent, string name, Sprite? sprite, int order)
+    {
+        var go = Child(parent, name);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite ?? SpriteLoader.Current.LoadOrPlaceholder("Pizza/missing-" + name.ToLowerInvariant().Replace(' ', '-'));
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+}
