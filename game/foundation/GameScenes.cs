@@ -14,6 +14,12 @@ public static class GameScenes
     private static readonly Dictionary<Scenes, Action<Scene>> Built = new()
     {
         [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
+        [Scenes.Carousel] = RideScene.Builder(Enums.Attraction.Carousel),
+        [Scenes.Pool] = RideScene.Builder(Enums.Attraction.BallsPool),
+        [Scenes.Slide] = RideScene.Builder(Enums.Attraction.Slide),
+        [Scenes.Swing] = RideScene.Builder(Enums.Attraction.Swing),
+        [Scenes.Train] = RideScene.Builder(Enums.Attraction.Train),
+        [Scenes.Trampline] = RideScene.Builder(Enums.Attraction.Trampline),
     };
 
     /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>

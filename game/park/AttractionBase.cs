@@ -21,13 +21,13 @@ public class AttractionBase : Behaviour
     public GameObject? wobblaButton;
 
     protected readonly List<Character> m_characters = new();
-    protected readonly List<Animator> m_characterAnimators = new();
+    protected readonly List<Animator?> m_characterAnimators = new();
     protected int choosenCharacter = -1;
     protected bool isInited;
 
     public IReadOnlyList<Character> Characters => m_characters;
 
-    public IReadOnlyList<Animator> CharacterAnimators => m_characterAnimators;
+    public IReadOnlyList<Animator?> CharacterAnimators => m_characterAnimators;
 
     public int ChoosenCharacter
     {
@@ -78,8 +78,16 @@ public class AttractionBase : Behaviour
     public virtual void SeatCharacter(int index)
     {
         choosenCharacter = index;
-        if (!_dragCharacterToTarget && index >= 0 && index < m_characterAnimators.Count)
-            m_characterAnimators[index].SetTrigger(AppearanceTrigger);
+        if (_dragCharacterToTarget || index < 0 || index >= m_characterAnimators.Count)
+            return;
+        var animator = m_characterAnimators[index];
+        // A cat without an appearance of its own sits down at once rather than stand by the ride for ever.
+        if (animator == null || !Array.Exists(animator.Parameters, p => p.Name == AppearanceTrigger))
+        {
+            SeatToAttractionPlace();
+            return;
+        }
+        animator.SetTrigger(AppearanceTrigger);
     }
 
     protected virtual void SetCharacterLayer(Character character)
@@ -104,9 +112,7 @@ public class AttractionBase : Behaviour
         }
         if (!_dragCharacterToTarget)
             character.AnimationEventHandler?.AddEvent(SeatEvent, SeatToAttractionPlace);
-        var animator = character.GetComponentInChildren<Animator>(true);
-        if (animator != null)
-            m_characterAnimators.Add(animator);
+        m_characterAnimators.Add(character.GetComponentInChildren<Animator>(true));
     }
 
     public Character? GetCharacter(Enums.Characters character)

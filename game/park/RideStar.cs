@@ -27,10 +27,14 @@ public class RideStar : StarBase
 
     public bool IsCaught { get; private set; }
 
+    /// <summary>The point it held last, still known while <see cref="OnGone"/> runs.</summary>
+    public int LastPoint { get; private set; } = -1;
+
     public void Show(int point, Vector3 at)
     {
         KillFade();
         Point = point;
+        LastPoint = point;
         IsCaught = false;
         Transform.Position = at;
         GameObject.SetActive(true);
