@@ -14,6 +14,7 @@ public static class GameScenes
     private static readonly Dictionary<Scenes, Action<Scene>> Built = new()
     {
         [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
+        [Scenes.TabbetAttractionsMap] = ParkMapScene.Build,
         [Scenes.Carousel] = RideScene.Builder(Enums.Attraction.Carousel),
         [Scenes.Pool] = RideScene.Builder(Enums.Attraction.BallsPool),
         [Scenes.Slide] = RideScene.Builder(Enums.Attraction.Slide),

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Tabbet.Engine.Logging;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Physics;
 using Tabbet.Engine.Rendering;
+using Tabbet.Engine.Resources;
 using Tabbet.Engine.UI;
 
 /// <summary>The few building blocks the park's scenes are put together from: pictures in the world and on the screen.</summary>
@@ -68,5 +70,19 @@ public static class ParkArt
             go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = at;
         return go.Transform;
+    }
+
+    /// <summary>The family's cat template; a plain badge cat stands in while a template is missing, so the ride still plays.</summary>
+    public static GameObject CatTemplate(Enums.Characters who)
+    {
+        var template = Resources.Load<GameObject>("Characters/" + who);
+        if (template != null)
+            return template;
+        Log.Warning("Park: no template Characters/" + who + "; a plain cat stands in.");
+        var holder = new GameObject("Plain " + who);
+        holder.SetActive(false);
+        Sprite("Face", who == Enums.Characters.Wobbla ? "choose-wobbla" : "choose-purrlina", Vector3.Zero, "Front", 0, holder.Transform);
+        holder.AddComponent<Character>().character = who;
+        return holder;
     }
 }

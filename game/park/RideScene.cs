@@ -165,8 +165,8 @@ public static class RideScene
     private static AttractionMissionController BuildMission(Transform parent, CupRide ride, GUIAttraction gui, Transform ticket)
     {
         var spawner = new GameObject("Cats").AddComponent<AttractionCharacterSpawner>();
-        spawner.tabbetTemplate = CatTemplate(Enums.Characters.Purrlina);
-        spawner.wobblaTemplate = CatTemplate(Enums.Characters.Wobbla);
+        spawner.tabbetTemplate = ParkArt.CatTemplate(Enums.Characters.Purrlina);
+        spawner.wobblaTemplate = ParkArt.CatTemplate(Enums.Characters.Wobbla);
 
         var go = new GameObject("Ride mission");
         go.SetActive(false);
@@ -180,19 +180,5 @@ public static class RideScene
         mission.m_attractionsPosition = new Transform?[] { ParkArt.Point("Camera at the ride", Vector3.Zero) };
         go.SetActive(true);
         return mission;
-    }
-
-    /// <summary>The family's cat template; a plain badge cat stands in while a template is missing, so the ride still plays.</summary>
-    private static GameObject CatTemplate(Enums.Characters who)
-    {
-        var template = Resources.Load<GameObject>("Characters/" + who);
-        if (template != null)
-            return template;
-        Log.Warning("RideScene: no template Characters/" + who + "; a plain cat stands in.");
-        var holder = new GameObject("Plain " + who);
-        holder.SetActive(false);
-        ParkArt.Sprite("Face", who == Enums.Characters.Wobbla ? "choose-wobbla" : "choose-purrlina", Vector3.Zero, "Front", 0, holder.Transform);
-        holder.AddComponent<Character>().character = who;
-        return holder;
     }
 }
