@@ -19,6 +19,7 @@ internal sealed class AppOptions
     public string Ads { get; private set; } = "none";
     public string? LogFile { get; private set; }
     public bool Development { get; private set; }
+    public string? Scene { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -34,7 +35,8 @@ internal sealed class AppOptions
         "  --input FILE        scripted pointer and key input\n" +
         "  --ads none|simulate the ad stand-in's mode\n" +
         "  --log FILE          also write the log to a file\n" +
-        "  --dev               a development build (tester tools)\n";
+        "  --dev               a development build (tester tools)\n" +
+        "  --scene NAME        start in that scene instead of the main menu (development and review)\n";
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
     public static AppOptions Parse(string[] args)
@@ -74,6 +76,7 @@ internal sealed class AppOptions
                     break;
                 case "--log": o.LogFile = Value(); break;
                 case "--dev": o.Development = true; break;
+                case "--scene": o.Scene = ParseScene(Value()); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new FormatException("Unknown option: " + arg);
             }
@@ -94,6 +97,14 @@ internal sealed class AppOptions
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
             throw new FormatException(name + " takes a whole number from " + int.MinValue + " to " + int.MaxValue + ".");
         return v;
+    }
+
+    /// <summary>A scene of the game's list by its name (letter case aside); any other name lists the scenes there are.</summary>
+    private static string ParseScene(string text)
+    {
+        var names = Tabbet.Game.Foundation.GameScenes.All().Select(s => s.ToString()).ToList();
+        string? found = names.FirstOrDefault(n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase));
+        return found ?? throw new FormatException("Unknown scene: " + text + ". The scenes are: " + string.Join(", ", names) + ".");
     }
 
     private static RuntimePlatform ParsePlatform(string text) => text.ToLowerInvariant() switch

@@ -76,6 +76,8 @@ if (options.Platform != null)
 if (options.Seed != null)
     engineOptions.Seed = options.Seed.Value;
 engineOptions.Settings["ads"] = options.Ads;
+if (options.Scene != null)
+    engineOptions.Settings[Qelt.SceneManagement.SceneLoaderBase.first_scene_setting] = options.Scene;
 
 try
 {

@@ -14,6 +14,8 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["fingers"] = Tabbet.Bench.Tutorials.FingerBench.Run,
     ["bundles"] = () => Tabbet.Bench.Bundles.BundleLoadBench.Run(),
     ["csv"] = Tabbet.Bench.Localization.CsvBench.Run,
+    ["cats"] = Tabbet.Bench.Characters.CatWalkBench.Run,
+    ["menu"] = Tabbet.Bench.Scenes.MainMenuBench.Run,
     ["ads"] = Tabbet.Bench.Ads.AdsBench.Run,
     ["window"] = Tabbet.Bench.Window.WindowBench.Run,
     ["start"] = Tabbet.Bench.Startup.StartBench.Run,

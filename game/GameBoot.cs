@@ -23,8 +23,6 @@ public static class GameBoot
         SceneOfferRegistry.Register<PremiumInterAdOffer>();
         SceneOfferRegistry.Register<RateMePlugin.RateMeOffer>();
         StartupHooks.Register(StartupPhase.AfterFirstScene, "SmallBannerLifecycle.StaticAwake", SmallBannerLifecycle.StaticAwake);
-        StartupHooks.Register(StartupPhase.BeforeFirstScene, "DataManager.LoadDataManager", DataManager.LoadDataManager);
-        StartupHooks.Register(StartupPhase.AfterFirstScene, "ProjectInformation.StaticAwake", ProjectInformation.StaticAwake);
 
         // "InitScene" is build index 0: the scene loader moves on from it to the first real scene.
         run.Scenes.Register(StartScene, scene => StandInScene.Build(""));

@@ -87,7 +87,7 @@ public static class DrawListBench
         camera.AddComponent<Camera>().OrthographicSize = 3.6f;
         var texture = new Texture2D(64, 64, "bench");
         texture.Fill(Color.White);
-        Sprite sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
+        var sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
         var turning = new List<Transform>();
         for (int i = 0; i < sprites; i++)
         {
@@ -109,7 +109,7 @@ public static class DrawListBench
 
         var texture = new Texture2D(64, 64, "bench");
         texture.Fill(Color.White);
-        Sprite sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
+        var sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
         var random = new Random(7);
         IReadOnlyList<SortingLayerInfo> layers = SortingLayers.All;
         var moving = new List<Transform>();

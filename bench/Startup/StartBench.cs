@@ -103,6 +103,7 @@ internal static class StartBench
                     (int code, string output) = ChildProcess.Run("start-frames", host, dir);
                     List<double> frames = FrameStats.Parse(output, "frames");
                     List<double> boot = FrameStats.Parse(output, "boot");
+                    List<double> settled = FrameStats.Parse(output, "settled");
                     if (code != 0 || frames.Count == 0 || boot.Count == 0)
                     {
                         lines.Add($"frames of the start, {host}, {which}: the run failed (exit {code})");
@@ -112,7 +113,8 @@ internal static class StartBench
                     Console.WriteLine(Invariant($"frames of the start, {host}, {which}: boot {boot[0]:F1} ms; frames {FrameStats.Join(frames, "F1")}"));
                     double longest = frames.Max();
                     int at = frames.IndexOf(longest) + 1;
-                    lines.Add(Invariant($"frames of the start and first scene change, {host}, {which}: boot {boot[0]:F1} ms, longest frame {longest:F1} ms (frame {at} of {frames.Count}), frames over {FrameTarget:F0} ms: {frames.Count(f => f > FrameTarget)}"));
+                    string change = settled.Count == 1 && settled[0] >= 0 ? Invariant($"the change ended by frame {settled[0]:F0}") : "the change did not end";
+                    lines.Add(Invariant($"frames of the start and first scene change, {host}, {which}: boot {boot[0]:F1} ms, longest frame {longest:F1} ms (frame {at} of {frames.Count}, {change}), frames over {FrameTarget:F0} ms: {frames.Count(f => f > FrameTarget)}"));
                 }
             }
             finally

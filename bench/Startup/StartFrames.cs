@@ -10,7 +10,8 @@ namespace Tabbet.Bench.Startup;
 
 /// <summary>
 /// One start of the game in this process, as the app makes it: boot, the start scene, and the first scene
-/// change from it, each frame's work timed. Prints one line: the boot, then every frame's milliseconds.
+/// change from it, each frame's work timed. Prints the boot's milliseconds, the frame the first change had
+/// ended by (-1 when it did not end), and every frame's milliseconds.
 /// </summary>
 internal static class StartFrames
 {
@@ -73,8 +74,9 @@ internal static class StartFrames
             host.Play(GameBoot.StartScene, MaxFrames);
         }
 
-        string scene = settled < 0 ? "not settled" : "settled at frame " + settled;
-        Console.WriteLine($"boot {boot:F1} {scene} frames " + string.Join(" ", frames.Select(f => f.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))));
+        Console.WriteLine("boot " + FrameStats.Join(new[] { boot }, "F1"));
+        Console.WriteLine("settled " + settled);
+        Console.WriteLine("frames " + FrameStats.Join(frames, "F1"));
         return 0;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
@@ -30,37 +29,18 @@ internal static class EngineSpinner
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-bench-" + Guid.NewGuid().ToString("N"));
         var options = new EngineOptions { DataDir = dir, ScreenWidth = SpinningQuads.Width, ScreenHeight = SpinningQuads.Height, Headless = false };
-        var times = new List<double>();
-        var cpu = new List<double>();
-        double lastCpu = 0;
-        var watch = Stopwatch.StartNew();
-        double last = 0;
-        int frame = 0;
+        var recorder = new FrameRecorder();
         using var host = new RaylibHost(options)
         {
             FrameCap = false,
-            DrawFrame = _ =>
-            {
-                double now = watch.Elapsed.TotalMilliseconds;
-                double nowCpu = CpuClock.Milliseconds();
-                if (frame >= SpinningQuads.WarmUpFrames)
-                {
-                    times.Add(now - last);
-                    cpu.Add(nowCpu - lastCpu);
-                }
-
-                last = now;
-                lastCpu = nowCpu;
-                frame++;
-            },
+            DrawFrame = _ => recorder.Mark(),
         };
 
         host.Run.Scenes.Register("InitScene", _ => Build(count));
         host.Play("InitScene", SpinningQuads.WarmUpFrames + SpinningQuads.MeasuredFrames);
         if (Directory.Exists(dir))
             Directory.Delete(dir, true);
-        Console.WriteLine("frames " + FrameStats.Join(times));
-        Console.WriteLine("cpu " + FrameStats.Join(cpu));
+        recorder.Print();
         return 0;
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -35,11 +34,7 @@ internal static class RawSpinner
         var source = new Rectangle(0, 0, SpinningQuads.Size, SpinningQuads.Size);
         var origin = new Vector2(SpinningQuads.Size / 2f, SpinningQuads.Size / 2f);
         var background = new Color(SpinningQuads.Background.R, SpinningQuads.Background.G, SpinningQuads.Background.B, (byte)255);
-        var times = new List<double>();
-        var cpu = new List<double>();
-        double lastCpu = 0;
-        var watch = Stopwatch.StartNew();
-        double last = 0;
+        var recorder = new FrameRecorder();
         for (int frame = 0; frame < SpinningQuads.WarmUpFrames + SpinningQuads.MeasuredFrames && !RL.WindowShouldClose(); frame++)
         {
             RL.BeginDrawing();
@@ -52,22 +47,12 @@ internal static class RawSpinner
             }
 
             RL.EndDrawing();
-            double now = watch.Elapsed.TotalMilliseconds;
-            double nowCpu = CpuClock.Milliseconds();
-            if (frame >= SpinningQuads.WarmUpFrames)
-            {
-                times.Add(now - last);
-                cpu.Add(nowCpu - lastCpu);
-            }
-
-            last = now;
-            lastCpu = nowCpu;
+            recorder.Mark();
         }
 
         RL.UnloadTexture(texture);
         RL.CloseWindow();
-        Console.WriteLine("frames " + FrameStats.Join(times));
-        Console.WriteLine("cpu " + FrameStats.Join(cpu));
+        recorder.Print();
         return 0;
     }
 }

@@ -39,7 +39,13 @@ public partial class SceneLoaderBase
         set => screenObscured = value;
     }
 
-    public static string first_scene => QeltSettings.settings.first_scene_name;
+    /// <summary>The run option that names another first scene (the app's --scene, for development and review).</summary>
+    public const string first_scene_setting = "scene";
+
+    /// <summary>The scene the start scene hands over to: the run's --scene when given, else the settings' first scene.</summary>
+    public static string first_scene => EngineRun.Current.Options.Settings.TryGetValue(first_scene_setting, out var scene) && !string.IsNullOrEmpty(scene)
+        ? scene
+        : QeltSettings.settings.first_scene_name;
 
     public static float transition_duration => QeltSettings.settings.transition_duration;
 

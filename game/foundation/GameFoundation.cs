@@ -10,7 +10,10 @@ public static class GameFoundation
     {
         FingerPrefab.Register();
         EffectPrefabs.Register();
+        TabbetCharacters.Rigs.CatRig.RegisterTemplates();
         StartupHooks.Register(StartupPhase.CodeLoaded, "HelperTutorial.Init", HelperTutorial.Init);
+        StartupHooks.Register(StartupPhase.BeforeFirstScene, "DataManager.LoadDataManager", DataManager.LoadDataManager);
+        StartupHooks.Register(StartupPhase.AfterFirstScene, "ProjectInformation.StaticAwake", ProjectInformation.StaticAwake);
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "FingerManager.Init", FingerManager.Init);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "LayerController.Initialize", LayerController.Initialize);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "PopUpParticle.Initialize", PopUpParticle.Initialize);

@@ -13,6 +13,8 @@ public static class GameScenes
     /// <summary>The real builders, by scene. Add a scene's line when its builder lands.</summary>
     private static readonly Dictionary<Scenes, Action<Scene>> Built = new()
     {
+        [Scenes.MainMenu] = MainMenuScene.Build,
+        [Scenes.Splash] = SplashSceneBuilder.Build,
         [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
         [Scenes.TabbetAttractionsMap] = ParkMapScene.Build,
         [Scenes.Carousel] = RideScene.Builder(Enums.Attraction.Carousel),

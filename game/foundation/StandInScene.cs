@@ -33,7 +33,7 @@ public static class StandInScene
 
         // The start scene only hands over to the first place; it has nothing to pause.
         if (name.Length > 0)
-            Qelt.Prefabs.PausePanelPrefab.AddToScene();
+            GamePausePanel.AddToScene();
     }
 
     /// <summary>A soft colour of its own for each scene, so a change is visible at a glance.</summary>

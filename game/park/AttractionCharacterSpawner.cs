@@ -10,7 +10,8 @@ public class AttractionCharacterSpawner : Behaviour
     public Character SpawnCharacter(Enums.Characters character)
     {
         var template = character == Enums.Characters.Wobbla ? wobblaTemplate : tabbetTemplate;
-        var copy = EngineObject.Instantiate(template!);
+        // Made under the spawner, so a cat made while its scene is still being built belongs to that scene.
+        var copy = EngineObject.Instantiate(template!, Transform);
         copy.SetActive(true);
         return copy.GetComponent<Character>()!;
     }

@@ -19,10 +19,17 @@ internal static class AnimationEventDispatcher
     public static bool Dispatch(GameObject target, AnimationEvent animationEvent, AnimationClip clip)
     {
         bool received = false;
-        foreach (var behaviour in target.GetComponents<Behaviour>())
+        var components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (behaviour.IsDestroyed)
+            if (components[i] is not Behaviour behaviour || behaviour.IsDestroyed)
                 continue;
+            if (behaviour is IAnimationEventReceiver receiver && receiver.ReceivesAnimationEvent(animationEvent.FunctionName))
+            {
+                received = true;
+                Receive(behaviour, receiver, animationEvent);
+                continue;
+            }
             var method = Find(behaviour.GetType(), animationEvent.FunctionName);
             if (method == null)
                 continue;
@@ -35,6 +42,18 @@ internal static class AnimationEventDispatcher
                 "Animation event '" + animationEvent.FunctionName + "' of clip '" + clip.Name + "' on '" + target.Name + "' has no receiver.");
         }
         return received;
+    }
+
+    private static void Receive(Behaviour behaviour, IAnimationEventReceiver receiver, AnimationEvent e)
+    {
+        try
+        {
+            receiver.OnAnimationEvent(e);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Exception in animation event " + behaviour.GetType().Name + "." + e.FunctionName + " on '" + behaviour.Name + "'");
+        }
     }
 
     private static void Invoke(Behaviour behaviour, MethodInfo method, AnimationEvent e)

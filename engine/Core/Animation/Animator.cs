@@ -28,6 +28,7 @@ public sealed class Animator : Behaviour
     [NonSerialized] private Dictionary<StateMachineBehaviour, StateMachineBehaviour> _behaviours = new();
     [NonSerialized] private Dictionary<AnimationClip, BoundClip> _bound = new();
     [NonSerialized] private List<AnimationEvent> _crossed = new();
+    [NonSerialized] private List<AnimationEvent>? _firing = new();
     [NonSerialized] private bool _initialised;
     [NonSerialized] private bool _resetOnEnable;
     [NonSerialized] private int _generation;
@@ -499,14 +500,31 @@ public sealed class Animator : Behaviour
             }
         }
         if (updateBehaviours)
-            CallBehaviours(state, index, (b, info) => b.OnStateUpdate(this, info, index), "OnStateUpdate");
+            UpdateBehaviours(state, index);
     }
 
     /// <summary>Delivers the events crossed; false when a receiver changed the animator so far that the layer must stop here.</summary>
     private bool FireEvents(AnimationClip clip, AnimatorLayerState layer, AnimatorState state)
     {
         int generation = _generation;
-        var events = _crossed.ToArray();
+        // A receiver may make the animator play again, which refills the crossed list: deliver from a copy,
+        // kept between frames so a frame with events allocates nothing.
+        var events = _firing is { Count: 0 } spare ? spare : new List<AnimationEvent>();
+        _firing = null;
+        events.AddRange(_crossed);
+        try
+        {
+            return Deliver(events, clip, layer, state, generation);
+        }
+        finally
+        {
+            events.Clear();
+            _firing = events;
+        }
+    }
+
+    private bool Deliver(List<AnimationEvent> events, AnimationClip clip, AnimatorLayerState layer, AnimatorState state, int generation)
+    {
         foreach (var e in events)
         {
             AnimationEventDispatcher.Dispatch(GameObject, e, clip);
@@ -520,20 +538,24 @@ public sealed class Animator : Behaviour
     {
         var layer = _layers[index];
         var state = layer.State!;
+        // Index loops: these lists are read every frame for every animator, and their enumerators would box.
         for (var machine = state.Machine; machine != null; machine = machine.Parent)
         {
-            foreach (var t in machine.AnyStateTransitions)
+            var any = machine.AnyStateTransitions;
+            for (int i = 0; i < any.Count; i++)
             {
+                var t = any[i];
                 if (!t.CanTransitionToSelf && t.DestinationState == state)
                     continue;
                 if (Passes(t, layer, state))
                     return t;
             }
         }
-        foreach (var t in state.Transitions)
+        var own = state.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
-            if (Passes(t, layer, state))
-                return t;
+            if (Passes(own[i], layer, state))
+                return own[i];
         }
         return null;
     }
@@ -542,9 +564,10 @@ public sealed class Animator : Behaviour
     {
         if (transition.HasExitTime && !ExitTimeReached(transition.ExitTime, layer, state))
             return false;
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
-            if (!Holds(condition))
+            if (!Holds(conditions[i]))
                 return false;
         }
         return true;
@@ -666,6 +689,52 @@ public sealed class Animator : Behaviour
                 if (generation != _generation)
                     return;
             }
+        }
+    }
+
+    /// <summary>
+    /// The per-frame call of the playing state's behaviours: the same order as <see cref="CallBehaviours"/>,
+    /// without its snapshot and closures, since it runs for every animator every frame.
+    /// </summary>
+    private void UpdateBehaviours(AnimatorState state, int index)
+    {
+        if (state.Behaviours.Count == 0 && !AnyMachineBehaviours(state.Machine))
+            return;
+        var info = GetCurrentAnimatorStateInfo(index);
+        int generation = _generation;
+        var own = state.Behaviours;
+        for (int i = 0; i < own.Count; i++)
+        {
+            UpdateOne(own[i], info, index);
+            if (generation != _generation)
+                return;
+        }
+        for (var machine = state.Machine; machine != null; machine = machine.Parent)
+        {
+            var behaviours = machine.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                UpdateOne(behaviours[i], info, index);
+                if (generation != _generation)
+                    return;
+            }
+        }
+    }
+
+    private void UpdateOne(StateMachineBehaviour template, AnimatorStateInfo info, int index)
+    {
+        if (!_behaviours.TryGetValue(template, out var behaviour))
+        {
+            behaviour = template.CopyForAnimator();
+            _behaviours[template] = behaviour;
+        }
+        try
+        {
+            behaviour.OnStateUpdate(this, info, index);
+        }
+        catch (Exception e)
+        {
+            Failures.Callback(e, behaviour, "OnStateUpdate", Name);
         }
     }
 

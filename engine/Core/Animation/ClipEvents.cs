@@ -34,8 +34,10 @@ internal static class ClipEvents
 
     private static void AddBetween(IReadOnlyList<AnimationEvent> events, float offset, float from, float to, bool includeFrom, List<AnimationEvent> crossed)
     {
-        foreach (var e in events)
+        // An index loop: this runs for every playing clip with events every frame, and the list's enumerator would box.
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             float at = offset + e.Time;
             if (at > to)
                 break;

@@ -229,21 +229,43 @@ public sealed class EngineRun
         Destroyer.Flush();
     }
 
-    private static readonly Action<Behaviour> s_fixedUpdate = b => Guarded(b, "FixedUpdate", b.FixedUpdate);
-    private static readonly Action<Behaviour> s_update = b => Guarded(b, "Update", b.Update);
-    private static readonly Action<Behaviour> s_lateUpdate = b => Guarded(b, "LateUpdate", b.LateUpdate);
-
-    private static void Guarded(Behaviour b, string name, Action callback)
+    // Each step calls the method directly: a method group made into a delegate here would be a new object
+    // for every behaviour in every frame.
+    private static readonly Action<Behaviour> s_fixedUpdate = static b =>
     {
         try
         {
-            callback();
+            b.FixedUpdate();
         }
         catch (Exception e)
         {
-            Failures.Callback(e, b, name, b.Name);
+            Failures.Callback(e, b, "FixedUpdate", b.Name);
         }
-    }
+    };
+
+    private static readonly Action<Behaviour> s_update = static b =>
+    {
+        try
+        {
+            b.Update();
+        }
+        catch (Exception e)
+        {
+            Failures.Callback(e, b, "Update", b.Name);
+        }
+    };
+
+    private static readonly Action<Behaviour> s_lateUpdate = static b =>
+    {
+        try
+        {
+            b.LateUpdate();
+        }
+        catch (Exception e)
+        {
+            Failures.Callback(e, b, "LateUpdate", b.Name);
+        }
+    };
 
     private void RunFixedSteps()
     {

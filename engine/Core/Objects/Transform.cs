@@ -171,7 +171,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            Matrix4x4 m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var m = Matrix4x4.CreateFromQuaternion(_localRotation);
             Vector3 s = _localScale;
             m.M11 *= s.X;
             m.M12 *= s.X;

@@ -88,7 +88,7 @@ public sealed class Camera : Behaviour
     /// <summary>A world point to screen pixels; z is the distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
-        Vector2 screen = Vector2.Transform(new Vector2(world.X, world.Y), WorldToScreenMatrix());
+        var screen = Vector2.Transform(new Vector2(world.X, world.Y), WorldToScreenMatrix());
         return new Vector3(screen, world.Z - Transform.Position.Z);
     }
 
@@ -96,7 +96,7 @@ public sealed class Camera : Behaviour
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         Matrix3x2.Invert(WorldToScreenMatrix(), out Matrix3x2 toWorld);
-        Vector2 world = Vector2.Transform(new Vector2(screen.X, screen.Y), toWorld);
+        var world = Vector2.Transform(new Vector2(screen.X, screen.Y), toWorld);
         return new Vector3(world, Transform.Position.Z + screen.Z);
     }
 

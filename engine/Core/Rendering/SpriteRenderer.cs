@@ -153,7 +153,7 @@ public sealed class SpriteRenderer : Renderer
         if (sprite == null)
             return;
 
-        Matrix3x2 flip = Matrix3x2.CreateScale(FlipX ? -1f : 1f, FlipY ? -1f : 1f);
+        var flip = Matrix3x2.CreateScale(FlipX ? -1f : 1f, FlipY ? -1f : 1f);
         Matrix3x2 toScreen = flip * Projection.ToPlane(Transform.LocalToWorldMatrix) * view.WorldToScreen;
         Color tint = Color * MaterialColor;
         if (DrawMode == SpriteDrawMode.Sliced && sprite.Border != Vector4.Zero)

@@ -41,6 +41,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Called once before the window closes.</summary>
     public Action<EngineRun>? WindowClosing { get; set; }
 
+    /// <summary>When set, every frame advances the run by this many seconds instead of the window's frame time (golden images need the same pose every run).</summary>
+    public float? FixedDelta { get; set; }
+
     /// <summary>Input played frame by frame in place of the mouse and keyboard (frame 1 is the first frame).</summary>
     public InputScript? Script
     {
@@ -50,9 +53,6 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Where to write a PNG of the last frame drawn, or null for none.</summary>
     public string? ScreenshotPath { get; set; }
-
-    /// <summary>When set, every frame advances the game by this many seconds instead of the wall clock's, so an animated scene's picture at a frame is always the same.</summary>
-    public float? FixedFrameTime { get; set; }
 
     /// <summary>False draws frames as fast as the machine can (benchmarks); true waits for 60 a second with vsync.</summary>
     public bool FrameCap { get; set; } = true;
@@ -105,7 +105,7 @@ public sealed class RaylibHost : IDisposable
             HandleWindowKeys();
             // The scene lays itself out for the window's shape of this frame: cameras and canvases follow it.
             Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-            float delta = FixedFrameTime ?? (frames == 1 ? 1f / 60f : RL.GetFrameTime());
+            float delta = FixedDelta ?? (frames == 1 ? 1f / 60f : RL.GetFrameTime());
             RL.BeginDrawing();
             _input.Step(Run, delta);
             DrawFrame?.Invoke(Run);

@@ -31,8 +31,17 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private uint _runTexture;
     private Color32 _runColor;
 
+    // Whether anything was drawn since the screen was last cleared this frame.
+    private bool _drawnSinceClear;
+
     /// <summary>How many times the last frame cleared the whole screen (tests check it is once).</summary>
     internal int ScreenClearsLastFrame { get; private set; }
+
+    /// <summary>A renderer for the open window; the built-in font's glyphs start rasterising at once, off this thread.</summary>
+    public RaylibRenderer()
+    {
+        _fonts.Prepare(Tabbet.Engine.Rendering.Font.Default);
+    }
 
     /// <inheritdoc/>
     public void Render(DrawList frame)
@@ -40,6 +49,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         _screenWidth = frame.ScreenWidth;
         _screenHeight = frame.ScreenHeight;
         ScreenClearsLastFrame = 0;
+        _drawnSinceClear = false;
 
         // Mirrored quads run clockwise; with culling on, raylib would drop them.
         Rlgl.DisableBackfaceCulling();
@@ -57,6 +67,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (command.Kind == DrawCommandKind.Quad && command.Mask.Interaction == SpriteMaskInteraction.None)
             {
                 RunQuad(command, _textures.IdOf(command.Texture), command.Color);
+                _drawnSinceClear = true;
                 previous = DrawCommandKind.Quad;
                 continue;
             }
@@ -65,6 +76,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (command.Kind == DrawCommandKind.MaskShape && previous != DrawCommandKind.MaskShape)
                 _masks.BeginPass();
             Draw(frame, command);
+            _drawnSinceClear |= command.Kind is not (DrawCommandKind.Clear or DrawCommandKind.ScissorBegin or DrawCommandKind.ScissorEnd);
             previous = command.Kind;
         }
 
@@ -172,10 +184,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawClear(in DrawCommand command)
     {
-        if (CoversScreen(command))
+        // A plain clear while nothing is drawn yet; after drawing, a clear in mid-frame makes a software
+        // rasteriser finish everything before it first, so a later camera fills its rectangle instead.
+        if (!_drawnSinceClear && CoversScreen(command))
         {
-            // What was drawn before is covered anyway; the first command needs no flush at all.
-            Rlgl.DrawRenderBatchActive();
             ClearScreen(command.Color);
             return;
         }
@@ -206,7 +218,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private void ClearScreen(Color color)
     {
         // A cleared screen is opaque, as the quad fill it replaces was.
-        Color32 c = Color32.FromColor(color.WithAlpha(1f));
+        var c = Color32.FromColor(color.WithAlpha(1f));
         Rl.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
         ScreenClearsLastFrame++;
     }
@@ -214,7 +226,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>A quad added to the open run, opening one (or a new one, for another texture) when needed.</summary>
     private void RunQuad(in DrawCommand quad, uint textureId, Color tint)
     {
-        Color32 c = Color32.FromColor(tint);
+        var c = Color32.FromColor(tint);
         if (_runTexture != textureId)
         {
             EndRun();
@@ -249,7 +261,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private void Quad(in DrawCommand quad, uint textureId, Color tint)
     {
-        Color32 c = Color32.FromColor(tint);
+        var c = Color32.FromColor(tint);
         Vector4 uv = quad.Uv;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
@@ -279,7 +291,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Rlgl.SetTexture(textureId);
             foreach (DrawVertex vertex in chunk)
             {
-                Color32 c = Color32.FromColor(vertex.Color * tint);
+                var c = Color32.FromColor(vertex.Color * tint);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Vertex(vertex.Position, vertex.Uv.X, vertex.Uv.Y);
             }
@@ -303,7 +315,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             float pad = rl.GlyphPadding;
             float atlasWidth = rl.Texture.Width;
             float atlasHeight = rl.Texture.Height;
-            Color32 c = Color32.FromColor(run.Color * command.Color);
+            var c = Color32.FromColor(run.Color * command.Color);
             int index = 0;
             foreach (System.Text.Rune rune in run.Text.EnumerateRunes())
             {

@@ -11,7 +11,7 @@ using Tabbet.Engine.Objects;
 /// it; each handler still looks at all of its own clips, so the clips of a later animator (or a new
 /// skin) are redirected too instead of being skipped because some other clip already was.
 /// </remarks>
-public class AnimationEventHandler : Behaviour
+public class AnimationEventHandler : Behaviour, IAnimationEventReceiver
 {
     public const string EntryPoint = nameof(EventHandler);
 
@@ -73,6 +73,10 @@ public class AnimationEventHandler : Behaviour
         if (m_EventsOnceExecution.Remove(eventName, out var once))
             once();
     }
+
+    public bool ReceivesAnimationEvent(string functionName) => functionName == EntryPoint;
+
+    public void OnAnimationEvent(AnimationEvent animationEvent) => EventHandler(animationEvent.StringParameter);
 
     /// <summary>Registers an action run every time the event fires; a name already registered is refused.</summary>
     public void AddEvent(string eventName, Action action)

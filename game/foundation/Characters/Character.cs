@@ -44,6 +44,9 @@ public class Character : Behaviour
         public SpriteRenderer? Sprite;
     }
 
+    /// <summary>The footstep events of the clips; each plays the sound of its own name.</summary>
+    public static readonly string[] FootstepSounds = { "footstep", "Footsteps_Right", "Footsteps_Left" };
+
     private static readonly string[] s_moveFlags = { nameof(MoveType.Walk), nameof(MoveType.Run), nameof(MoveType.WalkSubject) };
 
     public Enums.Characters character = Enums.Characters.None;
@@ -91,9 +94,8 @@ public class Character : Behaviour
         m_DefaultController = Animator?.RuntimeAnimatorController;
         if (AnimationEventHandler != null)
         {
-            AnimationEventHandler.AddEvent("footstep", () => Footstep("footstep"));
-            AnimationEventHandler.AddEvent("Footsteps_Right", () => Footstep("Footsteps_Right"));
-            AnimationEventHandler.AddEvent("Footsteps_Left", () => Footstep("Footsteps_Left"));
+            foreach (var sound in FootstepSounds)
+                AnimationEventHandler.AddEvent(sound, () => Footstep(sound));
         }
     }
 

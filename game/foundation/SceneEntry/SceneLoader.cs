@@ -1,5 +1,6 @@
 using Qelt.SceneManagement;
 using Tabbet.Engine.Loop;
+using Tabbet.Engine.Platform.StandIns.Ads;
 using Tabbet.Engine.Scenes;
 
 namespace Qelt;
@@ -67,6 +68,25 @@ public class SceneLoader : SceneLoaderBase
     public static Scenes GetCurrentScene()
     {
         return Utils.ToEnum(GetCurrentSceneName(), Scenes.None);
+    }
+
+    /// <summary>Fades out and back in without changing scene; <paramref name="on_screen_obscured"/> runs while dark, and an interstitial is asked for when <paramref name="show_ads"/>.</summary>
+    public static TransitionHandler? SimulateTransition(Action? on_screen_obscured, bool show_ads, float override_duration)
+    {
+        Action? ads = show_ads ? AdsManager.ShowInterstitial : null;
+        return SimulateTransition(on_screen_obscured, ads, override_duration);
+    }
+
+    /// <summary>Moves the banner for the rest of the scene and, when a visibility is given, shows or hides it too.</summary>
+    public static void OverrideBannerSettings(bool? visible, BannerPosition pos)
+    {
+        AdsManager.SetBannerPosition(pos);
+        if (visible == null)
+            return;
+        if (visible.Value)
+            AdsManager.ShowSmallBanner();
+        else
+            AdsManager.HideSmallBanner();
     }
 
     private static void SceneLoadedReady(Scene last, Scene next)

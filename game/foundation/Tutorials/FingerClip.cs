@@ -72,7 +72,7 @@ internal sealed class FingerClip
     }
 
     /// <summary>The touch ring: its size (1 is full) and opacity.</summary>
-    public FingerClip Ring(( float, float)[] size, (float, float)[] alpha)
+    public FingerClip Ring((float, float)[] size, (float, float)[] alpha)
     {
         Keys(RingPart, typeof(Transform), "localScale.x", size);
         Keys(RingPart, typeof(Transform), "localScale.y", size);

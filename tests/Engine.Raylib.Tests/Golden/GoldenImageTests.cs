@@ -41,32 +41,42 @@ public class GoldenImageTests
         GoldenImage.AssertMatches("ui", Shoot(GoldenScenes.UiScene));
     }
 
-    [WindowFact]
-    public void PausePanel_InRussian_ShowsCyrillicText_AndMatchesItsBaseline()
+    /// <summary>A shot of the real game from its start; a fixed frame time catches the cats and the tweens in the same pose every run.</summary>
+    private static byte[] ShootGame(EngineOptions options, int frames, InputScript? script = null)
     {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
-        using var host = new RaylibHost(new EngineOptions
-        {
-            DataDir = dir,
-            ScreenWidth = 640,
-            ScreenHeight = 360,
-            Headless = false,
-            Language = Tabbet.Engine.Platform.SystemLanguage.Russian,
-        });
+        options.DataDir = dir;
+        options.Headless = false;
+        using var host = new RaylibHost(options);
         host.ScreenshotPath = shot;
         Tabbet.Game.GameBoot.Register(host.Run);
-        var script = new Tabbet.Engine.Hosting.InputScript();
-        // The game reaches the main menu, then the child presses Escape.
-        script.Key(90, Tabbet.Engine.Input.Key.Escape);
         host.Script = script;
-        Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, 130));
+        host.FixedDelta = 1f / 60f;
+        Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, frames));
         StartupHooks.Clear();
         byte[] png = File.ReadAllBytes(shot);
         Directory.Delete(dir, true);
-        GoldenImage.AssertMatches("pause-ru", png);
+        return png;
+    }
+
+    [WindowFact]
+    public void PausePanel_InRussian_ShowsCyrillicText_AndMatchesItsBaseline()
+    {
+        var script = new InputScript();
+        // The game reaches the main menu, then the child presses Escape.
+        script.Key(90, Tabbet.Engine.Input.Key.Escape);
+        var options = new EngineOptions { ScreenWidth = 640, ScreenHeight = 360, Language = Tabbet.Engine.Platform.SystemLanguage.Russian };
+        GoldenImage.AssertMatches("pause-ru", ShootGame(options, 130, script));
+    }
+
+    [WindowFact]
+    public void MainMenu_At1280x720_ShowsTheSistersAndTheBigButtons_AndMatchesItsBaseline()
+    {
+        var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 5 };
+        GoldenImage.AssertMatches("main-menu", ShootGame(options, 150));
     }
 
     [WindowFact]

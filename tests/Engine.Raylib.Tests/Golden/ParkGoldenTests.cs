@@ -19,7 +19,7 @@ public class ParkGoldenTests
         {
             ScreenshotPath = shot,
             Script = script,
-            FixedFrameTime = 1f / 60f,
+            FixedDelta = 1f / 60f,
         };
         Tabbet.Game.GameBoot.Register(host.Run);
         Assert.Equal(0, host.Play(scene, frames));
@@ -39,5 +39,14 @@ public class ParkGoldenTests
     public void TheParkMap_OpensHighOverTheParkWithTheRocketsFlying()
     {
         GoldenImage.AssertMatches("park-map-intro", Shoot("TabbetAttractionsMap", 150, new InputScript()));
+    }
+
+    [WindowFact]
+    public void ARide_OnceTheHeroineIsChosen_RidesWithTheStarBarAndStars()
+    {
+        var script = new InputScript();
+        // The heroine's badge, over her head on the left, once the greeting has ended.
+        script.Tap(420, 266f, 281f);
+        GoldenImage.AssertMatches("ride-cup", Shoot("Carousel", 720, script));
     }
 }

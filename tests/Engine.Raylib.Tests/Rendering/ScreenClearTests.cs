@@ -61,7 +61,7 @@ public class ScreenClearTests
     private static void AssertColour(SKBitmap shot, int x, int y, Color expected)
     {
         SKColor actual = shot.GetPixel(x, y);
-        Color32 e = Color32.FromColor(expected);
+        var e = Color32.FromColor(expected);
         bool near = Math.Abs(actual.Red - e.R) <= 3 && Math.Abs(actual.Green - e.G) <= 3 && Math.Abs(actual.Blue - e.B) <= 3;
         Assert.True(near, $"pixel ({x}, {y}) is {actual}, expected {e}");
     }
@@ -94,14 +94,17 @@ public class ScreenClearTests
         AssertColour(half.Shot, 10, 100, Grass);
         AssertColour(half.Shot, 310, 100, Color.Black);
 
-        // A second camera that clears the whole screen covers what the first drew.
+        // A second camera that clears the whole screen covers what the first drew; once something is drawn it
+        // fills the screen rather than clear it in mid-frame, and draws its own view over that.
         Result both = Draw(() =>
         {
             AddCamera("Back", Grass, 0f, new Rect(0, 0, 1, 1));
             AddCamera("Front", Sky, 1f, new Rect(0, 0, 1, 1));
+            AddSquare();
         });
-        Assert.Equal(2, both.ScreenClears);
+        Assert.Equal(1, both.ScreenClears);
         AssertColour(both.Shot, 10, 100, Sky.WithAlpha(1f));
+        AssertColour(both.Shot, 160, 100, Orange);
     }
 
     [WindowFact]
@@ -115,7 +118,7 @@ public class ScreenClearTests
             var texture = new Texture2D(4, 4, "white");
             texture.Fill(Color.White);
             texture.Apply();
-            Sprite sprite = Sprite.Create(texture, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 4f);
+            var sprite = Sprite.Create(texture, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 4f);
             for (int i = 0; i < 9000; i++)
             {
                 var go = new GameObject("quad " + i);

@@ -116,7 +116,7 @@ public sealed class ClipLoaderTests : IDisposable
         Assert.NotNull(click);
         Assert.InRange(click.Length, 0.05f, 0.2f);
         Assert.NotNull(hello);
-        Assert.InRange(hello.Length, 1.5f, 3f);
+        Assert.InRange(hello.Length, 4f, 12f);
     }
 
     public void Dispose()

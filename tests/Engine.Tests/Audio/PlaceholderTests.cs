@@ -44,8 +44,9 @@ public class PlaceholderTests : EngineTest
         for (int i = 1; i <= 5; i++)
         {
             Assert.True(catalog.TryGet("Hello" + i, out PlaceholderEntry hello));
-            Assert.Equal(PlaceholderKind.Voice, hello.Kind);
-            Assert.InRange(hello.Length, 1.5, 3.0);
+            // The greetings loop on the music group: a seamless tune, not a chime.
+            Assert.Equal(PlaceholderKind.Music, hello.Kind);
+            Assert.InRange(hello.Length, 4.0, 12.0);
         }
     }
 

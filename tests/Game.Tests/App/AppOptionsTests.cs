@@ -46,4 +46,32 @@ public class AppOptionsTests
         var error = Assert.Throws<FormatException>(() => AppOptions.Parse(args));
         Assert.True(error.Message.Contains(args[0]) || error.Message.Contains(args[^1]), error.Message);
     }
+
+    [Fact]
+    public void TheStartScene_IsAnySceneOfTheGame_WhateverItsLetterCase()
+    {
+        Assert.Equal("Playground_Toy", AppOptions.Parse(new[] { "--scene", "playground_toy" }).Scene);
+        Assert.Null(AppOptions.Parse(Array.Empty<string>()).Scene);
+        var error = Assert.Throws<FormatException>(() => AppOptions.Parse(new[] { "--scene", "Moon" }));
+        Assert.Contains("Moon", error.Message);
+        Assert.Contains("MainMenu, RateMeScene, Map,", error.Message);
+        Assert.Throws<FormatException>(() => AppOptions.Parse(new[] { "--scene", "None" }));
+        Assert.Throws<FormatException>(() => AppOptions.Parse(new[] { "--scene", "InitScene" }));
+    }
+
+    [Fact]
+    public void AStartScene_TakesThePlaceOfTheFirstScene_AfterTheNormalStart()
+    {
+        Tabbet.Engine.Logging.Log.SetStandardErrorEnabled(false);
+        Tabbet.Engine.Loop.StartupHooks.Clear();
+        var options = new Tabbet.Engine.Loop.EngineOptions { DataDir = Path.Combine(Path.GetTempPath(), "tabbet-game", Guid.NewGuid().ToString("N")) };
+        options.Settings[Qelt.SceneManagement.SceneLoaderBase.first_scene_setting] = "Splash";
+        using var host = new Tabbet.Engine.Hosting.HeadlessHost(options);
+        Tabbet.Game.GameBoot.Register(host.Run);
+        host.Boot(Tabbet.Game.GameBoot.StartScene);
+        host.RunFrames(90);
+        Assert.Equal("Splash", host.Run.Scenes.ActiveScene.Name);
+        Assert.Equal(1, ProjectInformation.CountOfOpenGame);
+        Tabbet.Engine.Loop.StartupHooks.Clear();
+    }
 }

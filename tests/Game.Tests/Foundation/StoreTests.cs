@@ -182,6 +182,10 @@ public class PizzasDatabaseTests : GameTest
         foreach (var ingredient in Enum.GetValues<PizzaIngredient>())
             Assert.NotNull(database.GetIngredientByType(ingredient));
         Assert.All(database.GetIngredientsByGroup(IngredientGroup.Fish), i => Assert.Equal(IngredientGroup.Fish, i.ingredientGroup));
+        // Every picture the records name is drawn.
+        Assert.All(database.ingredients, i => Assert.True(i.sprite != null && i.spriteOnPizza != null && i.spriteOnShelf != null, i.ingredientType + " lacks a picture"));
+        Assert.All(database.doughForms, d => Assert.True(d.doughSprite != null && d.doughFrySprite != null && d.sauceSprite != null, d.name + " lacks a picture"));
+        Assert.All(database.pizzas, p => Assert.NotNull(p.GetPizzaRecipeSprite()));
         var shelfNames = database.ingredients.Select(i => i.spriteOnShelfPath).ToList();
         Assert.Equal(shelfNames.Count, shelfNames.Distinct().Count());
     }

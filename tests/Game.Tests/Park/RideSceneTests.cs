@@ -59,6 +59,12 @@ public class RideSceneTests : ParkTest
     {
         EnterRide(1);
         var heroine = Mission.AttractionTabbet!;
+        // Both cats are made with the ride scene, while it is being built, and belong to it.
+        Assert.All(new[] { heroine, Mission.AttractionWobbla! }, cat =>
+        {
+            Assert.True(cat.GameObject.ActiveInHierarchy);
+            Assert.Equal(nameof(Scenes.Carousel), cat.GameObject.Scene.Name);
+        });
         WaitForGreeting();
         TapWorld(Badge(Enums.Characters.Purrlina).Transform.Position);
         Assert.Equal(0, DataManager.Tickets);

@@ -6,7 +6,7 @@ using Tabbet.Engine.UI;
 namespace Qelt.Prefabs;
 
 /// <summary>The few building blocks the framework's overlays are made of: rectangles, pictures, labels and buttons.</summary>
-internal static class UiParts
+public static class UiParts
 {
     public static readonly Color Ink = new(0.36f, 0.25f, 0.16f);
 

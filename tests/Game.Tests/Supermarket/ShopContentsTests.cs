@@ -1,0 +1,60 @@
+using Game.Tests.Support;
+using Tabbet.Engine.Rendering;
+
+namespace Game.Tests.Supermarket;
+
+/// <summary>What each shop sells: enough shelves and goods, every picture drawn, every name its own, and a place for each at home.</summary>
+public class ShopContentsTests : GameTest
+{
+    /// <summary>Each shop's folder and the put-away folder of the home scene that follows it.</summary>
+    public static readonly TheoryData<string, string> Shops = new()
+    {
+        { "Supermarket/Playground", "Data/Home" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shops))]
+    public void Every_shop_sells_six_shelves_of_five_goods_each_with_its_own_picture_and_a_home(string shop, string homeFolder)
+    {
+        var contents = ShopShelves.Load(shop)!;
+        Assert.True(contents.shelves.Count >= 6, shop + " has only " + contents.shelves.Count + " shelves");
+        var names = contents.shelves.SelectMany(t => t.goods).Select(g => g.sprite).ToList();
+        var homes = ItemData.LoadFolder(homeFolder);
+        foreach (var template in contents.shelves)
+        {
+            Assert.Contains(template.places, new[] { 6, 8, 9, 12 });
+            Assert.True(template.goods.Count >= 5, template.name);
+            foreach (var good in template.goods)
+            {
+                Assert.NotEqual("", good.sound);
+                Assert.StartsWith(shop.Split('/')[1].ToLowerInvariant() + "-", good.sprite);
+                var sprite = SpriteLoader.Current.Load(contents.goodsFolder + good.sprite);
+                Assert.True(sprite != null, "no picture for " + good.sprite);
+                Assert.DoesNotContain(names, other => other != good.sprite && other.Contains(good.sprite));
+                var home = ItemData.FindFor(homes, new ItemTypes(sprite, template.type));
+                Assert.True(home != null, good.sprite + " has no place in " + homeFolder);
+                Assert.Equal(template.type, home!.type);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_shelf_short_of_goods_or_a_picture_on_two_shelves_stops_the_shop()
+    {
+        ShopShelves Shop(params string[][] shelves) => new()
+        {
+            shelves = shelves.Select((goods, i) => new ShopShelves.Template
+            {
+                name = "shelf" + i,
+                places = 6,
+                goods = goods.Select(g => new ShopShelves.Good { sprite = g, sound = g }).ToList(),
+            }).ToList(),
+        };
+
+        var shortShelf = Assert.Throws<InvalidOperationException>(() => Shop(new[] { "a", "b", "c", "d" }).Check());
+        Assert.Equal("ERROR! shelf0 goodsSpritesList.Count < 5", shortShelf.Message);
+        var twice = Assert.Throws<InvalidOperationException>(() => Shop(new[] { "a", "b", "c", "d", "e" }, new[] { "f", "g", "c", "h", "i" }).Check());
+        Assert.Equal("Duplicate sprite name : c | shelf name : shelf1 | duplicate on shelf : shelf0", twice.Message);
+        Shop(new[] { "a", "b", "c", "d", "e" }, new[] { "f", "g", "h", "i", "j" }).Check();
+    }
+}
