@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tabbet.Engine.Animation;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Scenes;
@@ -157,6 +158,11 @@ public static class ParkMapScene
         ParkArt.Touchable(go, 1.3f);
         var fountain = go.AddComponent<FunTouchItem>();
         fountain.SetClick(true);
+        var bird = BuildBird(go.Transform);
+        var withBird = go.AddComponent<AttractionFountain>();
+        withBird.m_bird = bird;
+        withBird.m_birdAnimationEventHandler = bird.GetComponent<AnimationEventHandler>();
+        fountain.WhenClick.AddListener(withBird.FountainClick);
         fountain.WhenClick.AddListener(() =>
         {
             foreach (var rocket in rockets.rockets)
@@ -168,5 +174,44 @@ public static class ParkMapScene
                 rocket.SetClick(true);
             rockets.ShootRockets();
         });
+    }
+
+    /// <summary>The bird on the fountain's rim: it bobs while it sits and, sent away, flies off up and to the right.</summary>
+    private static BirdController BuildBird(Transform fountain)
+    {
+        var go = new GameObject("Bird");
+        go.SetActive(false);
+        go.Transform.SetParent(fountain, false);
+        go.Transform.LocalPosition = new Vector3(0.95f, 0.45f, 0f);
+        ParkArt.Sprite("Picture", "Map/bird", Vector3.Zero, "Default", 8, go.Transform);
+        var animator = go.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = BirdMoves();
+        go.AddComponent<AnimationEventHandler>().m_Animator = animator;
+        var bird = go.AddComponent<BirdController>();
+        go.SetActive(true);
+        return bird;
+    }
+
+    private static AnimatorController BirdMoves()
+    {
+        var controller = new AnimatorController("Park bird");
+        controller.AddParameter("FlyOut", AnimatorControllerParameterType.Trigger);
+        controller.AddParameter("Action", AnimatorControllerParameterType.Trigger);
+        controller.AddParameter("ActionIndex", AnimatorControllerParameterType.Int);
+        var machine = controller.StateMachine;
+        var sit = new AnimationClip("Sit") { IsLooping = true };
+        sit.SetCurve("Picture", typeof(Transform), "localPosition.y",
+            new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 0.06f), new Keyframe(1.2f, 0f)));
+        var idle = machine.AddState("Sit", sit);
+        machine.DefaultState = idle;
+        var away = new AnimationClip("FlyOut");
+        away.SetCurve("", typeof(Transform), "localPosition.x", new AnimationCurve(new Keyframe(0f, 0.95f), new Keyframe(1.4f, 9f)));
+        away.SetCurve("", typeof(Transform), "localPosition.y", new AnimationCurve(new Keyframe(0f, 0.45f), new Keyframe(1.4f, 6f)));
+        away.AddEvent(new AnimationEvent(1.4f, AnimationEventHandler.EntryPoint, AttractionFountain.BirdGone));
+        var fly = machine.AddState("FlyOut", away);
+        var go = machine.AddAnyStateTransition(fly);
+        go.CanTransitionToSelf = false;
+        go.AddCondition(AnimatorConditionMode.If, 0f, "FlyOut");
+        return controller;
     }
 }

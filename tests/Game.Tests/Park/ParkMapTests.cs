@@ -89,4 +89,27 @@ public class ParkMapTests : ParkTest
         Assert.Equal(MapSettings.CheckScene(Scenes.TabbetAttractionsMap), Prefs.GetInt(MapSettings.KEY_START_POINT, -1));
         Assert.Equal(MapSettings.CheckScene(Scenes.MainMenu), Prefs.GetInt(MapSettings.KEY_END_POINT, -1));
     }
+
+    [Fact]
+    public void TheFourthTapOnTheFountain_SendsTheBirdAway_AndTheFountainWorksAgainOnceItIsGone()
+    {
+        Prefs.SetInt(AttractionsMap.IntroKey, 1);
+        EnterPark(1);
+        var fountain = EngineObject.FindObjectOfType<AttractionFountain>()!;
+        var bird = fountain.m_bird!;
+        var start = bird.Transform.Position;
+        for (int i = 0; i < 4; i++)
+        {
+            TapWorld(fountain.Transform.Position);
+            Step(20);
+        }
+        Assert.False(fountain.m_actionItemBase!.clickAllowed);
+        Step(30);
+        Assert.True(bird.Transform.Position.Y > start.Y + 0.5f);
+        Step(90);
+        Assert.False(bird.GameObject.ActiveSelf);
+        Assert.True(fountain.m_actionItemBase.clickAllowed);
+        TapWorld(fountain.Transform.Position);
+        Assert.Equal(4, fountain.m_clickCount);
+    }
 }
