@@ -12,6 +12,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["motion"] = Tabbet.Bench.Motion.MotionBench.Run,
     ["framework-audio"] = () => Tabbet.Bench.FrameworkAudio.FrameworkAudioBench.Run(),
     ["fingers"] = Tabbet.Bench.Tutorials.FingerBench.Run,
+    ["map"] = Tabbet.Bench.Map.MapBench.Run,
     ["bundles"] = () => Tabbet.Bench.Bundles.BundleLoadBench.Run(),
     ["csv"] = Tabbet.Bench.Localization.CsvBench.Run,
     ["cats"] = Tabbet.Bench.Characters.CatWalkBench.Run,

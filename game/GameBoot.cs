@@ -17,6 +17,7 @@ public static class GameBoot
     {
         QeltFramework.RegisterHooks();
         GameFoundation.Register();
+        TicketsPrefabs.Register();
         SceneOfferRegistry.Register<SleeplessSceneOffer>();
         SceneOfferRegistry.Register<InterstitialAdsShopOffer>();
         SceneOfferRegistry.Register<InterstitialAdsOffer>();

@@ -23,6 +23,7 @@ public static class GameScenes
         [Scenes.Swing] = RideScene.Builder(Enums.Attraction.Swing),
         [Scenes.Train] = RideScene.Builder(Enums.Attraction.Train),
         [Scenes.Trampline] = RideScene.Builder(Enums.Attraction.Trampline),
+        [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
     };
 
     /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>

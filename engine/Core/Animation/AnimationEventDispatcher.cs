@@ -52,7 +52,7 @@ internal static class AnimationEventDispatcher
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, "Exception in animation event " + behaviour.GetType().Name + "." + e.FunctionName + " on '" + behaviour.Name + "'");
+            Failures.Callback(ex, behaviour, e.FunctionName, behaviour.Name, "animation event ");
         }
     }
 

@@ -19,8 +19,9 @@ public class BannerRuleTests : GameAdsTest
     public static TheoryData<string, string, bool, BannerPosition> Rules => new()
     {
         // scene, what game code asks once the scene is on screen, banner shown, where
-        { "Map", "", false, BannerPosition.BottomCenter },
-        { "Map", "show", true, BannerPosition.BottomCenter },
+        // The map menu asks for the banner at the bottom right itself.
+        { "Map", "", true, BannerPosition.BottomRight },
+        { "Map", "hide", false, BannerPosition.BottomCenter },
         { "TabbetAttractions", "", false, BannerPosition.BottomCenter },
         { "TabbetAttractions", "show", true, BannerPosition.BottomLeft },
         { "TabbetAttractions", "show TopRight", true, BannerPosition.TopRight },

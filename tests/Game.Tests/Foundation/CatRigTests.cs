@@ -54,6 +54,27 @@ public class CatRigTests : GameTest
         Assert.Empty(LoggedWith(LogLevel.Warning, ""));
     }
 
+    [Theory]
+    [InlineData("Yes", CatClips.Yes)]
+    [InlineData("No", CatClips.No)]
+    [InlineData("Joy", CatClips.JoyOnce)]
+    [InlineData("Reaction", CatClips.Reaction)]
+    [InlineData("Laugh", CatClips.Laugh)]
+    [InlineData("GiveTicket", CatClips.GiveHand)]
+    [InlineData("Draw", CatClips.Drawing)]
+    [InlineData("Yawn", CatClips.Yawn)]
+    public void ATrigger_PlaysItsStateOnce_AndTheCatGoesBackToIdle(string trigger, string state)
+    {
+        var cat = CatRig.Build(Enums.Characters.Mom, Vector3.Zero);
+        Step();
+        cat.Animator!.SetTrigger(trigger);
+        Step();
+        Assert.True(cat.Animator.GetCurrentAnimatorStateInfo(0).IsName(state), trigger + " did not play " + state);
+        Host.StepSeconds(2f);
+        var now = cat.Animator.GetCurrentAnimatorStateInfo(0);
+        Assert.True(now.IsName(CatClips.Idle) || now.IsName(CatClips.Idle2) || now.IsName(CatClips.Idle3), trigger + " did not come back to idle");
+    }
+
     [Fact]
     public void AWalkingCat_MovesItsLegsAndPlaysFootsteps()
     {

@@ -15,14 +15,14 @@ public static class CatAnimators
     private static readonly string[] s_bools =
     {
         "Walk", "Run", "WalkSubject", "Sit", "SitWaitToy", "WaitToy", "Jump", "Sleep", "TransitionToIdle",
-        "Album", "Chair", "Back", "Talk",
+        "Album", "Chair", "Back", "Talk", "Move", "TalkInMove",
     };
 
     private static readonly string[] s_triggers =
     {
         "Joy", "Joy_loop", "Yes", "No", "WakeUp", "Reaction", "WantToy", "SitPlay", "SitLaugh", "Dress", "Yawn",
         "JoySand", "PlaySand", "Soap_Back", "Towel_Back", "ToothPaste_Back", "ToothClean_Back", "Play", "Play2", "Play3", "Towel",
-        "GiveHand", "Throw", "StandUp",
+        "GiveHand", "Throw", "StandUp", "Laugh", "GiveTicket", "ShowTickets", "ButtonPress", "FinishReading", "Draw", "WantPaints",
     };
 
     /// <summary>The controller of a family member.</summary>
@@ -78,7 +78,7 @@ public static class CatAnimators
 
         // Held states: entered while their flag is on, left for the idle when it goes off.
         Held(machine, states, Run, "Run");
-        Held(machine, states, Walk, "Walk", "WalkSubject");
+        Held(machine, states, Walk, "Walk", "WalkSubject", "Move", "TalkInMove");
         Held(machine, states, Sit, "Sit", "Chair", "SitWaitToy");
         Held(machine, states, Sleep, "Sleep");
         Held(machine, states, Talk, "Talk");
@@ -104,6 +104,13 @@ public static class CatAnimators
         Once(machine, states, "StandUp", StandUp, idle);
         Once(machine, states, "WakeUp", StandUp, idle);
         Once(machine, states, "SitLaugh", Laugh, states[Sit]);
+        Once(machine, states, "Laugh", Laugh, idle);
+        Once(machine, states, "GiveTicket", GiveHand, idle);
+        Once(machine, states, "ShowTickets", GiveHand, idle);
+        Once(machine, states, "ButtonPress", GiveHand, idle);
+        Once(machine, states, "FinishReading", StandUp, idle);
+        Once(machine, states, "Draw", Drawing, idle);
+        Once(machine, states, "WantPaints", Reaction, idle);
         foreach (var trigger in new[] { "SitPlay", "PlaySand", "Play", "Play2", "Play3", "Towel", "Soap_Back", "Towel_Back", "ToothPaste_Back", "ToothClean_Back" })
             Once(machine, states, trigger, Playing, idle);
         machine.AddAnyStateTransition(states[Joy]).AddCondition(AnimatorConditionMode.If, 0, "Joy_loop");

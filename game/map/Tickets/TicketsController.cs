@@ -1,0 +1,125 @@
+using NewMap;
+using Qelt;
+using Qelt.Audio;
+using Tabbet.Engine.Animation;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.UI;
+
+/// <summary>
+/// The ride-ticket counter of a scene: shows the stored total, changes it within 0..99 with a hop of the
+/// ticket icon, and opens the reward dialogue (on the park map by itself when the child has none).
+/// </summary>
+public class TicketsController : Behaviour
+{
+    public const string AddTicketTrigger = "AddTicket";
+    public const string PromptClip = "c-wm-10";
+    public const string OpenRewardPanelName = "OpenRewardPanel";
+
+    public int m_ticketsCount;
+    public bool _playVoice = true;
+    public Text? ticketCountText;
+    public Animator? m_ticketIconAnimator;
+    public RewardPanel? rewardPanel;
+    public int maxNumber = 99;
+
+    /// <summary>Where declining the dialogue on the park map sends the child (the park map's own way back).</summary>
+    public Func<Scenes>? parkNextScene;
+
+    protected override void OnEnable()
+    {
+        DataManager.OnTicketsValueChanged += UpdateTicketsCount;
+        RewardPanel.RewardSuccses += TicketRewardSuccess;
+        RewardPanel.RewardFail += TicketRewardFail;
+    }
+
+    protected override void OnDisable()
+    {
+        DataManager.OnTicketsValueChanged -= UpdateTicketsCount;
+        RewardPanel.RewardSuccses -= TicketRewardSuccess;
+        RewardPanel.RewardFail -= TicketRewardFail;
+    }
+
+    protected override void Start()
+    {
+        m_ticketsCount = DataManager.Tickets;
+        ShowCount();
+        Log.Info("m_ticketsCount = " + m_ticketsCount);
+        if (m_ticketsCount == 0 && SceneLoader.GetCurrentScene() == Scenes.TabbetAttractionsMap)
+            Invoke(OpenRewardPanelName, 0.2f);
+        if (m_ticketIconAnimator == null)
+            Log.Error("Ticket Icon Animator is missing!!!");
+    }
+
+    /// <summary>Earns (positive) or pays (-1) tickets; the total stays within 0..<see cref="maxNumber"/>.</summary>
+    public void AddTickets(int count)
+    {
+        m_ticketIconAnimator?.SetTrigger(AddTicketTrigger);
+        int sum = count + DataManager.Tickets;
+        if (sum > 0 && sum < maxNumber)
+            DataManager.AddTickets(count);
+        else
+            DataManager.SetTickets(sum <= 0 ? 0 : maxNumber);
+    }
+
+    public void AddTicket() => AddTickets(1);
+
+    public bool HasTicket() => m_ticketsCount != 0;
+
+    public void ClearAllTickets() => DataManager.SetTickets(0);
+
+    public void OpenRewardPanel()
+    {
+        if (rewardPanel == null)
+            return;
+        if (_playVoice)
+        {
+            AudioController.Release(StreamGroup.VOICE);
+            AudioControllerBase.PlayVoice(PromptClip, 1f, false);
+        }
+        rewardPanel.OpenDialogue();
+    }
+
+    public void UpdateTicketsCount(int total)
+    {
+        m_ticketsCount = total;
+        ShowCount();
+    }
+
+    public void TicketRewardSuccess()
+    {
+        AddTickets(2);
+        rewardPanel?.HidePanel();
+    }
+
+    /// <summary>
+    /// The child declined the video (or it failed). On the park map she leaves along the route map; where the
+    /// scene has no place on the map (a ride) the dialogue just closes and she stays.
+    /// </summary>
+    public void TicketRewardFail()
+    {
+        var current = SceneLoader.GetCurrentScene();
+        if (MapSettings.CheckScene(current) == -1)
+        {
+            rewardPanel?.HidePanel();
+            return;
+        }
+        MapSettings.SetHomeScene(current);
+        MapSettings.IsShowButtons = false;
+        MapSettings.SetNewRout(current, ParkWayBack());
+        SceneLoader.SwitchToScene(Scenes.Map, -1);
+    }
+
+    /// <summary>The park map's way back, or the home of the trip; with none, home through the map menu.</summary>
+    private Scenes ParkWayBack()
+    {
+        var next = parkNextScene?.Invoke() ?? MapSettings.LayoutScene;
+        return MapSettings.CheckScene(next) == -1 ? Scenes.MainMenu : next;
+    }
+
+    private void ShowCount()
+    {
+        if (ticketCountText != null)
+            ticketCountText.Content = m_ticketsCount.ToString();
+    }
+}
