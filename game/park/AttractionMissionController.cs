@@ -27,6 +27,7 @@ public class AttractionMissionController : MissionBase
     public BannerPosition _bannerPosition = BannerPosition.BottomCenter;
     public bool _disableCharacters = true;
     public bool multipleCharacterSelection;
+    public TicketsController? m_ticketsController;
     public GameObject? m_ticketGUI;
     public GUIAttraction? m_guiAttraction;
     public AttractionBase?[] m_attractions = Array.Empty<AttractionBase?>();
@@ -149,16 +150,16 @@ public class AttractionMissionController : MissionBase
         var paid = PaidEntry(characterType);
         if (!multipleCharacterSelection)
         {
-            RideTickets.Pay();
+            RideTickets.Pay(m_ticketsController);
         }
         else if (!paid.IsPlayed)
         {
             if (!RideTickets.HasTicket)
             {
-                RideTickets.OpenRewardPanel();
+                RideTickets.OpenRewardPanel(m_ticketsController);
                 return;
             }
-            RideTickets.Pay();
+            RideTickets.Pay(m_ticketsController);
         }
         int index = (int)attractionType;
         if (index < 0 || index >= m_attractions.Length || m_attractions[index] == null)

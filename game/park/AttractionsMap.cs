@@ -35,6 +35,7 @@ public class AttractionsMap : Behaviour
     public List<Rocket> rockets = new();
     public List<Transform> rocketsEndPos = new();
     public PulsatingHelper? playButtonsHelper;
+    public TicketsController? m_ticketsController;
     public string _hashOfIntroPrefs = IntroKey;
 
     public readonly List<AttractionScenes> _attractionScenes = new()
@@ -92,6 +93,8 @@ public class AttractionsMap : Behaviour
             NextFrameCall.SavePrefs();
         }
         SpawnCats();
+        if (m_ticketsController != null)
+            m_ticketsController.parkNextScene = () => nextScene;
         // The route map cannot lead to the route map itself: with no place to go back to, the park returns home.
         nextScene = MapSettings.LayoutScene != Scenes.None ? MapSettings.LayoutScene : Scenes.MainMenu;
     }
@@ -150,7 +153,6 @@ public class AttractionsMap : Behaviour
             WishCloud.instance?.Show();
             // The icon stays ready: once the child has tickets it sells its ride.
             icon.ClearClick();
-            RideTickets.OpenRewardPanel();
             return;
         }
         if (WishCloud.instance != null && WishCloud.instance.IsActive)

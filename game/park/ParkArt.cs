@@ -85,4 +85,16 @@ public static class ParkArt
         holder.AddComponent<Character>().character = who;
         return holder;
     }
+
+    /// <summary>The ticket counter at a place of the canvas, with the reward dialogue on a canvas above everything of the scene.</summary>
+    public static TicketsController Tickets(Canvas hud, Vector2 at)
+    {
+        var counterObject = EngineObject.Instantiate(Resources.Load<GameObject>(TicketsPrefabs.CounterPath)!, hud.Transform);
+        ((RectTransform)counterObject.Transform).AnchoredPosition = at;
+        var counter = counterObject.GetComponent<TicketsController>()!;
+        var dialogue = Canvas("Reward dialogue", 100);
+        var panel = EngineObject.Instantiate(Resources.Load<GameObject>(TicketsPrefabs.RewardPanelPath)!, dialogue.Transform);
+        counter.rewardPanel = panel.GetComponent<RewardPanel>();
+        return counter;
+    }
 }

@@ -25,6 +25,7 @@ public static class ParkMapScene
     };
 
     public static readonly Vector2 ExitButton = new(-550f, -270f);
+    public static readonly Vector2 TicketCounter = new(-530f, 295f);
 
     public static void Build(Scene scene)
     {
@@ -78,6 +79,7 @@ public static class ParkMapScene
         var hud = ParkArt.Canvas("Park HUD");
         var exit = ParkArt.Button(hud.Transform, "Exit", "button-finish", ExitButton, 140f);
         exit.OnClick.AddListener(park.ExitFromTheMap);
+        park.m_ticketsController = ParkArt.Tickets(hud, TicketCounter);
         map.SetActive(true);
 
         Qelt.Prefabs.PausePanelPrefab.AddToScene();

@@ -1,25 +1,40 @@
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Tweens;
+using Tovana.Attractions;
 
-/// <summary>When the ride's goal is reached, pops the way out up after a short pause, once.</summary>
+/// <summary>
+/// A ride's way out: the finish button pops up when the ride starts, and the won ticket a moment after
+/// the star goal is reached (once, however many stars arrive after it).
+/// </summary>
 public class RideFinish : Behaviour
 {
-    public const float Delay = 1f;
+    public const float TicketDelay = 1f;
 
     public GameObject? _finishButton;
+    public TicketReward? _wonTicket;
 
-    protected override void OnEnable() => StarsCalculator.OnFinishLevel += Offer;
-
-    protected override void OnDisable() => StarsCalculator.OnFinishLevel -= Offer;
-
-    private void Offer()
+    protected override void OnEnable()
     {
-        // Stars still in the air when the goal is reached say so again; the button pops up once.
-        if (_finishButton == null || _finishButton.ActiveSelf)
+        AttractionMissionController.OnStartAttraction += OfferFinish;
+        StarsCalculator.OnFinishLevel += OfferTicket;
+    }
+
+    protected override void OnDisable()
+    {
+        AttractionMissionController.OnStartAttraction -= OfferFinish;
+        StarsCalculator.OnFinishLevel -= OfferTicket;
+    }
+
+    private void OfferFinish() => Pop(_finishButton, 0.3f);
+
+    private void OfferTicket() => Pop(_wonTicket?.GameObject, TicketDelay);
+
+    private static void Pop(GameObject? item, float delay)
+    {
+        if (item == null || item.ActiveSelf)
             return;
-        var button = _finishButton;
-        button.Transform.LocalScale = System.Numerics.Vector3.Zero;
-        button.SetActive(true);
-        button.Transform.TweenScale(1f, 0.5f).SetDelay(Delay).SetEase(Ease.OutBack);
+        item.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        item.SetActive(true);
+        item.Transform.TweenScale(1f, 0.5f).SetDelay(delay).SetEase(Ease.OutBack);
     }
 }

@@ -18,6 +18,8 @@ public static class RideScene
 {
     public const int StarGoal = 20;
     public static readonly Vector3 BarTarget = new(3.4f, 4.1f, 0f);
+    public static readonly Vector2 TicketCounter = new(-530f, 295f);
+    public static readonly Vector2 FinishButton = new(540f, -270f);
 
     public static Action<Scene> Builder(Enums.Attraction ride) => _ => Build(ride);
 
@@ -58,11 +60,21 @@ public static class RideScene
         missions.SetActive(true);
 
         gui.m_playButton!.OnClick.AddListener(mission.ActivateAttraction);
-        var finish = ParkArt.Button(hud.Transform, "Finish", "button-finish", new Vector2(-540f, 260f), 140f);
+        var finish = ParkArt.Button(hud.Transform, "Finish", "button-finish", FinishButton, 140f);
         finish.OnClick.AddListener(mission.FinishTheAttraction);
         finish.GameObject.SetActive(false);
+        var tickets = ParkArt.Tickets(hud, TicketCounter);
+        mission.m_ticketsController = tickets;
+        var won = ParkArt.Picture(hud.Transform, "Won ticket", "ticket", Vector2.Zero, new Vector2(300f, 184f));
+        var reward = won.GameObject.AddComponent<TicketReward>();
+        reward._ticket = won.Transform;
+        reward._target = tickets.Transform;
+        reward._ticketsController = tickets;
+        won.GameObject.SetActive(false);
+        hud.GameObject.AddComponent<RewardedTicket>()._ticketsReward = reward;
         var reaction = counter.GameObject.AddComponent<RideFinish>();
         reaction._finishButton = finish.GameObject;
+        reaction._wonTicket = reward;
 
         Qelt.Prefabs.PausePanelPrefab.AddToScene();
     }

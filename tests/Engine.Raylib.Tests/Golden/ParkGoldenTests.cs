@@ -9,7 +9,7 @@ namespace Engine.Raylib.Tests.Golden;
 public class ParkGoldenTests
 {
     /// <summary>The game started straight in a park scene at 1280 x 720, with the child's taps.</summary>
-    private static byte[] Shoot(string scene, int frames, InputScript script)
+    private static byte[] Shoot(string scene, int frames, InputScript script, int tickets = 3)
     {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();
@@ -22,6 +22,7 @@ public class ParkGoldenTests
             FixedDelta = 1f / 60f,
         };
         Tabbet.Game.GameBoot.Register(host.Run);
+        Tabbet.Engine.Storage.Prefs.SetInt(DataManager.KEY, tickets);
         Assert.Equal(0, host.Play(scene, frames));
         StartupHooks.Clear();
         byte[] png = File.ReadAllBytes(shot);
@@ -39,6 +40,12 @@ public class ParkGoldenTests
     public void TheParkMap_OpensHighOverTheParkWithTheRocketsFlying()
     {
         GoldenImage.AssertMatches("park-map-intro", Shoot("TabbetAttractionsMap", 150, new InputScript()));
+    }
+
+    [WindowFact]
+    public void TheParkMap_WithoutTickets_OffersTheVideoForTwo()
+    {
+        GoldenImage.AssertMatches("park-map-no-tickets", Shoot("TabbetAttractionsMap", 560, new InputScript(), tickets: 0));
     }
 
     [WindowFact]

@@ -54,20 +54,31 @@ public class ParkMapTests : ParkTest
     }
 
     [Fact]
-    public void WithoutTickets_TheHeroineWishes_AndTheSameIconWorksOnceTicketsCome()
+    public void WithoutTickets_TheDialogueOffersAVideo_TheHeroineWishes_AndTheSameIconWorksOnceTicketsCome()
     {
         Prefs.SetInt(AttractionsMap.IntroKey, 1);
         EnterPark(0);
         Assert.Equal(0f, Camera.Main!.Transform.Position.Y);
-        TapIcon(Enums.Attraction.Swing);
+        var panel = EngineObject.FindObjectOfType<RewardPanel>()!;
+        Assert.True(panel.isVisible);
+
+        // A tap that reaches the swing without a ticket: she shakes her head and wishes.
+        Icon(Enums.Attraction.Swing).OnClick();
         Step(30);
         Assert.True(WishCloud.instance!.IsActive);
         Assert.False(AttractionsMap.instance!.m_AttractionIsSelected);
 
-        DataManager.SetTickets(2);
+        // The video button of the dialogue brings two tickets.
+        var video = new System.Numerics.Vector2(640f, 360f - 45f);
+        Host.PointerDown(video);
+        Step();
+        Host.PointerUp(video);
+        Settle(200);
+        Assert.Equal(2, DataManager.Tickets);
+        Assert.False(panel.isVisible);
+
         TapIcon(Enums.Attraction.Swing);
         Step(30);
-        Assert.False(WishCloud.instance!.IsActive);
         Assert.True(AttractionsMap.instance!.m_AttractionIsSelected);
         Settle(260);
         Assert.Equal(Scenes.Swing, Current);

@@ -80,14 +80,14 @@ public class RideSceneTests : ParkTest
         Assert.InRange(Counter.CollectedStars, 20, 21);
         Assert.Equal(0, EngineObject.FindObjectOfType<RideStarSpawner>()!.BusyPoints);
         Step(120);
-        var finish = GameObject.Find("Finish")!;
-        Assert.True(finish.ActiveSelf);
-        TapUi(new Vector2(-540f, 260f));
-        Step(60);
-        Assert.Equal(Scenes.Carousel, Current);
+        // The won ticket: tapped, it flies to the counter, counts, and the park map comes back.
+        Assert.True(GameObject.Find("Won ticket")!.ActiveSelf);
+        TapUi(Vector2.Zero);
+        Step(150);
+        Assert.Equal(1, DataManager.Tickets);
         Settle(200);
         Assert.Equal(Scenes.TabbetAttractionsMap, Current);
-        Assert.Equal(0, DataManager.Tickets);
+        Assert.Equal(1, DataManager.Tickets);
     }
 
     [Fact]
@@ -109,10 +109,11 @@ public class RideSceneTests : ParkTest
         Assert.True(ride.IsRunning);
         CatchStars(20);
         Step(120);
-        TapUi(new Vector2(-540f, 260f));
+        // Leaving with the won ticket not tapped still hands it over, once.
+        TapUi(RideScene.FinishButton);
         Settle();
         Assert.Equal(Scenes.Carousel, Current);
-        Assert.Equal(2, DataManager.Tickets);
+        Assert.Equal(3, DataManager.Tickets);
         Assert.Equal(0, Counter.CollectedStars);
     }
 }
