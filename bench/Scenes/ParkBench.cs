@@ -15,7 +15,6 @@ namespace Tabbet.Bench.Scenes;
 /// </summary>
 public static class ParkBench
 {
-    private const int Frames = 600;
     private const float Delta = 1f / 60f;
 
     public static void Run()
@@ -27,6 +26,8 @@ public static class ParkBench
             Tabbet.Engine.Objects.EngineObject.FindObjectsOfType<AttractionSelectButton>(true)
                 .First(b => b.character == Enums.Characters.Purrlina).OnClick();
             host.StepFrames(240, Delta);
+            AttractionMissionController.Instance?.ActivateAttraction();
+            host.StepFrames(120, Delta);
         });
     }
 
@@ -48,23 +49,7 @@ public static class ParkBench
             while (warmUp.ElapsedMilliseconds < 1500)
                 host.StepFrames(10, Delta);
             settle?.Invoke(host);
-            string scene = host.Run.Scenes.ActiveScene.Name;
-
-            var times = new double[Frames];
-            var allocated = new long[Frames];
-            var clock = new Stopwatch();
-            for (int i = 0; i < Frames; i++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                clock.Restart();
-                host.Step(Delta);
-                times[i] = clock.Elapsed.TotalMilliseconds;
-                allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-            Array.Sort(times);
-            Array.Sort(allocated);
-            Console.WriteLine($"{label} ({scene}): whole frame median {times[Frames / 2]:0.000} ms, 95th {times[(int)(Frames * 0.95)]:0.000} (target < 1); " +
-                $"allocated per frame median {allocated[Frames / 2]} bytes, max {allocated[^1]}");
+            SceneFrames.Report(label, host);
         }
         finally
         {
