@@ -15,6 +15,8 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["map"] = Tabbet.Bench.Map.MapBench.Run,
     ["bundles"] = () => Tabbet.Bench.Bundles.BundleLoadBench.Run(),
     ["csv"] = Tabbet.Bench.Localization.CsvBench.Run,
+    ["brush"] = Tabbet.Bench.Cooking.BrushPaintBench.Run,
+    ["cooking"] = Tabbet.Bench.Cooking.CookingSceneBench.Run,
     ["cats"] = Tabbet.Bench.Characters.CatWalkBench.Run,
     ["menu"] = Tabbet.Bench.Scenes.MainMenuBench.Run,
     ["park"] = Tabbet.Bench.Scenes.ParkBench.Run,

@@ -23,6 +23,7 @@ public static class GameScenes
         [Scenes.Swing] = RideScene.Builder(Enums.Attraction.Swing),
         [Scenes.Train] = RideScene.Builder(Enums.Attraction.Train),
         [Scenes.Trampline] = RideScene.Builder(Enums.Attraction.Trampline),
+        [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
     };
 

@@ -1,169 +1,360 @@
 #!/usr/bin/env python3
-"""Draws the pizza story's pictures under data/Pizza: the 25 ingredients (as shown in the book, on a
-pizza and on the pizza supermarket's shelf), the seven dough forms (raw, baked, sauce) and the twelve
-pizzas of the recipe book. Run from the repository root: python3 tools/art/pizza.py
+"""Draws the pizza story's pictures as SVG into data/: the 25 ingredients (as shown in the book, on a
+pizza and on the pizza supermarket's shelf), the seven dough forms (raw, baked, sauce), the twelve
+pizzas of the recipe book (the finished pizza, toppings where the cooking scene lays them), the cheese
+brushes and the cooking scene's kitchen table. Run: python3 tools/art/pizza.py
 """
 import json
 import math
 import os
-import random
-import re
 
-ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "data")
-
-
-def darker(c, f=0.65):
-    r, g, b = (int(c[i:i + 2], 16) for i in (1, 3, 5))
-    return "#%02x%02x%02x" % (int(r * f), int(g * f), int(b * f))
+DATA = os.path.join(os.path.dirname(__file__), "..", "..", "data")
+GOLDEN_ANGLE = 2.39996323
+PIECE_SPREAD = 165.0  # pixels from the dough's centre, as the cooking scene lays pieces out
 
 
-def shine(x, y, rx, ry):
-    return f'<ellipse cx="{x}" cy="{y}" rx="{rx}" ry="{ry}" fill="#ffffff" opacity="0.35"/>'
-
-
-# Each ingredient is drawn in a 100 by 100 box around (50, 50).
-def ingredient(kind):
-    o = lambda c: f'fill="{c}" stroke="{darker(c)}" stroke-width="4" stroke-linejoin="round"'
-    if kind == "TomatoSauce":
-        return (f'<path d="M22 40 h56 l-6 40 q-22 10 -44 0 z" {o("#e04a3a")}/>'
-                f'<ellipse cx="50" cy="40" rx="28" ry="8" {o("#c73526")}/>' + shine(36, 58, 6, 10))
-    if kind == "Mozzarella":
-        return f'<circle cx="50" cy="52" r="32" {o("#fbfaf2")}/>' + shine(40, 40, 10, 7)
-    if kind == "Mayonnaise":
-        return (f'<path d="M34 30 h32 l4 54 q-20 8 -40 0 z" {o("#fff1b0")}/>'
-                f'<path d="M42 30 l8 -18 l8 18 z" {o("#f4a640")}/>' + shine(42, 56, 5, 14))
-    if kind == "Pineapple":
-        return f'<path d="M20 74 L50 22 L80 74 Q50 84 20 74 Z" {o("#ffd43b")}/>' + shine(44, 52, 6, 10)
-    if kind == "Ham":
-        return (f'<circle cx="50" cy="50" r="32" {o("#f49ab0")}/>'
-                f'<circle cx="50" cy="50" r="22" fill="#f8b8c8"/>' + shine(40, 38, 8, 5))
-    if kind == "Parmesan":
-        return (f'<path d="M16 70 L80 34 L84 70 Z" {o("#ffd866")}/>'
-                f'<circle cx="56" cy="60" r="5" fill="#e6b83c"/><circle cx="72" cy="52" r="4" fill="#e6b83c"/>')
-    if kind == "Anchovies":
-        return (f'<path d="M14 50 Q40 28 70 46 L86 34 L82 50 L86 66 L70 54 Q40 72 14 50 Z" {o("#9fb7c9")}/>'
-                '<circle cx="26" cy="48" r="3.5" fill="#2b2340"/>' + shine(44, 44, 12, 4))
-    if kind == "TomatoRings":
-        seeds = "".join(f'<ellipse cx="{50 + 15 * math.cos(a):.1f}" cy="{50 + 15 * math.sin(a):.1f}" rx="4" ry="6" fill="#ffe08a" transform="rotate({math.degrees(a):.0f} {50 + 15 * math.cos(a):.1f} {50 + 15 * math.sin(a):.1f})"/>' for a in [i * math.pi / 3 for i in range(6)])
-        return f'<circle cx="50" cy="50" r="33" {o("#ef4b3c")}/><circle cx="50" cy="50" r="26" fill="#ff7a6a"/>' + seeds
-    if kind == "Mushrooms":
-        return (f'<path d="M40 56 h20 v22 q-10 6 -20 0 z" {o("#f3e3c8")}/>'
-                f'<path d="M16 58 Q18 22 50 22 Q82 22 84 58 Z" {o("#b9794a")}/>' + shine(38, 34, 10, 5))
-    if kind == "Basil":
-        return (f'<path d="M50 84 Q14 60 30 24 Q58 24 66 52 Q70 70 50 84 Z" {o("#4caf50")}/>'
-                '<path d="M50 82 Q40 54 36 30" stroke="#2e7d32" stroke-width="3" fill="none"/>')
-    if kind == "Salami":
-        dots = "".join(f'<circle cx="{x}" cy="{y}" r="4" fill="#ffd6d6"/>' for x, y in [(38, 40), (60, 36), (54, 58), (36, 62), (66, 62)])
-        return f'<circle cx="50" cy="50" r="33" {o("#c62f3c")}/>' + dots
-    if kind == "OnionRings":
-        return (f'<circle cx="50" cy="50" r="32" fill="none" stroke="#b37ad6" stroke-width="10"/>'
-                '<circle cx="50" cy="50" r="20" fill="none" stroke="#e7d2f2" stroke-width="7"/>')
-    if kind == "Garlic":
-        return (f'<path d="M50 18 Q54 30 70 42 Q84 58 72 76 Q50 90 28 76 Q16 58 30 42 Q46 30 50 18 Z" {o("#fbf6ea")}/>'
-                '<path d="M50 30 Q44 56 50 84 M40 44 Q34 62 40 80 M60 44 Q66 62 60 80" stroke="#d9ccb0" stroke-width="3" fill="none"/>')
-    if kind == "ChilliPepper":
-        return (f'<path d="M26 30 Q60 24 76 70 Q78 84 68 80 Q52 50 24 42 Z" {o("#e53935")}/>'
-                f'<path d="M28 32 q-10 -6 -8 -16" stroke="#43a047" stroke-width="6" fill="none" stroke-linecap="round"/>' + shine(50, 40, 8, 4))
-    if kind == "ChickenFillet":
-        return f'<path d="M20 50 Q22 24 52 26 Q82 28 80 54 Q76 78 48 76 Q20 74 20 50 Z" {o("#e8c08e")}/>' + shine(40, 40, 10, 5)
-    if kind == "Oregano":
-        leaves = "".join(f'<ellipse cx="{x}" cy="{y}" rx="8" ry="5" fill="#6a9a3a" stroke="#466a22" stroke-width="2" transform="rotate({r} {x} {y})"/>' for x, y, r in [(40, 30, -30), (60, 36, 30), (38, 50, -30), (62, 56, 30), (42, 70, -30)])
-        return '<path d="M50 84 Q48 50 52 20" stroke="#466a22" stroke-width="4" fill="none"/>' + leaves
-    if kind == "Shrimp":
-        return (f'<path d="M26 62 Q22 30 52 24 Q80 22 80 46 Q66 40 54 46 Q44 52 48 70 Q38 76 26 62 Z" {o("#ff8a50")}/>'
-                '<path d="M50 28 q6 10 0 20 M64 28 q6 8 2 16" stroke="#ffffff" stroke-width="3" fill="none" opacity="0.7"/>')
-    if kind == "Olives":
-        return f'<circle cx="50" cy="50" r="26" {o("#3a3a48")}/><circle cx="50" cy="50" r="10" fill="#7a3b55"/>' + shine(40, 40, 6, 4)
-    if kind == "Lettuce":
-        return f'<path d="M16 60 Q20 26 50 20 Q80 26 84 60 Q74 56 68 66 Q60 58 50 68 Q40 58 32 66 Q26 56 16 60 Z" {o("#8bd65a")}/>' \
-            '<path d="M50 66 V28" stroke="#5fa83a" stroke-width="3"/>'
-    if kind == "CrabMeat":
-        return (f'<rect x="16" y="36" width="68" height="28" rx="12" {o("#fbfaf2")}/>'
-                '<rect x="16" y="36" width="68" height="12" rx="6" fill="#f25a4a"/>')
-    if kind == "BoiledEgg":
-        return (f'<ellipse cx="50" cy="52" rx="30" ry="34" {o("#ffffff")}/>'
-                '<circle cx="50" cy="56" r="16" fill="#ffc63a" stroke="#e0a020" stroke-width="3"/>')
-    if kind == "ZucchiniCourgettes":
-        return (f'<circle cx="50" cy="50" r="32" {o("#4e9a3a")}/><circle cx="50" cy="50" r="25" fill="#e8f2b0"/>'
-                '<circle cx="50" cy="50" r="8" fill="#cddc8a"/>')
-    if kind == "RedPaprika":
-        return f'<path d="M20 56 Q24 26 50 28 Q76 26 80 56 Q66 48 50 52 Q34 48 20 56 Z" {o("#e53935")}/>' + shine(40, 36, 8, 4)
-    if kind == "Salmon":
-        return (f'<path d="M18 62 L34 30 H82 L66 62 Z" {o("#ff9466")}/>'
-                '<path d="M36 40 L30 54 M52 40 L46 54 M68 40 L62 54" stroke="#ffd2bd" stroke-width="4"/>')
-    if kind == "Calamari":
-        return f'<circle cx="50" cy="50" r="30" fill="none" stroke="#f1e4cf" stroke-width="14"/><circle cx="50" cy="50" r="30" fill="none" stroke="#c9b48e" stroke-width="2"/>'
-    raise KeyError(kind)
-
-
-def kebab(name):
-    return re.sub(r"(?<!^)(?=[A-Z])", "-", name).lower()
-
-
-def write(path, size, body, note, pivot=None):
-    full = os.path.join(ROOT, path + ".svg")
+def write(path, width, height, body, pivot=None):
+    full = os.path.join(DATA, path + ".svg")
     os.makedirs(os.path.dirname(full), exist_ok=True)
-    pivot_attr = f' data-pivot="{pivot[0]} {pivot[1]}"' if pivot else ""
+    extra = f' data-pivot="{pivot}"' if pivot else ""
     with open(full, "w") as f:
-        f.write(f'<svg xmlns="http://www.w3.org/2000/svg" width="{size}" height="{size}" viewBox="0 0 100 100"{pivot_attr}>\n'
-                f'  <!-- {note} -->\n  {body}\n</svg>\n')
+        f.write(f'<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}" viewBox="0 0 {width} {height}" stroke-linejoin="round"{extra}>\n')
+        f.write(body)
+        f.write("</svg>\n")
 
 
-# The dough forms, each a closed outline in a 100 by 100 box.
-def star(cx, cy, r1, r2, n=5):
+# ---------------------------------------------------------------- dough forms (500 x 500)
+
+def star_points(cx, cy, outer, inner, n=5, turn=-90):
     pts = []
     for i in range(n * 2):
-        a = -math.pi / 2 + i * math.pi / n
-        r = r1 if i % 2 == 0 else r2
-        pts.append(f"{cx + r * math.cos(a):.1f} {cy + r * math.sin(a):.1f}")
-    return "M" + " L".join(pts) + " Z"
+        r = outer if i % 2 == 0 else inner
+        a = math.radians(turn + i * 180 / n)
+        pts.append(f"{cx + r * math.cos(a):.1f},{cy + r * math.sin(a):.1f}")
+    return " ".join(pts)
 
 
-FORMS = {
-    "round": "M50 6 A44 44 0 1 1 49.9 6 Z",
-    "star": star(50, 54, 46, 24),
-    "bow": "M50 50 Q30 14 10 24 Q2 50 10 76 Q30 86 50 50 Q70 14 90 24 Q98 50 90 76 Q70 86 50 50 Z",
-    "bear": "M50 24 Q60 24 68 28 A14 14 0 1 1 84 44 Q92 58 84 74 Q72 94 50 94 Q28 94 16 74 Q8 58 16 44 A14 14 0 1 1 32 28 Q40 24 50 24 Z",
-    "heart": "M50 90 Q8 60 10 34 Q12 12 32 12 Q46 12 50 28 Q54 12 68 12 Q88 12 90 34 Q92 60 50 90 Z",
-    "butterfly": "M50 46 Q34 6 12 14 Q2 30 16 46 Q2 62 14 82 Q36 92 50 56 Q64 92 86 82 Q98 62 84 46 Q98 30 88 14 Q66 6 50 46 Z",
-    "cat": "M20 10 L36 30 Q50 26 64 30 L80 10 Q88 34 86 52 Q88 88 50 92 Q12 88 14 52 Q12 34 20 10 Z",
+def form_shapes(name):
+    """The form as a list of primitive shapes (their union is the dough)."""
+    if name == "round":
+        return ['<circle cx="250" cy="250" r="228"/>']
+    if name == "star":
+        return [f'<polygon points="{star_points(250, 262, 240, 150)}"/>']
+    if name == "heart":
+        return ['<path d="M250 465 C120 380 28 300 28 180 C28 95 90 40 160 40 C205 40 235 65 250 100 C265 65 295 40 340 40 C410 40 472 95 472 180 C472 300 380 380 250 465 Z"/>']
+    if name == "bear":
+        return ['<circle cx="112" cy="112" r="78"/>', '<circle cx="388" cy="112" r="78"/>', '<circle cx="250" cy="272" r="205"/>']
+    if name == "cat":
+        return ['<path d="M70 230 L95 30 L215 110 Z"/>', '<path d="M430 230 L405 30 L285 110 Z"/>',
+                '<ellipse cx="250" cy="275" rx="222" ry="200"/>']
+    if name == "bow":
+        return ['<path d="M250 250 C170 120 40 60 30 150 C22 220 28 290 30 350 C40 440 170 380 250 250 Z"/>',
+                '<path d="M250 250 C330 120 460 60 470 150 C478 220 472 290 470 350 C460 440 330 380 250 250 Z"/>',
+                '<ellipse cx="250" cy="250" rx="95" ry="110"/>']
+    if name == "butterfly":
+        return ['<ellipse cx="150" cy="160" rx="130" ry="120" transform="rotate(-25 150 160)"/>',
+                '<ellipse cx="350" cy="160" rx="130" ry="120" transform="rotate(25 350 160)"/>',
+                '<ellipse cx="165" cy="355" rx="105" ry="95" transform="rotate(25 165 355)"/>',
+                '<ellipse cx="335" cy="355" rx="105" ry="95" transform="rotate(-25 335 355)"/>',
+                '<ellipse cx="250" cy="255" rx="60" ry="190"/>',
+                # Feelers, so the shape reads as a butterfly and not a flower.
+                '<ellipse cx="212" cy="58" rx="11" ry="48" transform="rotate(-28 212 58)"/>', '<circle cx="192" cy="28" r="14"/>',
+                '<ellipse cx="288" cy="58" rx="11" ry="48" transform="rotate(28 288 58)"/>', '<circle cx="308" cy="28" r="14"/>']
+    raise ValueError(name)
+
+
+def union(shapes, fill, outline, width, transform=""):
+    """Every shape stroked first, then every shape filled: one outline round the whole union."""
+    t = f' transform="{transform}"' if transform else ""
+    back = "".join(s.replace("/>", f' fill="{outline}" stroke="{outline}" stroke-width="{width * 2}"/>') for s in shapes)
+    front = "".join(s.replace("/>", f' fill="{fill}" stroke="{fill}" stroke-width="6"/>') for s in shapes)
+    return f"<g{t}>{back}{front}</g>\n"
+
+
+def inset(scale):
+    return f"translate(250 250) scale({scale}) translate(-250 -250)"
+
+
+def dough_body(name):
+    shapes = form_shapes(name)
+    body = union(shapes, "#000000", "#000000", 1, "translate(6 12)").replace('<g', '<g opacity="0.16"', 1)
+    body += union(shapes, "#f4cf8e", "#a9662a", 6)
+    body += union(shapes, "#fae3b4", "#fae3b4", 1, inset(0.82))
+    # A little flour on the raw dough.
+    for x, y, r in [(190, 200, 7), (300, 170, 5), (330, 300, 6), (210, 330, 5), (260, 250, 4)]:
+        body += f'<circle cx="{x}" cy="{y}" r="{r}" fill="#fffaf0" opacity="0.9"/>\n'
+    body += '<path d="M140 150 q40 -50 110 -55" fill="none" stroke="#ffffff" stroke-width="12" stroke-linecap="round" opacity="0.55"/>\n'
+    return body
+
+
+def baked_body(name):
+    shapes = form_shapes(name)
+    body = union(shapes, "#e7a552", "#a8662a", 5)
+    body += union(shapes, "#f3c77f", "#f3c77f", 1, inset(0.84))
+    for x, y in [(120, 260), (380, 240), (250, 110), (250, 400)]:
+        body += f'<circle cx="{x}" cy="{y}" r="9" fill="#c98438" opacity="0.7"/>\n'
+    return body
+
+
+def sauce_body(name):
+    shapes = form_shapes(name)
+    body = union(shapes, "#e2472c", "#b8321c", 4, inset(0.86))
+    # A few herbs in the sauce.
+    for x, y in [(170, 210), (300, 160), (330, 320), (200, 340), (260, 260), (360, 230), (140, 290)]:
+        body += f'<ellipse cx="{x}" cy="{y}" rx="7" ry="4" fill="#6c9a32" transform="rotate({(x * 7) % 90} {x} {y})"/>\n'
+    body += '<path d="M150 160 q35 -40 90 -45" fill="none" stroke="#f6836c" stroke-width="14" stroke-linecap="round" opacity="0.8"/>\n'
+    return body
+
+
+FORMS = ["round", "star", "bow", "bear", "heart", "butterfly", "cat"]
+
+# ---------------------------------------------------------------- topping pieces (80 x 80, centred)
+
+def leaf(fill, outline, rot=0):
+    return (f'<g transform="rotate({rot} 40 40)"><path d="M40 8 C62 20 66 52 40 72 C14 52 18 20 40 8 Z" fill="{fill}" stroke="{outline}" stroke-width="4"/>'
+            f'<path d="M40 16 L40 64" stroke="{outline}" stroke-width="3" stroke-linecap="round"/></g>')
+
+
+def ring(outer, inner, fill, outline, hole="none"):
+    return (f'<circle cx="40" cy="40" r="{outer}" fill="{fill}" stroke="{outline}" stroke-width="4"/>'
+            f'<circle cx="40" cy="40" r="{inner}" fill="{hole}" stroke="{outline}" stroke-width="3"/>')
+
+
+def shine(x1=24, y1=26, x2=36, y2=18):
+    return f'<path d="M{x1} {y1} Q{(x1 + x2) / 2} {min(y1, y2) - 4} {x2} {y2}" fill="none" stroke="#ffffff" stroke-width="4" stroke-linecap="round" opacity="0.7"/>'
+
+
+PIECES = {
+    "tomato-sauce": '<path d="M40 8 C58 30 66 44 64 54 C62 66 52 72 40 72 C28 72 18 66 16 54 C14 44 22 30 40 8 Z" fill="#e2472c" stroke="#b3301b" stroke-width="4"/>' + shine(28, 50, 30, 38),
+    "mozzarella": '<circle cx="40" cy="40" r="28" fill="#fff7df" stroke="#dcc894" stroke-width="4"/><circle cx="33" cy="36" r="5" fill="#f1e6c2"/><circle cx="48" cy="47" r="4" fill="#f1e6c2"/>' + shine(),
+    "mayonnaise": '<path d="M14 48 C14 30 30 22 40 30 C50 22 66 30 66 48 C66 62 14 62 14 48 Z" fill="#fff5d6" stroke="#e0cc8e" stroke-width="4"/><path d="M28 42 q12 -10 24 0" fill="none" stroke="#e9d9a6" stroke-width="4" stroke-linecap="round"/>',
+    "pineapple": '<path d="M12 62 L40 12 L68 62 Z" fill="#ffd43b" stroke="#d79b10" stroke-width="4" stroke-linejoin="round"/><path d="M26 50 L54 50 M33 37 L47 37" stroke="#e8b01c" stroke-width="4" stroke-linecap="round"/>',
+    "ham": '<rect x="12" y="16" width="56" height="48" rx="18" fill="#f6a0a8" stroke="#cf6f7a" stroke-width="4"/><path d="M18 50 q22 10 44 0" fill="none" stroke="#ffe0e3" stroke-width="6" stroke-linecap="round"/>' + shine(22, 30, 34, 24),
+    "parmesan": '<path d="M10 60 L66 24 L70 60 Z" fill="#ffe48a" stroke="#d6ad3a" stroke-width="4" stroke-linejoin="round"/><circle cx="54" cy="48" r="5" fill="#f2c95a"/><circle cx="40" cy="54" r="3" fill="#f2c95a"/>',
+    "anchovies": '<path d="M10 40 C22 24 48 24 60 38 L72 28 L70 52 L60 42 C48 56 22 56 10 40 Z" fill="#9fb3c8" stroke="#5d7590" stroke-width="4" stroke-linejoin="round"/><circle cx="20" cy="38" r="3" fill="#2f3e52"/>',
+    "tomato-rings": '<circle cx="40" cy="40" r="30" fill="#ec4d35" stroke="#b8321f" stroke-width="4"/><circle cx="40" cy="40" r="21" fill="#f7806b"/>'
+                    '<ellipse cx="31" cy="36" rx="4" ry="6" fill="#ffe3a3"/><ellipse cx="49" cy="36" rx="4" ry="6" fill="#ffe3a3"/><ellipse cx="40" cy="51" rx="6" ry="4" fill="#ffe3a3"/>',
+    "mushrooms": '<path d="M12 40 C12 18 68 18 68 40 C68 46 60 46 52 44 L52 64 C52 70 28 70 28 64 L28 44 C20 46 12 46 12 40 Z" fill="#e8cfae" stroke="#9c7450" stroke-width="4"/>'
+                 '<path d="M18 36 C22 24 58 24 62 36" fill="none" stroke="#b58963" stroke-width="5" stroke-linecap="round"/>',
+    "basil": leaf("#4caf50", "#2e7d32", -20),
+    "salami": '<circle cx="40" cy="40" r="29" fill="#c6283b" stroke="#8c1726" stroke-width="4"/><circle cx="30" cy="32" r="4" fill="#f7c6cb"/><circle cx="50" cy="36" r="3" fill="#f7c6cb"/><circle cx="38" cy="52" r="4" fill="#f7c6cb"/><circle cx="52" cy="52" r="3" fill="#f7c6cb"/>',
+    "onion-rings": ring(28, 19, "#f1d7ef", "#a25aa0"),
+    "garlic": '<path d="M40 10 C56 26 64 44 58 58 C52 70 28 70 22 58 C16 44 24 26 40 10 Z" fill="#fbf6ea" stroke="#cbb98f" stroke-width="4"/><path d="M40 22 C44 36 44 50 40 62" fill="none" stroke="#e4d8b8" stroke-width="3"/>',
+    "chilli-pepper": '<path d="M20 22 C30 24 44 34 54 52 C60 62 64 70 58 70 C40 66 22 44 18 28 Z" fill="#e3342f" stroke="#a61f1a" stroke-width="4" stroke-linejoin="round"/><path d="M18 26 C14 18 16 12 24 10" fill="none" stroke="#3f9b3c" stroke-width="6" stroke-linecap="round"/>',
+    "chicken-fillet": '<rect x="10" y="26" width="60" height="28" rx="13" fill="#f2cf9a" stroke="#c58f4a" stroke-width="4"/><path d="M24 32 L28 48 M40 32 L44 48 M56 32 L58 46" stroke="#d9a869" stroke-width="4" stroke-linecap="round"/>',
+    "oregano": leaf("#7cb342", "#4d7c21", 30) + '<g transform="translate(-14 8) scale(0.6)">' + leaf("#8bc34a", "#4d7c21", -40) + '</g>',
+    "shrimp": '<path d="M58 20 C70 34 66 60 44 66 C28 70 14 60 16 48 L30 48 C32 54 40 56 46 52 C56 46 54 32 46 26 Z" fill="#ff9a5c" stroke="#d0602a" stroke-width="4"/>'
+              '<path d="M52 40 L60 38 M48 50 L56 54" stroke="#ffd2b0" stroke-width="4" stroke-linecap="round"/>',
+    "olives": ring(24, 10, "#3b3b45", "#1d1d24", "#8e3040"),
+    "lettuce": '<path d="M12 44 C14 24 26 14 40 16 C54 14 66 24 68 44 C62 40 58 48 52 44 C48 52 40 46 36 52 C30 46 24 52 20 44 C16 48 12 46 12 44 Z" fill="#9ccc65" stroke="#5a8f2a" stroke-width="4"/>'
+               '<path d="M40 20 L40 46" stroke="#c5e1a5" stroke-width="4" stroke-linecap="round"/>',
+    "crab-meat": '<rect x="10" y="28" width="60" height="24" rx="11" fill="#ffffff" stroke="#d6c9c0" stroke-width="4"/><path d="M12 34 L68 34" stroke="#ef5a4a" stroke-width="8" stroke-linecap="round"/>',
+    "boiled-egg": '<ellipse cx="40" cy="40" rx="30" ry="26" fill="#ffffff" stroke="#d8d2c2" stroke-width="4"/><circle cx="40" cy="41" r="13" fill="#ffc93c" stroke="#e59e12" stroke-width="3"/>',
+    "zucchini-courgettes": ring(28, 20, "#4f9a3e", "#2f6a24", "#e9f2c2") + '<circle cx="40" cy="40" r="4" fill="#c7dc8f"/>',
+    "red-paprika": '<path d="M14 52 C14 26 66 26 66 52 L56 52 C56 38 24 38 24 52 Z" fill="#e53935" stroke="#a82421" stroke-width="4"/>',
+    "salmon": '<rect x="12" y="18" width="56" height="44" rx="12" fill="#ff8a65" stroke="#d35d3a" stroke-width="4"/><path d="M22 28 q18 10 0 24 M40 26 q18 12 0 28" fill="none" stroke="#ffd0bd" stroke-width="4" stroke-linecap="round"/>',
+    "calamari": ring(27, 15, "#fff4e6", "#d8b892"),
 }
 
+SLUG = {
+    "TomatoSauce": "tomato-sauce", "Mozzarella": "mozzarella", "Mayonnaise": "mayonnaise", "Pineapple": "pineapple", "Ham": "ham",
+    "Parmesan": "parmesan", "Anchovies": "anchovies", "TomatoRings": "tomato-rings", "Mushrooms": "mushrooms", "Basil": "basil",
+    "Salami": "salami", "OnionRings": "onion-rings", "Garlic": "garlic", "ChilliPepper": "chilli-pepper", "ChickenFillet": "chicken-fillet",
+    "Oregano": "oregano", "Shrimp": "shrimp", "Olives": "olives", "Lettuce": "lettuce", "CrabMeat": "crab-meat", "BoiledEgg": "boiled-egg",
+    "ZucchiniCourgettes": "zucchini-courgettes", "RedPaprika": "red-paprika", "Salmon": "salmon", "Calamari": "calamari",
+}
+ORDER = list(SLUG.keys())
 
-def dough(form, fill, note):
-    return f'<path d="{FORMS[form]}" fill="{fill}" stroke="{darker(fill, 0.7)}" stroke-width="3" stroke-linejoin="round"/>'
+
+def piece_at(slug, x, y, size=80, rot=0):
+    s = size / 80
+    return f'<g transform="translate({x:.1f} {y:.1f}) rotate({rot:.1f}) scale({s:.3f}) translate(-40 -40)">{PIECES[slug]}</g>\n'
+
+
+def type_body(slug):
+    """The topping as its type picture: a round bowl heaped with three pieces."""
+    body = '<ellipse cx="80" cy="128" rx="62" ry="12" fill="#000000" opacity="0.12"/>\n'
+    body += '<path d="M16 82 L144 82 C140 118 116 136 80 136 C44 136 20 118 16 82 Z" fill="#7fb8e6" stroke="#4a86b8" stroke-width="4" stroke-linejoin="round"/>\n'
+    body += piece_at(slug, 52, 66, 64, -15) + piece_at(slug, 108, 66, 64, 20) + piece_at(slug, 80, 50, 70, 0)
+    body += '<path d="M14 82 L146 82" stroke="#4a86b8" stroke-width="8" stroke-linecap="round"/>\n'
+    body += '<path d="M34 100 q20 18 46 20" fill="none" stroke="#ffffff" stroke-width="5" stroke-linecap="round" opacity="0.6"/>\n'
+    return body
+
+
+def shelf_body(slug, i):
+    """The topping as the shop sells it: a jar with the topping on its label."""
+    lids = ["#e85d4a", "#f0a93b", "#5ab05a", "#4a8fd6", "#b86fd0"]
+    lid = lids[i % len(lids)]
+    body = '<rect x="26" y="40" width="108" height="148" rx="22" fill="#dff1fb" stroke="#8fbfd8" stroke-width="4"/>\n'
+    body += f'<rect x="34" y="14" width="92" height="34" rx="10" fill="{lid}" stroke="#00000033" stroke-width="4"/>\n'
+    body += '<rect x="34" y="78" width="92" height="82" rx="14" fill="#fffaf0" stroke="#e1d4b4" stroke-width="3"/>\n'
+    body += piece_at(slug, 80, 119, 70)
+    body += '<path d="M40 56 L40 70" stroke="#ffffff" stroke-width="6" stroke-linecap="round" opacity="0.8"/>\n'
+    return body
+
+
+# ---------------------------------------------------------------- recipes: the finished pizzas (500 x 500)
+
+def spot(n, count):
+    if count <= 1:
+        return 0.0, 0.0
+    r = PIECE_SPREAD * math.sqrt((n + 0.5) / count)
+    a = n * GOLDEN_ANGLE + 0.6
+    return r * math.cos(a), r * math.sin(a) * 0.95
+
+
+def csharp_mod(a, b):
+    return math.fmod(a, b)
+
+
+def placed(entries):
+    kinds = [[e["ingredient"], e["count"]] for e in entries if e["ingredient"] not in ("TomatoSauce", "Mozzarella", "Parmesan")]
+    out = []
+    while any(k[1] > 0 for k in kinds):
+        for k in kinds:
+            if k[1] > 0:
+                out.append(k[0])
+                k[1] -= 1
+    return out
+
+
+def cheese_blobs(color, outline):
+    body = ""
+    for n in range(26):
+        x, y = spot(n, 26)
+        x *= 1.12
+        y *= 1.12
+        r = 20 + (n * 7) % 12
+        body += f'<circle cx="{250 + x:.1f}" cy="{250 - y:.1f}" r="{r}" fill="{color}" stroke="{outline}" stroke-width="2" opacity="0.92"/>\n'
+    return body
+
+
+def recipe_body(pizza, form):
+    body = baked_body(form)
+    body += sauce_body(form).replace("#e2472c", "#d8432a")
+    names = [e["ingredient"] for e in pizza["ingridients"]]
+    if "Mozzarella" in names:
+        body += cheese_blobs("#ffe28a", "#efc35a")
+    if "Parmesan" in names:
+        body += cheese_blobs("#fff2b8", "#e8d27a")
+    pieces = placed(pizza["ingridients"])
+    spots = sorted((spot(n, len(pieces)) for n in range(len(pieces))), key=lambda s: math.atan2(s[1], s[0]))
+    for n, kind in enumerate(pieces):
+        x, y = spots[n]
+        rot = csharp_mod(x / 100 * 97 + y / 100 * 53, 40) - 20
+        body += piece_at(SLUG[kind], 250 + x, 250 - y, 80, -rot)
+    return body
+
+
+# ---------------------------------------------------------------- the kitchen
+
+def kitchen():
+    w, h = 1778, 1000
+    b = '<defs><linearGradient id="wall" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#fde9cf"/><stop offset="1" stop-color="#f9dcb8"/></linearGradient>'
+    b += '<linearGradient id="wood" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#e4b07a"/><stop offset="1" stop-color="#d89c62"/></linearGradient></defs>\n'
+    b += f'<rect width="{w}" height="{h}" fill="url(#wall)"/>\n'
+    # Tiles behind the table.
+    for row in range(3):
+        for col in range(0, 24):
+            x = col * 78 + (39 if row % 2 else 0) - 20
+            y = 170 + row * 46
+            b += f'<rect x="{x}" y="{y}" width="72" height="40" rx="8" fill="#fff4e3" opacity="0.75"/>\n'
+    # A window with the sun outside.
+    b += '<rect x="120" y="26" width="330" height="200" rx="24" fill="#bfe6ff" stroke="#c98b4e" stroke-width="10"/>\n'
+    b += '<circle cx="380" cy="80" r="34" fill="#ffe27a"/><ellipse cx="210" cy="150" rx="70" ry="26" fill="#ffffff" opacity="0.9"/><ellipse cx="255" cy="135" rx="46" ry="24" fill="#ffffff" opacity="0.9"/>\n'
+    b += '<path d="M285 26 L285 226 M120 126 L450 126" stroke="#c98b4e" stroke-width="8"/>\n'
+    b += '<path d="M100 20 C150 90 140 180 108 236 L96 236 L96 20 Z" fill="#f48fb1" stroke="#d0678b" stroke-width="5" stroke-linejoin="round"/>\n'
+    b += '<path d="M470 20 C420 90 430 180 462 236 L474 236 L474 20 Z" fill="#f48fb1" stroke="#d0678b" stroke-width="5" stroke-linejoin="round"/>\n'
+    # Utensils on a rail.
+    b += '<path d="M760 40 L1150 40" stroke="#b0794a" stroke-width="10" stroke-linecap="round"/>\n'
+    b += '<g stroke="#8d6e63" stroke-width="5" stroke-linejoin="round">'
+    b += '<path d="M820 40 L820 150" stroke-width="8"/><ellipse cx="820" cy="168" rx="26" ry="22" fill="#ffcc80"/>'
+    b += '<path d="M930 40 L930 170" stroke-width="8"/><rect x="908" y="160" width="44" height="30" rx="8" fill="#ffab91"/>'
+    b += '<path d="M1040 40 L1040 140" stroke-width="8"/><circle cx="1040" cy="160" r="24" fill="#a5d6a7"/></g>\n'
+    # A shelf with jars, top right.
+    b += '<rect x="1300" y="150" width="420" height="20" rx="8" fill="#c98b4e" stroke="#9c6534" stroke-width="4"/>\n'
+    for i, (x, c) in enumerate([(1330, "#ef9a9a"), (1420, "#ffe082"), (1510, "#a5d6a7"), (1600, "#90caf9")]):
+        b += f'<rect x="{x}" y="78" width="66" height="74" rx="14" fill="{c}" stroke="#00000022" stroke-width="4"/><rect x="{x + 6}" y="66" width="54" height="18" rx="6" fill="#c98b4e"/>\n'
+    # The table top.
+    b += '<rect x="0" y="300" width="1778" height="700" fill="url(#wood)"/>\n'
+    b += '<rect x="0" y="292" width="1778" height="22" fill="#c98b4e"/>\n'
+    for y in (420, 560, 700, 840):
+        b += f'<path d="M0 {y} L1778 {y}" stroke="#c88a52" stroke-width="4" opacity="0.6"/>\n'
+    for x, y in [(300, 470), (1250, 610), (620, 780), (1500, 900), (150, 650)]:
+        b += f'<path d="M{x} {y} q60 -14 120 0" fill="none" stroke="#c88a52" stroke-width="4" stroke-linecap="round" opacity="0.7"/>\n'
+    # A checked cloth under the recipe card.
+    b += '<g transform="rotate(-4 1420 500)"><rect x="1230" y="230" width="380" height="560" rx="26" fill="#ffffff" stroke="#e57373" stroke-width="6"/>'
+    for i in range(1, 8):
+        b += f'<path d="M{1230 + i * 47.5} 232 L{1230 + i * 47.5} 788" stroke="#ef9a9a" stroke-width="14" opacity="0.55"/>'
+    for i in range(1, 12):
+        b += f'<path d="M1232 {230 + i * 46.7} L1608 {230 + i * 46.7}" stroke="#ef9a9a" stroke-width="14" opacity="0.55"/>'
+    b += '</g>\n'
+    write("Cooking/kitchen", w, h, b)
+
+
+def board():
+    b = '<ellipse cx="320" cy="330" rx="300" ry="296" fill="#000000" opacity="0.12"/>\n'
+    b += '<circle cx="315" cy="315" r="300" fill="#b8763c" stroke="#8a5223" stroke-width="6"/>\n'
+    b += '<circle cx="315" cy="315" r="272" fill="#cf9152"/>\n'
+    for r in (90, 160, 220):
+        b += f'<circle cx="315" cy="315" r="{r}" fill="none" stroke="#bf8045" stroke-width="4" opacity="0.7"/>\n'
+    b += '<path d="M110 200 q60 -110 180 -130" fill="none" stroke="#ffffff" stroke-width="10" stroke-linecap="round" opacity="0.35"/>\n'
+    write("Cooking/board", 640, 640, b)
+
+
+def recipe_card():
+    b = '<rect x="8" y="12" width="304" height="484" rx="26" fill="#000000" opacity="0.12"/>\n'
+    b += '<rect x="4" y="4" width="304" height="484" rx="26" fill="#fffdf4" stroke="#e2cf9f" stroke-width="5"/>\n'
+    b += '<rect x="116" y="-6" width="80" height="30" rx="6" fill="#ffe082" opacity="0.9" transform="rotate(-6 156 9)"/>\n'
+    b += '<circle cx="156" cy="143" r="112" fill="#fff3d6" stroke="#f1dcab" stroke-width="4"/>\n'
+    b += '<path d="M30 268 L282 268" stroke="#f1dcab" stroke-width="4" stroke-linecap="round" stroke-dasharray="2 14"/>\n'
+    write("Cooking/recipe-card", 312, 496, b)
+
+
+def props():
+    pin = '<rect x="6" y="34" width="80" height="26" rx="13" fill="#b5733a" stroke="#86501f" stroke-width="4"/>'
+    pin += '<rect x="334" y="34" width="80" height="26" rx="13" fill="#b5733a" stroke="#86501f" stroke-width="4"/>'
+    pin += '<rect x="78" y="10" width="264" height="74" rx="34" fill="#e9b77a" stroke="#b67b3e" stroke-width="5"/>'
+    pin += '<path d="M104 30 L316 30" stroke="#ffffff" stroke-width="8" stroke-linecap="round" opacity="0.5"/>'
+    write("Cooking/rolling-pin", 420, 94, pin)
+    boat = '<ellipse cx="110" cy="146" rx="92" ry="12" fill="#000000" opacity="0.12"/>'
+    boat += '<path d="M18 62 L190 50 L214 36 L206 70 C196 118 160 144 104 144 C56 144 26 114 18 62 Z" fill="#ffffff" stroke="#9fb7c9" stroke-width="5"/>'
+    boat += '<path d="M26 66 C70 80 150 76 196 58" fill="#e2472c" stroke="#b8321c" stroke-width="4"/>'
+    boat += '<path d="M40 96 q30 26 70 28" fill="none" stroke="#cfe0ec" stroke-width="6" stroke-linecap="round"/>'
+    write("Cooking/sauce-boat", 220, 160, boat)
+    write("Cooking/count-dot", 22, 22, '<circle cx="11" cy="11" r="8" fill="#ef6c4a" stroke="#c0462a" stroke-width="3"/>')
+    shreds = [
+        [(10, 20, 34, 14), (30, 44, 52, 34), (14, 50, 22, 30)],
+        [(12, 14, 24, 36), (34, 18, 52, 30), (26, 46, 50, 50)],
+        [(8, 34, 30, 28), (36, 10, 42, 32), (38, 44, 56, 50)],
+    ]
+    for i, lines in enumerate(shreds, 1):
+        b = "".join(f'<path d="M{a} {b_} L{c} {d}" stroke="#f2c94c" stroke-width="9" stroke-linecap="round"/><path d="M{a} {b_} L{c} {d}" stroke="#ffe47a" stroke-width="5" stroke-linecap="round"/>'
+                    for a, b_, c, d in lines)
+        write(f"Pizza/Brushes/cheese-{i}", 64, 64, b)
 
 
 def main():
-    with open(os.path.join(ROOT, "Pizzas Database.json"), encoding="utf-8") as f:
+    with open(os.path.join(DATA, "Pizzas Database.json")) as f:
         database = json.load(f)
-    for record in database["ingredients"]:
-        kind = record["ingredientType"]
-        art = ingredient(kind)
-        note = kebab(kind).replace("-", " ")
-        write(record["spritePath"], 160, art, note)
-        write(record["spriteOnShelfPath"], 160, art, note + ", on the shop shelf")
-        write(record["spriteOnPizzaPath"], 70, art, note + ", a piece on the pizza")
-    for form in database["doughForms"]:
-        shape = form["name"]
-        write(form["doughSpritePath"], 400, dough(shape, "#f6dfae", ""), shape + " dough, rolled and cut", pivot=(0, 0))
-        write(form["doughFrySpritePath"], 400, dough(shape, "#e9a94e", "") + shine(36, 34, 12, 6), shape + " dough, baked golden", pivot=(0, 0))
-        write(form["sauceSpritePath"], 400, f'<g transform="translate(50 50) scale(0.84) translate(-50 -50)"><path d="{FORMS[shape]}" fill="#d8392b"/></g>', shape + " sauce layer", pivot=(0, 0))
-    by_type = {i["ingredientType"]: i for i in database["ingredients"]}
+    for form in FORMS:
+        write(f"Pizza/Dough/dough-{form}", 500, 500, dough_body(form))
+        write(f"Pizza/Dough/baked-{form}", 500, 500, baked_body(form))
+        write(f"Pizza/Dough/sauce-{form}", 500, 500, sauce_body(form))
+    for i, name in enumerate(ORDER):
+        slug = SLUG[name]
+        write(f"Pizza/OnPizza/{slug}", 80, 80, PIECES[slug])
+        write(f"Pizza/Ingredients/{slug}", 160, 160, f'<g transform="translate(0 5)">{type_body(slug)}</g>\n')
+        # Square like every good on the shop's shelves.
+        write(f"Pizza/Shelf/pizza-ingredient-{slug}", 160, 160, f'<g transform="translate(16 0) scale(0.8)">{shelf_body(slug, i)}</g>\n')
+    forms = [d["name"] for d in database["doughForms"]]
     for pizza in database["pizzas"]:
-        form = database["doughForms"][pizza["doughID"]]["name"]
-        rnd = random.Random(pizza["id"])
-        parts = [dough(form, "#e9a94e", ""),
-                 f'<g transform="translate(50 50) scale(0.84) translate(-50 -50)"><path d="{FORMS[form]}" fill="#d8392b"/></g>']
-        for entry in pizza["ingridients"][1:]:
-            kind = entry["ingredient"]
-            if kind in ("Mozzarella", "Parmesan"):
-                parts.append(f'<g transform="translate(50 50) scale(0.7) translate(-50 -50)" opacity="0.75"><path d="{FORMS[form]}" fill="{"#fff7dc" if kind == "Mozzarella" else "#ffe08a"}"/></g>')
-                continue
-            for _ in range(min(entry["count"], 4)):
-                x, y = rnd.uniform(30, 70), rnd.uniform(32, 70)
-                parts.append(f'<g transform="translate({x - 9:.1f} {y - 9:.1f}) scale(0.18)">{ingredient(kind)}</g>')
-        write(pizza["menuIconPath"], 300, "".join(parts), pizza["name"].replace('"', "") + ", ready to eat")
+        path = pizza["menuIconPath"]
+        write(path, 500, 500, recipe_body(pizza, forms[pizza["doughID"]]))
+    kitchen()
+    board()
+    recipe_card()
+    props()
 
 
 if __name__ == "__main__":

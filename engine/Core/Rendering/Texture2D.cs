@@ -227,7 +227,7 @@ public sealed class Texture2D
     /// <paramref name="sinceVersion"/>, when every apply since then was a region apply still remembered;
     /// false when the whole picture must go up again.
     /// </summary>
-    internal bool TryGetChangedRows(int sinceVersion, out int rowStart, out int rowEnd)
+    public bool TryGetChangedRows(int sinceVersion, out int rowStart, out int rowEnd)
     {
         rowStart = Height;
         rowEnd = 0;

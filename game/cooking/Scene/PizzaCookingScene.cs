@@ -50,7 +50,7 @@ public static class PizzaCookingScene
         Picture(table.Transform, "Room", sprites.LoadOrPlaceholder("Cooking/kitchen"), Vector3.Zero, "Background", 0);
         var board = Picture(table.Transform, "Board", sprites.LoadOrPlaceholder("Cooking/board"), PizzaPoint + new Vector3(0f, -0.1f, 0f), "Default", 2);
 
-        var roller = Picture(table.Transform, "Rolling pin", sprites.LoadOrPlaceholder("Cooking/rolling-pin"), new Vector3(-6.6f, -3.6f, 0f), "Default", 4);
+        var roller = Picture(table.Transform, "Rolling pin", sprites.LoadOrPlaceholder("Cooking/rolling-pin"), new Vector3(-6.3f, -3.3f, 0f), "Default", 4);
         roller.Transform.LocalEulerAngles = new Vector3(0f, 0f, 18f);
         var boat = Picture(table.Transform, "Sauce boat", sprites.LoadOrPlaceholder("Cooking/sauce-boat"), new Vector3(2.4f, -3.5f, 0f), "Default", 4);
         var rollerOut = Point(table.Transform, "Rolling pin out", new Vector3(-12f, -3.6f, 0f));
@@ -131,10 +131,10 @@ public static class PizzaCookingScene
         var shown = pizza.ingridients.Where(e => e.ingredient != PizzaIngredient.TomatoSauce).Take(5).ToList();
         for (int i = 0; i < shown.Count; i++)
         {
-            float y = -CardPictureRise - 0.45f - i * 0.5f;
+            float y = -CardPictureRise - 0.42f - i * 0.5f;
             var record = database.GetIngredientByType(shown[i].ingredient);
             var icon = Picture(card, "Topping " + shown[i].ingredient, record?.sprite ?? SpriteLoader.Current.LoadOrPlaceholder("Pizza/missing"), new Vector3(-0.75f, y, 0f), "Default", 32);
-            icon.Transform.LocalScale = new Vector3(0.42f, 0.42f, 1f);
+            icon.Transform.LocalScale = new Vector3(0.46f, 0.46f, 1f);
             int dots = Math.Min(shown[i].count, 5);
             for (int d = 0; d < dots; d++)
                 Picture(card, "Count", dot, new Vector3(-0.15f + d * 0.26f, y, 0f), "Default", 32);
@@ -151,6 +151,7 @@ public static class PizzaCookingScene
         step.tapTarget = tap;
         step.cameraPosition = view;
         step.whenDone = () => ShowDone(kind, pizzas.GetPizzaToCook());
+        step.pulseTarget = () => pizzas.GetPizzaToCook()?.Transform;
         var helper = go.AddComponent<HelperItem>();
         helper.helperItem = step;
         return step;

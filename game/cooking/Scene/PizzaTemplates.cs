@@ -63,8 +63,9 @@ public static class PizzaTemplates
         var pieces = Child(root.Transform, "Ingredients");
         var managers = new List<IngredientManager>();
         var placed = PlacedToppings(record);
+        var spots = Spots(placed.Count);
         for (int n = 0; n < placed.Count; n++)
-            managers.Add(Piece(pieces.Transform, database, placed[n], Spot(n, placed.Count), PieceOrder + (int)placed[n]));
+            managers.Add(Piece(pieces.Transform, database, placed[n], spots[n], PieceOrder + (int)placed[n]));
         foreach (var entry in record.ingridients)
         {
             if (entry.ingredient is PizzaIngredient.Mozzarella or PizzaIngredient.Parmesan)
@@ -105,6 +106,18 @@ public static class PizzaTemplates
             }
         }
         return result;
+    }
+
+    /// <summary>
+    /// The spots of <paramref name="count"/> pieces in turn round the pizza, so toppings dealt in turn
+    /// alternate all the way round instead of gathering on one side.
+    /// </summary>
+    public static List<Vector2> Spots(int count)
+    {
+        var spots = new List<Vector2>(count);
+        for (int n = 0; n < count; n++)
+            spots.Add(Spot(n, count));
+        return spots.OrderBy(s => MathF.Atan2(s.Y, s.X)).ToList();
     }
 
     /// <summary>The n-th of count spots on a sunflower spiral: evenly spread, none on the rim.</summary>

@@ -1,6 +1,8 @@
 using Game.Scripts.Cooking;
 using Qelt_Tutorials;
+using System.Numerics;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Tweens;
 using Tabbet.Engine.UI;
 
 /// <summary>
@@ -14,7 +16,12 @@ public class TapStandInStep : ACookingStepController, IHelperItem, IMouseUpAsBut
     public Transform? tapTarget;
     public Action? whenDone;
 
+    /// <summary>What breathes gently while the step waits for its tap, so the child sees where to touch.</summary>
+    public Func<Transform?>? pulseTarget;
+
     private bool _running;
+    private Tween? _pulse;
+    private Transform? _pulsing;
 
     public override event Action? CookStepStart;
     public override event Action<ACookingStepController, bool>? CookStepFinish;
@@ -35,6 +42,7 @@ public class TapStandInStep : ACookingStepController, IHelperItem, IMouseUpAsBut
         if (cookStep != ECookingSteps.Step8CuttingPizza && cookStep != ECookingSteps.Step9PutPizzaIntoBox)
             CookStepStart?.Invoke();
         ActiveHelper?.Invoke();
+        Pulse(true);
     }
 
     public void OnMouseUpAsButton()
@@ -81,9 +89,22 @@ public class TapStandInStep : ACookingStepController, IHelperItem, IMouseUpAsBut
             Finish();
     }
 
+    private void Pulse(bool on)
+    {
+        QVirtual.KillTween(_pulse, false);
+        _pulse = null;
+        if (_pulsing != null && _pulsing.IsAlive())
+            _pulsing.LocalScale = Vector3.One;
+        _pulsing = on ? pulseTarget?.Invoke() : null;
+        if (_pulsing == null)
+            return;
+        _pulse = QVirtual.AddToQueue(_pulsing.TweenScale(new Vector3(1.04f, 1.04f, 1f), 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo));
+    }
+
     private void Finish()
     {
         _running = false;
+        Pulse(false);
         InactiveHelper?.Invoke();
         whenDone?.Invoke();
         StepComplete();

@@ -95,6 +95,23 @@ public class GoldenImageTests
     }
 
     [WindowFact]
+    public void CookingTable_WithThePizzaMidSauceAndItsRecipeCard_MatchesItsBaseline()
+    {
+        Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(dir, "shot.png");
+        // A fixed frame time, so the shot is taken at the same moment of the scene on any machine.
+        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 1280, ScreenHeight = 720, Headless = false }) { ScreenshotPath = shot, FixedDelta = 1f / 60f };
+        host.Run.Scenes.Register("InitScene", CookingGoldenScene.Build);
+        // Long enough for the raw look's fades, before the first step begins.
+        Assert.Equal(0, host.Play("InitScene", 40));
+        byte[] png = File.ReadAllBytes(shot);
+        Directory.Delete(dir, true);
+        GoldenImage.AssertMatches("cooking", png);
+    }
+
+    [WindowFact]
     public void TimerPanel_WithItsHandAtTheEdgeOfTheTimeLeft_MatchesItsBaseline()
     {
         GoldenImage.AssertMatches("timer", Shoot(TimerGoldenScene.Build));

@@ -76,4 +76,30 @@ public class TextureTests
         Assert.Equal("brush", square.Name);
         Assert.All(square.GetPixels32(), c => Assert.Equal(texture.GetPixel32(0, 0), c));
     }
+
+    [Fact]
+    public void RegionAppliesTellTheRowsChangedSinceAVersion_AndAWholeApplyOrALongGapAsksForEverything()
+    {
+        var texture = new Texture2D(64, 64);
+        int seen = texture.Version;
+        texture.ApplyRegion(0, 10, 8, 5);
+        texture.ApplyRegion(30, 40, 8, 30);
+        Assert.True(texture.TryGetChangedRows(seen, out int start, out int end));
+        Assert.Equal((10, 64), (start, end));
+
+        int later = texture.Version;
+        texture.ApplyRegion(100, 0, 8, 8);
+        Assert.Equal(later, texture.Version);
+        Assert.False(texture.TryGetChangedRows(later, out _, out _));
+
+        texture.Apply();
+        Assert.False(texture.TryGetChangedRows(seen, out _, out _));
+
+        int before = texture.Version;
+        for (int i = 0; i < 40; i++)
+            texture.ApplyRegion(0, i, 4, 1);
+        Assert.False(texture.TryGetChangedRows(before, out _, out _));
+        Assert.True(texture.TryGetChangedRows(texture.Version - 3, out start, out end));
+        Assert.Equal((37, 40), (start, end));
+    }
 }

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Game.Scripts.Cooking;
+using Game.Scripts.Helpers;
+using Game.Scripts.Pizza;
+using Qelt.SceneManagement;
+using Tabbet.Engine.Hosting;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Objects;
+using Tabbet.Game;
+
+namespace Game.Tests.Cooking;
+
+public class CookingPlayThroughTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "tabbet-game", Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost _host;
+    private readonly List<LogEntry> _log = new();
+
+    public CookingPlayThroughTests()
+    {
+        Log.SetStandardErrorEnabled(false);
+        Log.MessageLogged += Keep;
+        StartupHooks.Clear();
+        _host = new HeadlessHost(new EngineOptions { DataDir = _dataDir, Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
+        GameBoot.Register(_host.Run);
+        _host.Boot(GameBoot.StartScene);
+        StepUntil(() => Active == "MainMenu" && !SceneLoaderBase.IsLoadingLevel());
+    }
+
+    private string Active => _host.Run.Scenes.ActiveScene.Name;
+
+    private void Keep(LogEntry entry)
+    {
+        lock (_log)
+            _log.Add(entry);
+    }
+
+    private void StepUntil(Func<bool> condition, int maxFrames = 1200)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return;
+            _host.Step();
+        }
+        Assert.Fail("Not reached within " + maxFrames + " frames; active scene " + Active);
+    }
+
+    /// <summary>The screen point of a world point under the cooking camera (72 pixels a unit, y up).</summary>
+    private static Vector2 Screen(Vector3 world) => new(640f + world.X * 72f, 360f + world.Y * 72f);
+
+    private GameObject Find(string name)
+        => _host.Run.Scenes.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Tabbet.Engine.Objects.Transform>(true)).First(t => t.GameObject.Name == name).GameObject;
+
+    [Fact]
+    public void Tapping_the_pizza_through_every_step_cooks_it_and_opens_the_end_cut_scene()
+    {
+        PrefsHelper.SetPizzaIDToCook((int)PizzaType.PizzaName.HeartPizza);
+        var steps = new List<ECookingSteps>();
+        CookingStepsGroup.BeforeStepChange += step => steps.Add(step.CookStep);
+        SceneLoaderBase.SwitchToScene("PizzaCooking", 0.2f);
+        StepUntil(() => Active == "PizzaCooking" && !SceneLoaderBase.IsLoadingLevel());
+
+        var pizza = EngineObject.FindObjectOfType<PizzasManager>()!.GetPizzaToCook()!;
+        Assert.Equal(PizzaType.PizzaName.HeartPizza, pizza.PizzaName);
+        Assert.False(PrefsHelper.IsStorageZoneUnlocked());
+
+        // From the toppings on, the dough tools and the recipe card leave the table.
+        bool tableClearedForToppings = false;
+        CookingStepsGroup.BeforeStepChange += step =>
+        {
+            if (step.CookStep == ECookingSteps.Step7Bake)
+                tableClearedForToppings = !Find("Rolling pin").ActiveSelf && !Find("Recipe card").ActiveSelf && !Find("Sauce boat").ActiveSelf;
+        };
+        bool bakedAtTheEnd = false;
+        CookingStepsController.StepsComplete += () => bakedAtTheEnd = pizza.State == PizzaState.Baked;
+        var point = Screen(PizzaCookingScene.PizzaPoint);
+        for (int tap = 0; tap < 20 && Active == "PizzaCooking"; tap++)
+        {
+            _host.StepSeconds(1.3f);
+            _host.Tap(point);
+        }
+        StepUntil(() => Active == "PizzaEndCutScene" && !SceneLoaderBase.IsLoadingLevel());
+
+        Assert.Equal(PizzaCookingScene.Steps.Select(s => s.Kind), steps);
+        Assert.True(bakedAtTheEnd);
+        Assert.True(tableClearedForToppings);
+        Assert.True(PrefsHelper.IsStorageZoneUnlocked());
+        Assert.Empty(QVirtual.TweenQueue);
+        Assert.DoesNotContain(_log, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_child_who_does_nothing_hears_the_step_again_and_sees_the_finger()
+    {
+        SceneLoaderBase.SwitchToScene("PizzaCooking", 0.2f);
+        StepUntil(() => Active == "PizzaCooking" && !SceneLoaderBase.IsLoadingLevel());
+        _host.StepSeconds(1.2f);
+        Assert.False(PlayerHelperManager.IsFingerShowing);
+        _host.StepSeconds(6.2f);
+        Assert.True(PlayerHelperManager.IsFingerShowing);
+        Assert.Equal(AudioHelper.PutTheDoughAndRollItOut, PlayerHelperManager.VoiceController.PlayingSound.Clip()?.Name);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        StartupHooks.Clear();
+        Log.MessageLogged -= Keep;
+        try
+        {
+            Directory.Delete(_dataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+}
