@@ -116,4 +116,34 @@ public class RideSceneTests : ParkTest
         Assert.Equal(3, DataManager.Tickets);
         Assert.Equal(0, Counter.CollectedStars);
     }
+
+    [Fact]
+    public void ARideWithOneSeat_StartsByItselfAfterTheTicketShow_EvenWithTicketsLeft()
+    {
+        EnterRide(3);
+        var ride = (CupRide)Mission.m_attractions[0]!;
+        ride.SitCharacterPositions.RemoveAt(1);
+        WaitForGreeting();
+        TapWorld(Badge(Enums.Characters.Wobbla).Transform.Position);
+        Step(60 * 3);
+        Assert.True(ride.IsRunning);
+        Assert.Equal(2, DataManager.Tickets);
+        Assert.Same(ride.SitCharacterPositions[0], Mission.AttractionWobbla!.Transform.Parent);
+        Assert.False(Mission.AttractionTabbet!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void PayingPerCat_WithoutATicket_OpensTheRewardDialogue_AndDropsTheChoice()
+    {
+        EnterRide(0);
+        Mission.multipleCharacterSelection = true;
+        WaitForGreeting();
+        TapWorld(Badge(Enums.Characters.Purrlina).Transform.Position);
+        Step(30);
+        Assert.True(EngineObject.FindObjectOfType<RewardPanel>()!.isVisible);
+        Assert.False(Mission.IsPaying);
+        Assert.Null(Mission.SelectedAttraction);
+        Assert.True(Badge(Enums.Characters.Purrlina).ActiveSelf);
+        Assert.Equal(0, DataManager.Tickets);
+    }
 }
