@@ -2,6 +2,7 @@ using System.Numerics;
 using Tabbet.Engine.Animation;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Rendering;
+using Tabbet.Engine.Resources;
 using Tabbet.Engine.Scenes;
 using Tabbet.Engine.Tweens;
 
@@ -23,6 +24,9 @@ public static class ParkMapScene
         (Enums.Attraction.BallsPool, "icon-pool", new(-4.4f, -1.8f, 0f)),
         (Enums.Attraction.Trampline, "icon-trampoline", new(4.4f, -1.8f, 0f)),
     };
+
+    /// <summary>The flower bed at the park's lower right corner, which sparkles when tapped (the way out sits on the left one).</summary>
+    public static readonly Vector3[] FlowerBeds = { new(7.4f, -3.2f, 0f) };
 
     public static readonly Vector2 ExitButton = new(-550f, -270f);
     public static readonly Vector2 TicketCounter = new(-530f, 295f);
@@ -71,6 +75,8 @@ public static class ParkMapScene
         park.rocketsEndPos.Add(ParkArt.Point("Burst 3", new Vector3(1.6f, 8.7f, 0f)));
         park.rocketsEndPos.Add(ParkArt.Point("Burst 4", new Vector3(6.4f, 8.2f, 0f)));
         BuildFountain(rockets);
+        foreach (var bed in FlowerBeds)
+            BuildFlowerBed(bed);
 
         var cloud = ParkArt.Sprite("Wish cloud", "Map/cloud", new Vector3(-2.9f, -1.6f, 0f), "Front", 60);
         cloud.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
@@ -215,5 +221,14 @@ public static class ParkMapScene
         go.CanTransitionToSelf = false;
         go.AddCondition(AnimatorConditionMode.If, 0f, "FlyOut");
         return controller;
+    }
+
+    private static void BuildFlowerBed(Vector3 at)
+    {
+        var go = new GameObject("Flower bed");
+        go.Transform.Position = at;
+        ParkArt.Touchable(go, 1f);
+        var sparkles = EngineObject.Instantiate(Resources.Load<GameObject>(TouchDetection.TemplatePath)!, go.Transform);
+        go.AddComponent<Tovana.Attractions.Map.EffectOnClick>()._effect = sparkles.GetComponentInChildren<ParticleSystem>(true);
     }
 }

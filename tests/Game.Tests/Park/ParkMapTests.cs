@@ -123,4 +123,15 @@ public class ParkMapTests : ParkTest
         TapWorld(fountain.Transform.Position);
         Assert.Equal(4, fountain.m_clickCount);
     }
+
+    [Fact]
+    public void TheFlowerBed_SparklesWhenTapped()
+    {
+        Prefs.SetInt(AttractionsMap.IntroKey, 1);
+        EnterPark(1);
+        var bed = EngineObject.FindObjectOfType<Tovana.Attractions.Map.EffectOnClick>()!;
+        Assert.False(bed._effect!.IsPlaying);
+        TapWorld(bed.Transform.Position);
+        Assert.True(bed._effect.IsPlaying);
+    }
 }
