@@ -23,6 +23,10 @@ public static class GameScenes
         [Scenes.Swing] = RideScene.Builder(Enums.Attraction.Swing),
         [Scenes.Train] = RideScene.Builder(Enums.Attraction.Train),
         [Scenes.Trampline] = RideScene.Builder(Enums.Attraction.Trampline),
+        [Scenes.HomeScene] = Home.HomeCutScenes.BuildHome,
+        [Scenes.CellarCatScene] = Home.HomeCutScenes.BuildCellar,
+        [Scenes.KitchenGrandmotherCatScene] = Home.HomeCutScenes.BuildKitchen,
+        [Scenes.RoomCatScene] = Home.HomeCutScenes.BuildRoom,
         [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
     };
