@@ -20,6 +20,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["cooking"] = Tabbet.Bench.Cooking.CookingSceneBench.Run,
     ["cats"] = Tabbet.Bench.Characters.CatWalkBench.Run,
     ["menu"] = Tabbet.Bench.Scenes.MainMenuBench.Run,
+    ["park"] = Tabbet.Bench.Scenes.ParkBench.Run,
     ["ads"] = Tabbet.Bench.Ads.AdsBench.Run,
     ["window"] = Tabbet.Bench.Window.WindowBench.Run,
     ["start"] = Tabbet.Bench.Startup.StartBench.Run,

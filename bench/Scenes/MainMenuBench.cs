@@ -11,7 +11,6 @@ namespace Tabbet.Bench.Scenes;
 /// <summary>The main menu's frame through the real start: the hopping sisters, the breathing button and the canvases (target under 1 ms, nothing allocated).</summary>
 public static class MainMenuBench
 {
-    private const int Frames = 600;
     private const float Delta = 1f / 60f;
 
     public static void Run()
@@ -28,23 +27,7 @@ public static class MainMenuBench
             var warmUp = Stopwatch.StartNew();
             while (warmUp.ElapsedMilliseconds < 1500)
                 host.StepFrames(10, Delta);
-            string scene = host.Run.Scenes.ActiveScene.Name;
-
-            var times = new double[Frames];
-            var allocated = new long[Frames];
-            var clock = new Stopwatch();
-            for (int i = 0; i < Frames; i++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                clock.Restart();
-                host.Step(Delta);
-                times[i] = clock.Elapsed.TotalMilliseconds;
-                allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-            Array.Sort(times);
-            Array.Sort(allocated);
-            Console.WriteLine($"main menu ({scene}): whole frame median {times[Frames / 2]:0.000} ms, 95th {times[(int)(Frames * 0.95)]:0.000} (target < 1); " +
-                $"allocated per frame median {allocated[Frames / 2]} bytes, max {allocated[^1]}");
+            SceneFrames.Report("main menu", host);
         }
         finally
         {

@@ -150,6 +150,8 @@ public class WorldItemTests : GameTest
         var car = Item<TrainInteractAction>(new Vector2(-3f, -2f));
         Click(Spot);
         Click(new Vector2(-3f, -2f));
+        // A ride icon tells the park once its punch has settled.
+        Step(30);
         Assert.Same(ride, icon);
         Assert.Same(car, wagon);
         Assert.Equal(new ActionItemBase[] { ride, car }, _published);

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Qelt;
+using Tabbet.Bench.Rendering;
+using Tabbet.Engine.Hosting;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Rendering;
+using Tabbet.Game;
+
+namespace Tabbet.Bench.Scenes;
+
+/// <summary>
+/// The park's frames through the real start: the park map with its pulsing icons and turning wheel, and a
+/// ride with the stars coming (target under 1 ms each).
+/// </summary>
+public static class ParkBench
+{
+    private const float Delta = 1f / 60f;
+
+    public static void Run()
+    {
+        Measure("park map", Qelt.Scenes.TabbetAttractionsMap, null);
+        Measure("ride", Qelt.Scenes.Carousel, host =>
+        {
+            // The heroine chosen: her ticket show, then the ride with its stars.
+            Tabbet.Engine.Objects.EngineObject.FindObjectsOfType<AttractionSelectButton>(true)
+                .First(b => b.character == Enums.Characters.Purrlina).OnClick();
+            host.StepFrames(240, Delta);
+            AttractionMissionController.Instance?.ActivateAttraction();
+            host.StepFrames(120, Delta);
+        });
+    }
+
+    private static void Measure(string label, Qelt.Scenes target, Action<HeadlessHost>? settle)
+    {
+        Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions { DataDir = dir, Seed = 1 });
+            GameBoot.Register(host.Run);
+            RenderSystem.Current.Backend = new ReadingBackend();
+            host.Boot(GameBoot.StartScene);
+            host.StepFrames(120, Delta);
+            DataManager.SetTickets(5);
+            SceneLoader.SwitchToScene(target, -1f);
+            var warmUp = Stopwatch.StartNew();
+            while (warmUp.ElapsedMilliseconds < 1500)
+                host.StepFrames(10, Delta);
+            settle?.Invoke(host);
+            SceneFrames.Report(label, host);
+        }
+        finally
+        {
+            StartupHooks.Clear();
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, true);
+        }
+    }
+}
