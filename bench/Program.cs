@@ -13,6 +13,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["framework-audio"] = () => Tabbet.Bench.FrameworkAudio.FrameworkAudioBench.Run(),
     ["fingers"] = Tabbet.Bench.Tutorials.FingerBench.Run,
     ["map"] = Tabbet.Bench.Map.MapBench.Run,
+    ["shop"] = Tabbet.Bench.Supermarket.ShopRowBench.Run,
     ["bundles"] = () => Tabbet.Bench.Bundles.BundleLoadBench.Run(),
     ["csv"] = Tabbet.Bench.Localization.CsvBench.Run,
     ["brush"] = Tabbet.Bench.Cooking.BrushPaintBench.Run,

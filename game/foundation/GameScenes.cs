@@ -22,6 +22,8 @@ public static class GameScenes
         [Scenes.RoomCatScene] = Home.HomeCutScenes.BuildRoom,
         [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
+        [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),
+        [Scenes.Playground_Toy] = PlaygroundScene.Builder(Scenes.Playground_Toy),
     };
 
     /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>

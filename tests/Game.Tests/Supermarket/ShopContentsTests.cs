@@ -10,6 +10,7 @@ public class ShopContentsTests : GameTest
     public static readonly TheoryData<string, string> Shops = new()
     {
         { "Supermarket/Playground", "Data/Home" },
+        { "Supermarket/Playground_Toy", "Data/Room" },
     };
 
     [Theory]
@@ -27,7 +28,7 @@ public class ShopContentsTests : GameTest
             foreach (var good in template.goods)
             {
                 Assert.NotEqual("", good.sound);
-                Assert.StartsWith(shop.Split('/')[1].ToLowerInvariant() + "-", good.sprite);
+                Assert.StartsWith(ShopPrefix(shop), good.sprite);
                 var sprite = SpriteLoader.Current.Load(contents.goodsFolder + good.sprite);
                 Assert.True(sprite != null, "no picture for " + good.sprite);
                 Assert.DoesNotContain(names, other => other != good.sprite && other.Contains(good.sprite));
@@ -36,6 +37,14 @@ public class ShopContentsTests : GameTest
                 Assert.Equal(template.type, home!.type);
             }
         }
+    }
+
+    /// <summary>Goods are named after their shop: "playground-", "toy-" and so on.</summary>
+    private static string ShopPrefix(string shop)
+    {
+        string scene = shop.Split('/')[1];
+        int cut = scene.IndexOf('_');
+        return (cut < 0 ? scene : scene[(cut + 1)..]).ToLowerInvariant() + "-";
     }
 
     [Fact]

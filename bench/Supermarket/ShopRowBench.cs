@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Qelt;
+using Qelt.SceneManagement;
+using Tabbet.Engine.Hosting;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Game;
+
+namespace Tabbet.Bench.Supermarket;
+
+/// <summary>
+/// The first shop rolling at its top speed: every shelf template three times with all its goods, the
+/// closing shelves added. Ms and bytes allocated per whole headless frame (drawing included; target under
+/// 1 ms and none), beside the booted game in a plain scene.
+/// </summary>
+public static class ShopRowBench
+{
+    private const float Delta = 1f / 60f;
+
+    public static void Run()
+    {
+        Log.SetStandardErrorEnabled(false);
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            StartupHooks.Clear();
+            using var host = new HeadlessHost(new EngineOptions { DataDir = dir, Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
+            GameBoot.Register(host.Run);
+            host.Boot(GameBoot.StartScene);
+            host.RunFrames(150, Delta);
+            host.StepSeconds(1f, Delta);
+            var (baseMs, baseBytes) = Measure(host, 150);
+
+            SceneLoader.SwitchToScene(Qelt.Scenes.Playground, -1);
+            while (SceneLoaderBase.IsLoadingLevel() || PlaygroundController.Instance == null)
+                host.Step(Delta);
+            host.StepSeconds(0.5f, Delta);
+            var controller = PlaygroundController.Instance!;
+            controller.ClikListTask();
+            while (SceneLoaderBase.IsLoadingLevel())
+                host.Step(Delta);
+            controller.gameSpeed = ButtonController.MAX_SPEED;
+            host.StepSeconds(1f, Delta);
+            int goods = controller.shelves.Sum(s => s.goodsOnShelf.Count);
+            // The row at top speed lasts long enough for a warm-up and the measured frames together.
+            var (ms, bytes) = Measure(host, 240);
+            bool rolling = controller.GetGameState == GameStates.Playing;
+            Console.WriteLine($"shop, the booted game in a plain scene for comparison: {baseMs:F4} ms and {baseBytes:F0} bytes per frame");
+            Console.WriteLine($"shop, Playground row of {controller.shelves.Count} shelves and {goods} goods rolling at speed {controller.gameSpeed} (still rolling: {rolling}), whole headless frame: {ms:F4} ms and {bytes:F0} bytes per frame (target < 1 ms, 0 bytes); the shop's own share {ms - baseMs:F4} ms and {bytes - baseBytes:F0} bytes");
+        }
+        finally
+        {
+            StartupHooks.Clear();
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, true);
+        }
+    }
+
+    private static (double Ms, double Bytes) Measure(HeadlessHost host, int frames)
+    {
+        host.StepFrames(frames / 2, Delta);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+            host.Step(Delta);
+        double ms = watch.Elapsed.TotalMilliseconds / frames;
+        return (ms, (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames);
+    }
+}
