@@ -1,4 +1,5 @@
 using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
 
 namespace Tabbet.Engine.Audio;
 
@@ -66,8 +67,14 @@ public sealed class AudioClip
             }
         }, LazyThreadSafetyMode.ExecutionAndPublication);
         // Whoever comes first does the work: a thread that needs the clip before the worker began makes
-        // it itself instead of waiting behind the clips queued before it.
-        ClipWorkers.Queue(() => _ = pending.Value);
+        // it itself instead of waiting behind the clips queued before it. The clips of a run that has
+        // ended are left to whoever still asks for them.
+        EngineRun? run = EngineRun.HasCurrent ? EngineRun.Current : null;
+        ClipWorkers.Queue(() =>
+        {
+            if (run == null || !run.IsShutDown)
+                _ = pending.Value;
+        });
         return new AudioClip(name, pending);
     }
 
