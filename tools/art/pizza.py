@@ -322,6 +322,22 @@ def props():
     boat += '<path d="M26 66 C70 80 150 76 196 58" fill="#e2472c" stroke="#b8321c" stroke-width="4"/>'
     boat += '<path d="M40 96 q30 26 70 28" fill="none" stroke="#cfe0ec" stroke-width="6" stroke-linecap="round"/>'
     write("Cooking/sauce-boat", 220, 160, boat)
+    # The ball of dough the pin rolls out: round, soft and floured, drawn large so it stays crisp as it grows.
+    ball = '<ellipse cx="104" cy="116" rx="92" ry="86" fill="#000000" opacity="0.14"/>'
+    ball += '<circle cx="100" cy="100" r="90" fill="#f4cf8e" stroke="#a9662a" stroke-width="5"/>'
+    ball += '<circle cx="100" cy="100" r="74" fill="#fae3b4"/>'
+    ball += '<path d="M48 70 q24 -34 66 -38" fill="none" stroke="#ffffff" stroke-width="10" stroke-linecap="round" opacity="0.6"/>'
+    for x, y, r in [(80, 110, 5), (128, 84, 4), (120, 132, 5), (70, 140, 3)]:
+        ball += f'<circle cx="{x}" cy="{y}" r="{r}" fill="#fffaf0" opacity="0.9"/>'
+    write("Cooking/dough-ball", 200, 200, ball)
+    blobs = [(60, 70, 34), (96, 56, 30), (112, 84, 28), (40, 96, 22), (80, 100, 30)]
+    puff = "".join(f'<circle cx="{x}" cy="{y}" r="{r}" fill="#e6d5bb"/>' for x, y, r in blobs)
+    puff += "".join(f'<circle cx="{x}" cy="{y}" r="{r - 4}" fill="#ffffff"/>' for x, y, r in blobs)
+    for x, y in [(18, 40), (130, 30), (136, 120), (22, 128), (74, 18)]:
+        puff += f'<circle cx="{x}" cy="{y}" r="5" fill="#ffffff" stroke="#e6d5bb" stroke-width="2"/>'
+    puff = f'<g opacity="0.92">{puff}</g>'
+
+    write("Cooking/flour", 150, 140, puff)
     write("Cooking/count-dot", 22, 22, '<circle cx="11" cy="11" r="8" fill="#ef6c4a" stroke="#c0462a" stroke-width="3"/>')
     shreds = [
         [(10, 20, 34, 14), (30, 44, 52, 34), (14, 50, 22, 30)],

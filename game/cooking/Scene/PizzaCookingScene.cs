@@ -24,6 +24,9 @@ public static class PizzaCookingScene
     public const float TapRadius = 2.7f;
     public const float CardPictureRise = 0.8f;
     public const float CardPictureScale = 0.42f;
+    public const float DoughBallScale = 0.9f;
+    public const int DoughBallOrder = 12;
+    public const int RollerOrder = 14;
 
     /// <summary>The steps in cooking order with the line each opens with.</summary>
     public static readonly (ECookingSteps Kind, string Voice)[] Steps =
@@ -50,7 +53,9 @@ public static class PizzaCookingScene
         Picture(table.Transform, "Room", sprites.LoadOrPlaceholder("Cooking/kitchen"), Vector3.Zero, "Background", 0);
         var board = Picture(table.Transform, "Board", sprites.LoadOrPlaceholder("Cooking/board"), PizzaPoint + new Vector3(0f, -0.1f, 0f), "Default", 2);
 
-        var roller = Picture(table.Transform, "Rolling pin", sprites.LoadOrPlaceholder("Cooking/rolling-pin"), new Vector3(-6.3f, -3.3f, 0f), "Default", 4);
+        var dough = Picture(table.Transform, "Dough ball", sprites.LoadOrPlaceholder("Cooking/dough-ball"), PizzaPoint, "Default", DoughBallOrder);
+        dough.Transform.LocalScale = new Vector3(DoughBallScale, DoughBallScale, 1f);
+        var roller = Picture(table.Transform, "Rolling pin", sprites.LoadOrPlaceholder("Cooking/rolling-pin"), new Vector3(-6.3f, -3.3f, 0f), "Default", RollerOrder);
         roller.Transform.LocalEulerAngles = new Vector3(0f, 0f, 18f);
         var boat = Picture(table.Transform, "Sauce boat", sprites.LoadOrPlaceholder("Cooking/sauce-boat"), new Vector3(2.4f, -3.5f, 0f), "Default", 4);
         var rollerOut = Point(table.Transform, "Rolling pin out", new Vector3(-12f, -3.6f, 0f));
@@ -87,7 +92,14 @@ public static class PizzaCookingScene
         tap.GameObject.AddComponent<StandInTapArea>().stepsGroup = group;
         var view = Point(cooking.Transform, "Camera point", Vector3.Zero);
         foreach (var (kind, voice) in Steps)
+        {
+            if (kind == ECookingSteps.Step1RollOutDough)
+            {
+                group.cookingSteps.Add(Rolling(steps.Transform, roller, dough, rollerOut, view, manager));
+                continue;
+            }
             group.cookingSteps.Add(StandIn(steps.Transform, kind, voice, tap, kind == ECookingSteps.Step9PutPizzaIntoBox ? null : view, manager));
+        }
 
         var controller = cooking.AddComponent<CookingStepsController>();
         controller.pizzasManager = manager;
@@ -139,6 +151,40 @@ public static class PizzaCookingScene
             for (int d = 0; d < dots; d++)
                 Picture(card, "Count", dot, new Vector3(-0.15f + d * 0.26f, y, 0f), "Default", 32);
         }
+    }
+
+    /// <summary>The rolling step: the pin drags over the ball of dough, which grows into the pizza's dough.</summary>
+    private static Step1RollOutDough Rolling(Transform parent, SpriteRenderer roller, SpriteRenderer dough, Transform rollerOut, Transform view, PizzasManager pizzas)
+    {
+        var flour = Picture(roller.Transform.Parent!, "Flour", SpriteLoader.Current.LoadOrPlaceholder("Cooking/flour"), PizzaPoint, "Default", RollerOrder - 1);
+        flour.GameObject.SetActive(false);
+        var puff = flour.GameObject.AddComponent<FlourPuff>();
+        puff.puff = flour;
+
+        // Built asleep so the pin wakes with every reference in place.
+        roller.GameObject.SetActive(false);
+        roller.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(4.6f, 1.8f);
+        var pin = roller.GameObject.AddComponent<RollerController>();
+        pin.isActive = false;
+        pin._restorePositions = true;
+        pin.doughTransform = dough.Transform;
+        pin.rollerOutPosition = rollerOut;
+        pin.smokeParticleSystem = puff;
+        pin.spriteRenderer = roller;
+        var sound = roller.GameObject.AddComponent<PlaySoundHelper>();
+        sound.sound = AudioHelper.Sound.Dough;
+        pin.soundHelper = sound;
+        roller.GameObject.SetActive(true);
+
+        var go = new GameObject(ECookingSteps.Step1RollOutDough.ToString());
+        go.Transform.SetParent(parent, false);
+        var step = go.AddComponent<Step1RollOutDough>();
+        step.cookStep = ECookingSteps.Step1RollOutDough;
+        step.cameraPosition = view;
+        step.rollerController = pin;
+        step.pizzasManager = pizzas;
+        go.AddComponent<HelperItem>().helperItem = step;
+        return step;
     }
 
     private static TapStandInStep StandIn(Transform parent, ECookingSteps kind, string voice, Transform tap, Transform? view, PizzasManager pizzas)
