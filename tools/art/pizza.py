@@ -338,6 +338,14 @@ def props():
     puff = f'<g opacity="0.92">{puff}</g>'
 
     write("Cooking/flour", 150, 140, puff)
+    # A dot of the cut: bright, with a white rim so it shows on the dough; it blinks until tapped.
+    write("Cooking/cut-dot", 56, 56, '<circle cx="28" cy="28" r="24" fill="#ffffff"/><circle cx="28" cy="28" r="17" fill="#ff7a3d" stroke="#d4501c" stroke-width="3"/><circle cx="22" cy="22" r="5" fill="#ffffff" opacity="0.7"/>')
+    # The dough knife: a round-tipped blade on a red handle, safe-looking for small cooks.
+    knife = '<path d="M20 40 C20 22 40 14 70 14 L196 14 L196 58 L70 58 C40 58 20 56 20 40 Z" fill="#e4ecf2" stroke="#8ea3b3" stroke-width="5"/>'
+    knife += '<path d="M44 28 L186 28" stroke="#ffffff" stroke-width="7" stroke-linecap="round" opacity="0.8"/>'
+    knife += '<rect x="194" y="8" width="120" height="56" rx="26" fill="#e2472c" stroke="#a92f1b" stroke-width="5"/>'
+    knife += '<circle cx="226" cy="36" r="6" fill="#ffd9cf"/><circle cx="282" cy="36" r="6" fill="#ffd9cf"/>'
+    write("Cooking/knife", 320, 72, knife)
     write("Cooking/count-dot", 22, 22, '<circle cx="11" cy="11" r="8" fill="#ef6c4a" stroke="#c0462a" stroke-width="3"/>')
     shreds = [
         [(10, 20, 34, 14), (30, 44, 52, 34), (14, 50, 22, 30)],

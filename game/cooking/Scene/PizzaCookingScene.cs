@@ -27,6 +27,8 @@ public static class PizzaCookingScene
     public const float DoughBallScale = 0.9f;
     public const int DoughBallOrder = 12;
     public const int RollerOrder = 14;
+    public const float RolledScale = 2.4f;
+    public static readonly Vector3 KnifeHome = new(-6.6f, 1.6f, 0f);
 
     /// <summary>The steps in cooking order with the line each opens with.</summary>
     public static readonly (ECookingSteps Kind, string Voice)[] Steps =
@@ -91,11 +93,18 @@ public static class PizzaCookingScene
         tap.GameObject.AddComponent<CircleCollider2D>().Radius = TapRadius;
         tap.GameObject.AddComponent<StandInTapArea>().stepsGroup = group;
         var view = Point(cooking.Transform, "Camera point", Vector3.Zero);
+        Step2CutDough? cutting = null;
         foreach (var (kind, voice) in Steps)
         {
             if (kind == ECookingSteps.Step1RollOutDough)
             {
                 group.cookingSteps.Add(Rolling(steps.Transform, roller, dough, rollerOut, view, manager));
+                continue;
+            }
+            if (kind == ECookingSteps.Step2CutDough)
+            {
+                cutting = Cutting(steps.Transform, table.Transform, database, view, manager);
+                group.cookingSteps.Add(cutting);
                 continue;
             }
             group.cookingSteps.Add(StandIn(steps.Transform, kind, voice, tap, kind == ECookingSteps.Step9PutPizzaIntoBox ? null : view, manager));
@@ -110,6 +119,12 @@ public static class PizzaCookingScene
         var environment = cooking.AddComponent<EnvironmentController>();
         environment.roller = roller.GameObject;
         environment.rollerOutPosition = rollerOut;
+        if (cutting?.cuttingController is { } cutter)
+        {
+            environment.cutter = cutter.knife?.GameObject;
+            environment.cutterOutPosition = cutter.knifeOutPosition;
+            environment.cutterDoughSprites = new[] { cutter.doughSpriteRenderer! };
+        }
         environment.gravyBoat = boat.GameObject;
         environment.gravyBoatOutPosition = boatOut;
         environment.stepsController = controller;
@@ -182,6 +197,47 @@ public static class PizzaCookingScene
         step.cookStep = ECookingSteps.Step1RollOutDough;
         step.cameraPosition = view;
         step.rollerController = pin;
+        step.pizzasManager = pizzas;
+        go.AddComponent<HelperItem>().helperItem = step;
+        return step;
+    }
+
+    /// <summary>The cutting step: dots round the rolled dough, the outline through them and the knife beside the board.</summary>
+    private static Step2CutDough Cutting(Transform parent, Transform table, PizzasDatabase? database, Transform view, PizzasManager pizzas)
+    {
+        var sprites = SpriteLoader.Current;
+        var go = new GameObject(ECookingSteps.Step2CutDough.ToString());
+        go.Transform.SetParent(parent, false);
+        var controller = go.AddComponent<CookingCuttingController>();
+        controller.pizzaDatabase = database;
+        controller.dotSprite = sprites.LoadOrPlaceholder("Cooking/cut-dot");
+
+        var plain = Picture(table, "Rolled dough", sprites.LoadOrPlaceholder("Cooking/dough-ball"), PizzaPoint, "Default", DoughBallOrder);
+        plain.Transform.LocalScale = new Vector3(RolledScale, RolledScale, 1f);
+        plain.Color = new Color(1f, 1f, 1f, 0f);
+        controller.doughSpriteRenderer = plain;
+
+        var line = Point(table, "Cut line", Vector3.Zero).GameObject.AddComponent<LineRenderer>();
+        line.StartWidth = 0.07f;
+        line.EndWidth = 0.07f;
+        line.StartColor = new Color(0f, 0f, 0f, 0.2f);
+        line.EndColor = new Color(0f, 0f, 0f, 0.2f);
+        line.SortingOrder = 30;
+        line.Enabled = false;
+        controller.lineRenderer = line;
+
+        var knife = Picture(table, "Knife", sprites.LoadOrPlaceholder("Cooking/knife"), KnifeHome, "Default", 35);
+        controller.knife = knife.Transform;
+        controller.knifeDefaultPosition = Point(table, "Knife home", KnifeHome);
+        controller.knifeOutPosition = Point(table, "Knife out", new Vector3(-12f, 2.2f, 0f));
+        var sound = go.AddComponent<PlaySoundHelper>();
+        sound.sound = AudioHelper.Sound.KnifeCut;
+        controller.cutSound = sound;
+
+        var step = go.AddComponent<Step2CutDough>();
+        step.cookStep = ECookingSteps.Step2CutDough;
+        step.cameraPosition = view;
+        step.cuttingController = controller;
         step.pizzasManager = pizzas;
         go.AddComponent<HelperItem>().helperItem = step;
         return step;

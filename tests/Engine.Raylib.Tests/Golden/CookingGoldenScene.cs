@@ -21,6 +21,39 @@ public static class CookingGoldenScene
         new GameObject("Half rolled").AddComponent<HalfRolled>();
     }
 
+    /// <summary>The rolled dough with its dots: two tapped and lit, the third blinking.</summary>
+    public static void BuildCutting(Scene scene)
+    {
+        PizzaCookingScene.Build(scene);
+        new GameObject("Half cut").AddComponent<HalfCut>();
+    }
+
+    private sealed class HalfCut : Behaviour
+    {
+        private bool _done;
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (_done || ++_frames < 30)
+                return;
+            var step = FindObjectOfType<Step2CutDough>();
+            var cutting = step?.cuttingController;
+            if (cutting == null)
+                return;
+            _done = true;
+            GameObject.Find("Dough ball")?.SetActive(false);
+            // The step's own start would also show the hint finger, which needs the game's services.
+            step!.PreparePath();
+            cutting.Initiate();
+            cutting.StartCutting();
+            cutting.IsActive = true;
+            cutting.doughSpriteRenderer!.Color = Tabbet.Engine.Rendering.Color.White;
+            cutting.TapAt(new Vector3(cutting.GetActiveDotPosition(), 0f));
+            cutting.TapAt(new Vector3(cutting.GetActiveDotPosition(), 0f));
+        }
+    }
+
     private sealed class HalfRolled : Behaviour
     {
         private bool _done;

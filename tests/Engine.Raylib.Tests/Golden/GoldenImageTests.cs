@@ -101,6 +101,12 @@ public class GoldenImageTests
         GoldenImage.AssertMatches("cooking", ShootCooking(CookingGoldenScene.Build, 40));
     }
 
+    [WindowFact]
+    public void CookingTable_WithTwoDotsTappedAndTheThirdBlinking_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-cutting", ShootCooking(CookingGoldenScene.BuildCutting, 52));
+    }
+
     /// <summary>A shot of a cooking table at a fixed frame time, so it is the same moment on any machine.</summary>
     private static byte[] ShootCooking(Action<Tabbet.Engine.Scenes.Scene> build, int frames)
     {

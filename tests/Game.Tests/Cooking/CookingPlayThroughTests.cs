@@ -76,6 +76,7 @@ public class CookingPlayThroughTests : IDisposable
         bool bakedAtTheEnd = false;
         CookingStepsController.StepsComplete += () => bakedAtTheEnd = pizza.State == PizzaState.Baked;
         RollOutTheDough(steps);
+        CutAlongTheDots(steps);
         var point = Screen(PizzaCookingScene.PizzaPoint);
         for (int tap = 0; tap < 20 && Active == "PizzaCooking"; tap++)
         {
@@ -117,6 +118,23 @@ public class CookingPlayThroughTests : IDisposable
         _host.PointerUp(new Vector2(centre.X, centre.Y));
         Assert.Equal(new[] { ECookingSteps.Step1RollOutDough, ECookingSteps.Step2CutDough }, steps);
         Assert.True(dough.LocalScale.X + dough.LocalScale.Y >= 4.8f - 0.2f);
+    }
+
+    /// <summary>Taps each blinking dot in turn, then waits for the knife to go round.</summary>
+    private void CutAlongTheDots(List<ECookingSteps> steps)
+    {
+        _host.StepSeconds(1.3f);
+        var cutting = EngineObject.FindObjectOfType<CookingCuttingController>()!;
+        Assert.True(cutting.Targets.Count >= 3);
+        for (int i = 0; i < 40 && !cutting.IsEnded; i++)
+        {
+            _host.Tap(Screen(new Vector3(cutting.GetActiveDotPosition(), 0f)));
+            _host.StepSeconds(0.3f);
+        }
+        Assert.True(cutting.IsEnded);
+        Assert.Equal(2, steps.Count);
+        _host.StepSeconds(CookingCuttingController.CutDuration + 2.5f);
+        Assert.Equal(ECookingSteps.Step22GreaseDough, steps[^1]);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class Step1RollOutDough : ACookingStepController, IHelperItem
 {
     public RollerController? rollerController;
 
-    /// <summary>The pizza whose dough the rolled ball becomes once the next step begins.</summary>
+    /// <summary>The pizza whose dough stays hidden until its form is cut out of the rolled dough.</summary>
     public PizzasManager? pizzasManager;
 
     public override event Action? CookStepStart;
@@ -47,11 +47,7 @@ public class Step1RollOutDough : ACookingStepController, IHelperItem
         CookStepFinish?.Invoke(this, true);
     }
 
-    public override void HideDetails()
-    {
-        rollerController?.HideDough();
-        pizzasManager?.GetPizzaToCook()?.PizzaDoughSpriteVisible(true, false);
-    }
+    public override void HideDetails() => rollerController?.HideDough();
 
     public override void ClearData()
     {
