@@ -16,6 +16,10 @@ public static class GameScenes
         [Scenes.MainMenu] = MainMenuScene.Build,
         [Scenes.Splash] = SplashSceneBuilder.Build,
         [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
+        [Scenes.HomeScene] = Home.HomeCutScenes.BuildHome,
+        [Scenes.CellarCatScene] = Home.HomeCutScenes.BuildCellar,
+        [Scenes.KitchenGrandmotherCatScene] = Home.HomeCutScenes.BuildKitchen,
+        [Scenes.RoomCatScene] = Home.HomeCutScenes.BuildRoom,
         [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
     };

@@ -80,6 +80,14 @@ public class GoldenImageTests
     }
 
     [WindowFact]
+    public void HomeScene_At1280x720_JustAfterTheMotherHandsOverTheList_MatchesItsBaseline()
+    {
+        var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 5 };
+        options.Settings[Qelt.SceneManagement.SceneLoaderBase.first_scene_setting] = "HomeScene";
+        GoldenImage.AssertMatches("home-scene", ShootGame(options, 1290));
+    }
+
+    [WindowFact]
     public void HiddenMenu_OpenedBySixTapsInADevelopmentRun_MatchesItsBaseline()
     {
         var script = new InputScript();

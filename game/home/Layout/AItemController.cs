@@ -1,0 +1,243 @@
+using System.Numerics;
+using Qelt;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.Physics;
+using Tabbet.Engine.Rendering;
+using Tabbet.Engine.Tweens;
+
+namespace Tabbet.Game.Home.Layout;
+
+/// <summary>
+/// One good in a put-away scene, in one of three roles: a panel item the child drags, the black
+/// silhouette in a piece of furniture that takes it, or a filler that only decorates the furniture.
+/// The picture is the first child; the role is set by the initialising call.
+/// </summary>
+public abstract class AItemController : Behaviour
+{
+    public static event Action<GameObject>? itemOnPlace;
+    public static event Action<GameObject>? itemStartDragged;
+    public static event Action<GameObject>? itemBackOnPanel;
+    /// <summary>An item has looked for the door over it after the fly-in; the doors may now be tapped.</summary>
+    public static event Action? OnCheckIntersections;
+    public static event Action<AItemController>? itemControllerStartDragged;
+
+    static AItemController()
+    {
+        Tabbet.Engine.Loop.EngineRun.RegisterReset(() =>
+        {
+            itemOnPlace = null;
+            itemStartDragged = null;
+            itemBackOnPanel = null;
+            OnCheckIntersections = null;
+            itemControllerStartDragged = null;
+        });
+    }
+
+    /// <summary>Tells the doors that the items have found them.</summary>
+    public static void RaiseCheckIntersections() => OnCheckIntersections?.Invoke();
+
+    public ShelveTypes type;
+    public TypesItem typeItem = TypesItem.Empty;
+    public SpriteRenderer? image;
+    public bool isTarget;
+    public bool isPanelItem;
+    public BoxCollider2D? collider;
+
+    protected bool _isInteractive = true;
+    protected bool _isSet;
+
+    /// <summary>This silhouette has taken its good.</summary>
+    public bool IsSet { get; set; }
+
+    public bool IsInteractive => _isInteractive;
+
+    public Vector3 startPosition;
+    public Vector3 startScale;
+    public Transform? startParent;
+    public Vector3 positionDest;
+    public bool canDrag;
+
+    public Vector3 StartScale => startScale;
+
+    protected override void OnEnable()
+    {
+        ALayoutSceneController.startPlay += OnStartPlay;
+    }
+
+    protected override void OnDisable()
+    {
+        ALayoutSceneController.startPlay -= OnStartPlay;
+    }
+
+    private void OnStartPlay()
+    {
+        startScale = Transform.LocalScale;
+        if (collider != null && (isPanelItem || isTarget))
+            collider.Enabled = true;
+        canDrag = true;
+    }
+
+    /// <summary>Flies into its panel slot (0.05 s a unit) and stays there, remembering the slot as its home.</summary>
+    public Tween MoveStart(Transform slot)
+    {
+        Enabled = false;
+        AudioController.PlaySound("Throw", StreamGroup.FX, 1f, false);
+        ActivateImage(true);
+        float time = Vector3.Distance(Transform.Position, slot.Position) * 0.05f;
+        return Transform.TweenMove(slot.Position, time).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            Transform.SetParent(slot, true);
+            startPosition = Transform.LocalPosition;
+            Enabled = true;
+        });
+    }
+
+    public virtual void OnStartDrag()
+    {
+        if (image != null)
+            image.SortingOrder = 1001;
+        AudioController.PlaySound("Throw", StreamGroup.FX, 1f, false);
+        startParent = Transform.Parent;
+        ActivateImage(true);
+        itemStartDragged?.Invoke(GameObject);
+        itemControllerStartDragged?.Invoke(this);
+    }
+
+    /// <summary>A silhouette that took the good is its parent now; otherwise the good goes back to its slot.</summary>
+    public virtual void OnEndDrag()
+    {
+        if (image != null)
+            image.SortingOrder = 1000;
+        if (startParent == null)
+            return;
+        if (Transform.Parent == startParent)
+        {
+            MoveToPanel();
+            return;
+        }
+        Transform.LocalPosition = Vector3.Zero;
+        ActivateImage(false);
+        itemOnPlace?.Invoke(GameObject);
+        if (collider != null)
+            collider.Enabled = false;
+    }
+
+    public virtual void OnDrop(Transform newParent)
+    {
+        AudioController.PlaySound("ikonka", StreamGroup.FX, 1f, false);
+        Transform.SetParent(newParent, true);
+    }
+
+    public void MoveToPanel()
+    {
+        if (collider != null)
+            collider.Enabled = true;
+        Transform.LocalScale = startScale;
+        MoveBack();
+    }
+
+    /// <summary>Flies back to its slot; it can't be moved again until it has arrived.</summary>
+    public virtual void MoveBack()
+    {
+        if (!_isInteractive)
+            return;
+        canDrag = false;
+        AudioController.PlaySound("Throw", StreamGroup.FX, 1f, false);
+        Transform.SetParent(startParent, true);
+        positionDest = startPosition;
+        ActivateImage(true);
+        float time = Vector3.Distance(Transform.LocalPosition, positionDest) * 0.05f;
+        Transform.TweenLocalMove(positionDest, time).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            canDrag = true;
+            itemBackOnPanel?.Invoke(GameObject);
+        });
+    }
+
+    protected override void Awake()
+    {
+        if (image == null && Transform.ChildCount > 0)
+            image = Transform.GetChild(0).GetComponent<SpriteRenderer>();
+        collider ??= GetComponent<BoxCollider2D>();
+    }
+
+    /// <summary>A bought good in the side panel: drawn over everything, named after its picture.</summary>
+    public void InitializeItemsInPanel(ItemData itemData)
+    {
+        Take(itemData);
+        image!.SortingLayerName = "interface";
+        image.SortingOrder = 1000;
+        image.Transform.LocalEulerAngles = itemData.rotationInParent;
+        if (GetComponent<DragableUIObject>() == null)
+            GameObject.AddComponent<DragableUIObject>();
+        isPanelItem = true;
+    }
+
+    /// <summary>The silhouette of a bought good: black, standing on its place, accepting drops.</summary>
+    public void Initialize(ItemData itemData, bool isTarget)
+    {
+        Initialize(itemData);
+        this.isTarget = true;
+        image!.Color = new Color(0f, 0f, 0f, 1f);
+        if (GetComponent<ItemUIDropResiver>() == null)
+            GameObject.AddComponent<ItemUIDropResiver>();
+        if (collider != null)
+            collider.Size = new Vector2(0.2f, 0.2f);
+    }
+
+    /// <summary>A filler: the good's own picture standing on its place; never touchable.</summary>
+    public void Initialize(ItemData itemData)
+    {
+        Take(itemData);
+        image!.SortingOrder = itemData.sortingOrder;
+        float e = image.Sprite != null ? image.Sprite.Bounds.Extents.Y : 0f;
+        image.Transform.LocalPosition = new Vector3(0f, e, 0f);
+        if (collider != null)
+            collider.Offset = new Vector2(0f, e);
+        image.Transform.LocalEulerAngles = itemData.rotationInParent;
+    }
+
+    private void Take(ItemData itemData)
+    {
+        if (collider != null)
+            collider.Enabled = false;
+        type = itemData.type;
+        typeItem = itemData.typeItem;
+        image!.Sprite = itemData.image;
+        Name = itemData.image?.Name ?? Name;
+    }
+
+    /// <summary>Whether this silhouette takes the dragged good: a free silhouette of the same kind, or for a good of no kind its own picture.</summary>
+    public bool Fits(AItemController dragged)
+    {
+        if (!isTarget || IsSet)
+            return false;
+        if (dragged.typeItem != TypesItem.Empty)
+            return typeItem == dragged.typeItem;
+        return dragged.Name == Name;
+    }
+
+    /// <summary>The silhouette turns into the good's coloured picture.</summary>
+    public void Colored()
+    {
+        IsSet = true;
+        if (image != null)
+            image.Color = Color.White;
+        if (collider != null)
+            collider.Enabled = false;
+    }
+
+    /// <summary>As <see cref="Colored"/>, showing the dropped good's own picture (goods of one kind share silhouettes).</summary>
+    public void ColoredAndSetSprite(Sprite? sprite)
+    {
+        if (image != null)
+            image.Sprite = sprite;
+        Colored();
+    }
+
+    public Sprite? GetSprite() => image?.Sprite;
+
+    public bool IsItemTarget() => isTarget;
+
+    public void ActivateImage(bool on) => image?.GameObject.SetActive(on);
+}

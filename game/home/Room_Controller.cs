@@ -1,0 +1,76 @@
+using System.Collections;
+using Qelt;
+using Qelt.Audio;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.Tasks;
+using Tabbet.Engine.Tweens;
+
+namespace Tabbet.Game.Home;
+
+/// <summary>
+/// The sisters' room: the two play with their old toys, the mother comes in, puts the worn toys away and
+/// takes them to the toy shop for new ones. There is no list here: the mother only talks.
+/// </summary>
+public class Room_Controller : HomeCutScene
+{
+    public Character? wobbla, mam, tabbet;
+    public Transform? posMother;
+    public GameObject? _wumpoToy, _tobbleToy;
+    public Scenes _nextScene = Scenes.Map;
+    public string? _phraseDictor, _phraseMom1, _phraseMom2, _phraseMom3, _phraseTabbet, _phraseWobbla;
+
+    protected override void Start()
+    {
+        _phraseDictor = "pwl_trv-31";
+        _phraseMom1 = "mom_pwl_trv-48";
+        _phraseMom2 = "mom_pwl_trv-49";
+        _phraseMom3 = "mom_pwl_trv-50";
+        _phraseTabbet = "pwl_trv-15";
+        _phraseWobbla = "wobl_pwl_trv-3";
+        AdsManager.SetBannerPosition(Tabbet.Engine.Platform.StandIns.Ads.BannerPosition.TopCenter);
+        StartTask(Script());
+        tabbet!.Animator!.Play("playing");
+        _wumpoToy?.SetActive(true);
+        wobbla!.Animator!.Play("playing");
+    }
+
+    private IEnumerator Script()
+    {
+        yield return new WaitForSeconds(Say(_phraseDictor!).TimeLeft());
+        yield return Walk(mam!, posMother!, 3f, "idle", from: 1.7f).WaitForCompletion();
+
+        mam!.Animator!.Play("no");
+        _tobbleToy?.Transform.TweenScale(0f, 1f).SetEase(Ease.InBack);
+        wobbla!.Animator!.Play("idle");
+        float t = Say(_phraseMom1!).TimeLeft();
+        mam.Animator.Play("yes");
+        yield return new WaitForSeconds(1f);
+        _wumpoToy?.Transform.TweenScale(0f, 1f).SetEase(Ease.InBack);
+        tabbet!.Animator!.Play("idle");
+        yield return new WaitForSeconds(t + 1f);
+
+        mam.Animator.Play("yes");
+        yield return new WaitForSeconds(Say(_phraseMom2!).TimeLeft());
+        StartTask(HeroineCheers());
+        StartTask(SisterCheers());
+        yield return new WaitForSeconds(2f);
+
+        t = Say(_phraseMom3!).TimeLeft();
+        mam.Animator.Play("yes");
+        yield return new WaitForSeconds(t);
+        yield return new WaitForSeconds(1f);
+        End(CheckKey.RoomCatScene, _nextScene, Scenes.RoomCatScene);
+    }
+
+    private IEnumerator HeroineCheers()
+    {
+        tabbet!.Animator!.Play("joy");
+        yield return new WaitForSeconds(Say(_phraseTabbet!).TimeLeft());
+    }
+
+    private IEnumerator SisterCheers()
+    {
+        yield return new WaitForSeconds(0.2f);
+        wobbla!.Animator!.Play("joy");
+    }
+}
