@@ -322,6 +322,30 @@ def props():
     boat += '<path d="M26 66 C70 80 150 76 196 58" fill="#e2472c" stroke="#b8321c" stroke-width="4"/>'
     boat += '<path d="M40 96 q30 26 70 28" fill="none" stroke="#cfe0ec" stroke-width="6" stroke-linecap="round"/>'
     write("Cooking/sauce-boat", 220, 160, boat)
+    # The ball of dough the pin rolls out: round, soft and floured, drawn large so it stays crisp as it grows.
+    ball = '<ellipse cx="104" cy="116" rx="92" ry="86" fill="#000000" opacity="0.14"/>'
+    ball += '<circle cx="100" cy="100" r="90" fill="#f4cf8e" stroke="#a9662a" stroke-width="5"/>'
+    ball += '<circle cx="100" cy="100" r="74" fill="#fae3b4"/>'
+    ball += '<path d="M48 70 q24 -34 66 -38" fill="none" stroke="#ffffff" stroke-width="10" stroke-linecap="round" opacity="0.6"/>'
+    for x, y, r in [(80, 110, 5), (128, 84, 4), (120, 132, 5), (70, 140, 3)]:
+        ball += f'<circle cx="{x}" cy="{y}" r="{r}" fill="#fffaf0" opacity="0.9"/>'
+    write("Cooking/dough-ball", 200, 200, ball)
+    blobs = [(60, 70, 34), (96, 56, 30), (112, 84, 28), (40, 96, 22), (80, 100, 30)]
+    puff = "".join(f'<circle cx="{x}" cy="{y}" r="{r}" fill="#e6d5bb"/>' for x, y, r in blobs)
+    puff += "".join(f'<circle cx="{x}" cy="{y}" r="{r - 4}" fill="#ffffff"/>' for x, y, r in blobs)
+    for x, y in [(18, 40), (130, 30), (136, 120), (22, 128), (74, 18)]:
+        puff += f'<circle cx="{x}" cy="{y}" r="5" fill="#ffffff" stroke="#e6d5bb" stroke-width="2"/>'
+    puff = f'<g opacity="0.92">{puff}</g>'
+
+    write("Cooking/flour", 150, 140, puff)
+    # A dot of the cut: bright, with a white rim so it shows on the dough; it blinks until tapped.
+    write("Cooking/cut-dot", 56, 56, '<circle cx="28" cy="28" r="24" fill="#ffffff"/><circle cx="28" cy="28" r="17" fill="#ff7a3d" stroke="#d4501c" stroke-width="3"/><circle cx="22" cy="22" r="5" fill="#ffffff" opacity="0.7"/>')
+    # The dough knife: a round-tipped blade on a red handle, safe-looking for small cooks.
+    knife = '<path d="M20 40 C20 22 40 14 70 14 L196 14 L196 58 L70 58 C40 58 20 56 20 40 Z" fill="#e4ecf2" stroke="#8ea3b3" stroke-width="5"/>'
+    knife += '<path d="M44 28 L186 28" stroke="#ffffff" stroke-width="7" stroke-linecap="round" opacity="0.8"/>'
+    knife += '<rect x="194" y="8" width="120" height="56" rx="26" fill="#e2472c" stroke="#a92f1b" stroke-width="5"/>'
+    knife += '<circle cx="226" cy="36" r="6" fill="#ffd9cf"/><circle cx="282" cy="36" r="6" fill="#ffd9cf"/>'
+    write("Cooking/knife", 320, 72, knife)
     write("Cooking/count-dot", 22, 22, '<circle cx="11" cy="11" r="8" fill="#ef6c4a" stroke="#c0462a" stroke-width="3"/>')
     shreds = [
         [(10, 20, 34, 14), (30, 44, 52, 34), (14, 50, 22, 30)],

@@ -24,6 +24,11 @@ public static class PizzaCookingScene
     public const float TapRadius = 2.7f;
     public const float CardPictureRise = 0.8f;
     public const float CardPictureScale = 0.42f;
+    public const float DoughBallScale = 0.9f;
+    public const int DoughBallOrder = 12;
+    public const int RollerOrder = 14;
+    public const float RolledScale = 2.4f;
+    public static readonly Vector3 KnifeHome = new(-6.6f, 1.6f, 0f);
 
     /// <summary>The steps in cooking order with the line each opens with.</summary>
     public static readonly (ECookingSteps Kind, string Voice)[] Steps =
@@ -50,7 +55,9 @@ public static class PizzaCookingScene
         Picture(table.Transform, "Room", sprites.LoadOrPlaceholder("Cooking/kitchen"), Vector3.Zero, "Background", 0);
         var board = Picture(table.Transform, "Board", sprites.LoadOrPlaceholder("Cooking/board"), PizzaPoint + new Vector3(0f, -0.1f, 0f), "Default", 2);
 
-        var roller = Picture(table.Transform, "Rolling pin", sprites.LoadOrPlaceholder("Cooking/rolling-pin"), new Vector3(-6.3f, -3.3f, 0f), "Default", 4);
+        var dough = Picture(table.Transform, "Dough ball", sprites.LoadOrPlaceholder("Cooking/dough-ball"), PizzaPoint, "Default", DoughBallOrder);
+        dough.Transform.LocalScale = new Vector3(DoughBallScale, DoughBallScale, 1f);
+        var roller = Picture(table.Transform, "Rolling pin", sprites.LoadOrPlaceholder("Cooking/rolling-pin"), new Vector3(-6.3f, -3.3f, 0f), "Default", RollerOrder);
         roller.Transform.LocalEulerAngles = new Vector3(0f, 0f, 18f);
         var boat = Picture(table.Transform, "Sauce boat", sprites.LoadOrPlaceholder("Cooking/sauce-boat"), new Vector3(2.4f, -3.5f, 0f), "Default", 4);
         var rollerOut = Point(table.Transform, "Rolling pin out", new Vector3(-12f, -3.6f, 0f));
@@ -86,8 +93,22 @@ public static class PizzaCookingScene
         tap.GameObject.AddComponent<CircleCollider2D>().Radius = TapRadius;
         tap.GameObject.AddComponent<StandInTapArea>().stepsGroup = group;
         var view = Point(cooking.Transform, "Camera point", Vector3.Zero);
+        Step2CutDough? cutting = null;
         foreach (var (kind, voice) in Steps)
+        {
+            if (kind == ECookingSteps.Step1RollOutDough)
+            {
+                group.cookingSteps.Add(Rolling(steps.Transform, roller, dough, rollerOut, view, manager));
+                continue;
+            }
+            if (kind == ECookingSteps.Step2CutDough)
+            {
+                cutting = Cutting(steps.Transform, table.Transform, database, view, manager);
+                group.cookingSteps.Add(cutting);
+                continue;
+            }
             group.cookingSteps.Add(StandIn(steps.Transform, kind, voice, tap, kind == ECookingSteps.Step9PutPizzaIntoBox ? null : view, manager));
+        }
 
         var controller = cooking.AddComponent<CookingStepsController>();
         controller.pizzasManager = manager;
@@ -98,6 +119,12 @@ public static class PizzaCookingScene
         var environment = cooking.AddComponent<EnvironmentController>();
         environment.roller = roller.GameObject;
         environment.rollerOutPosition = rollerOut;
+        if (cutting?.cuttingController is { } cutter)
+        {
+            environment.cutter = cutter.knife?.GameObject;
+            environment.cutterOutPosition = cutter.knifeOutPosition;
+            environment.cutterDoughSprites = new[] { cutter.doughSpriteRenderer! };
+        }
         environment.gravyBoat = boat.GameObject;
         environment.gravyBoatOutPosition = boatOut;
         environment.stepsController = controller;
@@ -139,6 +166,81 @@ public static class PizzaCookingScene
             for (int d = 0; d < dots; d++)
                 Picture(card, "Count", dot, new Vector3(-0.15f + d * 0.26f, y, 0f), "Default", 32);
         }
+    }
+
+    /// <summary>The rolling step: the pin drags over the ball of dough, which grows into the pizza's dough.</summary>
+    private static Step1RollOutDough Rolling(Transform parent, SpriteRenderer roller, SpriteRenderer dough, Transform rollerOut, Transform view, PizzasManager pizzas)
+    {
+        var flour = Picture(roller.Transform.Parent!, "Flour", SpriteLoader.Current.LoadOrPlaceholder("Cooking/flour"), PizzaPoint, "Default", RollerOrder - 1);
+        flour.GameObject.SetActive(false);
+        var puff = flour.GameObject.AddComponent<FlourPuff>();
+        puff.puff = flour;
+
+        // Built asleep so the pin wakes with every reference in place.
+        roller.GameObject.SetActive(false);
+        roller.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(4.6f, 1.8f);
+        var pin = roller.GameObject.AddComponent<RollerController>();
+        pin.isActive = false;
+        pin._restorePositions = true;
+        pin.doughTransform = dough.Transform;
+        pin.rollerOutPosition = rollerOut;
+        pin.smokeParticleSystem = puff;
+        pin.spriteRenderer = roller;
+        var sound = roller.GameObject.AddComponent<PlaySoundHelper>();
+        sound.sound = AudioHelper.Sound.Dough;
+        pin.soundHelper = sound;
+        roller.GameObject.SetActive(true);
+
+        var go = new GameObject(ECookingSteps.Step1RollOutDough.ToString());
+        go.Transform.SetParent(parent, false);
+        var step = go.AddComponent<Step1RollOutDough>();
+        step.cookStep = ECookingSteps.Step1RollOutDough;
+        step.cameraPosition = view;
+        step.rollerController = pin;
+        step.pizzasManager = pizzas;
+        go.AddComponent<HelperItem>().helperItem = step;
+        return step;
+    }
+
+    /// <summary>The cutting step: dots round the rolled dough, the outline through them and the knife beside the board.</summary>
+    private static Step2CutDough Cutting(Transform parent, Transform table, PizzasDatabase? database, Transform view, PizzasManager pizzas)
+    {
+        var sprites = SpriteLoader.Current;
+        var go = new GameObject(ECookingSteps.Step2CutDough.ToString());
+        go.Transform.SetParent(parent, false);
+        var controller = go.AddComponent<CookingCuttingController>();
+        controller.pizzaDatabase = database;
+        controller.dotSprite = sprites.LoadOrPlaceholder("Cooking/cut-dot");
+
+        var plain = Picture(table, "Rolled dough", sprites.LoadOrPlaceholder("Cooking/dough-ball"), PizzaPoint, "Default", DoughBallOrder);
+        plain.Transform.LocalScale = new Vector3(RolledScale, RolledScale, 1f);
+        plain.Color = new Color(1f, 1f, 1f, 0f);
+        controller.doughSpriteRenderer = plain;
+
+        var line = Point(table, "Cut line", Vector3.Zero).GameObject.AddComponent<LineRenderer>();
+        line.StartWidth = 0.07f;
+        line.EndWidth = 0.07f;
+        line.StartColor = new Color(0f, 0f, 0f, 0.2f);
+        line.EndColor = new Color(0f, 0f, 0f, 0.2f);
+        line.SortingOrder = 30;
+        line.Enabled = false;
+        controller.lineRenderer = line;
+
+        var knife = Picture(table, "Knife", sprites.LoadOrPlaceholder("Cooking/knife"), KnifeHome, "Default", 35);
+        controller.knife = knife.Transform;
+        controller.knifeDefaultPosition = Point(table, "Knife home", KnifeHome);
+        controller.knifeOutPosition = Point(table, "Knife out", new Vector3(-12f, 2.2f, 0f));
+        var sound = go.AddComponent<PlaySoundHelper>();
+        sound.sound = AudioHelper.Sound.KnifeCut;
+        controller.cutSound = sound;
+
+        var step = go.AddComponent<Step2CutDough>();
+        step.cookStep = ECookingSteps.Step2CutDough;
+        step.cameraPosition = view;
+        step.cuttingController = controller;
+        step.pizzasManager = pizzas;
+        go.AddComponent<HelperItem>().helperItem = step;
+        return step;
     }
 
     private static TapStandInStep StandIn(Transform parent, ECookingSteps kind, string voice, Transform tap, Transform? view, PizzasManager pizzas)

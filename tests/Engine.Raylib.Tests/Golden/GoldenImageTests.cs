@@ -105,18 +105,36 @@ public class GoldenImageTests
     [WindowFact]
     public void CookingTable_WithThePizzaMidSauceAndItsRecipeCard_MatchesItsBaseline()
     {
+        // Long enough for the raw look's fades, before the first step begins.
+        GoldenImage.AssertMatches("cooking", ShootCooking(CookingGoldenScene.Build, 40));
+    }
+
+    [WindowFact]
+    public void CookingTable_WithTwoDotsTappedAndTheThirdBlinking_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-cutting", ShootCooking(CookingGoldenScene.BuildCutting, 52));
+    }
+
+    /// <summary>A shot of a cooking table at a fixed frame time, so it is the same moment on any machine.</summary>
+    private static byte[] ShootCooking(Action<Tabbet.Engine.Scenes.Scene> build, int frames)
+    {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
-        // A fixed frame time, so the shot is taken at the same moment of the scene on any machine.
         using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 1280, ScreenHeight = 720, Headless = false }) { ScreenshotPath = shot, FixedDelta = 1f / 60f };
-        host.Run.Scenes.Register("InitScene", CookingGoldenScene.Build);
-        // Long enough for the raw look's fades, before the first step begins.
-        Assert.Equal(0, host.Play("InitScene", 40));
+        host.Run.Scenes.Register("InitScene", build);
+        Assert.Equal(0, host.Play("InitScene", frames));
         byte[] png = File.ReadAllBytes(shot);
         Directory.Delete(dir, true);
-        GoldenImage.AssertMatches("cooking", png);
+        return png;
+    }
+
+    [WindowFact]
+    public void CookingTable_WithTheDoughHalfRolledUnderThePin_MatchesItsBaseline()
+    {
+        // The flour puff is halfway through its swell at this frame.
+        GoldenImage.AssertMatches("cooking-rolling", ShootCooking(CookingGoldenScene.BuildRolling, 40));
     }
 
     [WindowFact]

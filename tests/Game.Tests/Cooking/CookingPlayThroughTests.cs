@@ -75,6 +75,8 @@ public class CookingPlayThroughTests : IDisposable
         };
         bool bakedAtTheEnd = false;
         CookingStepsController.StepsComplete += () => bakedAtTheEnd = pizza.State == PizzaState.Baked;
+        RollOutTheDough(steps);
+        CutAlongTheDots(steps);
         var point = Screen(PizzaCookingScene.PizzaPoint);
         for (int tap = 0; tap < 20 && Active == "PizzaCooking"; tap++)
         {
@@ -91,13 +93,58 @@ public class CookingPlayThroughTests : IDisposable
         Assert.DoesNotContain(_log, e => e.Level >= LogLevel.Error);
     }
 
+    /// <summary>Picks the pin up, brings it to the dough and rolls back and forth until the next step begins.</summary>
+    private void RollOutTheDough(List<ECookingSteps> steps)
+    {
+        _host.StepSeconds(1.3f);
+        var pin = Find("Rolling pin");
+        var dough = Find("Dough ball").Transform;
+        var at = Screen(pin.Transform.Position);
+        _host.PointerDown(at);
+        _host.Step();
+        var centre = Screen(PizzaCookingScene.PizzaPoint);
+        for (int i = 0; i < 30; i++)
+        {
+            at = Vector2.Lerp(at, centre, 0.2f);
+            _host.PointerTo(at);
+            _host.Step();
+        }
+        for (int frame = 0; frame < 1800 && steps.Count < 2; frame++)
+        {
+            float x = centre.X + 110f * MathF.Sin(frame * 0.09f);
+            _host.PointerTo(new Vector2(x, centre.Y));
+            _host.Step();
+        }
+        _host.PointerUp(new Vector2(centre.X, centre.Y));
+        Assert.Equal(new[] { ECookingSteps.Step1RollOutDough, ECookingSteps.Step2CutDough }, steps);
+        Assert.True(dough.LocalScale.X + dough.LocalScale.Y >= 4.8f - 0.2f);
+    }
+
+    /// <summary>Taps each blinking dot in turn, then waits for the knife to go round.</summary>
+    private void CutAlongTheDots(List<ECookingSteps> steps)
+    {
+        _host.StepSeconds(1.3f);
+        var cutting = EngineObject.FindObjectOfType<CookingCuttingController>()!;
+        Assert.True(cutting.Targets.Count >= 3);
+        for (int i = 0; i < 40 && !cutting.IsEnded; i++)
+        {
+            _host.Tap(Screen(new Vector3(cutting.GetActiveDotPosition(), 0f)));
+            _host.StepSeconds(0.3f);
+        }
+        Assert.True(cutting.IsEnded);
+        Assert.Equal(2, steps.Count);
+        _host.StepSeconds(CookingCuttingController.CutDuration + 2.5f);
+        Assert.Equal(ECookingSteps.Step22GreaseDough, steps[^1]);
+    }
+
     [Fact]
-    public void A_child_who_does_nothing_hears_the_step_again_and_sees_the_finger()
+    public void The_first_step_asks_for_rolling_and_the_finger_keeps_showing_the_pin_to_a_child_who_waits()
     {
         SceneLoaderBase.SwitchToScene("PizzaCooking", 0.2f);
         StepUntil(() => Active == "PizzaCooking" && !SceneLoaderBase.IsLoadingLevel());
         _host.StepSeconds(1.2f);
-        Assert.False(PlayerHelperManager.IsFingerShowing);
+        Assert.True(PlayerHelperManager.IsFingerShowing);
+        Assert.Equal(AudioHelper.PutTheDoughAndRollItOut, PlayerHelperManager.VoiceController.PlayingSound.Clip()?.Name);
         _host.StepSeconds(6.2f);
         Assert.True(PlayerHelperManager.IsFingerShowing);
         Assert.Equal(AudioHelper.PutTheDoughAndRollItOut, PlayerHelperManager.VoiceController.PlayingSound.Clip()?.Name);
