@@ -35,7 +35,7 @@ public static class HomeLayoutScene
         {
             var slot = new GameObject("Slot " + i);
             slot.Transform.SetParent(panel.Transform, false);
-            slot.Transform.LocalPosition = new Vector3(0f, y * 0.95f - 0.55f, 0f);
+            slot.Transform.LocalPosition = new Vector3(0f, y * 0.92f - 0.35f, 0f);
             return slot.Transform;
         }).ToArray();
         controller.startItemsPos = Point("Items Start", 9.5f, -1f);

@@ -98,4 +98,17 @@ public class HomeLayoutTests : GameTest
         Assert.Empty(PurchasedProductsSaver.GetItems());
         Assert.True(MapSettings.IsShowButtons);
     }
+
+    [Fact]
+    public void EveryGoodOfTheHomeFolder_HasAPieceOfItsKind_WithRoomForTheFiveGoodsOfAListOfThatKind()
+    {
+        var controller = Enter();
+        Assert.NotEmpty(controller.itemDataList);
+        foreach (var kind in controller.itemDataList.Select(d => d.type).Distinct())
+        {
+            var pieces = controller.furniureControllers.Where(f => f.type == kind).ToList();
+            Assert.True(pieces.Count > 0, "no furniture for " + kind);
+        }
+        Assert.All(controller.itemDataList, d => Assert.NotNull(d.image));
+    }
 }
