@@ -248,15 +248,17 @@ public class LoadAssetBundle : LoadableObject
             load_operation = request;
 
             float lastProgress = 0f;
-            double? abortAt = null;
+            // A stall is measured on the wall clock, like every network time-out: game time may run faster
+            // (a headless run) or stop (a pause) while the download does neither.
+            long? stalledSince = null;
             string? stalled = null;
             while (!request.IsDone && !isDone)
             {
                 float now = request.Progress;
                 if (Math.Abs(now - lastProgress) < 1e-6f)
                 {
-                    abortAt ??= Time.UnscaledTime + stall_timeout;
-                    if (Time.UnscaledTime >= abortAt)
+                    stalledSince ??= System.Diagnostics.Stopwatch.GetTimestamp();
+                    if (System.Diagnostics.Stopwatch.GetElapsedTime(stalledSince.Value).TotalSeconds >= stall_timeout)
                     {
                         request.Abort();
                         stalled = "Timeout";
@@ -265,7 +267,7 @@ public class LoadAssetBundle : LoadableObject
                 }
                 else
                 {
-                    abortAt = null;
+                    stalledSince = null;
                     lastProgress = now;
                 }
                 if (!cached_version)

@@ -6,12 +6,18 @@ namespace Tabbet.Engine.Audio;
 /// A decoded sound: interleaved float PCM in memory, with the name the game looks it up by.
 /// </summary>
 /// <remarks>
-/// Every clip is decoded whole when it loads. The game's clips are short effects and voice lines,
-/// and keeping them in memory lets the mixer seek and report positions without a streaming decoder.
+/// Every clip is decoded whole. The game's clips are short effects and voice lines, and keeping them
+/// in memory lets the mixer seek and report positions without a streaming decoder. A clip loaded with a
+/// folder of others may still be decoding on a worker: asking for its samples, shape or length waits for it.
 /// </remarks>
 public sealed class AudioClip
 {
-    private readonly float[] _data;
+    private readonly int _channels;
+    private readonly int _frequency;
+    private readonly float[]? _data;
+
+    // A clip still being made: the clip it will be, made by a worker or by the first thread to need it.
+    private readonly Lazy<AudioClip>? _pending;
 
     /// <summary>Makes a clip from interleaved samples; the frame count is <c>data.Length / channels</c>.</summary>
     /// <exception cref="ArgumentException">No name, channels or frequency below 1, or a partial last frame.</exception>
@@ -27,30 +33,63 @@ public sealed class AudioClip
             throw new ArgumentException("The sample data does not hold whole frames.", nameof(data));
 
         Name = name;
-        Channels = channels;
-        Frequency = frequency;
+        _channels = channels;
+        _frequency = frequency;
         _data = data;
+    }
+
+    private AudioClip(string name, Lazy<AudioClip> pending)
+    {
+        Name = name;
+        _pending = pending;
+    }
+
+    /// <summary>
+    /// A clip that <paramref name="make"/> makes on a clip worker, queued now; anything that asks for its
+    /// samples, shape or length first makes it or waits for it. Should <paramref name="make"/> throw, the
+    /// error is logged and the clip is a moment of silence.
+    /// </summary>
+    internal static AudioClip Later(string name, Func<AudioClip> make)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(make);
+        var pending = new Lazy<AudioClip>(() =>
+        {
+            try
+            {
+                return make();
+            }
+            catch (Exception e)
+            {
+                Log.Error("Audio clip '" + name + "' could not be made and stays silent: " + e.Message);
+                return new AudioClip(name, 1, ClipSynth.DefaultFrequency, []);
+            }
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        // Whoever comes first does the work: a thread that needs the clip before the worker began makes
+        // it itself instead of waiting behind the clips queued before it.
+        ClipWorkers.Queue(() => _ = pending.Value);
+        return new AudioClip(name, pending);
     }
 
     /// <summary>The clip's name: its file name without the extension. Lookups compare it ignoring case.</summary>
     public string Name { get; }
 
     /// <summary>Number of interleaved channels (1 mono, 2 stereo).</summary>
-    public int Channels { get; }
+    public int Channels => _pending == null ? _channels : _pending.Value.Channels;
 
     /// <summary>Sample rate in frames per second.</summary>
-    public int Frequency { get; }
+    public int Frequency => _pending == null ? _frequency : _pending.Value.Frequency;
 
     /// <summary>Length in sample frames (one sample per channel each).</summary>
-    public int Samples => _data.Length / Channels;
+    public int Samples => RawData.Length / Channels;
 
     /// <summary>Length in seconds at normal pitch.</summary>
     public float Length => (float)((double)Samples / Frequency);
 
     /// <summary>The interleaved samples, in -1..1.</summary>
-    public ReadOnlySpan<float> Data => _data;
+    public ReadOnlySpan<float> Data => RawData;
 
-    internal float[] RawData => _data;
+    internal float[] RawData => _data ?? _pending!.Value.RawData;
 
     /// <summary>
     /// Decodes a clip from a file's bytes. <paramref name="extension"/> picks the decoder

@@ -75,7 +75,16 @@ public sealed class AudioClipLoader : IResourceLoader<AudioClip>
     {
         if (file != null)
         {
-            AudioClip? recorded = Decode(file);
+            byte[]? bytes = Read(file);
+            // Vorbis decoding is most of the cost of loading a folder of voice lines: a stream whose header
+            // reads well decodes on a clip worker, and one that does not is decoded here for its error.
+            if (bytes != null && IsOgg(file) && OggDecoder.TryReadHeader(bytes, out _, out _))
+            {
+                PlaceholderEntry? entry = Placeholders(EngineRun.Current).TryGet(resourcePath, out PlaceholderEntry listed) ? listed : null;
+                return AudioClip.Later(Path.GetFileNameWithoutExtension(file), () => Decode(file, bytes) ?? StandIn(entry, resourcePath, file));
+            }
+
+            AudioClip? recorded = bytes == null ? null : Decode(file, bytes);
             if (recorded != null)
                 return recorded;
         }
@@ -86,18 +95,29 @@ public sealed class AudioClipLoader : IResourceLoader<AudioClip>
         return placeholder;
     }
 
-    private static AudioClip? Decode(string file)
+    // A recording found broken only once decoding began still plays its stand-in, or else a moment of silence.
+    private static AudioClip StandIn(PlaceholderEntry? entry, string resourcePath, string file)
     {
-        byte[] bytes;
+        if (entry == null)
+            return new AudioClip(Path.GetFileNameWithoutExtension(file), 1, ClipSynth.DefaultFrequency, []);
+        Log.Warning("Audio clip '" + resourcePath + "' plays its placeholder because the recording could not be read.");
+        return ClipSynth.Placeholder(entry.Id, entry.Kind, entry.Length);
+    }
+
+    private static bool IsOgg(string file) => Path.GetExtension(file).Equals(".ogg", StringComparison.OrdinalIgnoreCase);
+
+    private static byte[]? Read(string file)
+    {
         try
         {
-            bytes = File.ReadAllBytes(file);
+            return File.ReadAllBytes(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Audio clip file '" + file + "' could not be read: " + e.Message);
             return null;
         }
-        return AudioClip.FromBytes(Path.GetFileNameWithoutExtension(file), bytes, Path.GetExtension(file));
     }
+
+    private static AudioClip? Decode(string file, byte[] bytes) => AudioClip.FromBytes(Path.GetFileNameWithoutExtension(file), bytes, Path.GetExtension(file));
 }

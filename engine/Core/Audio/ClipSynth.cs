@@ -40,6 +40,22 @@ public static class ClipSynth
     /// <summary>A stand-in clip of exactly <see cref="FramesFor"/> frames for <paramref name="seconds"/>.</summary>
     public static AudioClip Placeholder(string name, PlaceholderKind kind, double seconds, int frequency = DefaultFrequency)
     {
+        return new AudioClip(name, 1, frequency, PlaceholderData(name, kind, seconds, frequency));
+    }
+
+    /// <summary>
+    /// The same stand-in, its samples written on a clip worker: a scene that lists many stand-ins loads
+    /// without waiting for them, and the first play of one waits only for what is left of its own.
+    /// </summary>
+    internal static AudioClip PlaceholderLater(string name, PlaceholderKind kind, double seconds, int frequency = DefaultFrequency)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
+        return AudioClip.Later(name, () => Placeholder(name, kind, seconds, frequency));
+    }
+
+    private static float[] PlaceholderData(string name, PlaceholderKind kind, double seconds, int frequency)
+    {
         var data = new float[FramesFor(seconds, frequency)];
         double root = RootFor(name);
         switch (kind)
@@ -57,7 +73,7 @@ public static class ClipSynth
                 WriteVoice(data, frequency, root);
                 break;
         }
-        return new AudioClip(name, 1, frequency, data);
+        return data;
     }
 
     private static void WriteVoice(float[] data, int frequency, double root)

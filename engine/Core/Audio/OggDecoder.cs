@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using NVorbis;
 
 namespace Tabbet.Engine.Audio;
@@ -41,6 +42,30 @@ internal static class OggDecoder
             // NVorbis reports bad streams through several exception types; they all mean one thing here.
             throw new InvalidDataException(e.Message, e);
         }
+    }
+
+    /// <summary>
+    /// Reads the channels and sample rate from the first page's identification header without decoding
+    /// anything; false when the bytes do not start like a Vorbis stream.
+    /// </summary>
+    public static bool TryReadHeader(ReadOnlySpan<byte> bytes, out int channels, out int rate)
+    {
+        channels = 0;
+        rate = 0;
+        // The page header is 27 bytes and a segment table; the first packet opens with 1, "vorbis", a version.
+        if (bytes.Length < 27 || !bytes[..4].SequenceEqual("OggS"u8) || bytes[4] != 0)
+            return false;
+        int start = 27 + bytes[26];
+        if (bytes.Length < start + 16 || bytes[start] != 1 || !bytes.Slice(start + 1, 6).SequenceEqual("vorbis"u8))
+            return false;
+        if (BinaryPrimitives.ReadUInt32LittleEndian(bytes.Slice(start + 7, 4)) != 0)
+            return false;
+        channels = bytes[start + 11];
+        uint sampleRate = BinaryPrimitives.ReadUInt32LittleEndian(bytes.Slice(start + 12, 4));
+        if (channels < 1 || sampleRate < 1 || sampleRate > int.MaxValue)
+            return false;
+        rate = (int)sampleRate;
+        return true;
     }
 
     private static float Sanitise(float value)

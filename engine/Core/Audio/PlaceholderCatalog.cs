@@ -108,7 +108,7 @@ public sealed class PlaceholderCatalog
     public static AudioClip Create(PlaceholderEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        return ClipSynth.Placeholder(entry.Id, entry.Kind, entry.Length);
+        return ClipSynth.PlaceholderLater(entry.Id, entry.Kind, entry.Length);
     }
 
     /// <summary>Adds an entry; a second entry with the same id is logged and ignored.</summary>

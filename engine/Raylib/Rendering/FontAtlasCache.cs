@@ -49,8 +49,9 @@ internal sealed class FontAtlasCache : IDisposable
 
     public void Dispose()
     {
+        // A face never drawn may still be rasterising: it frees itself when done, so closing need not wait.
         foreach (Task<GlyphImages?> pending in _pending.Values)
-            pending.Result?.Free();
+            pending.ContinueWith(done => (done.IsCompletedSuccessfully ? done.Result : null)?.Free(), TaskContinuationOptions.ExecuteSynchronously);
         _pending.Clear();
         foreach (FontAtlas atlas in _atlases.Values.Distinct())
         {

@@ -74,6 +74,35 @@ public sealed class ClipLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_vorbis_recording_decoded_on_a_worker_matches_its_file_and_a_cut_one_plays_its_stand_in()
+    {
+        _ = Run;
+        byte[] tone = Fixtures.Read("tone-440-660-stereo.ogg");
+        // The first page holds only the identification header: the file looks like Vorbis until decoded.
+        int firstPage = 27 + tone[26] + tone.AsSpan(27, tone[26]).ToArray().Sum(b => b);
+        Write("Sounds/Cut/Broken.ogg", tone[..firstPage]);
+        Write("Sounds/Cut/Unlisted.ogg", tone[..firstPage]);
+
+        AudioClip? tune = Resources.Load<AudioClip>("Sounds/NonLanguage/Tune");
+        AudioClip? broken = Resources.Load<AudioClip>("Sounds/Cut/Broken");
+        AudioClip? unlisted = Resources.Load<AudioClip>("Sounds/Cut/Unlisted");
+
+        Assert.NotNull(tune);
+        AudioClip direct = AudioClip.FromBytes("Tune", tone, "ogg")!;
+        Assert.Equal((direct.Channels, direct.Frequency), (tune.Channels, tune.Frequency));
+        Assert.True(direct.Data.SequenceEqual(tune.Data));
+        Assert.NotNull(broken);
+        Assert.Equal((1, 22050, ClipSynth.FramesFor(1.25, 22050)), (broken.Channels, broken.Frequency, broken.Samples));
+        Assert.NotNull(unlisted);
+        Assert.Equal(0, unlisted.Samples);
+        lock (_logged)
+        {
+            Assert.Equal(2, Errors.Count);
+            Assert.Single(_logged, e => e.Level == LogLevel.Warning && e.Message.Contains("'Sounds/Cut/Broken' plays its placeholder"));
+        }
+    }
+
+    [Fact]
     public void Unknown_clips_are_missing_and_a_run_without_a_list_only_warns()
     {
         _ = Run;
@@ -132,7 +161,12 @@ public sealed class ClipLoaderTests : IDisposable
         }
     }
 
-    private void Record(LogEntry entry) => _logged.Add(entry);
+    private void Record(LogEntry entry)
+    {
+        // Clips decoded on a worker log from there.
+        lock (_logged)
+            _logged.Add(entry);
+    }
 
     private void Write(string relative, string text) => Write(relative, System.Text.Encoding.UTF8.GetBytes(text));
 

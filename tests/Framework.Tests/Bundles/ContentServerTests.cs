@@ -100,8 +100,9 @@ public sealed class ContentServerTests : ContentBundleTest
         StartGame(beforeBoot: () =>
         {
             LoadAssetBundle.retry_delay = 0.5f;
-            LoadAssetBundle.stall_timeout = 2f;
-        }, maxFrames: 3000, delta: 0.1f);
+            // The stall watchdog runs on the wall clock, so the bound here is frames enough for its seconds.
+            LoadAssetBundle.stall_timeout = 1f;
+        }, maxFrames: 20000, delta: 0.1f);
 
         Assert.Equal("MainMenu", Active);
         Assert.NotEmpty(LoggedWith(failure == "missing" ? LogLevel.Warning : LogLevel.Error, logged));

@@ -103,6 +103,20 @@ public class TicketTests : GameTest
     }
 
     [Fact]
+    public void ThePark_WithNoTicket_OpensTheRewardDialogueByItself_WithItsPrompt()
+    {
+        Boot();
+        SceneLoaderBase.SwitchToScene("TabbetAttractionsMap", 0.1f);
+        Host.StepSeconds(1.5f);
+        var (_, panel, _) = Counter();
+        Assert.False(panel.isVisible);
+        Host.StepSeconds(0.3f);
+        Assert.True(panel.isVisible);
+        var voices = EngineObject.FindObjectsOfType<Tabbet.Engine.Audio.AudioSource>().Where(a => a.IsPlaying && a.Clip != null).Select(a => a.Clip!.Name);
+        Assert.Contains(TicketsController.PromptClip, voices);
+    }
+
+    [Fact]
     public void DecliningOnThePark_LeavesAlongTheRouteMap()
     {
         Boot();
