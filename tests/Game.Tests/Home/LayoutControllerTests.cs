@@ -6,6 +6,7 @@ using Tabbet.Engine.Logging;
 using Tabbet.Engine.Objects;
 using Tabbet.Game;
 using Tabbet.Game.Home.Layout;
+using static Game.Tests.Home.LayoutFixture;
 
 namespace Game.Tests.Home;
 
@@ -104,31 +105,6 @@ public class LayoutControllerTests : GameTest
         Assert.Equal(5, controller.maxItemsPlasedCount);
         Assert.Equal(5, controller.targetItemsList.Select(t => t.Name).Distinct().Count());
         Assert.All(controller.targetItemsList, t => Assert.Contains(controller.itemDataList, d => d.image == t.itemSprite && d.type == t.itemType));
-    }
-
-    private static FurnitureKitchenHomeController Piece(ShelveTypes type, int places)
-    {
-        var piece = new GameObject(type + " Piece").AddComponent<FurnitureKitchenHomeController>();
-        piece.type = type;
-        for (int i = 0; i < places; i++)
-        {
-            var place = new GameObject("Place " + i);
-            place.Transform.SetParent(piece.Transform, false);
-            piece.goodsPoses.Add(place.Transform);
-        }
-        return piece;
-    }
-
-    private static GameObject Template()
-    {
-        var template = new GameObject("Item");
-        template.SetActive(false);
-        template.AddComponent<Tabbet.Engine.Physics.BoxCollider2D>();
-        var picture = new GameObject("Picture");
-        picture.Transform.SetParent(template.Transform, false);
-        picture.AddComponent<Tabbet.Engine.Rendering.SpriteRenderer>();
-        template.AddComponent<ItemKitchenHomeController>();
-        return template;
     }
 
     [Fact]
