@@ -88,6 +88,7 @@ public abstract class ALayoutSceneController : Behaviour
     protected override void OnEnable()
     {
         AItemController.itemOnPlace += OnItemOnPlace;
+        AItemController.itemControllerStartDragged += PulsateTheTargetItem;
         MovableElementController.itemClosed += OnFurnitureItemClosed;
         MovableElementController.itemOpened += OnFurnitureItemOpened;
     }
@@ -95,6 +96,7 @@ public abstract class ALayoutSceneController : Behaviour
     protected override void OnDisable()
     {
         AItemController.itemOnPlace -= OnItemOnPlace;
+        AItemController.itemControllerStartDragged -= PulsateTheTargetItem;
         MovableElementController.itemClosed -= OnFurnitureItemClosed;
         MovableElementController.itemOpened -= OnFurnitureItemOpened;
     }
@@ -324,6 +326,25 @@ public abstract class ALayoutSceneController : Behaviour
                 targetItemsList.RemoveAt(t);
         }
         maxItemsPlasedCount = targetItemsList.Count;
+    }
+
+    /// <summary>The free silhouettes that would take the good just picked up pulse, so the child sees where it goes.</summary>
+    public void PulsateTheTargetItem(AItemController item)
+    {
+        foreach (var silhouette in furniureControllers.SelectMany(f => f.targetItems).Where(t => t.typeItem == item.typeItem))
+        {
+            if (silhouette.IsSet || silhouette.image == null)
+                continue;
+            var picture = silhouette.image.Transform;
+            Tweens.Kill(picture);
+            picture.LocalScale = System.Numerics.Vector3.One;
+            bool own = silhouette.GetSprite()?.Name == item.GetSprite()?.Name;
+            if (item.typeItem == TypesItem.Empty && !own)
+                continue;
+            picture.TweenScale(1.05f * silhouette.Transform.LocalScale.X, 0.2f).SetEase(Ease.InOutCubic).SetLoops(4, LoopType.Yoyo);
+            if (item.typeItem == TypesItem.Empty)
+                return;
+        }
     }
 
     /// <summary>A good went into its silhouette.</summary>

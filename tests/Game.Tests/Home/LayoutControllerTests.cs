@@ -126,4 +126,40 @@ public class LayoutControllerTests : GameTest
         Assert.Equal(bottles.Take(2).Select(b => b.image!.Name), controller.targetItemsList.Select(t => t.Name));
         Assert.Single(LoggedWith(LogLevel.Error, "found no furniture of their kind"));
     }
+
+    [Fact]
+    public void PickingUpAGood_PulsesEveryFreeSilhouetteOfItsKind_OrForAGoodOfNoKindOnlyItsOwn()
+    {
+        var controller = Controller(doors: 0);
+        var template = Template();
+        var bottles = Piece(ShelveTypes.Bottles, 3);
+        var fruit = Piece(ShelveTypes.Fruits, 2);
+        controller.furniureControllers = new[] { bottles, fruit };
+        var assets = new List<ItemData>
+        {
+            new() { type = ShelveTypes.Bottles, image = Picture("milk"), typeItem = TypesItem.Bottle },
+            new() { type = ShelveTypes.Bottles, image = Picture("water"), typeItem = TypesItem.Bottle },
+            new() { type = ShelveTypes.Fruits, image = Picture("apple"), typeItem = TypesItem.Empty },
+            new() { type = ShelveTypes.Fruits, image = Picture("pear"), typeItem = TypesItem.Empty },
+        };
+        foreach (var (piece, asset) in new[] { (bottles, assets[0]), (bottles, assets[1]), (fruit, assets[2]), (fruit, assets[3]) })
+            piece.Initialize(new ItemTypes(asset.image, asset.type), assets, template, asset.type);
+        float Scale(string name) => bottles.targetItems.Concat(fruit.targetItems).First(t => t.Name == name).image!.Transform.LocalScale.X;
+
+        var milk = EngineObject.Instantiate(template).GetComponent<AItemController>()!;
+        milk.GameObject.SetActive(true);
+        milk.InitializeItemsInPanel(assets[0]);
+        controller.PulsateTheTargetItem(milk);
+        Step(6);
+        Assert.True(Scale("milk") > 1.01f && Scale("water") > 1.01f);
+        Assert.Equal(1f, Scale("apple"));
+
+        var apple = EngineObject.Instantiate(template).GetComponent<AItemController>()!;
+        apple.GameObject.SetActive(true);
+        apple.InitializeItemsInPanel(assets[2]);
+        controller.PulsateTheTargetItem(apple);
+        Step(6);
+        Assert.True(Scale("apple") > 1.01f);
+        Assert.Equal(1f, Scale("pear"));
+    }
 }
