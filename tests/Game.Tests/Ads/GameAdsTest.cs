@@ -47,6 +47,8 @@ public abstract class GameAdsTest : IDisposable
             if (condition())
                 return;
             Host.Step();
+            // Work on other threads (the remote configuration's fetch) gets a moment between frames.
+            Thread.Sleep(1);
         }
         Assert.Fail("The condition did not hold within " + maxFrames + " frames; active scene " + Active);
     }

@@ -22,6 +22,13 @@ public class GameStartTests : IDisposable
         GameBoot.Register(host.Run);
         host.Boot(GameBoot.StartScene);
         host.RunFrames(frames);
+        // On a phone the first change also waits for the remote configuration, fetched on a worker:
+        // give that thread real moments on a busy machine.
+        for (int i = 0; i < 2000 && (host.Run.Scenes.ActiveScene.Name != "MainMenu" || SceneLoaderBase.IsLoadingLevel()); i++)
+        {
+            host.RunFrames(1);
+            Thread.Sleep(1);
+        }
         return host;
     }
 

@@ -19,6 +19,13 @@ public class SceneEntryTests : GameTest
         GameBoot.Register(Run);
         Host.Boot(GameBoot.StartScene);
         Host.RunFrames(150);
+        // On a phone the first change also waits for the remote configuration, fetched on a worker:
+        // give that thread real moments on a busy machine.
+        for (int i = 0; i < 2000 && (SceneLoader.GetCurrentScene() != Scenes.MainMenu || SceneLoaderBase.IsLoadingLevel()); i++)
+        {
+            Host.RunFrames(1);
+            Thread.Sleep(1);
+        }
         Assert.Equal(Scenes.MainMenu, SceneLoader.GetCurrentScene());
     }
 
