@@ -27,6 +27,7 @@ public static class GameScenes
         [Scenes.CellarCatScene] = Home.HomeCutScenes.BuildCellar,
         [Scenes.KitchenGrandmotherCatScene] = Home.HomeCutScenes.BuildKitchen,
         [Scenes.RoomCatScene] = Home.HomeCutScenes.BuildRoom,
+        [Scenes.HomeLayout] = Home.Layout.HomeLayoutScene.Build,
         [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
         [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),

@@ -227,3 +227,37 @@ if __name__ == "__main__":
     kitchen()
     kids()
     props()
+
+
+def layout():
+    # The put-away furniture: a wooden shelf, a panel for the goods, and the fridge with its door shut and open.
+    write("shelf", 460, 60, (
+        '  <rect x="6" y="6" width="448" height="34" rx="14" fill="#c98a55" stroke="#8d5a30" stroke-width="6"/>\n'
+        '  <rect x="30" y="38" width="22" height="18" fill="#8d5a30"/><rect x="408" y="38" width="22" height="18" fill="#8d5a30"/>\n'
+        '  <rect x="24" y="12" width="160" height="8" rx="4" fill="#ffffff" opacity="0.3"/>\n'),
+        pivot="0.5 0.5", about="A wooden shelf the goods stand on.")
+    write("panel", 220, 900, (
+        '  <rect x="8" y="8" width="204" height="884" rx="40" fill="#fff6e0" stroke="#e0b070" stroke-width="8"/>\n'
+        '  <rect x="28" y="28" width="40" height="300" rx="20" fill="#ffffff" opacity="0.5"/>\n'),
+        pivot="0.5 0.5", about="The side panel the bought goods fly into.")
+    write("fridge", 420, 640, (
+        '  <rect x="8" y="8" width="404" height="624" rx="44" fill="#eaf4ff" stroke="#8fb0d0" stroke-width="8"/>\n'
+        '  <rect x="36" y="40" width="348" height="560" rx="24" fill="#d3e8fb"/>\n'
+        '  <rect x="36" y="300" width="348" height="16" rx="8" fill="#ffffff" stroke="#a9c8e8" stroke-width="4"/>\n'
+        '  <rect x="36" y="580" width="348" height="16" rx="8" fill="#ffffff" stroke="#a9c8e8" stroke-width="4"/>\n'),
+        pivot="0.5 0.5", about="The open fridge's inside: two white shelves.")
+    write("fridge-door", 420, 640, (
+        '  <rect x="8" y="8" width="404" height="624" rx="44" fill="#8fd0ff" stroke="#4f8fc0" stroke-width="8"/>\n'
+        '  <rect x="340" y="220" width="28" height="200" rx="14" fill="#ffffff" stroke="#4f8fc0" stroke-width="5"/>\n'
+        '  <rect x="40" y="40" width="60" height="260" rx="30" fill="#ffffff" opacity="0.35"/>\n'
+        '  <circle cx="140" cy="120" r="30" fill="#ff8fa0" stroke="#d0607a" stroke-width="5"/>\n'
+        '  <circle cx="220" cy="150" r="24" fill="#ffd35e" stroke="#d09a2a" stroke-width="5"/>\n'),
+        pivot="0.5 0.5", about="The fridge door shut, blue with two fridge magnets.")
+    write("fridge-door-open", 90, 640, (
+        '  <rect x="8" y="8" width="74" height="624" rx="30" fill="#6fb4e6" stroke="#4f8fc0" stroke-width="8"/>\n'
+        '  <rect x="24" y="40" width="20" height="260" rx="10" fill="#ffffff" opacity="0.35"/>\n'),
+        pivot="0.5 0.5", about="The fridge door swung open, seen from its edge.")
+
+
+if __name__ == "__main__":
+    layout()

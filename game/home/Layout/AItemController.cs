@@ -59,14 +59,30 @@ public abstract class AItemController : Behaviour
 
     public Vector3 StartScale => startScale;
 
+    /// <summary>The door drawn over this item, found after the fly-in.</summary>
+    public MovableElementController? MovableElementController { get; private set; }
+
     protected override void OnEnable()
     {
         ALayoutSceneController.startPlay += OnStartPlay;
+        ALayoutSceneController.OnEnableColliders += OnEnableColliders;
     }
 
     protected override void OnDisable()
     {
         ALayoutSceneController.startPlay -= OnStartPlay;
+        ALayoutSceneController.OnEnableColliders -= OnEnableColliders;
+    }
+
+    private void OnEnableColliders() => StartTask(CheckOverlap());
+
+    private System.Collections.IEnumerator CheckOverlap()
+    {
+        yield return new Tabbet.Engine.Tasks.WaitForSeconds(0.5f);
+        // The door whose collider covers this item is the one drawn over it.
+        var point = new Vector2(Transform.Position.X, Transform.Position.Y);
+        MovableElementController = Physics2D.OverlapPoint(point, ItemUIDropResiver.TouchableLayerMask)?.GetComponent<MovableElementController>();
+        OnCheckIntersections?.Invoke();
     }
 
     private void OnStartPlay()

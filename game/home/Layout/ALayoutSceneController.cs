@@ -7,6 +7,8 @@ using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Storage;
 using Tabbet.Engine.Tasks;
+using Tabbet.Engine.Tweens;
+using Qelt.Utility;
 
 namespace Tabbet.Game.Home.Layout;
 
@@ -38,6 +40,19 @@ public abstract class ALayoutSceneController : Behaviour
         });
     }
 
+    public Character? tobble, mam, wumpo, finalPers;
+    public Transform? posMother, posWumpo, posTobble, posFinalPers;
+    public Tabbet.Engine.Platform.StandIns.Ads.BannerPosition positionOfBanner = Tabbet.Engine.Platform.StandIns.Ads.BannerPosition.TopCenter;
+    public Transform? itemsPanel;
+    public Transform[] itemsPanelPoses = Array.Empty<Transform>();
+    public Transform? startItemsPos;
+    public bool _showBannerOnStart, _showBannerOnFinish;
+    public string[] randBeginPhrases = { "pwl_trv-28", "pwl_trv-29" };
+    public float defaultPanelXPos;
+    public float movePanelByX = 1.5f;
+    public float momDistance;
+    private System.Numerics.Vector3 posMotherBack, posWumpoBack, posTobbleBack;
+    private FrameTask? startMomTask;
     public List<ItemTypes> targetItemsList = new();
     public FurnitureKitchenHomeController[] furniureControllers = Array.Empty<FurnitureKitchenHomeController>();
     public GameObject? itemTemplate;
@@ -66,8 +81,155 @@ public abstract class ALayoutSceneController : Behaviour
     {
         targetItemsList = PurchasedProductsSaver.GetItems();
         maxItemsPlasedCount = targetItemsList.Count;
+        if (itemsPanel != null)
+            defaultPanelXPos = itemsPanel.Position.X;
     }
 
+    protected override void OnEnable()
+    {
+        AItemController.itemOnPlace += OnItemOnPlace;
+        AItemController.itemControllerStartDragged += PulsateTheTargetItem;
+        MovableElementController.itemClosed += OnFurnitureItemClosed;
+        MovableElementController.itemOpened += OnFurnitureItemOpened;
+    }
+
+    protected override void OnDisable()
+    {
+        AItemController.itemOnPlace -= OnItemOnPlace;
+        AItemController.itemControllerStartDragged -= PulsateTheTargetItem;
+        MovableElementController.itemClosed -= OnFurnitureItemClosed;
+        MovableElementController.itemOpened -= OnFurnitureItemOpened;
+    }
+
+    protected override void Start()
+    {
+        if (itemsPanel == null)
+            return;
+        Prepare();
+        if (_showBannerOnStart)
+            AdsManager.ShowSmallBanner(positionOfBanner);
+        ShowPanel(true);
+        if (wumpo != null)
+            StartTask(StartWumpa());
+        if (mam != null)
+            startMomTask = StartTask(StartMom());
+        if (tobble != null)
+            StartTask(StartTobble());
+        if (finalPers != null && posFinalPers != null)
+            momDistance = System.Numerics.Vector3.Distance(finalPers.Transform.Position, posFinalPers.Position);
+    }
+
+    public void ShowPanel(bool show)
+    {
+        float x = show ? SafeAreaContainer.left + movePanelByX : defaultPanelXPos;
+        itemsPanel?.TweenMoveX(x, 1f).SetEase(Tabbet.Engine.Tweens.Ease.OutQuad);
+    }
+
+    private static Tabbet.Engine.Tweens.Tween Walk(Character who, System.Numerics.Vector3 to, float time, float from = float.NegativeInfinity)
+    {
+        who.Animator!.Play("walk", 0, from);
+        return who.Transform.TweenMove(to, time).SetEase(Tabbet.Engine.Tweens.Ease.Linear);
+    }
+
+    private IEnumerator StartWumpa()
+    {
+        posWumpoBack = wumpo!.Transform.Position;
+        yield return Walk(wumpo, posWumpo!.Position, 2f, 2f).WaitForCompletion();
+        wumpo.Animator!.Play("idle");
+    }
+
+    private IEnumerator StartTobble()
+    {
+        posTobbleBack = tobble!.Transform.Position;
+        yield return Walk(tobble, posTobble!.Position, 2f, 2f).WaitForCompletion();
+        tobble.Animator!.Play("idle2");
+    }
+
+    private IEnumerator StartMom()
+    {
+        var mom = mam!;
+        posMotherBack = mom.Transform.Position;
+        yield return Walk(mom, posMother!.Position, 1.5f).WaitForCompletion();
+        mom.Animator!.Play("idle");
+        float begin = AudioControllerBase.PlayRandom(randBeginPhrases);
+        yield return new WaitForSeconds(begin);
+        yield return StartTask(GoItemsInPanel());
+        mom.Animator.Play("idle2");
+        yield return new WaitForSeconds(Say(startMomePhrase).TimeLeft());
+        var next = Say(nextMomePhrase);
+        mom.Animator.Play("yes");
+        yield return new WaitForSeconds(next.TimeLeft());
+        if (hasMovableFurnitureItems)
+        {
+            yield return new WaitForSeconds(Say(openDoorPhrase).TimeLeft());
+            yield return new WaitForSeconds(Say(closeDoorPhrase).TimeLeft());
+        }
+        mom.Animator.Play("idle");
+        isIntroFinished = true;
+        RaiseStartPlayGlow();
+        if (!isAllItemsOnPlaces)
+            WalkBack();
+    }
+
+    /// <summary>The goods fly one after another from the door into the panel's slots; then play begins.</summary>
+    public IEnumerator GoItemsInPanel()
+    {
+        yield return new WaitForSeconds(0.8f);
+        for (int i = 0; i < maxItemsPlasedCount; i++)
+        {
+            var item = EngineObject.Instantiate(itemTemplate!);
+            item.SetActive(true);
+            item.Transform.Position = startItemsPos!.Position;
+            var aItem = item.GetComponent<AItemController>() ?? throw new InvalidOperationException("aItem == null");
+            var data = GetItemData(targetItemsList[i].Name, itemDataList) ?? throw new InvalidOperationException("data == null");
+            aItem.InitializeItemsInPanel(data);
+            item.Transform.LocalScale = new System.Numerics.Vector3(1.15f, 1.15f, 0f);
+            var flight = aItem.MoveStart(itemsPanelPoses[i]);
+            if (i == maxItemsPlasedCount - 1)
+                yield return flight.WaitForCompletion();
+            yield return new WaitForSeconds(0.16f);
+        }
+        RaiseStartPlay();
+    }
+
+    public static ItemData? GetItemData(string itemName, List<ItemData> itemDataList) => AFurnitureController.GetItemData(itemName, itemDataList);
+
+    private void WalkBack()
+    {
+        if (mam != null)
+        {
+            mam.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            Walk(mam, posMotherBack, 2.5f);
+        }
+        if (wumpo != null)
+            Walk(wumpo, posWumpoBack, 2f, 2f).OnComplete(() => wumpo.GameObject.SetActive(false));
+        if (tobble != null)
+            Walk(tobble, posTobbleBack, 2f, 2f).OnComplete(() => tobble.GameObject.SetActive(false));
+    }
+
+    /// <summary>The final character walks up, says a closing line, and the map opens.</summary>
+    private IEnumerator StartFinalPers()
+    {
+        if (!_showBannerOnFinish)
+            AdsManager.HideSmallBanner();
+        if (finalPers != null && posFinalPers != null)
+        {
+            if (finalPers == mam)
+                Tabbet.Engine.Tweens.Tweens.Kill(finalPers.Transform);
+            float d = System.Numerics.Vector3.Distance(finalPers.Transform.Position, posFinalPers.Position);
+            if (d > 0.1f && momDistance > 0f)
+            {
+                finalPers.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+                yield return Walk(finalPers, posFinalPers.Position, 2f * d / momDistance).WaitForCompletion();
+            }
+            AudioController.Release(StreamGroup.VOICE);
+            var line = Say(randFinalPhrases[EngineRun.Current.Random.Next(randFinalPhrases.Length)]);
+            finalPers.Animator!.Play("yes");
+            yield return new WaitForSeconds(line.TimeLeft());
+            finalPers.Animator.Play("idle");
+        }
+        LoadMap();
+    }
     /// <summary>The scene's folder of goods, its lines, and its filler limit for a piece of a kind.</summary>
     protected abstract string Folder { get; }
 
@@ -166,6 +328,25 @@ public abstract class ALayoutSceneController : Behaviour
         maxItemsPlasedCount = targetItemsList.Count;
     }
 
+    /// <summary>The free silhouettes that would take the good just picked up pulse, so the child sees where it goes.</summary>
+    public void PulsateTheTargetItem(AItemController item)
+    {
+        foreach (var silhouette in furniureControllers.SelectMany(f => f.targetItems).Where(t => t.typeItem == item.typeItem))
+        {
+            if (silhouette.IsSet || silhouette.image == null)
+                continue;
+            var picture = silhouette.image.Transform;
+            Tweens.Kill(picture);
+            picture.LocalScale = System.Numerics.Vector3.One;
+            bool own = silhouette.GetSprite()?.Name == item.GetSprite()?.Name;
+            if (item.typeItem == TypesItem.Empty && !own)
+                continue;
+            picture.TweenScale(1.05f * silhouette.Transform.LocalScale.X, 0.2f).SetEase(Ease.InOutCubic).SetLoops(4, LoopType.Yoyo);
+            if (item.typeItem == TypesItem.Empty)
+                return;
+        }
+    }
+
     /// <summary>A good went into its silhouette.</summary>
     public void OnItemOnPlace(GameObject obj)
     {
@@ -218,8 +399,20 @@ public abstract class ALayoutSceneController : Behaviour
         OnFinish();
     }
 
-    /// <summary>What the scene does once its play has ended: by default straight back to the map.</summary>
-    protected virtual void OnFinish() => LoadMap();
+    /// <summary>What the scene does once its play has ended: the final walk, or straight back to the map without a scene.</summary>
+    protected virtual void OnFinish()
+    {
+        StopTask(startMomTask);
+        if (itemsPanel == null)
+        {
+            LoadMap();
+            return;
+        }
+        ShowPanel(false);
+        StartTask(StartFinalPers());
+        if (!isIntroFinished)
+            WalkBack();
+    }
 
     public void LoadMap()
     {

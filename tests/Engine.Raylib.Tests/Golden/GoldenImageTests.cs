@@ -88,6 +88,14 @@ public class GoldenImageTests
     }
 
     [WindowFact]
+    public void HomeLayout_At1280x720_WithTheGoodsInThePanelAndTheirSilhouettesOnTheShelves_MatchesItsBaseline()
+    {
+        var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 5 };
+        options.Settings[Qelt.SceneManagement.SceneLoaderBase.first_scene_setting] = "HomeLayout";
+        GoldenImage.AssertMatches("home-layout", ShootGame(options, 420));
+    }
+
+    [WindowFact]
     public void HiddenMenu_OpenedBySixTapsInADevelopmentRun_MatchesItsBaseline()
     {
         var script = new InputScript();

@@ -6,6 +6,7 @@ using Tabbet.Engine.Physics;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.UI;
 using Tabbet.Game.Home.Layout;
+using static Game.Tests.Home.LayoutFixture;
 
 namespace Game.Tests.Home;
 
@@ -13,16 +14,6 @@ namespace Game.Tests.Home;
 public class DropTests : GameTest
 {
     private readonly List<string> _placed = new();
-
-    private static Sprite Picture(string name)
-    {
-        var texture = new Texture2D(60, 60, name);
-        texture.Fill(Color.White);
-        texture.Apply();
-        var sprite = Sprite.Create(texture, new Rect(0, 0, 60, 60), new Vector2(0.5f, 0f));
-        sprite.Name = name;
-        return sprite;
-    }
 
     private static AItemController Item(string name, TypesItem kind, Vector3 at, bool silhouette)
     {
@@ -35,7 +26,7 @@ public class DropTests : GameTest
         picture.AddComponent<SpriteRenderer>();
         var item = go.AddComponent<ItemKitchenHomeController>();
         go.SetActive(true);
-        var data = new ItemData { type = ShelveTypes.Bottles, image = Picture(name), typeItem = kind };
+        var data = new ItemData { type = ShelveTypes.Bottles, image = Picture(name, 60), typeItem = kind };
         if (silhouette)
             item.Initialize(data, false);
         else

@@ -6,50 +6,15 @@ using Tabbet.Engine.Objects;
 using Tabbet.Engine.Physics;
 using Tabbet.Engine.Rendering;
 using Tabbet.Game.Home.Layout;
+using static Game.Tests.Home.LayoutFixture;
 
 namespace Game.Tests.Home;
 
 /// <summary>Furniture takes the silhouettes of its kind and fills the places left with other goods of that kind.</summary>
 public class FurnitureTests : GameTest
 {
-    private static Sprite Picture(string name)
-    {
-        var texture = new Texture2D(20, 20, name);
-        texture.Fill(Color.White);
-        texture.Apply();
-        var sprite = Sprite.Create(texture, new Rect(0, 0, 20, 20), new Vector2(0.5f, 0f));
-        sprite.Name = name;
-        return sprite;
-    }
-
     private static List<ItemData> Assets(ShelveTypes type, int count, string prefix = "good") =>
         Enumerable.Range(0, count).Select(i => new ItemData { type = type, image = Picture(prefix + i), typeItem = TypesItem.Empty }).ToList();
-
-    private static GameObject Template()
-    {
-        var template = new GameObject("Item");
-        template.SetActive(false);
-        template.AddComponent<BoxCollider2D>();
-        var picture = new GameObject("Picture");
-        picture.Transform.SetParent(template.Transform, false);
-        picture.AddComponent<SpriteRenderer>();
-        template.AddComponent<ItemKitchenHomeController>();
-        return template;
-    }
-
-    private static FurnitureKitchenHomeController Piece(ShelveTypes type, int places)
-    {
-        var piece = new GameObject("Piece").AddComponent<FurnitureKitchenHomeController>();
-        piece.type = type;
-        for (int i = 0; i < places; i++)
-        {
-            var place = new GameObject("Place " + i);
-            place.Transform.SetParent(piece.Transform, false);
-            place.Transform.LocalPosition = new Vector3(i, 0f, 0f);
-            piece.goodsPoses.Add(place.Transform);
-        }
-        return piece;
-    }
 
     private static List<AItemController> ItemsIn(AFurnitureController piece) =>
         piece.goodsPoses.Concat(piece.targetItems.Select(t => t.Transform.Parent!)).SelectMany(p => p.GetComponentsInChildren<AItemController>()).ToList();

@@ -6,6 +6,7 @@ using Tabbet.Engine.Logging;
 using Tabbet.Engine.Objects;
 using Tabbet.Game;
 using Tabbet.Game.Home.Layout;
+using static Game.Tests.Home.LayoutFixture;
 
 namespace Game.Tests.Home;
 
@@ -106,31 +107,6 @@ public class LayoutControllerTests : GameTest
         Assert.All(controller.targetItemsList, t => Assert.Contains(controller.itemDataList, d => d.image == t.itemSprite && d.type == t.itemType));
     }
 
-    private static FurnitureKitchenHomeController Piece(ShelveTypes type, int places)
-    {
-        var piece = new GameObject(type + " Piece").AddComponent<FurnitureKitchenHomeController>();
-        piece.type = type;
-        for (int i = 0; i < places; i++)
-        {
-            var place = new GameObject("Place " + i);
-            place.Transform.SetParent(piece.Transform, false);
-            piece.goodsPoses.Add(place.Transform);
-        }
-        return piece;
-    }
-
-    private static GameObject Template()
-    {
-        var template = new GameObject("Item");
-        template.SetActive(false);
-        template.AddComponent<Tabbet.Engine.Physics.BoxCollider2D>();
-        var picture = new GameObject("Picture");
-        picture.Transform.SetParent(template.Transform, false);
-        picture.AddComponent<Tabbet.Engine.Rendering.SpriteRenderer>();
-        template.AddComponent<ItemKitchenHomeController>();
-        return template;
-    }
-
     [Fact]
     public void MoreBoughtGoodsThanPlacesInAPiece_GoToAnotherPieceOfTheKind_AndAGoodWithNoRoomIsLeftOut()
     {
@@ -149,5 +125,41 @@ public class LayoutControllerTests : GameTest
         Assert.Equal(2, controller.maxItemsPlasedCount);
         Assert.Equal(bottles.Take(2).Select(b => b.image!.Name), controller.targetItemsList.Select(t => t.Name));
         Assert.Single(LoggedWith(LogLevel.Error, "found no furniture of their kind"));
+    }
+
+    [Fact]
+    public void PickingUpAGood_PulsesEveryFreeSilhouetteOfItsKind_OrForAGoodOfNoKindOnlyItsOwn()
+    {
+        var controller = Controller(doors: 0);
+        var template = Template();
+        var bottles = Piece(ShelveTypes.Bottles, 3);
+        var fruit = Piece(ShelveTypes.Fruits, 2);
+        controller.furniureControllers = new[] { bottles, fruit };
+        var assets = new List<ItemData>
+        {
+            new() { type = ShelveTypes.Bottles, image = Picture("milk"), typeItem = TypesItem.Bottle },
+            new() { type = ShelveTypes.Bottles, image = Picture("water"), typeItem = TypesItem.Bottle },
+            new() { type = ShelveTypes.Fruits, image = Picture("apple"), typeItem = TypesItem.Empty },
+            new() { type = ShelveTypes.Fruits, image = Picture("pear"), typeItem = TypesItem.Empty },
+        };
+        foreach (var (piece, asset) in new[] { (bottles, assets[0]), (bottles, assets[1]), (fruit, assets[2]), (fruit, assets[3]) })
+            piece.Initialize(new ItemTypes(asset.image, asset.type), assets, template, asset.type);
+        float Scale(string name) => bottles.targetItems.Concat(fruit.targetItems).First(t => t.Name == name).image!.Transform.LocalScale.X;
+
+        var milk = EngineObject.Instantiate(template).GetComponent<AItemController>()!;
+        milk.GameObject.SetActive(true);
+        milk.InitializeItemsInPanel(assets[0]);
+        controller.PulsateTheTargetItem(milk);
+        Step(6);
+        Assert.True(Scale("milk") > 1.01f && Scale("water") > 1.01f);
+        Assert.Equal(1f, Scale("apple"));
+
+        var apple = EngineObject.Instantiate(template).GetComponent<AItemController>()!;
+        apple.GameObject.SetActive(true);
+        apple.InitializeItemsInPanel(assets[2]);
+        controller.PulsateTheTargetItem(apple);
+        Step(6);
+        Assert.True(Scale("apple") > 1.01f);
+        Assert.Equal(1f, Scale("pear"));
     }
 }
