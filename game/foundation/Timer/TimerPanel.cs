@@ -1,4 +1,5 @@
 using System.Numerics;
+using Qelt.Prefabs;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.UI;
@@ -14,19 +15,19 @@ public static class TimerPanel
     /// <summary>Builds the panel under a canvas rectangle and returns its timer.</summary>
     public static Timer Build(Transform canvas)
     {
-        var panel = Rect(canvas, "Timer", new Vector2(0f, 140f), new Vector2(180f, 180f));
+        var panel = UiParts.Rect(canvas, "Timer", new Vector2(0f, 140f), new Vector2(180f, 180f));
         panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 1f);
         panel.Pivot = new Vector2(0.5f, 0.5f);
         Picture(panel, "panel");
 
-        var fillRect = Rect(panel, "Progress", new Vector2(0f, -6f), new Vector2(112f, 112f));
+        var fillRect = UiParts.Rect(panel, "Progress", new Vector2(0f, -6f), new Vector2(112f, 112f));
         var fill = Picture(fillRect, "fill");
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = 2;
         fill.FillClockwise = false;
 
-        var arrow = Rect(panel, "Arrow", new Vector2(0f, -6f), new Vector2(14f, 108f));
+        var arrow = UiParts.Rect(panel, "Arrow", new Vector2(0f, -6f), new Vector2(14f, 108f));
         Picture(arrow, "arrow");
 
         // The timer reads its resting place when it wakes, so the panel is placed first.
@@ -35,16 +36,6 @@ public static class TimerPanel
         timer.m_ArrowTransform = arrow;
         timer.m_Transform = panel;
         return timer;
-    }
-
-    private static RectTransform Rect(Transform parent, string name, Vector2 centre, Vector2 size)
-    {
-        var go = new GameObject(name, rect: true);
-        var rect = (RectTransform)go.Transform;
-        rect.SetParent(parent, false);
-        rect.AnchoredPosition = centre;
-        rect.SizeDelta = size;
-        return rect;
     }
 
     private static Image Picture(RectTransform rect, string art)

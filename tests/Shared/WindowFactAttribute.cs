@@ -1,8 +1,8 @@
 using Tabbet.Engine.Raylib.Hosting;
 
-namespace Engine.Raylib.Tests;
+namespace Tabbet.Tests;
 
-/// <summary>A test that needs a real window: skipped when there is no display (CI provides one through Xvfb).</summary>
+/// <summary>A test that needs a real window (shared by the window and game test projects): skipped when there is no display (CI provides one through Xvfb).</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
