@@ -171,6 +171,9 @@ public static class ParkMapScene
         withBird.m_bird = bird;
         withBird.m_birdAnimationEventHandler = bird.GetComponent<AnimationEventHandler>();
         fountain.WhenClick.AddListener(withBird.FountainClick);
+        var jets = go.AddComponent<FountainToogle>();
+        jets.fountainsParticles.Add(BuildSpray(go.Transform));
+        fountain.WhenClick.AddListener(jets.OnClick);
         fountain.WhenClick.AddListener(() =>
         {
             foreach (var rocket in rockets.rockets)
@@ -221,6 +224,32 @@ public static class ParkMapScene
         go.CanTransitionToSelf = false;
         go.AddCondition(AnimatorConditionMode.If, 0f, "FlyOut");
         return controller;
+    }
+
+    /// <summary>The spray over the fountain's top jet: a tap turns it on, the next tap off again.</summary>
+    private static ParticleSystem BuildSpray(Transform fountain)
+    {
+        var go = new GameObject("Spray");
+        go.Transform.SetParent(fountain, false);
+        go.Transform.LocalPosition = new Vector3(0f, 1.0f, 0f);
+        var spray = go.AddComponent<ParticleSystem>();
+        spray.Main.Loop = true;
+        spray.Main.PlayOnAwake = false;
+        spray.Main.Duration = 1f;
+        spray.Main.StartLifetime = MinMaxValue.Between(0.7f, 1f);
+        spray.Main.StartSpeed = MinMaxValue.Between(2f, 3f);
+        spray.Main.StartSize = MinMaxValue.Between(0.12f, 0.2f);
+        spray.Main.GravityModifier = 0.6f;
+        spray.Main.SimulationSpace = ParticleSimulationSpace.World;
+        spray.Emission.RateOverTime = 30f;
+        spray.Shape.ShapeType = ParticleShapeType.Cone;
+        spray.Shape.Angle = 35f;
+        spray.Shape.Radius = 0.05f;
+        var renderer = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();
+        renderer.Sprite = SpriteLoader.Current.LoadOrPlaceholder(ParkArt.Folder + "Map/droplet");
+        renderer.SortingLayerName = "Default";
+        renderer.SortingOrder = 6;
+        return spray;
     }
 
     private static void BuildFlowerBed(Vector3 at)

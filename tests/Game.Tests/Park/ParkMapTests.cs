@@ -125,6 +125,24 @@ public class ParkMapTests : ParkTest
     }
 
     [Fact]
+    public void ATapOnTheFountain_TurnsItsSprayOn_AndTheNextTapTurnsItOff()
+    {
+        Prefs.SetInt(AttractionsMap.IntroKey, 1);
+        EnterPark(1);
+        var fountain = EngineObject.FindObjectOfType<AttractionFountain>()!;
+        var spray = EngineObject.FindObjectOfType<FountainToogle>()!.fountainsParticles.Single();
+        Assert.False(spray.IsPlaying);
+
+        TapWorld(fountain.Transform.Position);
+        Step(20);
+        Assert.True(spray.IsPlaying);
+
+        TapWorld(fountain.Transform.Position);
+        Step(20);
+        Assert.False(spray.IsPlaying);
+    }
+
+    [Fact]
     public void TheFlowerBed_SparklesWhenTapped()
     {
         Prefs.SetInt(AttractionsMap.IntroKey, 1);
