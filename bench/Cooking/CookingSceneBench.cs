@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Qelt.SceneManagement;
 using Tabbet.Bench.Rendering;
+using Tabbet.Bench.Scenes;
 using Tabbet.Engine.Hosting;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
@@ -12,8 +13,7 @@ namespace Tabbet.Bench.Cooking;
 /// <summary>The cooking table's frame while a step waits for the child: the pizza, the card, the tools and the hints' timer (target under 1 ms, nothing allocated).</summary>
 public static class CookingSceneBench
 {
-    private const int Frames = 600;
-    private const float Delta = 1f / 60f;
+    private const float Delta = SceneFrames.Delta;
 
     public static void Run()
     {
@@ -31,23 +31,7 @@ public static class CookingSceneBench
             var warmUp = Stopwatch.StartNew();
             while (warmUp.ElapsedMilliseconds < 1500 || SceneLoaderBase.IsLoadingLevel())
                 host.StepFrames(10, Delta);
-            string scene = host.Run.Scenes.ActiveScene.Name;
-
-            var times = new double[Frames];
-            var allocated = new long[Frames];
-            var clock = new Stopwatch();
-            for (int i = 0; i < Frames; i++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                clock.Restart();
-                host.Step(Delta);
-                times[i] = clock.Elapsed.TotalMilliseconds;
-                allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-            Array.Sort(times);
-            Array.Sort(allocated);
-            Console.WriteLine($"cooking table ({scene}): whole frame median {times[Frames / 2]:0.000} ms, 95th {times[(int)(Frames * 0.95)]:0.000} (target < 1); " +
-                $"allocated per frame median {allocated[Frames / 2]} bytes, max {allocated[^1]}");
+            SceneFrames.Report("cooking table", host);
         }
         finally
         {
