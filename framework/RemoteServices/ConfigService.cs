@@ -112,16 +112,17 @@ public sealed class ConfigService : RemoteConfig.IService, IEnumerator
 
     private void Complete()
     {
-        Action? handlers;
+        // A fetch that outlives its run (the game restarted its run meanwhile) has nobody left to tell.
+        bool ownRun = EngineRun.HasCurrent && ReferenceEquals(EngineRun.Current, owner);
         lock (sync)
         {
-            done = true;
-            handlers = onUpdated;
+            // The waiting handlers are queued before the service reads as done, so whoever sees it done
+            // finds them already on their way to the next frame.
+            var handlers = onUpdated;
             onUpdated = null;
+            if (handlers != null && ownRun)
+                NextFrameCall.Add(handlers);
+            done = true;
         }
-        // A fetch that outlives its run (the game restarted its run meanwhile) has nobody left to tell.
-        if (handlers == null || !EngineRun.HasCurrent || !ReferenceEquals(EngineRun.Current, owner))
-            return;
-        NextFrameCall.Add(handlers);
     }
 }
