@@ -11,6 +11,7 @@ public class ShopContentsTests : GameTest
     {
         { "Supermarket/Playground", "Data/Home" },
         { "Supermarket/Playground_Toy", "Data/Room" },
+        { "Supermarket/Playground_DIY", "Data/Grandfather" },
     };
 
     [Theory]
