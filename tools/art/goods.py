@@ -325,9 +325,292 @@ DIY = {
 }
 
 
+# ---------------------------------------------------------------- home-centre shop: cups and pans
+
+def cup(colour, wide):
+    if wide:
+        body = f'<path d="M30 70 H150 V140 Q150 180 110 180 H70 Q30 180 30 140 Z" fill="{colour[0]}" stroke="{colour[1]}" stroke-width="6"/>\n'
+        handle = f'<path d="M148 88 Q190 88 186 120 Q182 150 146 148" fill="none" stroke="{colour[1]}" stroke-width="20"/><path d="M148 88 Q190 88 186 120 Q182 150 146 148" fill="none" stroke="{colour[0]}" stroke-width="9"/>\n'
+        spot = f'<circle cx="90" cy="124" r="18" fill="#ffffff" opacity="0.85"/>\n'
+        steam = ''
+        return handle + body + f'<ellipse cx="90" cy="70" rx="60" ry="10" fill="{colour[1]}" opacity="0.5"/>\n' + spot + shine(40, 84, 8, 50)
+    body = f'<path d="M54 30 H136 V166 Q136 186 116 186 H74 Q54 186 54 166 Z" fill="{colour[0]}" stroke="{colour[1]}" stroke-width="6"/>\n'
+    handle = f'<path d="M134 60 Q178 60 176 104 Q174 146 134 144" fill="none" stroke="{colour[1]}" stroke-width="20"/><path d="M134 60 Q178 60 176 104 Q174 146 134 144" fill="none" stroke="{colour[0]}" stroke-width="9"/>\n'
+    stripe = f'<rect x="54" y="96" width="82" height="22" fill="#ffffff" opacity="0.85"/>\n'
+    return handle + body + f'<ellipse cx="95" cy="30" rx="41" ry="8" fill="{colour[1]}" opacity="0.5"/>\n' + stripe + shine(62, 44, 8, 40)
+
+
+def stewpot(colour):
+    return (f'<path d="M36 92 H12 M164 92 H188" stroke="{DARK[0]}" stroke-width="14"/>\n'
+            f'<path d="M30 76 H170 V150 Q170 180 140 180 H60 Q30 180 30 150 Z" fill="{colour[0]}" stroke="{colour[1]}" stroke-width="6"/>\n'
+            f'<path d="M22 76 Q100 30 178 76 Z" fill="{colour[0]}" stroke="{colour[1]}" stroke-width="6"/>\n'
+            f'<rect x="88" y="38" width="24" height="16" rx="6" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="4"/>\n'
+            f'<path d="M30 110 H170" stroke="#ffffff" stroke-width="6" opacity="0.6"/>\n'
+            + shine(42, 124, 8, 36))
+
+
+def saucepan(colour):
+    return (f'<path d="M118 98 L190 70" stroke="{DARK[1]}" stroke-width="22"/><path d="M118 98 L188 71" stroke="{DARK[0]}" stroke-width="12"/>\n'
+            f'<path d="M14 80 H126 V156 Q126 184 98 184 H42 Q14 184 14 156 Z" fill="{colour[0]}" stroke="{colour[1]}" stroke-width="6"/>\n'
+            f'<ellipse cx="70" cy="80" rx="58" ry="12" fill="{colour[1]}" opacity="0.55"/>\n'
+            f'<path d="M14 112 H126" stroke="#ffffff" stroke-width="6" opacity="0.6"/>\n'
+            + shine(24, 124, 8, 40))
+
+
+def frying_pan():
+    return (f'<path d="M136 112 L192 168" stroke="{WOOD[1]}" stroke-width="24"/><path d="M138 114 L190 166" stroke="{WOOD[0]}" stroke-width="13"/>\n'
+            f'<circle cx="84" cy="88" r="70" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="6"/>\n'
+            f'<circle cx="84" cy="88" r="54" fill="#5e6572"/>\n'
+            f'<ellipse cx="80" cy="86" rx="22" ry="20" fill="#ffffff" stroke="#e1d4b4" stroke-width="3"/><circle cx="84" cy="88" r="10" fill="{YELLOW[0]}" stroke="{ORANGE[1]}" stroke-width="3"/>\n'
+            + shine(40, 50, 10, 26, 40))
+
+
+# ---------------------------------------------------------------- home-centre shop: cooking tools
+
+def ladle():
+    return (f'<path d="M120 20 Q108 80 96 120" fill="none" stroke="{METAL[1]}" stroke-width="16"/><path d="M120 20 Q108 80 96 120" fill="none" stroke="{METAL[0]}" stroke-width="7"/>\n'
+            f'<circle cx="122" cy="18" r="9" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="4"/>\n'
+            f'<path d="M44 124 H150 Q150 186 97 186 Q44 186 44 124 Z" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="6"/>\n'
+            f'<ellipse cx="97" cy="124" rx="53" ry="10" fill="{METAL[1]}" opacity="0.5"/>\n'
+            + shine(56, 136, 8, 26))
+
+
+def spatula():
+    return (f'<rect x="90" y="100" width="20" height="92" rx="9" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="6"/>\n'
+            f'<path d="M96 100 V80 M104 100 V80" stroke="{METAL[1]}" stroke-width="5"/>\n'
+            f'<path d="M58 14 H142 Q150 14 150 24 V72 Q150 82 140 82 H60 Q50 82 50 72 V24 Q50 14 58 14 Z" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="6"/>\n'
+            f'<path d="M74 28 V68 M92 28 V68 M110 28 V68 M128 28 V68" stroke="{METAL[1]}" stroke-width="6"/>\n')
+
+
+def grater():
+    holes = "".join(f'<path d="M{x} {y} q6 -6 12 0" fill="none" stroke="{METAL[1]}" stroke-width="4"/>' for y in range(80, 170, 20) for x in range(70, 130, 22))
+    return (f'<path d="M76 44 Q76 16 100 16 Q124 16 124 44" fill="none" stroke="{DARK[0]}" stroke-width="12"/>\n'
+            f'<path d="M64 44 H136 L156 186 H44 Z" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="6"/>\n'
+            + holes + '\n' + shine(62, 56, 8, 50, 8))
+
+
+def board():
+    return (f'<path d="M30 54 H146 Q170 54 170 78 V164 Q170 184 146 184 H54 Q30 184 30 164 Z" fill="{WOOD[0]}" stroke="{WOOD[1]}" stroke-width="6"/>\n'
+            f'<path d="M140 54 V30 Q140 18 152 18 H162 Q174 18 174 30 V66" fill="none" stroke="{WOOD[1]}" stroke-width="0"/>\n'
+            f'<circle cx="150" cy="76" r="9" fill="#f3e3c8" stroke="{WOOD[1]}" stroke-width="5"/>\n'
+            f'<path d="M50 110 Q90 104 120 112 M50 140 Q100 134 140 144" fill="none" stroke="{WOOD[1]}" stroke-width="4" opacity="0.6"/>\n'
+            f'<circle cx="70" cy="150" r="20" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="5"/><circle cx="70" cy="150" r="12" fill="#ff9a8a"/>\n'
+            + shine(40, 66, 60, 8))
+
+
+def whisk():
+    wires = "".join(f'<path d="M100 100 Q{100 + d} 150 100 188 Q{100 - d * 0.2} 150 100 100" fill="none" stroke="{METAL[1]}" stroke-width="5"/>' for d in (-52, -28, 28, 52))
+    return (f'<rect x="88" y="12" width="24" height="80" rx="11" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="6"/>\n'
+            f'<rect x="86" y="86" width="28" height="18" rx="6" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="5"/>\n'
+            + wires + '\n' + f'<path d="M100 104 V186" stroke="{METAL[1]}" stroke-width="5"/>\n' + shine(93, 22, 6, 40))
+
+
+# ---------------------------------------------------------------- home-centre shop: kitchen machines
+
+def kettle():
+    return (f'<path d="M62 56 Q100 20 138 56" fill="none" stroke="{DARK[0]}" stroke-width="14"/>\n'
+            f'<path d="M40 96 L14 70" stroke="{RED[1]}" stroke-width="20"/><path d="M40 96 L16 72" stroke="{RED[0]}" stroke-width="10"/>\n'
+            f'<path d="M52 60 H148 Q176 120 166 168 H34 Q24 120 52 60 Z" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="6"/>\n'
+            f'<rect x="26" y="164" width="148" height="22" rx="8" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="5"/>\n'
+            f'<rect x="120" y="90" width="16" height="54" rx="8" fill="#bfe6ff" stroke="{RED[1]}" stroke-width="4"/>\n'
+            + shine(56, 80, 8, 56, 10))
+
+
+def toaster():
+    return (f'<path d="M58 58 Q58 30 80 30 H88 Q96 30 96 40 V60 Z" fill="#f2c27a" stroke="#b8782a" stroke-width="5"/>\n'
+            f'<path d="M104 58 Q104 26 128 26 H136 Q144 26 144 36 V60 Z" fill="#f2c27a" stroke="#b8782a" stroke-width="5"/>\n'
+            f'<rect x="24" y="56" width="152" height="118" rx="30" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="6"/>\n'
+            f'<path d="M50 58 H100 M106 58 H156" stroke="{DARK[0]}" stroke-width="8"/>\n'
+            f'<rect x="160" y="96" width="24" height="14" rx="5" fill="{DARK[0]}"/>\n'
+            f'<path d="M40 140 H160" stroke="{METAL[1]}" stroke-width="4"/>\n'
+            + shine(36, 70, 10, 50))
+
+
+def blender():
+    return (f'<path d="M56 24 H144 L130 132 H70 Z" fill="#d7efff" stroke="{BLUE[1]}" stroke-width="6"/>\n'
+            f'<path d="M66 70 H134 L130 132 H70 Z" fill="{PINK[0]}" opacity="0.85"/>\n'
+            f'<circle cx="88" cy="94" r="6" fill="#ffffff" opacity="0.8"/><circle cx="110" cy="108" r="5" fill="#ffffff" opacity="0.8"/>\n'
+            f'<rect x="50" y="14" width="100" height="16" rx="6" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="4"/>\n'
+            f'<path d="M56 130 H144 L154 186 H46 Z" fill="{BLUE[0]}" stroke="{BLUE[1]}" stroke-width="6"/>\n'
+            f'<circle cx="100" cy="160" r="11" fill="#ffffff" stroke="{BLUE[1]}" stroke-width="4"/>\n'
+            + shine(66, 34, 8, 30, -6))
+
+
+def microwave():
+    return (f'<rect x="12" y="44" width="176" height="122" rx="14" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="6"/>\n'
+            f'<rect x="28" y="60" width="112" height="90" rx="8" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="5"/>\n'
+            f'<rect x="40" y="70" width="88" height="70" rx="6" fill="#ffe9a8"/>\n'
+            f'<ellipse cx="84" cy="130" rx="30" ry="8" fill="#ffffff"/><rect x="66" y="104" width="36" height="24" rx="8" fill="{ORANGE[0]}" stroke="{ORANGE[1]}" stroke-width="4"/>\n'
+            f'<circle cx="164" cy="78" r="9" fill="{DARK[0]}"/><circle cx="164" cy="106" r="9" fill="{DARK[0]}"/>\n'
+            f'<rect x="152" y="126" width="24" height="10" rx="3" fill="{GREEN[0]}"/>\n'
+            f'<rect x="24" y="162" width="20" height="10" rx="3" fill="{DARK[0]}"/><rect x="156" y="162" width="20" height="10" rx="3" fill="{DARK[0]}"/>\n'
+            + shine(46, 76, 8, 30))
+
+
+def coffee_maker():
+    return (f'<path d="M36 20 H164 V60 H140 V160 H164 V186 H36 Z" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="6"/>\n'
+            f'<rect x="76" y="60" width="24" height="16" rx="4" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="4"/>\n'
+            f'<path d="M84 78 V100 M92 78 V96" stroke="#8a5a22" stroke-width="5"/>\n'
+            f'<path d="M60 118 H120 V150 Q120 164 106 164 H74 Q60 164 60 150 Z" fill="#ffffff" stroke="{WHITE[1]}" stroke-width="5"/>\n'
+            f'<path d="M120 126 Q134 128 132 140 Q130 150 120 150" fill="none" stroke="{WHITE[1]}" stroke-width="5"/>\n'
+            f'<ellipse cx="90" cy="120" rx="28" ry="5" fill="#8a5a22"/>\n'
+            f'<circle cx="150" cy="38" r="8" fill="{RED[0]}"/><circle cx="124" cy="38" r="8" fill="{GREEN[0]}"/>\n'
+            + shine(46, 30, 8, 30))
+
+
+# ---------------------------------------------------------------- home-centre shop: bath and cleaning
+
+def sponge(colour):
+    holes = "".join(f'<ellipse cx="{x}" cy="{y}" rx="7" ry="5" fill="{colour[1]}" opacity="0.45"/>' for x, y in ((56, 86), (90, 110), (130, 92), (70, 140), (116, 146), (150, 126)))
+    return (f'<path d="M26 70 Q26 56 42 56 H158 Q174 56 174 70 V158 Q174 172 158 172 H42 Q26 172 26 158 Z" fill="{colour[0]}" stroke="{colour[1]}" stroke-width="6"/>\n'
+            + holes + '\n' + f'<circle cx="150" cy="40" r="14" fill="#eaf6ff" stroke="{BLUE[0]}" stroke-width="3"/><circle cx="128" cy="30" r="9" fill="#eaf6ff" stroke="{BLUE[0]}" stroke-width="3"/>\n'
+            + shine(38, 66, 50, 8))
+
+
+def towel(colour):
+    return (f'<path d="M30 60 Q30 44 46 44 H154 Q170 44 170 60 V170 Q170 184 154 184 H46 Q30 184 30 170 Z" fill="{colour[0]}" stroke="{colour[1]}" stroke-width="6"/>\n'
+            f'<path d="M30 84 Q30 60 54 60 H146 Q170 60 170 84" fill="none" stroke="{colour[1]}" stroke-width="5"/>\n'
+            f'<path d="M30 120 H170 M30 152 H170" stroke="{colour[1]}" stroke-width="5" opacity="0.7"/>\n'
+            f'<path d="M30 130 H170 M30 142 H170" stroke="#ffffff" stroke-width="5" opacity="0.8"/>\n'
+            + "".join(f'<path d="M{x} 184 V196" stroke="{colour[1]}" stroke-width="5"/>' for x in range(42, 170, 14)) + '\n'
+            + shine(42, 70, 60, 8))
+
+
+def soap():
+    return (f'<ellipse cx="100" cy="130" rx="80" ry="46" fill="{PINK[0]}" stroke="{PINK[1]}" stroke-width="6"/>\n'
+            f'<ellipse cx="100" cy="124" rx="56" ry="28" fill="#ffb6d0" stroke="{PINK[1]}" stroke-width="3" opacity="0.8"/>\n'
+            f'<circle cx="60" cy="60" r="18" fill="#eaf6ff" stroke="{BLUE[0]}" stroke-width="4"/><circle cx="96" cy="46" r="12" fill="#eaf6ff" stroke="{BLUE[0]}" stroke-width="4"/><circle cx="130" cy="66" r="15" fill="#eaf6ff" stroke="{BLUE[0]}" stroke-width="4"/>\n'
+            + shine(64, 112, 40, 10, -8))
+
+
+def broom():
+    return (f'<path d="M110 12 L96 120" stroke="{WOOD[1]}" stroke-width="16"/><path d="M110 12 L96 120" stroke="{WOOD[0]}" stroke-width="7"/>\n'
+            f'<path d="M64 118 H128 L156 188 H36 Z" fill="{YELLOW[0]}" stroke="{YELLOW[1]}" stroke-width="6"/>\n'
+            f'<path d="M60 140 L50 186 M82 140 L78 186 M104 140 L108 186 M126 140 L136 186" stroke="{YELLOW[1]}" stroke-width="4"/>\n'
+            f'<rect x="60" y="110" width="72" height="22" rx="6" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="5"/>\n')
+
+
+def dustpan():
+    return (f'<path d="M30 70 H150 L166 170 Q100 184 20 170 Z" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="6"/>\n'
+            f'<path d="M60 80 V160 M90 80 V166 M120 80 V166" stroke="{GREEN[1]}" stroke-width="4" opacity="0.6"/>\n'
+            f'<path d="M90 70 Q90 30 120 20 L150 16" fill="none" stroke="{GREEN[1]}" stroke-width="22"/><path d="M90 70 Q90 30 120 20 L150 16" fill="none" stroke="{GREEN[0]}" stroke-width="12"/>\n'
+            + shine(36, 84, 8, 60, -4))
+
+
+def gloves():
+    def glove(dx, flip):
+        t = f' transform="translate({dx} 0) scale({-1 if flip else 1} 1)"' if flip else f' transform="translate({dx} 0)"'
+        return (f'<g{t}><path d="M20 186 V120 Q4 100 8 84 Q14 76 26 90 V40 Q26 28 36 28 Q46 28 46 40 V30 Q46 18 56 18 Q66 18 66 30 V36 Q66 26 76 26 Q86 26 86 38 V120 Q86 150 80 186 Z" fill="{YELLOW[0]}" stroke="{YELLOW[1]}" stroke-width="6"/>'
+                f'<rect x="18" y="164" width="66" height="22" rx="6" fill="#ffe27a" stroke="{YELLOW[1]}" stroke-width="5"/></g>\n')
+    return glove(8, False) + glove(192, True)
+
+
+def detergent():
+    return (f'<path d="M112 20 H146 L160 34 L146 40 H124 Z" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="5"/>\n'
+            f'<rect x="110" y="36" width="28" height="24" rx="4" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="5"/>\n'
+            f'<path d="M84 60 H156 Q170 60 170 80 V172 Q170 186 156 186 H64 Q50 186 50 172 V106 Q50 60 84 60 Z" fill="{BLUE[0]}" stroke="{BLUE[1]}" stroke-width="6"/>\n'
+            f'<rect x="66" y="104" width="88" height="58" rx="10" fill="#ffffff" stroke="{BLUE[1]}" stroke-width="4"/>\n'
+            f'<circle cx="94" cy="134" r="13" fill="#bfe6ff" stroke="{BLUE[0]}" stroke-width="3"/><circle cx="122" cy="126" r="9" fill="#bfe6ff" stroke="{BLUE[0]}" stroke-width="3"/>\n'
+            + shine(58, 100, 8, 56))
+
+
+def bucket():
+    return (f'<path d="M40 60 Q100 -6 160 60" fill="none" stroke="{METAL[1]}" stroke-width="8"/>\n'
+            f'<path d="M30 60 H170 L152 184 H48 Z" fill="{ORANGE[0]}" stroke="{ORANGE[1]}" stroke-width="6"/>\n'
+            f'<ellipse cx="100" cy="60" rx="70" ry="12" fill="#9fd8ff" stroke="{ORANGE[1]}" stroke-width="6"/>\n'
+            f'<path d="M38 96 H162" stroke="{ORANGE[1]}" stroke-width="5"/>\n'
+            + shine(50, 108, 8, 56, -8))
+
+
+# ---------------------------------------------------------------- home-centre shop: around the house
+
+def slippers():
+    def slipper(dx, colour):
+        return (f'<g transform="translate({dx} 0)"><path d="M10 150 Q10 40 42 40 Q74 40 74 150 Q74 186 42 186 Q10 186 10 150 Z" fill="{colour[0]}" stroke="{colour[1]}" stroke-width="6"/>'
+                f'<path d="M8 130 Q8 82 42 82 Q76 82 76 130 Z" fill="#ffffff" stroke="{colour[1]}" stroke-width="5"/>'
+                f'<circle cx="42" cy="96" r="10" fill="{PINK[0]}" stroke="{PINK[1]}" stroke-width="3"/></g>\n')
+    return slipper(20, VIOLET) + slipper(106, VIOLET)
+
+
+def sharpener():
+    return (f'<path d="M150 44 L190 30 L176 70" fill="{YELLOW[0]}" stroke="{YELLOW[1]}" stroke-width="5"/>\n'
+            f'<path d="M120 60 L170 40 L180 64 L130 86 Z" fill="{YELLOW[0]}" stroke="{YELLOW[1]}" stroke-width="5"/>\n'
+            f'<rect x="24" y="60" width="120" height="110" rx="18" fill="{BLUE[0]}" stroke="{BLUE[1]}" stroke-width="6"/>\n'
+            f'<circle cx="120" cy="80" r="14" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="4"/>\n'
+            f'<rect x="40" y="100" width="70" height="52" rx="8" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="5"/>\n'
+            f'<path d="M48 118 q10 -8 20 0 q10 8 20 0" fill="none" stroke="#c98a4a" stroke-width="5"/>\n'
+            + shine(34, 70, 50, 8))
+
+
+def clothespin():
+    return ('<g transform="rotate(20 100 100)">\n'
+            f'<path d="M66 20 H96 V186 H76 Q66 186 66 176 Z" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="6"/>\n'
+            f'<path d="M104 20 H134 V176 Q134 186 124 186 H104 Z" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="6"/>\n'
+            f'<rect x="58" y="98" width="84" height="24" rx="10" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="5"/>\n'
+            + shine(72, 30, 7, 50) + '</g>\n')
+
+
+def yarn():
+    return (f'<path d="M150 150 Q180 170 170 188" fill="none" stroke="{RED[1]}" stroke-width="6"/>\n'
+            f'<circle cx="96" cy="104" r="76" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="6"/>\n'
+            f'<path d="M40 60 Q110 80 150 160 M30 100 Q96 104 130 176 M60 36 Q130 60 170 120 M90 30 Q150 50 172 90" fill="none" stroke="{RED[1]}" stroke-width="5"/>\n'
+            f'<path d="M62 170 Q40 110 96 28" fill="none" stroke="#ff8a7a" stroke-width="5"/>\n'
+            f'<path d="M120 14 L132 34 M140 14 L126 40" stroke="{METAL[1]}" stroke-width="6"/>\n')
+
+
+def teapot():
+    return (f'<path d="M46 104 Q14 96 12 60" fill="none" stroke="{BLUE[1]}" stroke-width="18"/><path d="M46 104 Q14 96 12 60" fill="none" stroke="#ffffff" stroke-width="8"/>\n'
+            f'<path d="M150 80 Q196 80 186 124 Q178 150 150 148" fill="none" stroke="{BLUE[1]}" stroke-width="18"/><path d="M150 80 Q196 80 186 124 Q178 150 150 148" fill="none" stroke="#ffffff" stroke-width="8"/>\n'
+            f'<path d="M40 120 Q40 60 100 60 Q160 60 160 120 Q160 184 100 184 Q40 184 40 120 Z" fill="#ffffff" stroke="{BLUE[1]}" stroke-width="6"/>\n'
+            f'<path d="M62 62 Q100 30 138 62 Z" fill="{BLUE[0]}" stroke="{BLUE[1]}" stroke-width="5"/><circle cx="100" cy="38" r="9" fill="{BLUE[0]}" stroke="{BLUE[1]}" stroke-width="4"/>\n'
+            f'<circle cx="80" cy="122" r="10" fill="{BLUE[0]}"/><circle cx="120" cy="122" r="10" fill="{BLUE[0]}"/><circle cx="100" cy="146" r="10" fill="{BLUE[0]}"/>\n'
+            + shine(56, 88, 8, 40))
+
+
+HOME_CENTRE = {
+    "homecenter-cup-pink": cup(PINK, True),
+    "homecenter-cup-orange": cup(ORANGE, True),
+    "homecenter-cup-green": cup(GREEN, True),
+    "homecenter-cup-blue": cup(BLUE, False),
+    "homecenter-cup-yellow": cup(YELLOW, False),
+    "homecenter-pan-yellowpot": stewpot(YELLOW),
+    "homecenter-pan-bluepot": stewpot(BLUE),
+    "homecenter-pan-redsaucepan": saucepan(RED),
+    "homecenter-pan-greensaucepan": saucepan(GREEN),
+    "homecenter-pan-frying": frying_pan(),
+    "homecenter-cook-ladle": ladle(),
+    "homecenter-cook-spatula": spatula(),
+    "homecenter-cook-grater": grater(),
+    "homecenter-cook-board": board(),
+    "homecenter-cook-whisk": whisk(),
+    "homecenter-machine-kettle": kettle(),
+    "homecenter-machine-toaster": toaster(),
+    "homecenter-machine-blender": blender(),
+    "homecenter-machine-microwave": microwave(),
+    "homecenter-machine-coffee": coffee_maker(),
+    "homecenter-bath-yellowsponge": sponge(YELLOW),
+    "homecenter-bath-greensponge": sponge(GREEN),
+    "homecenter-bath-pinktowel": towel(PINK),
+    "homecenter-bath-bluetowel": towel(BLUE),
+    "homecenter-bath-soap": soap(),
+    "homecenter-clean-broom": broom(),
+    "homecenter-clean-dustpan": dustpan(),
+    "homecenter-clean-gloves": gloves(),
+    "homecenter-clean-detergent": detergent(),
+    "homecenter-clean-bucket": bucket(),
+    "homecenter-home-slippers": slippers(),
+    "homecenter-home-sharpener": sharpener(),
+    "homecenter-home-clothespin": clothespin(),
+    "homecenter-home-yarn": yarn(),
+    "homecenter-home-teapot": teapot(),
+}
+
+
 def main():
     for name, body in DIY.items():
         write("Playground_DIY", name, body)
+    for name, body in HOME_CENTRE.items():
+        write("Playground_HomeCenter", name, body)
 
 
 if __name__ == "__main__":

@@ -12,6 +12,7 @@ public class ShopContentsTests : GameTest
         { "Supermarket/Playground", "Data/Home" },
         { "Supermarket/Playground_Toy", "Data/Room" },
         { "Supermarket/Playground_DIY", "Data/Grandfather" },
+        { "Supermarket/Playground_HomeCenter", "Data/Grandmother" },
     };
 
     [Theory]

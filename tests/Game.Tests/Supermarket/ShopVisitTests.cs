@@ -76,7 +76,7 @@ public class ShopVisitTests : GameAdsTest
         return 0;
     }
 
-    public static readonly TheoryData<string> Shops = new() { "Playground", "Playground_Toy", "Playground_DIY" };
+    public static readonly TheoryData<string> Shops = new() { "Playground", "Playground_Toy", "Playground_DIY", "Playground_HomeCenter" };
 
     [Theory]
     [MemberData(nameof(Shops))]
