@@ -34,6 +34,7 @@ public static class GameScenes
         [Scenes.Playground_Toy] = PlaygroundScene.Builder(Scenes.Playground_Toy),
         [Scenes.Playground_DIY] = PlaygroundScene.Builder(Scenes.Playground_DIY),
         [Scenes.Playground_HomeCenter] = PlaygroundScene.Builder(Scenes.Playground_HomeCenter),
+        [Scenes.Playground_Pizza] = PlaygroundScene.Builder(Scenes.Playground_Pizza),
     };
 
     /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>

@@ -606,11 +606,309 @@ HOME_CENTRE = {
 }
 
 
+# ---------------------------------------------------------------- pizza shop: what goes on a pizza, as the shop sells it
+# Named as the pizza database names each ingredient's shop picture, so a pizza's list finds them.
+
+CHEESE = ("#fff1b8", "#d8b648")
+HAM = ("#f6a3a8", "#c4606a")
+SALMON = ("#ff9a6a", "#d0603a")
+
+
+def tomato_sauce():
+    return (f'<rect x="80" y="12" width="40" height="26" rx="6" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="5"/>\n'
+            f'<path d="M84 36 H116 V58 Q150 70 150 104 V170 Q150 188 132 188 H68 Q50 188 50 170 V104 Q50 70 84 58 Z" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="6"/>\n'
+            f'<rect x="56" y="108" width="88" height="56" rx="10" fill="#ffffff" stroke="{RED[1]}" stroke-width="4"/>\n'
+            f'<circle cx="100" cy="138" r="17" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="4"/><path d="M92 122 L100 128 L108 122" fill="none" stroke="{GREEN[0]}" stroke-width="5"/>\n'
+            + shine(60, 80, 8, 30))
+
+
+def mozzarella():
+    return (f'<path d="M40 60 Q100 40 160 60 L172 160 Q100 196 28 160 Z" fill="#d7efff" stroke="{BLUE[1]}" stroke-width="6"/>\n'
+            f'<circle cx="100" cy="112" r="48" fill="#ffffff" stroke="{WHITE[1]}" stroke-width="5"/>\n'
+            f'<path d="M60 38 Q100 56 140 38 L134 64 Q100 74 66 64 Z" fill="{BLUE[0]}" stroke="{BLUE[1]}" stroke-width="5"/>\n'
+            f'<path d="M60 164 Q100 178 140 164" fill="none" stroke="{GREEN[0]}" stroke-width="8"/><path d="M64 174 Q100 188 136 174" fill="none" stroke="{RED[0]}" stroke-width="8"/>\n'
+            + shine(70, 88, 20, 10, -30))
+
+
+def mayonnaise():
+    return (f'<path d="M90 12 L100 2 L110 12 V30 H90 Z" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="4"/>\n'
+            f'<rect x="72" y="26" width="56" height="28" rx="8" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="5"/>\n'
+            f'<path d="M70 52 H130 Q156 60 156 96 V176 Q156 190 142 190 H58 Q44 190 44 176 V96 Q44 60 70 52 Z" fill="#fff6d8" stroke="{CHEESE[1]}" stroke-width="6"/>\n'
+            f'<rect x="54" y="100" width="92" height="60" rx="10" fill="{YELLOW[0]}" stroke="{YELLOW[1]}" stroke-width="4"/>\n'
+            f'<ellipse cx="100" cy="130" rx="22" ry="14" fill="#ffffff" stroke="{YELLOW[1]}" stroke-width="3"/><circle cx="100" cy="130" r="7" fill="{ORANGE[0]}"/>\n'
+            + shine(54, 66, 8, 28))
+
+
+def parmesan():
+    holes = "".join(f'<circle cx="{x}" cy="{y}" r="{r}" fill="{CHEESE[1]}" opacity="0.45"/>' for x, y, r in ((70, 120, 9), (110, 140, 7), (140, 116, 8), (92, 160, 6), (150, 158, 6)))
+    return (f'<path d="M20 100 L170 56 L184 100 V170 H20 Z" fill="#ffd86a" stroke="{YELLOW[1]}" stroke-width="6"/>\n'
+            f'<path d="M20 100 H184" stroke="{YELLOW[1]}" stroke-width="5"/>\n'
+            f'<path d="M184 100 V170" stroke="#b8862a" stroke-width="14"/>\n'
+            + holes + '\n' + shine(40, 110, 50, 8))
+
+
+def eggs():
+    return (f'<path d="M16 110 H184 L172 178 H28 Z" fill="#c9a57a" stroke="#8a6a42" stroke-width="6"/>\n'
+            f'<ellipse cx="52" cy="96" rx="28" ry="36" fill="#ffffff" stroke="{WHITE[1]}" stroke-width="5"/>\n'
+            f'<ellipse cx="100" cy="90" rx="28" ry="36" fill="#f7e2c6" stroke="#c2a27a" stroke-width="5"/>\n'
+            f'<ellipse cx="148" cy="96" rx="28" ry="36" fill="#ffffff" stroke="{WHITE[1]}" stroke-width="5"/>\n'
+            f'<path d="M16 118 H184" stroke="#8a6a42" stroke-width="5"/><path d="M76 122 V176 M124 122 V176" stroke="#8a6a42" stroke-width="4" opacity="0.6"/>\n'
+            + shine(38, 72, 8, 22) + shine(86, 66, 8, 22) + shine(134, 72, 8, 22))
+
+
+def ham():
+    return (f'<path d="M130 70 L176 30" stroke="#efe6d4" stroke-width="20"/><circle cx="178" cy="24" r="13" fill="#efe6d4" stroke="#b8a888" stroke-width="5"/><circle cx="190" cy="36" r="11" fill="#efe6d4" stroke="#b8a888" stroke-width="5"/>\n'
+            f'<path d="M30 120 Q20 60 80 50 Q130 42 150 76 Q170 110 140 160 Q110 196 60 178 Q34 166 30 120 Z" fill="#d8796e" stroke="#9e4a40" stroke-width="6"/>\n'
+            f'<ellipse cx="84" cy="120" rx="44" ry="40" fill="{HAM[0]}" stroke="{HAM[1]}" stroke-width="5"/>\n'
+            f'<ellipse cx="84" cy="120" rx="26" ry="22" fill="#ffc2c4"/>\n'
+            + shine(44, 76, 30, 9, -30))
+
+
+def salami():
+    spots = "".join(f'<circle cx="{x}" cy="{y}" r="4" fill="#ffffff" opacity="0.85"/>' for x, y in ((60, 80), (84, 100), (110, 84), (130, 108), (96, 124), (70, 118)))
+    return (f'<path d="M40 60 Q100 40 150 70 Q186 96 160 136 Q130 170 70 150 Q20 130 24 96 Q26 70 40 60 Z" fill="#c23a4a" stroke="#82202c" stroke-width="6"/>\n'
+            + spots + '\n'
+            f'<path d="M30 70 L12 54" stroke="#8a5a22" stroke-width="5"/>\n'
+            f'<circle cx="148" cy="156" r="30" fill="#d84a5a" stroke="#82202c" stroke-width="6"/>'
+            + "".join(f'<circle cx="{x}" cy="{y}" r="4" fill="#ffffff"/>' for x, y in ((138, 148), (156, 146), (150, 166), (136, 166))) + '\n'
+            + shine(54, 64, 40, 8, -10))
+
+
+def chicken_fillet():
+    return (f'<path d="M14 120 H186 L170 180 H30 Z" fill="#bfe6ff" stroke="{BLUE[1]}" stroke-width="6"/>\n'
+            f'<path d="M40 124 Q30 80 80 74 Q130 68 160 96 Q174 116 150 130 Q100 150 40 124 Z" fill="#f8d2b0" stroke="#c88a5a" stroke-width="6"/>\n'
+            f'<path d="M70 100 Q90 90 120 96 M80 116 Q110 112 136 112" fill="none" stroke="#e0a878" stroke-width="5"/>\n'
+            f'<path d="M14 120 H186" stroke="#ffffff" stroke-width="4" opacity="0.8"/>\n'
+            + shine(24, 140, 40, 8))
+
+
+def sausages():
+    def link(x, y, a):
+        return f'<rect x="{x}" y="{y}" width="64" height="34" rx="17" fill="#d0705a" stroke="#8e3e2c" stroke-width="6" transform="rotate({a} {x + 32} {y + 17})"/>'
+    return (link(10, 130, 20) + link(66, 128, -18) + link(118, 96, 30) + link(30, 70, -12) + '\n'
+            f'<path d="M70 88 Q80 110 72 132 M124 118 L118 136" fill="none" stroke="#f3e3c8" stroke-width="6"/>\n'
+            + shine(40, 76, 30, 7, -12) + shine(22, 140, 30, 7, 20))
+
+
+def bacon():
+    def strip(y):
+        return (f'<path d="M20 {y} Q60 {y - 20} 100 {y} Q140 {y + 20} 180 {y} V{y + 34} Q140 {y + 54} 100 {y + 34} Q60 {y + 14} 20 {y + 34} Z" fill="#e0685a" stroke="#9e3a30" stroke-width="6"/>'
+                f'<path d="M22 {y + 16} Q60 {y - 4} 100 {y + 16} Q140 {y + 36} 178 {y + 16}" fill="none" stroke="#fff0e0" stroke-width="8"/>\n')
+    return strip(50) + strip(110)
+
+
+def anchovies():
+    return (f'<ellipse cx="100" cy="132" rx="86" ry="46" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="6"/>\n'
+            f'<ellipse cx="100" cy="120" rx="76" ry="38" fill="{BLUE[0]}" stroke="{BLUE[1]}" stroke-width="5"/>\n'
+            f'<path d="M46 120 Q80 96 124 112 L150 98 L146 122 L150 142 L124 128 Q80 146 46 120 Z" fill="#b8c8d8" stroke="#5a6a7c" stroke-width="5"/>\n'
+            f'<circle cx="62" cy="116" r="4" fill="{DARK[0]}"/>\n'
+            f'<path d="M170 84 Q186 60 170 44" fill="none" stroke="{METAL[1]}" stroke-width="8"/><circle cx="166" cy="42" r="10" fill="none" stroke="{METAL[1]}" stroke-width="6"/>\n'
+            + shine(40, 104, 26, 8, -20))
+
+
+def shrimp():
+    return (f'<path d="M150 60 Q190 100 160 150 Q130 190 80 172 Q50 160 60 140 Q74 122 100 140 Q130 150 134 118 Q136 90 112 76 Z" fill="#ff9a6a" stroke="#d0603a" stroke-width="6"/>\n'
+            f'<path d="M120 80 Q150 100 140 130 M108 144 Q116 160 100 166 M144 96 L158 90 M146 116 L162 118 M136 140 L150 150" fill="none" stroke="#d0603a" stroke-width="5"/>\n'
+            f'<path d="M60 140 L30 128 L36 156 L62 152 Z" fill="#ff9a6a" stroke="#d0603a" stroke-width="5"/>\n'
+            f'<path d="M112 76 Q80 40 40 30 M120 72 Q100 30 70 14" fill="none" stroke="#d0603a" stroke-width="4"/>\n'
+            f'<circle cx="132" cy="72" r="6" fill="{DARK[0]}"/>\n'
+            + shine(150, 100, 8, 30, 10))
+
+
+def crab():
+    legs = "".join(f'<path d="M{70 - i * 4} {120 + i * 14} L{30 - i * 6} {130 + i * 20}" stroke="#b8322a" stroke-width="9"/><path d="M{130 + i * 4} {120 + i * 14} L{170 + i * 6} {130 + i * 20}" stroke="#b8322a" stroke-width="9"/>' for i in range(3))
+    return (legs + '\n'
+            f'<path d="M60 96 L36 60 M140 96 L164 60" stroke="#b8322a" stroke-width="10"/>\n'
+            f'<path d="M36 60 Q10 40 26 22 L40 46 L48 26 Q62 48 36 60 Z" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="5"/>\n'
+            f'<path d="M164 60 Q190 40 174 22 L160 46 L152 26 Q138 48 164 60 Z" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="5"/>\n'
+            f'<ellipse cx="100" cy="122" rx="56" ry="40" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="6"/>\n'
+            f'<path d="M86 86 V70 M114 86 V70" stroke="{RED[1]}" stroke-width="5"/><circle cx="86" cy="68" r="8" fill="#ffffff" stroke="{DARK[0]}" stroke-width="3"/><circle cx="114" cy="68" r="8" fill="#ffffff" stroke="{DARK[0]}" stroke-width="3"/>\n'
+            f'<circle cx="86" cy="68" r="3" fill="{DARK[0]}"/><circle cx="114" cy="68" r="3" fill="{DARK[0]}"/>\n'
+            + shine(64, 100, 30, 9, -15))
+
+
+def salmon():
+    return (f'<path d="M14 130 H186 L172 178 H28 Z" fill="#bfe6ff" stroke="{BLUE[1]}" stroke-width="6"/>\n'
+            f'<path d="M26 128 L40 70 Q100 52 170 72 L176 128 Z" fill="{SALMON[0]}" stroke="{SALMON[1]}" stroke-width="6"/>\n'
+            f'<path d="M60 70 Q50 100 56 128 M90 64 Q80 96 88 128 M120 64 Q110 96 118 128 M150 68 Q140 98 148 128" fill="none" stroke="#ffe0cc" stroke-width="6"/>\n'
+            f'<path d="M40 70 Q100 52 170 72 L168 82 Q100 64 38 80 Z" fill="#a8b8c8" stroke="#5a6a7c" stroke-width="3"/>\n'
+            + shine(24, 146, 40, 8))
+
+
+def calamari():
+    tentacles = "".join(f'<path d="M{x} 130 Q{x + w} 160 {x - w / 2} 190" fill="none" stroke="#b86088" stroke-width="12"/><path d="M{x} 130 Q{x + w} 160 {x - w / 2} 190" fill="none" stroke="#f4a8c8" stroke-width="5"/>' for x, w in ((66, -14), (84, 10), (100, -10), (116, 12), (134, 14)))
+    return (tentacles + '\n'
+            f'<path d="M100 10 Q150 50 140 130 H60 Q50 50 100 10 Z" fill="#f4a8c8" stroke="#b86088" stroke-width="6"/>\n'
+            f'<path d="M60 40 L30 20 L54 70 Z M140 40 L170 20 L146 70 Z" fill="#f4a8c8" stroke="#b86088" stroke-width="5"/>\n'
+            f'<circle cx="84" cy="104" r="10" fill="#ffffff" stroke="{DARK[0]}" stroke-width="3"/><circle cx="116" cy="104" r="10" fill="#ffffff" stroke="{DARK[0]}" stroke-width="3"/>\n'
+            f'<circle cx="86" cy="106" r="4" fill="{DARK[0]}"/><circle cx="118" cy="106" r="4" fill="{DARK[0]}"/>\n'
+            + shine(82, 34, 8, 40, 10))
+
+
+def tomato():
+    return (f'<circle cx="100" cy="112" r="76" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="6"/>\n'
+            f'<path d="M100 44 L84 26 L96 40 L70 40 L92 50 L78 66 L100 54 L122 66 L108 50 L130 40 L104 40 L116 26 Z" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="5"/>\n'
+            f'<path d="M100 44 V20" stroke="{GREEN[1]}" stroke-width="6"/>\n'
+            + shine(52, 76, 14, 34, 30))
+
+
+def bell_pepper():
+    return (f'<path d="M100 46 Q104 22 122 16" fill="none" stroke="{GREEN[1]}" stroke-width="12"/>\n'
+            f'<path d="M100 50 Q60 30 40 70 Q24 110 44 150 Q60 188 82 178 Q100 190 118 178 Q140 188 156 150 Q176 110 160 70 Q140 30 100 50 Z" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="6"/>\n'
+            f'<path d="M82 60 Q70 120 84 176 M118 60 Q130 120 116 176" fill="none" stroke="{RED[1]}" stroke-width="4" opacity="0.7"/>\n'
+            f'<path d="M80 52 Q100 40 120 52 Q100 62 80 52 Z" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="4"/>\n'
+            + shine(52, 80, 10, 40, 10))
+
+
+def zucchini():
+    return ('<g transform="rotate(-30 100 100)">\n'
+            f'<path d="M24 86 Q100 70 170 86 Q188 100 170 116 Q100 132 24 116 Q10 100 24 86 Z" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="6"/>\n'
+            f'<path d="M40 96 Q100 84 160 96 M40 108 Q100 116 160 106" fill="none" stroke="#8cd45a" stroke-width="4"/>\n'
+            f'<path d="M170 92 L192 88 V112 L170 110 Z" fill="#8a6a42" stroke="#5a3a12" stroke-width="4"/>\n'
+            f'<ellipse cx="22" cy="101" rx="8" ry="14" fill="#e8f2a8" stroke="{GREEN[1]}" stroke-width="4"/>\n'
+            '</g>\n' + shine(60, 100, 50, 8, -30))
+
+
+def onion():
+    return (f'<path d="M100 56 Q96 30 84 14 M100 56 Q106 30 122 18" fill="none" stroke="{GREEN[0]}" stroke-width="8"/>\n'
+            f'<path d="M100 50 Q30 80 36 140 Q44 188 100 188 Q156 188 164 140 Q170 80 100 50 Z" fill="#b25aa8" stroke="#7a2a72" stroke-width="6"/>\n'
+            f'<path d="M100 54 Q66 100 78 186 M100 54 Q134 100 122 186 M100 54 V188" fill="none" stroke="#7a2a72" stroke-width="4" opacity="0.6"/>\n'
+            f'<path d="M84 186 Q100 196 116 186" stroke="#e0c8a0" stroke-width="6"/>\n'
+            + shine(56, 100, 10, 44, 15))
+
+
+def chilli():
+    def pod(dx, a):
+        return (f'<g transform="rotate({a} 100 100) translate({dx} 0)"><path d="M94 30 Q96 16 110 12" fill="none" stroke="{GREEN[1]}" stroke-width="8"/>'
+                f'<path d="M86 38 Q104 26 116 42 Q124 110 88 184 Q72 120 86 38 Z" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="6"/>'
+                f'<path d="M84 40 Q100 30 118 44 L112 50 Q100 42 88 48 Z" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="4"/></g>\n')
+    return pod(-24, -14) + pod(24, 14) + shine(72, 70, 8, 40, -14)
+
+
+def basil():
+    def leaf(x, y, a):
+        return f'<path d="M{x} {y} q-22 -30 0 -60 q22 30 0 60 Z" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="5" transform="rotate({a} {x} {y})"/><path d="M{x} {y} v-56" stroke="{GREEN[1]}" stroke-width="3" transform="rotate({a} {x} {y})"/>'
+    return (leaf(100, 110, 0) + leaf(96, 112, -50) + leaf(104, 112, 50) + leaf(90, 118, -95) + leaf(110, 118, 95) + '\n'
+            f'<path d="M50 116 H150 L138 188 H62 Z" fill="#d0704a" stroke="#8e3e22" stroke-width="6"/>\n'
+            f'<rect x="42" y="110" width="116" height="22" rx="8" fill="#e08a5a" stroke="#8e3e22" stroke-width="6"/>\n'
+            + shine(62, 140, 8, 36))
+
+
+def oregano():
+    return (f'<rect x="54" y="16" width="92" height="36" rx="10" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="6"/>\n'
+            f'<circle cx="80" cy="34" r="4" fill="{GREEN[1]}"/><circle cx="100" cy="34" r="4" fill="{GREEN[1]}"/><circle cx="120" cy="34" r="4" fill="{GREEN[1]}"/>\n'
+            f'<rect x="50" y="50" width="100" height="138" rx="16" fill="#e6f6e0" stroke="{GREEN[1]}" stroke-width="6"/>\n'
+            f'<path d="M54 150 H146 V172 Q146 184 134 184 H66 Q54 184 54 172 Z" fill="#7a9a3a"/>\n'
+            f'<path d="M100 132 q-20 -22 0 -48 q20 26 0 48 Z M100 132 q-36 -4 -40 -30 q30 0 40 30 Z M100 132 q36 -4 40 -30 q-30 0 -40 30 Z" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="4"/>\n'
+            + shine(60, 62, 8, 40))
+
+
+def garlic():
+    return (f'<path d="M100 40 Q104 20 112 10" fill="none" stroke="#c8b890" stroke-width="8"/>\n'
+            f'<path d="M100 40 Q40 70 36 130 Q40 180 100 184 Q160 180 164 130 Q160 70 100 40 Z" fill="#fbf6ea" stroke="#b8a888" stroke-width="6"/>\n'
+            f'<path d="M100 42 Q70 90 72 182 M100 42 Q130 90 128 182 M100 42 Q96 110 100 184" fill="none" stroke="#c8b890" stroke-width="5"/>\n'
+            f'<path d="M70 182 Q100 196 130 182" stroke="#c8b890" stroke-width="6"/>\n'
+            + shine(56, 100, 10, 40, 15))
+
+
+def lettuce():
+    return (f'<circle cx="100" cy="116" r="74" fill="#9ad45a" stroke="{GREEN[1]}" stroke-width="6"/>\n'
+            f'<path d="M40 90 Q60 60 90 70 Q110 44 140 66 Q170 70 164 104" fill="none" stroke="{GREEN[1]}" stroke-width="5"/>\n'
+            f'<path d="M100 60 Q90 120 100 186 M60 90 Q80 130 70 170 M140 90 Q120 130 130 170" fill="none" stroke="#d8f0a0" stroke-width="6"/>\n'
+            f'<path d="M30 130 Q50 110 70 130 Q90 110 110 130 Q130 110 150 130 Q166 116 172 128" fill="none" stroke="{GREEN[1]}" stroke-width="5"/>\n'
+            + shine(52, 80, 10, 30, 30))
+
+
+def olives():
+    olive = lambda x, y: f'<ellipse cx="{x}" cy="{y}" rx="17" ry="13" fill="#3a4a2a" stroke="#1e2614" stroke-width="4"/><circle cx="{x - 6}" cy="{y - 4}" r="3" fill="#ffffff" opacity="0.6"/>'
+    return (f'<rect x="42" y="16" width="116" height="30" rx="10" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="6"/>\n'
+            f'<path d="M46 46 H154 Q164 56 164 72 V170 Q164 188 146 188 H54 Q36 188 36 170 V72 Q36 56 46 46 Z" fill="#e4f4d8" stroke="#8fbf78" stroke-width="6"/>\n'
+            + "".join(olive(x, y) for x, y in ((66, 80), (104, 76), (140, 82), (80, 110), (120, 112), (62, 140), (100, 142), (138, 142), (82, 168), (120, 168))) + '\n'
+            + shine(44, 62, 8, 50))
+
+
+def pineapple():
+    diamonds = "".join(f'<path d="M{x} {y} l12 12 l-12 12 l-12 -12 Z" fill="none" stroke="{ORANGE[1]}" stroke-width="3"/>' for y in range(86, 170, 24) for x in range(72, 140, 24))
+    return (f'<path d="M100 70 L70 16 L92 44 L100 6 L108 44 L130 16 Z" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="5"/>\n'
+            f'<path d="M100 66 L60 36 L86 64 Z M100 66 L140 36 L114 64 Z" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="5"/>\n'
+            f'<ellipse cx="100" cy="130" rx="50" ry="62" fill="#ffc83b" stroke="{ORANGE[1]}" stroke-width="6"/>\n'
+            + diamonds + '\n' + shine(62, 100, 10, 40, 10))
+
+
+def mushrooms():
+    def shroom(x, y, s):
+        return (f'<g transform="translate({x} {y}) scale({s})"><path d="M-18 0 Q-20 44 -14 54 H14 Q20 44 18 0 Z" fill="#f4ead6" stroke="#b8a888" stroke-width="5"/>'
+                f'<path d="M-56 4 Q-56 -50 0 -52 Q56 -50 56 4 Z" fill="#b07a4a" stroke="#6e4a22" stroke-width="6"/>'
+                f'<ellipse cx="-22" cy="-30" rx="10" ry="5" fill="#ffffff" opacity="0.5"/></g>\n')
+    return shroom(70, 118, 0.85) + shroom(130, 120, 1.0)
+
+
+def flour():
+    return (f'<path d="M44 40 Q50 24 60 40 Q70 24 80 40 Q90 24 100 40 Q110 24 120 40 Q130 24 140 40 Q150 24 156 40 L166 180 Q166 190 156 190 H44 Q34 190 34 180 Z" fill="#fbf3e2" stroke="#b8a888" stroke-width="6"/>\n'
+            f'<path d="M70 90 Q100 60 130 90 Q130 140 100 150 Q70 140 70 90 Z" fill="{YELLOW[0]}" stroke="{YELLOW[1]}" stroke-width="4"/>\n'
+            f'<path d="M100 72 V146 M86 92 L100 104 L114 92 M86 116 L100 128 L114 116" fill="none" stroke="{YELLOW[1]}" stroke-width="4"/>\n'
+            f'<path d="M40 166 H160" stroke="{BLUE[0]}" stroke-width="8"/>\n'
+            + shine(48, 56, 8, 50))
+
+
+def olive_oil():
+    return (f'<rect x="86" y="10" width="28" height="20" rx="5" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="4"/>\n'
+            f'<path d="M88 30 H112 V70 Q144 84 144 116 V176 Q144 190 130 190 H70 Q56 190 56 176 V116 Q56 84 88 70 Z" fill="#c8d84a" stroke="#6e7a1a" stroke-width="6"/>\n'
+            f'<rect x="62" y="118" width="76" height="50" rx="10" fill="#ffffff" stroke="#6e7a1a" stroke-width="4"/>\n'
+            f'<ellipse cx="92" cy="143" rx="12" ry="9" fill="#5a7a2a"/><ellipse cx="112" cy="143" rx="12" ry="9" fill="#3a4a2a"/><path d="M102 132 Q110 120 122 124" fill="none" stroke="{GREEN[0]}" stroke-width="5"/>\n'
+            + shine(64, 96, 8, 60))
+
+
+def salt():
+    return (f'<path d="M64 50 Q64 20 100 20 Q136 20 136 50 Z" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="6"/>\n'
+            f'<circle cx="88" cy="36" r="4" fill="{METAL[1]}"/><circle cx="100" cy="30" r="4" fill="{METAL[1]}"/><circle cx="112" cy="36" r="4" fill="{METAL[1]}"/>\n'
+            f'<path d="M60 50 H140 L150 178 Q150 190 138 190 H62 Q50 190 50 178 Z" fill="#ffffff" stroke="{WHITE[1]}" stroke-width="6"/>\n'
+            f'<rect x="58" y="100" width="84" height="44" rx="8" fill="{BLUE[0]}" stroke="{BLUE[1]}" stroke-width="4"/>\n'
+            f'<path d="M80 122 l6 -6 l6 6 l-6 6 Z M100 118 l6 -6 l6 6 l-6 6 Z M118 124 l5 -5 l5 5 l-5 5 Z" fill="#ffffff"/>\n'
+            + shine(62, 60, 8, 34))
+
+
+PIZZA = {
+    "pizza-ingredient-mozzarella": mozzarella(),
+    "pizza-ingredient-parmesan": parmesan(),
+    "pizza-ingredient-boiled-egg": eggs(),
+    "pizza-ingredient-mayonnaise": mayonnaise(),
+    "pizza-ingredient-tomato-sauce": tomato_sauce(),
+    "pizza-ingredient-ham": ham(),
+    "pizza-ingredient-salami": salami(),
+    "pizza-ingredient-chicken-fillet": chicken_fillet(),
+    "pizza-meat-sausages": sausages(),
+    "pizza-meat-bacon": bacon(),
+    "pizza-ingredient-anchovies": anchovies(),
+    "pizza-ingredient-shrimp": shrimp(),
+    "pizza-ingredient-crab-meat": crab(),
+    "pizza-ingredient-salmon": salmon(),
+    "pizza-ingredient-calamari": calamari(),
+    "pizza-ingredient-tomato-rings": tomato(),
+    "pizza-ingredient-red-paprika": bell_pepper(),
+    "pizza-ingredient-zucchini-courgettes": zucchini(),
+    "pizza-ingredient-onion-rings": onion(),
+    "pizza-ingredient-chilli-pepper": chilli(),
+    "pizza-ingredient-basil": basil(),
+    "pizza-ingredient-oregano": oregano(),
+    "pizza-ingredient-garlic": garlic(),
+    "pizza-ingredient-lettuce": lettuce(),
+    "pizza-ingredient-olives": olives(),
+    "pizza-ingredient-pineapple": pineapple(),
+    "pizza-ingredient-mushrooms": mushrooms(),
+    "pizza-pantry-flour": flour(),
+    "pizza-pantry-oil": olive_oil(),
+    "pizza-pantry-salt": salt(),
+}
+
+
 def main():
     for name, body in DIY.items():
         write("Playground_DIY", name, body)
     for name, body in HOME_CENTRE.items():
         write("Playground_HomeCenter", name, body)
+    for name, body in PIZZA.items():
+        write("Playground_Pizza", name, body)
 
 
 if __name__ == "__main__":
