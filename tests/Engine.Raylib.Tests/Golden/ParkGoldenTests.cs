@@ -9,7 +9,7 @@ namespace Engine.Raylib.Tests.Golden;
 public class ParkGoldenTests
 {
     /// <summary>The game started straight in a park scene at 1280 x 720, with the child's taps.</summary>
-    private static byte[] Shoot(string scene, int frames, InputScript script, int tickets = 3)
+    private static byte[] Shoot(string scene, int frames, InputScript script, int tickets = 3, bool cup = false)
     {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();
@@ -22,6 +22,9 @@ public class ParkGoldenTests
             FixedDelta = 1f / 60f,
         };
         Tabbet.Game.GameBoot.Register(host.Run);
+        // The ride framework's own picture: the little cup in the carousel's scene.
+        if (cup)
+            host.Run.Scenes.Register(scene, RideScene.Builder(Enums.Attraction.Carousel));
         Tabbet.Engine.Storage.Prefs.SetInt(DataManager.KEY, tickets);
         Assert.Equal(0, host.Play(scene, frames));
         StartupHooks.Clear();
@@ -54,6 +57,6 @@ public class ParkGoldenTests
         var script = new InputScript();
         // The heroine's badge, over her head on the left, once the greeting has ended.
         script.Tap(420, 266f, 281f);
-        GoldenImage.AssertMatches("ride-cup", Shoot("Carousel", 720, script));
+        GoldenImage.AssertMatches("ride-cup", Shoot("Carousel", 720, script, cup: true));
     }
 }
