@@ -83,7 +83,7 @@ public static class PizzaStoryScenes
         var wobbla = Cat(Enums.Characters.Wobbla, -5.3f, Kitten);
 
         // The pizza stands on its board on the table; a stripe of light glides over it, inside its shape.
-        var pizzaAt = TableTop + new Vector3(0f, 1.25f, 0f);
+        var pizzaAt = TableTop + new Vector3(0f, 1.1f, 0f);
         Picture("Board", "Cooking/board", pizzaAt, 0.52f, 4);
         var pizza = Picture("Pizza", "Pizza/Recipes/pizza-classic", pizzaAt, 0.5f, 6);
         var mask = new GameObject("Pizza Mask");
