@@ -9,7 +9,8 @@ public static class SceneFrames
     public const int Frames = 600;
     public const float Delta = 1f / 60f;
 
-    public static void Report(string label, HeadlessHost host)
+    /// <param name="before">Runs before each timed frame with its index, untimed (a tap, a trigger).</param>
+    public static void Report(string label, HeadlessHost host, Action<int>? before = null)
     {
         string scene = host.Run.Scenes.ActiveScene.Name;
         var times = new double[Frames];
@@ -17,11 +18,12 @@ public static class SceneFrames
         var clock = new Stopwatch();
         for (int i = 0; i < Frames; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            before?.Invoke(i);
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             host.Step(Delta);
             times[i] = clock.Elapsed.TotalMilliseconds;
-            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         }
         Array.Sort(times);
         Array.Sort(allocated);
