@@ -1,13 +1,7 @@
 using System.Diagnostics;
 using Qelt;
-using Tabbet.Bench.Rendering;
 using Tabbet.Bench.Scenes;
-using Tabbet.Engine.Hosting;
-using Tabbet.Engine.Logging;
-using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
-using Tabbet.Engine.Rendering;
-using Tabbet.Game;
 
 namespace Tabbet.Bench.Cooking;
 
@@ -19,47 +13,31 @@ public static class RecipeBookBench
 {
     private const float Delta = SceneFrames.Delta;
 
-    public static void Run()
+    public static void Run() => SceneFrames.InBootedGame(host =>
     {
-        Log.SetStandardErrorEnabled(false);
-        StartupHooks.Clear();
-        string dir = Path.Combine(Path.GetTempPath(), "tabbet-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        host.StepFrames(120, Delta);
+        SceneLoader.SwitchToScene(Qelt.Scenes.PizzaBeginCutScene, -1f);
+        RecipesBook? book = null;
+        var warmUp = Stopwatch.StartNew();
+        while (book == null || !book.IsActiveAndEnabled || book.State != RecipesBook.BookState.Idle || warmUp.ElapsedMilliseconds < 1500)
         {
-            using var host = new HeadlessHost(new EngineOptions { DataDir = dir, Seed = 1 });
-            GameBoot.Register(host.Run);
-            RenderSystem.Current.Backend = new ReadingBackend();
-            host.Boot(GameBoot.StartScene);
-            host.StepFrames(120, Delta);
-            SceneLoader.SwitchToScene(Qelt.Scenes.PizzaBeginCutScene, -1f);
-            RecipesBook? book = null;
-            var warmUp = Stopwatch.StartNew();
-            while (book == null || !book.IsActiveAndEnabled || book.State != RecipesBook.BookState.Idle || warmUp.ElapsedMilliseconds < 1500)
-            {
-                host.StepFrames(10, Delta);
-                book ??= EngineObject.FindObjectOfType<RecipesBook>(true);
-                if (warmUp.ElapsedMilliseconds > 60000)
-                    throw new TimeoutException("The recipe book never opened.");
-            }
-            SceneFrames.Report("recipe book at rest", host);
-            bool back = true;
-            SceneFrames.Report("recipe book leafed", host, frame =>
-            {
-                if (frame % 45 != 0)
-                    return;
-                if (book.Page == 0 || book.Page == book.MaxPages)
-                    back = !back;
-                if (back)
-                    book.TurnPreviousPage();
-                else
-                    book.TurnNextPage();
-            });
+            host.StepFrames(10, Delta);
+            book ??= EngineObject.FindObjectOfType<RecipesBook>(true);
+            if (warmUp.ElapsedMilliseconds > 60000)
+                throw new TimeoutException("The recipe book never opened.");
         }
-        finally
+        SceneFrames.Report("recipe book at rest", host);
+        bool back = true;
+        SceneFrames.Report("recipe book leafed", host, frame =>
         {
-            StartupHooks.Clear();
-            if (Directory.Exists(dir))
-                Directory.Delete(dir, true);
-        }
-    }
+            if (frame % 45 != 0)
+                return;
+            if (book.Page == 0 || book.Page == book.MaxPages)
+                back = !back;
+            if (back)
+                book.TurnPreviousPage();
+            else
+                book.TurnNextPage();
+        });
+    });
 }
