@@ -10,7 +10,6 @@ using Tabbet.Engine.Objects;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Storage;
 using Tabbet.Engine.UI;
-using Tabbet.Game.Foundation;
 
 namespace Game.Tests.Cooking;
 
@@ -86,7 +85,7 @@ public class PizzaRoadTests : MapTest
         DriveTheRoute(1, 3);
 
         Arrive("Playground_Pizza");
-        var bought = GameScenes.IsBuilt(Scenes.Playground_Pizza) ? Shop() : StandInShop();
+        var bought = Shop();
         Assert.Equal(Scenes.PizzaAfterSuperMarketCutScene, MapSettings.NextScene);
         Arrive("Map");
         DriveTheRoute(3, 1);
@@ -138,7 +137,10 @@ public class PizzaRoadTests : MapTest
         Host.Tap(Screen(shop.skipTaskBtn!.Transform.Position));
         StepUntil(() => shop.GetGameState == GameStates.Playing && !SceneLoaderBase.IsLoadingLevel(), 10f, "the shopping");
         var list = shop.taskGoodsList.Select(g => g.SpriteName).ToList();
-        Assert.Equal(Toppings(), list);
+        // The toppings come first; a pizza of fewer than five toppings fills the list with other goods.
+        var toppings = Toppings();
+        Assert.Equal(toppings, list.Take(toppings.Count));
+        Assert.Equal(5, list.Count);
 
         var trolleyX = TrolleyController.Instance!.Transform.Position.X;
         StepUntil(() =>
@@ -155,24 +157,12 @@ public class PizzaRoadTests : MapTest
         Assert.Equal(list.OrderBy(n => n), TrolleyController.Instance!.goodsInTrolley.Select(g => g.SpriteName).OrderBy(n => n));
 
         // The visit's final screen sends the child home over the map; until the shop has one, its button's trip stands in.
-        var finalButton = EngineObject.FindObjectOfType<SetMapSettingsAndGoToMap>();
-        StepUntil(() => Active != "Playground_Pizza" || finalButton != null, 5f, "the end of the visit");
+        SetMapSettingsAndGoToMap? finalButton = null;
+        for (double end = Run.Clock.UnscaledTime + 5f; Run.Clock.UnscaledTime < end && Active == "Playground_Pizza" && finalButton == null; Step())
+            finalButton = EngineObject.FindObjectOfType<SetMapSettingsAndGoToMap>();
         if (Active == "Playground_Pizza")
             (finalButton ?? FinalScreenButton()).SetupSettingAndGo();
         return list;
-    }
-
-    /// <summary>Until the pizza shop has its goods, a stand-in scene shows its name: hand over the recipe's goods and leave as the shop would.</summary>
-    private List<string> StandInShop()
-    {
-        var database = PizzasDatabase.LoadAsset()!;
-        foreach (var entry in database.FindPizza(PrefsHelper.GetPizzaIDToCook()).ingridients)
-        {
-            if (entry.ingredient != PizzaIngredient.TomatoSauce)
-                PurchasedProductsSaver.GetItems().Add(new ItemTypes(database.GetIngredientByType(entry.ingredient)!.spriteOnShelf, ShelveTypes.Other));
-        }
-        FinalScreenButton().SetupSettingAndGo();
-        return Toppings();
     }
 
     /// <summary>The final screen's way home: over the map to the place this shop's trip returns to.</summary>
