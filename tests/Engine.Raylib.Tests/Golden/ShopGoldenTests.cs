@@ -85,6 +85,7 @@ public class ShopGoldenTests
     {
         byte[] png = Shoot(_ =>
         {
+            LessonDone();
             PlaygroundScene.Build(Scenes.Playground_DIY);
             new GameObject("Mid-visit").AddComponent<MidVisit>();
         }, 140);
