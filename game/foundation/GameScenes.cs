@@ -28,6 +28,8 @@ public static class GameScenes
         [Scenes.KitchenGrandmotherCatScene] = Home.HomeCutScenes.BuildKitchen,
         [Scenes.RoomCatScene] = Home.HomeCutScenes.BuildRoom,
         [Scenes.HomeLayout] = Home.Layout.HomeLayoutScene.Build,
+        [Scenes.RoomLayout] = Home.Layout.RoomLayoutScene.Build,
+        [Scenes.CellarLayout] = Home.Layout.CellarLayoutScene.Build,
         [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
         [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),

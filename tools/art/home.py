@@ -259,5 +259,56 @@ def layout():
         pivot="0.5 0.5", about="The fridge door swung open, seen from its edge.")
 
 
+def cupboard(name, body, rim, inside, shelf, door, door_rim, deco, about):
+    # A cupboard of the put-away rooms like the fridge: its inside with two shelves, its door shut and swung open.
+    write(name, 420, 640, (
+        f'  <rect x="8" y="8" width="404" height="624" rx="36" fill="{body}" stroke="{rim}" stroke-width="8"/>\n'
+        f'  <rect x="36" y="40" width="348" height="560" rx="20" fill="{inside}"/>\n'
+        f'  <rect x="36" y="300" width="348" height="16" rx="8" fill="{shelf}" stroke="{rim}" stroke-width="4"/>\n'
+        f'  <rect x="36" y="580" width="348" height="16" rx="8" fill="{shelf}" stroke="{rim}" stroke-width="4"/>\n'),
+        pivot="0.5 0.5", about=f"The inside of {about}: two shelves.")
+    write(name + "-door", 420, 640, (
+        f'  <rect x="8" y="8" width="404" height="624" rx="36" fill="{door}" stroke="{door_rim}" stroke-width="8"/>\n'
+        f'  <rect x="40" y="40" width="340" height="560" rx="24" fill="none" stroke="{door_rim}" stroke-width="6" opacity="0.6"/>\n'
+        f'  <circle cx="350" cy="330" r="18" fill="#ffd35e" stroke="#c99a2a" stroke-width="5"/>\n'
+        f'  <rect x="60" y="60" width="50" height="240" rx="25" fill="#ffffff" opacity="0.3"/>\n'
+        + deco),
+        pivot="0.5 0.5", about=f"The door of {about}, shut.")
+    write(name + "-door-open", 90, 640, (
+        f'  <rect x="8" y="8" width="74" height="624" rx="30" fill="{door}" stroke="{door_rim}" stroke-width="8"/>\n'
+        f'  <rect x="24" y="40" width="20" height="260" rx="10" fill="#ffffff" opacity="0.3"/>\n'),
+        pivot="0.5 0.5", about=f"The door of {about} swung open, seen from its edge.")
+
+
+def star(x, y, r, fill, line):
+    pts = []
+    import math
+    for i in range(10):
+        a = math.pi / 2 + i * math.pi / 5
+        rr = r if i % 2 == 0 else r * 0.45
+        pts.append(f"{x + rr * math.cos(a):.0f} {y - rr * math.sin(a):.0f}")
+    return f'  <path d="M{" L".join(pts)} Z" fill="{fill}" stroke="{line}" stroke-width="6" stroke-linejoin="round"/>\n'
+
+
+def rooms_layout():
+    cupboard("toy-cupboard", "#ffe3a3", "#d0a050", "#fff4d6", "#ffffff", "#ff9fb8", "#d8708c",
+             star(210, 200, 70, "#fff0a0", "#e8c23a") + '  <circle cx="150" cy="450" r="40" fill="#8fc8ff" stroke="#5c95cc" stroke-width="6"/>\n'
+             '  <circle cx="270" cy="470" r="30" fill="#9ad08c" stroke="#6aa45d" stroke-width="6"/>\n',
+             "the sisters' toy cupboard")
+    cupboard("tool-cabinet", "#b9d6b0", "#6f9a62", "#e8f2e2", "#c99a62", "#7cb46e", "#4f8542",
+             '  <path d="M140 170 L260 290" stroke="#aeb8c4" stroke-width="26" stroke-linecap="round"/>\n'
+             '  <circle cx="130" cy="160" r="34" fill="none" stroke="#aeb8c4" stroke-width="22"/>\n'
+             '  <rect x="170" y="400" width="120" height="40" rx="12" fill="#ef7b5b" stroke="#b8523a" stroke-width="5"/>\n'
+             '  <rect x="215" y="436" width="30" height="110" rx="10" fill="#8d5a30"/>\n',
+             "the grandfather's tool cabinet")
+    cupboard("kitchen-cupboard", "#ffe4c4", "#c48c5a", "#fff6e8", "#ffffff", "#8fd0ff", "#4f8fc0",
+             '  <path d="M130 170 H250 V250 Q250 300 190 300 Q130 300 130 250 Z" fill="#ffffff" stroke="#4f8fc0" stroke-width="7"/>\n'
+             '  <path d="M250 190 Q300 190 300 230 Q300 265 250 265" fill="none" stroke="#ffffff" stroke-width="12"/>\n'
+             '  <circle cx="160" cy="450" r="26" fill="#ff9fb0" stroke="#d0607a" stroke-width="5"/>\n'
+             '  <circle cx="250" cy="470" r="20" fill="#ffd35e" stroke="#d09a2a" stroke-width="5"/>\n',
+             "the grandmother's kitchen cupboard")
+
+
 if __name__ == "__main__":
     layout()
+    rooms_layout()
