@@ -30,6 +30,7 @@ public static class GameScenes
         [Scenes.HomeLayout] = Home.Layout.HomeLayoutScene.Build,
         [Scenes.RoomLayout] = Home.Layout.RoomLayoutScene.Build,
         [Scenes.CellarLayout] = Home.Layout.CellarLayoutScene.Build,
+        [Scenes.KitchenLayout] = Home.Layout.KitchenLayoutScene.Build,
         [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
         [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),

@@ -179,14 +179,10 @@ def kids():
               f'  <rect x="{x + 60}" y="650" width="140" height="70" rx="30" fill="#ffffff" stroke="#d0d0e0" stroke-width="6"/>\n'
               f'  <rect x="{x + 450}" y="640" width="50" height="240" rx="20" fill="#c98a55" stroke="#8d5a30" stroke-width="6"/>\n')
         b += "".join(f'  <circle cx="{x + 240 + i * 70}" cy="765" r="14" fill="#ffffff" opacity="0.6"/>\n' for i in range(3))
-    # A shelf of toys, stars on the wall.
-    b += ('  <rect x="620" y="380" width="300" height="24" rx="10" fill="#8d5a30"/>\n'
-          '  <rect x="650" y="300" width="70" height="80" rx="10" fill="#ef5b5b" stroke="#b83a3a" stroke-width="5"/>\n'
-          '  <rect x="740" y="320" width="60" height="60" rx="10" fill="#5bb0ef" stroke="#3a7fb8" stroke-width="5"/>\n'
-          '  <circle cx="860" cy="345" r="34" fill="#ffd35e" stroke="#d09a2a" stroke-width="5"/>\n')
+    # Stars on the wall.
     for x, y in ((300, 220), (1700, 260), (2000, 160), (560, 120)):
         b += f'  <path d="M{x} {y - 34} L{x + 10} {y - 10} L{x + 34} {y - 8} L{x + 15} {y + 8} L{x + 22} {y + 32} L{x} {y + 18} L{x - 22} {y + 32} L{x - 15} {y + 8} L{x - 34} {y - 8} L{x - 10} {y - 10} Z" fill="#fff0a0" stroke="#e8c23a" stroke-width="4"/>\n'
-    write("room-kids", W, H, b, about="The sisters' room: two little beds, a window, a toy shelf, stars on the wall and a big round rug to play on.")
+    write("room-kids", W, H, b, about="The sisters' room: two little beds, a window, stars on the wall and a big round rug to play on.")
 
 
 def props():

@@ -5,9 +5,8 @@ using static Tabbet.Game.Home.Layout.LayoutRoom;
 namespace Tabbet.Game.Home.Layout;
 
 /// <summary>
-/// The grandfather's cellar after the DIY shop: two shelves for the paints and sprays over his old paint
-/// pots, the tool cabinet with its door and two shelves on the right for the tools. The grandfather comes
-/// in at the end to thank the child.
+/// The grandfather's cellar after the DIY shop: four wall shelves for the tools, and the cabinet with its
+/// door for the paints and sprays. The grandfather comes in at the end to thank the child.
 /// </summary>
 public static class CellarLayoutScene
 {
@@ -19,11 +18,12 @@ public static class CellarLayoutScene
         var controller = Begin<T>("room-cellar", "Cellar Layout");
         controller.furniureControllers = new[]
         {
-            Shelf(ShelveTypes.Bottles, -3.6f, 2f, -5.1f, -3.6f, -2.1f),
-            Shelf(ShelveTypes.Bottles, -3.6f, -1f, -5.1f, -3.6f, -2.1f),
-            Cupboard(ShelveTypes.Other, "tool-cabinet", 1.3f, -0.6f),
-            Shelf(ShelveTypes.Other, 6.4f, 2.2f, 5.1f, 6.4f, 7.7f),
-            Shelf(ShelveTypes.Other, 6.4f, -0.4f, 5.1f, 6.4f, 7.7f),
+            Shelves(ShelveTypes.Other,
+                (-3.6f, 2f, new[] { -5.1f, -3.6f, -2.1f }),
+                (-3.6f, -1f, new[] { -5.1f, -3.6f, -2.1f }),
+                (6.4f, 2.2f, new[] { 5.1f, 6.4f, 7.7f }),
+                (6.4f, -0.4f, new[] { 5.1f, 6.4f, 7.7f })),
+            Cupboard(ShelveTypes.Bottles, "tool-cabinet", 1.3f, -0.6f, columns: 3),
         };
         controller.hasMovableFurnitureItems = true;
         controller.movableFurnitureItemsCount = 1;

@@ -96,6 +96,22 @@ public static class LayoutRoom
         return piece;
     }
 
+    /// <summary>
+    /// One piece of several wooden shelves, each at (x, y) with its places: every good of the kind has one
+    /// silhouette in a piece, so a kind kept on one piece never shows a second, unfillable shadow.
+    /// </summary>
+    public static FurnitureKitchenHomeController Shelves(ShelveTypes type, params (float X, float Y, float[] Places)[] boards)
+    {
+        var first = Shelf(type, boards[0].X, boards[0].Y, boards[0].Places);
+        foreach (var (x, y, places) in boards.Skip(1))
+        {
+            var board = Prop(type + " Shelf " + x + "," + y, "shelf", new Vector3(x, y, 0f), places.Length > 2 ? 1f : 0.8f, "Default", -20);
+            foreach (var px in places)
+                first.goodsPoses.Add(Place(board.Transform, px, y + 0.2f));
+        }
+        return first;
+    }
+
     private static Transform Place(Transform parent, float x, float y)
     {
         var place = new GameObject("Place");
@@ -106,17 +122,21 @@ public static class LayoutRoom
     }
 
     /// <summary>
-    /// A cupboard of one kind, 4.2 by 6.4 units, with four places on its two shelves and a door the child
+    /// A cupboard of one kind, 4.2 by 6.4 units, with two or three places on each of its two shelves and a door the child
     /// taps open and shut (its picture "<paramref name="picture"/>-door", open "-door-open"). The door's
     /// name must be unique in the scene: a tap toggles every door of the tapped name.
     /// </summary>
-    public static FurnitureKitchenHomeController Cupboard(ShelveTypes type, string picture, float x, float y)
+    public static FurnitureKitchenHomeController Cupboard(ShelveTypes type, string picture, float x, float y, int columns = 2)
     {
         var body = Prop(picture, picture, new Vector3(x, y, 0f), 1f, "Default", -20);
         var piece = body.AddComponent<FurnitureKitchenHomeController>();
         piece.type = type;
-        foreach (var (px, py) in new[] { (x - 1f, y + 0.28f), (x + 1f, y + 0.28f), (x - 1f, y - 2.5f), (x + 1f, y - 2.5f) })
-            piece.goodsPoses.Add(Place(body.Transform, px, py));
+        float step = columns > 2 ? 1.15f : 2f;
+        foreach (float py in new[] { y + 0.28f, y - 2.5f })
+        {
+            for (int c = 0; c < columns; c++)
+                piece.goodsPoses.Add(Place(body.Transform, x + (c - (columns - 1) / 2f) * step, py));
+        }
 
         var door = Prop(picture + " Door", picture + "-door", new Vector3(x, y, 0f), 1f, "Default", 60);
         door.Layer = 8;

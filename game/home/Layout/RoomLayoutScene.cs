@@ -5,8 +5,8 @@ using static Tabbet.Game.Home.Layout.LayoutRoom;
 namespace Tabbet.Game.Home.Layout;
 
 /// <summary>
-/// The sisters' room after the toy shop: two wall shelves and the toy cupboard with its door for the
-/// toys, and two shelves on the right for the spinning tops; the new toys wait in the panel on the left.
+/// The sisters' room after the toy shop: four wall shelves for the toys, and the toy cupboard with its
+/// door for the spinning tops; the new toys wait in the panel on the left.
 /// </summary>
 public static class RoomLayoutScene
 {
@@ -18,11 +18,12 @@ public static class RoomLayoutScene
         var controller = Begin<T>("room-kids", "Room Layout");
         controller.furniureControllers = new[]
         {
-            Shelf(ShelveTypes.Toys, -3.6f, 2f, -5.1f, -3.6f, -2.1f),
-            Shelf(ShelveTypes.Toys, -3.6f, -1f, -5.1f, -3.6f, -2.1f),
-            Cupboard(ShelveTypes.Toys, "toy-cupboard", 1.3f, -0.6f),
-            Shelf(ShelveTypes.Other, 6.4f, 2.2f, 5.1f, 6.4f, 7.7f),
-            Shelf(ShelveTypes.Other, 6.4f, -0.4f, 5.6f, 7.2f),
+            Shelves(ShelveTypes.Toys,
+                (-3.6f, 2f, new[] { -5.1f, -3.6f, -2.1f }),
+                (-3.6f, -1f, new[] { -5.1f, -3.6f, -2.1f }),
+                (6.4f, 2.2f, new[] { 5.1f, 6.4f, 7.7f }),
+                (6.4f, -0.4f, new[] { 5.1f, 6.4f, 7.7f })),
+            Cupboard(ShelveTypes.Other, "toy-cupboard", 1.3f, -0.6f, columns: 3),
         };
         controller.hasMovableFurnitureItems = true;
         controller.movableFurnitureItemsCount = 1;
