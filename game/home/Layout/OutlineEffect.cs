@@ -40,11 +40,35 @@ public sealed class OutlineEffect
         }
         if (glow == null)
             return;
-        glow.Sprite = itemData.image;
+        glow.Sprite = itemData.image != null ? FlatShape(itemData.image) : null;
         glow.SortingOrder = pictureOrder - 1;
         glow.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.3f);
         // The material multiplies the glow's own warm colour, so only its alpha is hidden here.
         glow.Material.Color = new Color(1f, 1f, 1f, 0f);
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, Sprite> s_shapes = new();
+
+    /// <summary>
+    /// The good's shape in plain white (its own alpha), made once per picture: tinted, it glows in one warm
+    /// colour round the silhouette instead of showing the good's own colours.
+    /// </summary>
+    public static Sprite FlatShape(Sprite picture)
+    {
+        if (s_shapes.TryGetValue(picture, out var shape))
+            return shape;
+        if (!picture.Texture.IsReadable)
+            return picture;
+        var pixels = picture.Texture.GetPixels32();
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = new Color32(255, 255, 255, pixels[i].A);
+        var texture = new Texture2D(picture.Texture.Width, picture.Texture.Height, picture.Texture.Name + "-glow");
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        shape = Sprite.Create(texture, picture.Rect, picture.Pivot, picture.PixelsPerUnit);
+        shape.Name = picture.Name;
+        s_shapes.AddOrUpdate(picture, shape);
+        return shape;
     }
 
     /// <summary>One glow: up and down four times in two seconds, then out.</summary>
