@@ -111,6 +111,8 @@ def cellar():
     b += rug(1150, 1010, 520, 90, "#9ad08c", "#6aa45d")
     b += window(1050, 70, 300, 180, "#8d5a30")
     b += door(100, "#b07848", "#7d522d")
+    # The put-away scene brings its own shelves and cabinet: it gets the bare room.
+    write("room-cellar-bare", W, H, b, about="The grandfather's cellar with its furniture taken out, for the put-away scene's own shelves.")
     # Shelves of paint pots in every colour.
     for row, y in enumerate((300, 500)):
         b += f'  <rect x="420" y="{y + 110}" width="640" height="26" rx="10" fill="#8d5a30"/>\n'
@@ -145,6 +147,7 @@ def kitchen():
     b += "".join(f'  <rect x="{x}" y="{FLOOR}" width="120" height="{H - FLOOR}" fill="#f4d2a8" opacity="0.6"/>\n' for x in range(0, W, 240))
     b += window(420, 180, 380, 320, "#ffffff", curtains="#ff9fb0")
     b += door(40, "#c98a55", "#8d5a30")
+    write("room-kitchen-bare", W, H, b, about="The grandmother's kitchen with its furniture taken out, for the put-away scene's own shelves.")
     # The stove with a pot and the cupboard above.
     b += ('  <rect x="1420" y="620" width="380" height="250" rx="24" fill="#ffffff" stroke="#9aa6b2" stroke-width="8"/>\n'
           '  <rect x="1460" y="700" width="300" height="140" rx="18" fill="#3f4a56" stroke="#2b333b" stroke-width="6"/>\n'
@@ -297,8 +300,8 @@ def rooms_layout():
              '  <rect x="170" y="400" width="120" height="40" rx="12" fill="#ef7b5b" stroke="#b8523a" stroke-width="5"/>\n'
              '  <rect x="215" y="436" width="30" height="110" rx="10" fill="#8d5a30"/>\n',
              "the grandfather's tool cabinet")
-    cupboard("kitchen-cupboard", "#ffe4c4", "#c48c5a", "#fff6e8", "#ffffff", "#8fd0ff", "#4f8fc0",
-             '  <path d="M130 170 H250 V250 Q250 300 190 300 Q130 300 130 250 Z" fill="#ffffff" stroke="#4f8fc0" stroke-width="7"/>\n'
+    cupboard("kitchen-cupboard", "#ffe4c4", "#c48c5a", "#fff6e8", "#ffffff", "#9fe0c8", "#4fa88a",
+             '  <path d="M130 170 H250 V250 Q250 300 190 300 Q130 300 130 250 Z" fill="#ffffff" stroke="#4fa88a" stroke-width="7"/>\n'
              '  <path d="M250 190 Q300 190 300 230 Q300 265 250 265" fill="none" stroke="#ffffff" stroke-width="12"/>\n'
              '  <circle cx="160" cy="450" r="26" fill="#ff9fb0" stroke="#d0607a" stroke-width="5"/>\n'
              '  <circle cx="250" cy="470" r="20" fill="#ffd35e" stroke="#d09a2a" stroke-width="5"/>\n',

@@ -15,7 +15,7 @@ public static class CellarLayoutScene
     /// <summary>Lays the room out round a controller of the scene's kind; gives the controller, still to start.</summary>
     public static T Make<T>() where T : CellarGrandfatherController, new()
     {
-        var controller = Begin<T>("room-cellar", "Cellar Layout");
+        var controller = Begin<T>("room-cellar-bare", "Cellar Layout");
         controller.furniureControllers = new[]
         {
             Shelves(ShelveTypes.Other,

@@ -16,7 +16,7 @@ public static class KitchenLayoutScene
     /// <summary>Lays the room out round a controller of the scene's kind; gives the controller, still to start.</summary>
     public static T Make<T>() where T : KitchenGrandmotherController, new()
     {
-        var controller = Begin<T>("room-kitchen", "Kitchen Layout");
+        var controller = Begin<T>("room-kitchen-bare", "Kitchen Layout");
         controller.furniureControllers = new[]
         {
             Cupboard(ShelveTypes.Other, "kitchen-cupboard", -3.3f, -0.6f, columns: 3),

@@ -99,7 +99,7 @@ public class PutAwayScenesTests : GameTest
             var p = DropSpot(s);
             var d = to - from;
             float t = Math.Clamp(Vector3.Dot(p - from, d) / d.LengthSquared(), 0f, 1f);
-            if (Vector3.Distance(p, from + d * t) < 2.2f)
+            if (Vector3.Distance(p, from + d * t) < 1.7f)
                 return false;
         }
         return true;
@@ -129,12 +129,15 @@ public class PutAwayScenesTests : GameTest
         var silhouettes = EngineObject.FindObjectsOfType<AItemController>().Where(i => i.isTarget).ToList();
 
         // A wrong drop first: the good flies back to its slot.
-        var first = goods[0];
-        var slot = first.Transform.Parent!;
-        var wrong = silhouettes
-            .Where(s => !s.Fits(first) && s.MovableElementController == null && ClearOfFits(slot.Position, DropSpot(s), first, silhouettes))
-            .OrderBy(s => Vector3.Distance(slot.Position, DropSpot(s)))
+        var (first, wrong) = goods
+            .SelectMany(g => silhouettes.Select(s => (Good: g, Shadow: s)))
+            .Where(p => !p.Shadow.Fits(p.Good) && ClearOfFits(p.Good.Transform.Position, DropSpot(p.Shadow), p.Good, silhouettes))
+            .OrderBy(p => p.Shadow.MovableElementController == null ? 0 : 1)
+            .ThenBy(p => Vector3.Distance(p.Good.Transform.Position, DropSpot(p.Shadow)))
             .First();
+        var slot = first.Transform.Parent!;
+        if (wrong.MovableElementController is { isOpened: false } cover)
+            Tap(cover);
         Drag(first.Transform.Position, DropSpot(wrong));
         Step(60, Delta);
         Assert.Same(slot, first.Transform.Parent);
