@@ -165,6 +165,25 @@ public class PutAwayScenesTests : GameTest
         Assert.True(MapSettings.IsShowButtons);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 0f)]
+    [InlineData(1024, 768, -1f)]
+    public void TheKitchenOnAScreenNarrowerThanThreeToTwo_IsSeenOneUnitFurtherLeft_WithThePanelStillAtItsLeftEdge(int width, int height, float cameraX)
+    {
+        Restart(o =>
+        {
+            o.ScreenWidth = width;
+            o.ScreenHeight = height;
+        });
+        Boot();
+        Enter(Scenes.KitchenLayout);
+        Step(60, Delta);
+        var camera = Tabbet.Engine.Rendering.Camera.Main!;
+        Assert.Equal(cameraX, camera.Transform.Position.X, 3);
+        var panel = EngineObject.FindObjectOfType<ALayoutSceneController>()!.itemsPanel!;
+        Assert.Equal(Qelt.Utility.SafeAreaContainer.left + 1.5f, panel.Position.X, 2);
+    }
+
     /// <summary>
     /// A list brings at most two goods of one shelf, so the grocery home (one shelf of each kind) must take
     /// two of a kind at once; the other rooms take five of a kind, a whole random fill.
