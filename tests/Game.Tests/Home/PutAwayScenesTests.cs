@@ -12,10 +12,8 @@ namespace Game.Tests.Home;
 /// The room, cellar and kitchen put-aways played headless by scripted pointer input, from the fly-in of
 /// the purchases (or five random goods) to the map; and every good of each folder finding its place.
 /// </summary>
-public class PutAwayScenesTests : GameTest
+public class PutAwayScenesTests : HomeSceneTest
 {
-    private const float Delta = 1f / 30f;
-
     public static readonly TheoryData<Scenes, string, bool> Plays = new()
     {
         { Scenes.RoomLayout, "Data/Room", true },
@@ -34,18 +32,9 @@ public class PutAwayScenesTests : GameTest
         [Scenes.KitchenLayout] = KitchenLayoutScene.Make<KitchenGrandmotherController>,
     };
 
-    private void Boot()
+    private ALayoutSceneController EnterLayout(Scenes scene)
     {
-        GameBoot.Register(Run);
-        Host.Boot(GameBoot.StartScene);
-        Host.RunFrames(150);
-    }
-
-    private ALayoutSceneController Enter(Scenes scene)
-    {
-        SceneLoader.SwitchToScene(scene, -1f);
-        for (int i = 0; i < 200 && SceneLoader.GetCurrentScene() != scene; i++)
-            Step(1, Delta);
+        Enter(scene);
         return EngineObject.FindObjectOfType<ALayoutSceneController>()!;
     }
 
@@ -58,38 +47,11 @@ public class PutAwayScenesTests : GameTest
         return picked.Select(a => new ItemTypes(a.image, a.type)).ToList();
     }
 
-    private List<AItemController> PanelGoods() =>
-        EngineObject.FindObjectsOfType<AItemController>().Where(i => i.isPanelItem && i.GameObject.ActiveInHierarchy && i.image!.GameObject.ActiveSelf).ToList();
-
-    private static Vector2 Screen(Vector3 world)
-    {
-        var p = Tabbet.Engine.Rendering.Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private void Drag(Vector3 from, Vector3 pictureTo)
-    {
-        var start = Screen(from);
-        var end = Screen(pictureTo - DragableUIObject.dragOffset);
-        Host.PointerDown(start);
-        Step(1, Delta);
-        for (int i = 1; i <= 8; i++)
-        {
-            Host.PointerTo(Vector2.Lerp(start, end, i / 8f));
-            Step(1, Delta);
-        }
-        Host.PointerUp(end);
-        Step(1, Delta);
-    }
-
     private void Tap(MovableElementController door)
     {
         Host.Tap(Screen(door.Transform.Position));
         Step(6, Delta);
     }
-
-    private static Vector3 DropSpot(AItemController silhouette) =>
-        silhouette.Transform.TransformPoint(new Vector3(silhouette.collider!.Offset, 0f));
 
     /// <summary>Whether a good flying from one point to another passes clear of every silhouette that would take it.</summary>
     private static bool ClearOfFits(Vector3 from, Vector3 to, AItemController good, IEnumerable<AItemController> silhouettes)
@@ -116,7 +78,7 @@ public class PutAwayScenesTests : GameTest
         Boot();
         var purchases = bought ? Purchases(folder) : new List<ItemTypes>();
         PurchasedProductsSaver.GetItems().AddRange(purchases);
-        var controller = Enter(scene);
+        var controller = EnterLayout(scene);
         var doors = EngineObject.FindObjectsOfType<MovableElementController>().ToList();
         Assert.NotEmpty(doors);
         for (int i = 0; i < 400 && !doors.All(d => d._isInteractive); i++)
