@@ -17,7 +17,7 @@ public static class GameScenes
         [Scenes.Splash] = SplashSceneBuilder.Build,
         [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
         [Scenes.TabbetAttractionsMap] = ParkMapScene.Build,
-        [Scenes.Carousel] = RideScene.Builder(Enums.Attraction.Carousel),
+        [Scenes.Carousel] = CarouselScene.Build,
         [Scenes.Pool] = RideScene.Builder(Enums.Attraction.BallsPool),
         [Scenes.Slide] = RideScene.Builder(Enums.Attraction.Slide),
         [Scenes.Swing] = RideScene.Builder(Enums.Attraction.Swing),
