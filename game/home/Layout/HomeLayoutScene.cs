@@ -21,9 +21,10 @@ public static class HomeLayoutScene
             Shelf(ShelveTypes.Fruits, -3.4f, 1.2f, -4.9f, -3.4f, -1.9f),
             Shelf(ShelveTypes.Vegetables, -3.4f, -2.7f, -4.9f, -3.4f, -1.9f),
             Cupboard(ShelveTypes.Bottles, "fridge", 1.5f, -0.6f),
-            Shelf(ShelveTypes.Garden, 6f, 2.3f, 5.2f, 6.8f),
-            Shelf(ShelveTypes.Toys, 6f, -0.4f, 5.2f, 6.8f),
-            Shelf(ShelveTypes.Shoes, 6f, -3.1f, 4.8f, 6f, 7.2f),
+            // The right-hand shelves stand above the family's heads, so no silhouette hides behind them while they talk.
+            Shelf(ShelveTypes.Garden, 5.8f, 2.9f, 5f, 6.5f),
+            Shelf(ShelveTypes.Toys, 6f, 0.6f, 5.2f, 6.8f),
+            Shelf(ShelveTypes.Shoes, 6f, -1.6f, 4.8f, 6f, 7.2f),
         };
         controller.hasMovableFurnitureItems = true;
         controller.movableFurnitureItemsCount = 1;
