@@ -127,6 +127,25 @@ public class PutAwayScenesTests : HomeSceneTest
         Assert.True(MapSettings.IsShowButtons);
     }
 
+    private sealed class EmptyRoom : RoomController
+    {
+        public override void LoadItemData() => itemDataList = new List<ItemData>();
+    }
+
+    [Fact]
+    public void ARoomWithNoGoodsToPutAway_EndsOnceItsDoorIsShut_AndOpensTheMap()
+    {
+        Boot();
+        var room = RoomLayoutScene.Make<EmptyRoom>();
+        for (int i = 0; i < 300 && !room.IsFinished; i++)
+            Step(1, Delta);
+        Assert.True(room.IsFinished, "a room with nothing to put away never ended");
+        Assert.Empty(PanelGoods());
+        for (int i = 0; i < 600 && SceneLoader.GetCurrentScene() != Scenes.Map; i++)
+            Step(1, Delta);
+        Assert.Equal(Scenes.Map, SceneLoader.GetCurrentScene());
+    }
+
     [Theory]
     [InlineData(1280, 720, 0f)]
     [InlineData(1024, 768, -1f)]
