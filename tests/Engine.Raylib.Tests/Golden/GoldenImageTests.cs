@@ -95,6 +95,17 @@ public class GoldenImageTests
         GoldenImage.AssertMatches("home-layout", ShootGame(options, 420));
     }
 
+    [WindowTheory]
+    [InlineData("RoomLayout", "room-layout")]
+    [InlineData("CellarLayout", "cellar-layout")]
+    [InlineData("KitchenLayout", "kitchen-layout")]
+    public void PutAwayRoom_At1280x720_WithTheGoodsInThePanelAndTheirSilhouettesInTheFurniture_MatchesItsBaseline(string scene, string baseline)
+    {
+        var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 5 };
+        options.Settings[Qelt.SceneManagement.SceneLoaderBase.first_scene_setting] = scene;
+        GoldenImage.AssertMatches(baseline, ShootGame(options, 420));
+    }
+
     [WindowFact]
     public void RecipeBook_At1280x720_OpenAtItsFifthSpreadOverTheKitchen_MatchesItsBaseline()
     {
