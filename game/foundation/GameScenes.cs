@@ -20,7 +20,7 @@ public static class GameScenes
         [Scenes.Carousel] = CarouselScene.Build,
         [Scenes.Pool] = RideScene.Builder(Enums.Attraction.BallsPool),
         [Scenes.Slide] = RideScene.Builder(Enums.Attraction.Slide),
-        [Scenes.Swing] = RideScene.Builder(Enums.Attraction.Swing),
+        [Scenes.Swing] = SwingScene.Build,
         [Scenes.Train] = RideScene.Builder(Enums.Attraction.Train),
         [Scenes.Trampline] = RideScene.Builder(Enums.Attraction.Trampline),
         [Scenes.HomeScene] = Home.HomeCutScenes.BuildHome,
