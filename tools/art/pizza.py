@@ -358,6 +358,27 @@ def props():
         write(f"Pizza/Brushes/cheese-{i}", 64, 64, b)
 
 
+# ---------------------------------------------------------------- the cooking steps' props
+
+def step_props():
+    # The progress bar: a cream pill with a slice of pizza at its left end; the fill is warm tomato-orange.
+    frame = '<rect x="10" y="16" width="540" height="84" rx="42" fill="#000000" opacity="0.12"/>'
+    frame += '<rect x="6" y="8" width="540" height="84" rx="42" fill="#fff8e8" stroke="#d9a86a" stroke-width="6"/>'
+    frame += '<rect x="104" y="26" width="424" height="48" rx="24" fill="#f2e2c4" stroke="#e2c89a" stroke-width="3"/>'
+    frame += '<circle cx="54" cy="50" r="40" fill="#f4cf8e" stroke="#a9662a" stroke-width="5"/>'
+    frame += '<path d="M54 50 L54 16 A34 34 0 0 1 84 66 Z" fill="#e2472c" stroke="#b3301b" stroke-width="3" stroke-linejoin="round"/>'
+    frame += '<circle cx="34" cy="44" r="6" fill="#c6283b"/><circle cx="48" cy="70" r="6" fill="#c6283b"/><circle cx="66" cy="36" r="4" fill="#fff7df"/>'
+    write("Cooking/panel-frame", 560, 112, frame)
+    fill = '<rect x="2" y="2" width="426" height="46" rx="23" fill="#ff9a3d" stroke="#e06d1c" stroke-width="3"/>'
+    fill += '<path d="M22 16 L400 16" stroke="#ffffff" stroke-width="7" stroke-linecap="round" opacity="0.45"/>'
+    write("Cooking/panel-fill", 430, 50, fill)
+    # The sauce running from the boat's spout, a wobbly red ribbon ending in a drop.
+    stream = '<path d="M20 4 C30 30 14 50 24 76 C30 92 22 100 22 104 L34 104 C36 96 42 88 36 74 C28 50 44 30 34 4 Z" fill="#e2472c" stroke="#b3301b" stroke-width="3" stroke-linejoin="round"/>'
+    stream += '<circle cx="28" cy="106" r="9" fill="#e2472c" stroke="#b3301b" stroke-width="3"/>'
+    stream += '<path d="M26 14 C30 30 22 44 26 60" fill="none" stroke="#ff8a70" stroke-width="3" stroke-linecap="round"/>'
+    write("Cooking/sauce-stream", 56, 118, stream)
+
+
 def main():
     with open(os.path.join(DATA, "Pizzas Database.json")) as f:
         database = json.load(f)
@@ -379,6 +400,7 @@ def main():
     board()
     recipe_card()
     props()
+    step_props()
 
 
 if __name__ == "__main__":

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Scripts.Helpers;
 using Game.Scripts.Mervo;
+using Game.Packages.Progressbar;
 using Game.Scripts.Pizza;
 using Qelt;
 using Tabbet.Engine.Objects;
@@ -29,6 +30,8 @@ public static class PizzaCookingScene
     public const int RollerOrder = 14;
     public const float RolledScale = 2.4f;
     public static readonly Vector3 KnifeHome = new(-6.6f, 1.6f, 0f);
+    public static readonly Vector3 BoatHome = new(2.7f, -4.05f, 0f);
+    public const int BoatOrder = 36;
 
     /// <summary>The steps in cooking order with the line each opens with.</summary>
     public static readonly (ECookingSteps Kind, string Voice)[] Steps =
@@ -59,7 +62,7 @@ public static class PizzaCookingScene
         dough.Transform.LocalScale = new Vector3(DoughBallScale, DoughBallScale, 1f);
         var roller = Picture(table.Transform, "Rolling pin", sprites.LoadOrPlaceholder("Cooking/rolling-pin"), new Vector3(-6.3f, -3.3f, 0f), "Default", RollerOrder);
         roller.Transform.LocalEulerAngles = new Vector3(0f, 0f, 18f);
-        var boat = Picture(table.Transform, "Sauce boat", sprites.LoadOrPlaceholder("Cooking/sauce-boat"), new Vector3(2.4f, -3.5f, 0f), "Default", 4);
+        var boat = Picture(table.Transform, "Sauce boat", sprites.LoadOrPlaceholder("Cooking/sauce-boat"), BoatHome, "Default", BoatOrder);
         var rollerOut = Point(table.Transform, "Rolling pin out", new Vector3(-12f, -3.6f, 0f));
         var boatOut = Point(table.Transform, "Sauce boat out", new Vector3(12f, -3.5f, 0f));
 
@@ -73,6 +76,7 @@ public static class PizzaCookingScene
         var recipeOut = Point(table.Transform, "Recipe out", new Vector3(11f, 0.2f, 0f));
 
         var database = PizzasDatabase.LoadAsset();
+        var panel = CookingPanel.Build("Progress");
         var pizzas = new GameObject("Pizzas");
         var templates = new GameObject("Pizza templates");
         templates.Transform.SetParent(pizzas.Transform, false);
@@ -94,17 +98,24 @@ public static class PizzaCookingScene
         tap.GameObject.AddComponent<StandInTapArea>().stepsGroup = group;
         var view = Point(cooking.Transform, "Camera point", Vector3.Zero);
         Step2CutDough? cutting = null;
+        Step22GreaseDough? sauce = null;
         foreach (var (kind, voice) in Steps)
         {
             if (kind == ECookingSteps.Step1RollOutDough)
             {
-                group.cookingSteps.Add(Rolling(steps.Transform, roller, dough, rollerOut, view, manager));
+                group.cookingSteps.Add(Rolling(steps.Transform, roller, dough, rollerOut, view, manager, panel));
                 continue;
             }
             if (kind == ECookingSteps.Step2CutDough)
             {
                 cutting = Cutting(steps.Transform, table.Transform, database, view, manager);
                 group.cookingSteps.Add(cutting);
+                continue;
+            }
+            if (kind == ECookingSteps.Step22GreaseDough)
+            {
+                sauce = Sauce(steps.Transform, boat, boatOut, database, view, panel);
+                group.cookingSteps.Add(sauce);
                 continue;
             }
             group.cookingSteps.Add(StandIn(steps.Transform, kind, voice, tap, kind == ECookingSteps.Step9PutPizzaIntoBox ? null : view, manager));
@@ -141,7 +152,9 @@ public static class PizzaCookingScene
         game.pizzasManager = manager;
         game.stepsController = controller;
         game.scene = Scenes.PizzaEndCutScene;
-        cooking.AddComponent<CookingTable>().pizzasManager = manager;
+        var kitchenTable = cooking.AddComponent<CookingTable>();
+        kitchenTable.pizzasManager = manager;
+        kitchenTable.saucePainter = sauce?.gravyBoatController?.DrawController;
         cooking.SetActive(true);
     }
 
@@ -169,7 +182,7 @@ public static class PizzaCookingScene
     }
 
     /// <summary>The rolling step: the pin drags over the ball of dough, which grows into the pizza's dough.</summary>
-    private static Step1RollOutDough Rolling(Transform parent, SpriteRenderer roller, SpriteRenderer dough, Transform rollerOut, Transform view, PizzasManager pizzas)
+    private static Step1RollOutDough Rolling(Transform parent, SpriteRenderer roller, SpriteRenderer dough, Transform rollerOut, Transform view, PizzasManager pizzas, SimpleIndicatorPanel panel)
     {
         var flour = Picture(roller.Transform.Parent!, "Flour", SpriteLoader.Current.LoadOrPlaceholder("Cooking/flour"), PizzaPoint, "Default", RollerOrder - 1);
         flour.GameObject.SetActive(false);
@@ -186,6 +199,7 @@ public static class PizzaCookingScene
         pin.rollerOutPosition = rollerOut;
         pin.smokeParticleSystem = puff;
         pin.spriteRenderer = roller;
+        pin.indicatorPanel = panel;
         var sound = roller.GameObject.AddComponent<PlaySoundHelper>();
         sound.sound = AudioHelper.Sound.Dough;
         pin.soundHelper = sound;
@@ -243,6 +257,52 @@ public static class PizzaCookingScene
         return step;
     }
 
+    /// <summary>The sauce step: the boat beside the board, its spout pouring where the sauce shows through.</summary>
+    private static Step22GreaseDough Sauce(Transform parent, SpriteRenderer boat, Transform boatOut, PizzasDatabase? database, Transform view, SimpleIndicatorPanel panel)
+    {
+        var sprites = SpriteLoader.Current;
+        // The stream hangs from the spout; the sauce lands where it ends.
+        // It is drawn turned against the boat's tilt, so it hangs straight down while the boat pours.
+        var stream = Picture(boat.Transform, "Sauce stream", sprites.LoadOrPlaceholder("Cooking/sauce-stream"), new Vector3(1.25f, -0.07f, 0f), "Default", BoatOrder - 1);
+        stream.Transform.LocalEulerAngles = new Vector3(0f, 0f, -GravyBoatController.GravyBoatWorkZ);
+        stream.GameObject.SetActive(false);
+        var spout = Point(boat.Transform, "Pouring point", new Vector3(1.45f, -0.58f, 0f));
+
+        boat.GameObject.SetActive(false);
+        boat.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(2.4f, 1.8f);
+        var painter = boat.GameObject.AddComponent<GravyBoatDrawController>();
+        painter.drawRadius = 34f;
+        painter.percentToSuccess = 85;
+        painter.sourceAlpha = 0f;
+        painter.drawAlpha = 1f;
+        var pour = boat.GameObject.AddComponent<PlaySoundHelper>();
+        pour.sound = AudioHelper.Sound.GravyBoating;
+        painter.soundHelper = pour;
+        var controller = boat.GameObject.AddComponent<GravyBoatController>();
+        controller.isActive = false;
+        controller.drawController = painter;
+        controller.drawPoint = spout;
+        controller.sauceStream = stream;
+        controller.outPosition = boatOut;
+        controller.indicatorPanel = panel;
+        // The finger's hold shows the boat's handle; the boat keeps its place while held.
+        controller._dragOffset = Vector3.Zero;
+        controller._useRotation = false;
+        boat.GameObject.SetActive(true);
+
+        var go = new GameObject(ECookingSteps.Step22GreaseDough.ToString());
+        go.Transform.SetParent(parent, false);
+        var step = go.AddComponent<Step22GreaseDough>();
+        step.cookStep = ECookingSteps.Step22GreaseDough;
+        step.cameraPosition = view;
+        step.gravyBoatController = controller;
+        step.pizzasDatabase = database;
+        step.tapFinger = boat.Transform;
+        step.pizzaCenter = Point(parent, "Pizza centre", PizzaPoint);
+        go.AddComponent<HelperItem>().helperItem = step;
+        return step;
+    }
+
     private static TapStandInStep StandIn(Transform parent, ECookingSteps kind, string voice, Transform tap, Transform? view, PizzasManager pizzas)
     {
         var go = new GameObject(kind.ToString());
@@ -267,9 +327,6 @@ public static class PizzaCookingScene
         QVirtual.AddToQueue(pizza.Transform.TweenPunchScale(new Vector3(0.08f, 0.08f, 0f), 0.35f, 4, 0.5f));
         switch (kind)
         {
-            case ECookingSteps.Step22GreaseDough:
-                pizza.PizzaDoughSauceVisible(true, false);
-                break;
             case ECookingSteps.Step5GrindIngredients:
                 foreach (var piece in pizza.ingredients)
                 {

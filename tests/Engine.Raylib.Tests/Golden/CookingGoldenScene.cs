@@ -28,6 +28,49 @@ public static class CookingGoldenScene
         new GameObject("Half cut").AddComponent<HalfCut>();
     }
 
+    /// <summary>The sauce boat held and tipped over the dough, half of the sauce poured, the bar half full.</summary>
+    public static void BuildSauce(Scene scene)
+    {
+        PizzaCookingScene.Build(scene);
+        new GameObject("Half sauced").AddComponent<HalfSauced>();
+    }
+
+    private sealed class HalfSauced : Behaviour
+    {
+        private bool _done;
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (_done || ++_frames < 20)
+                return;
+            var step = FindObjectOfType<Step22GreaseDough>();
+            var boat = step?.gravyBoatController;
+            var pizza = FindObjectOfType<Game.Scripts.Pizza.PizzasManager>()?.GetPizzaToCook();
+            if (boat?.DrawController == null || pizza == null || step!.pizzasDatabase == null)
+                return;
+            _done = true;
+            GameObject.Find("Dough ball")?.SetActive(false);
+            pizza.PizzaDoughSpriteVisible(true, true);
+            boat.InitiateDrawing(step.pizzasDatabase.FindPizza((int)Game.Scripts.Helpers.PrefsHelper.GetPizzaNameToCook()));
+            var bar = boat.indicatorPanel!;
+            bar.panelRect!.Position = bar.visiblePosition!.Position;
+            boat.Transform.LocalEulerAngles = new Vector3(0f, 0f, GravyBoatController.GravyBoatWorkZ);
+            var centre = PizzaCookingScene.PizzaPoint;
+            // Rows over the lower half of the dough, the spout ending its stroke on the right.
+            for (int row = 0; row < 5; row++)
+            {
+                float y = centre.Y - 2f + row * 0.4f;
+                for (float x = -2.2f; x <= 2.2f; x += 0.15f)
+                    boat.DrawController.DrawPosition(new Vector2(centre.X + x, y));
+            }
+            var offset = boat.drawPoint!.Position - boat.Transform.Position;
+            boat.Transform.Position = centre + new Vector3(0.9f, -0.2f, 0f) - offset;
+            boat.sauceStream!.GameObject.SetActive(true);
+            bar.slider!.Value = bar.TargetValue;
+        }
+    }
+
     private sealed class HalfCut : Behaviour
     {
         private bool _done;
@@ -73,6 +116,11 @@ public static class CookingGoldenScene
             pin.Transform.Position = dough.Position + new Vector3(0.5f, 0.3f, 0f);
             pin.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
             pin.smokeParticleSystem?.Play(dough.Position + new Vector3(1.2f, -0.4f, 0f));
+            // The bar shows how far the rolling has come.
+            var bar = pin.indicatorPanel!;
+            pin.PrepareNActive();
+            bar.panelRect!.Position = bar.visiblePosition!.Position;
+            bar.slider!.Value = dough.LocalScale.X + dough.LocalScale.Y - 2f * PizzaCookingScene.DoughBallScale;
         }
     }
 

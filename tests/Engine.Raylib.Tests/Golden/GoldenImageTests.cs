@@ -123,6 +123,12 @@ public class GoldenImageTests
         GoldenImage.AssertMatches("cooking-cutting", ShootCooking(CookingGoldenScene.BuildCutting, 52));
     }
 
+    [WindowFact]
+    public void CookingTable_WithTheSauceBoatPouringOverHalfTheDough_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-sauce", ShootCooking(CookingGoldenScene.BuildSauce, 30));
+    }
+
     /// <summary>A shot of a cooking table at a fixed frame time, so it is the same moment on any machine.</summary>
     private static byte[] ShootCooking(Action<Tabbet.Engine.Scenes.Scene> build, int frames)
     {

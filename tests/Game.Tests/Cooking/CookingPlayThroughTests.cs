@@ -77,6 +77,7 @@ public class CookingPlayThroughTests : IDisposable
         CookingStepsController.StepsComplete += () => bakedAtTheEnd = pizza.State == PizzaState.Baked;
         RollOutTheDough(steps);
         CutAlongTheDots(steps);
+        PourTheSauce(steps);
         var point = Screen(PizzaCookingScene.PizzaPoint);
         for (int tap = 0; tap < 20 && Active == "PizzaCooking"; tap++)
         {
@@ -135,6 +136,35 @@ public class CookingPlayThroughTests : IDisposable
         Assert.Equal(2, steps.Count);
         _host.StepSeconds(CookingCuttingController.CutDuration + 2.5f);
         Assert.Equal(ECookingSteps.Step22GreaseDough, steps[^1]);
+    }
+
+    /// <summary>Picks the boat up and sweeps its spout over the dough, row by row, until the toppings begin.</summary>
+    private void PourTheSauce(List<ECookingSteps> steps)
+    {
+        var boat = EngineObject.FindObjectOfType<GravyBoatController>()!;
+        var spout = boat.drawPoint!;
+        var at = Screen(boat.Transform.Position);
+        _host.PointerDown(at);
+        _host.Step();
+        Assert.True(boat.IsDragging);
+        var centre = PizzaCookingScene.PizzaPoint;
+        for (int pass = 0; pass < 3 && steps.Count < 4; pass++)
+        {
+            for (float y = -2.3f; y <= 2.3f && steps.Count < 4; y += 0.35f)
+            {
+                for (float x = -2.4f; x <= 2.4f; x += 0.2f)
+                {
+                    var offset = spout.Position - boat.Transform.Position;
+                    var world = centre + new Vector3((pass % 2 == 0 ? x : -x) + 0.1f * pass, y, 0f) - offset;
+                    _host.PointerTo(Screen(world));
+                    _host.Step();
+                }
+            }
+        }
+        _host.PointerUp(at);
+        _host.StepSeconds(1.2f);
+        Assert.Equal(ECookingSteps.Step5GrindIngredients, steps[^1]);
+        Assert.False(boat.isActive);
     }
 
     [Fact]
