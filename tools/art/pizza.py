@@ -378,6 +378,73 @@ def step_props():
     stream += '<path d="M26 14 C30 30 22 44 26 60" fill="none" stroke="#ff8a70" stroke-width="3" stroke-linecap="round"/>'
     write("Cooking/sauce-stream", 56, 118, stream)
 
+    oven_props()
+
+
+def oven_props():
+    """The oven view: its room, the stove with doors and light, the tray, the steam."""
+    w, h = 1778, 1000
+    b = '<defs><linearGradient id="owall" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#fbe3cf"/><stop offset="1" stop-color="#f6d3b8"/></linearGradient></defs>\n'
+    b += f'<rect width="{w}" height="{h}" fill="url(#owall)"/>\n'
+    for row in range(6):
+        for col in range(0, 24):
+            x = col * 78 + (39 if row % 2 else 0) - 20
+            y = 120 + row * 46
+            b += f'<rect x="{x}" y="{y}" width="72" height="40" rx="8" fill="#fff1e2" opacity="0.7"/>\n'
+    b += '<rect x="0" y="760" width="1778" height="240" fill="#d9a877"/><rect x="0" y="752" width="1778" height="16" fill="#c08850"/>\n'
+    for x in range(0, 1778, 140):
+        b += f'<path d="M{x} 768 L{x - 60} 1000" stroke="#c99566" stroke-width="4" opacity="0.6"/>\n'
+    # A little window with a plant, top left.
+    b += '<rect x="120" y="40" width="300" height="200" rx="24" fill="#bfe6ff" stroke="#c98b4e" stroke-width="10"/><path d="M270 40 L270 240 M120 140 L420 140" stroke="#c98b4e" stroke-width="8"/>\n'
+    b += '<ellipse cx="200" cy="120" rx="50" ry="18" fill="#ffffff" opacity="0.9"/>\n'
+    b += '<rect x="440" y="190" width="70" height="56" rx="12" fill="#ef8a65" stroke="#c4623f" stroke-width="5"/>'
+    b += '<path d="M475 190 C455 150 440 140 450 110 M475 190 C480 150 500 130 520 124 M475 190 C470 160 476 130 470 100" fill="none" stroke="#4caf50" stroke-width="9" stroke-linecap="round"/>\n'
+    # The counter the pizza waits on, with its round board.
+    b += '<path d="M0 480 L960 480 L1000 900 L0 900 Z" fill="#e4b07a" stroke="#b67b3e" stroke-width="6" stroke-linejoin="round"/>\n'
+    b += '<path d="M0 900 L1000 900 L1000 940 L0 940 Z" fill="#c98b4e"/>\n'
+    for y in (560, 660, 780):
+        b += f'<path d="M0 {y} L{960 + (y - 480) / 10:.0f} {y}" stroke="#c88a52" stroke-width="4" opacity="0.5"/>\n'
+    b += '<ellipse cx="534" cy="682" rx="190" ry="184" fill="#000000" opacity="0.12"/><circle cx="529" cy="670" r="182" fill="#b8763c" stroke="#8a5223" stroke-width="6"/><circle cx="529" cy="670" r="162" fill="#cf9152"/>\n'
+    write("Cooking/oven-room", w, h, b)
+
+    # The stove: a round-cornered red oven with a dark mouth, knobs and a dial.
+    o = '<rect x="60" y="720" width="60" height="40" rx="12" fill="#7b4a2a"/><rect x="500" y="720" width="60" height="40" rx="12" fill="#7b4a2a"/>'
+    o += '<rect x="16" y="20" width="588" height="712" rx="60" fill="#000000" opacity="0.12"/>'
+    o += '<rect x="10" y="10" width="588" height="712" rx="60" fill="#e8584a" stroke="#b23a2e" stroke-width="8"/>'
+    o += '<rect x="40" y="36" width="528" height="150" rx="36" fill="#fff3e0" stroke="#d9b48a" stroke-width="6"/>'
+    for x in (120, 220, 400, 500):
+        o += f'<circle cx="{x}" cy="111" r="34" fill="#ffffff" stroke="#9e9e9e" stroke-width="6"/><path d="M{x} 86 L{x} 111" stroke="#616161" stroke-width="9" stroke-linecap="round"/>'
+    o += '<circle cx="310" cy="111" r="46" fill="#ffe082" stroke="#d6a93a" stroke-width="6"/><path d="M310 78 L310 111 L332 124" fill="none" stroke="#8d6e63" stroke-width="7" stroke-linecap="round"/>'
+    o += '<rect x="80" y="236" width="460" height="340" rx="44" fill="#5d3a2e" stroke="#3e241b" stroke-width="10"/>'
+    o += '<rect x="110" y="262" width="400" height="288" rx="30" fill="#3b2420"/>'
+    o += '<path d="M130 300 L490 300 M130 500 L490 500" stroke="#6d4c41" stroke-width="8" stroke-linecap="round"/>'
+    o += '<path d="M60 60 q10 -20 40 -24" fill="none" stroke="#ffffff" stroke-width="10" stroke-linecap="round" opacity="0.45"/>'
+    write("Cooking/oven", 620, 760, o)
+
+    # The door open, lying toward us below the oven's mouth; and shut, with its glass window.
+    d = '<path d="M40 6 L440 6 L476 134 L4 134 Z" fill="#d94b3e" stroke="#a8352a" stroke-width="8" stroke-linejoin="round"/>'
+    d += '<path d="M90 28 L390 28 L410 110 L70 110 Z" fill="#ffcc80" opacity="0.55"/>'
+    d += '<rect x="150" y="116" width="180" height="14" rx="7" fill="#f5f5f5" stroke="#9e9e9e" stroke-width="3"/>'
+    write("Cooking/oven-door-open", 480, 140, d)
+    c = '<rect x="6" y="6" width="468" height="348" rx="44" fill="#e8584a" stroke="#b23a2e" stroke-width="8"/>'
+    c += '<rect x="50" y="70" width="380" height="250" rx="30" fill="#3b2420" stroke="#8c2c22" stroke-width="6" opacity="0.6"/>'
+    c += '<path d="M80 100 L160 100 M80 124 L120 124" stroke="#ffffff" stroke-width="8" stroke-linecap="round" opacity="0.45"/>'
+    c += '<rect x="110" y="20" width="260" height="30" rx="15" fill="#f5f5f5" stroke="#9e9e9e" stroke-width="5"/>'
+    write("Cooking/oven-door-closed", 480, 360, c)
+    light = '<defs><radialGradient id="glow"><stop offset="0" stop-color="#ffd54f" stop-opacity="0.85"/><stop offset="1" stop-color="#ff8f00" stop-opacity="0"/></radialGradient></defs>'
+    light += '<ellipse cx="240" cy="200" rx="230" ry="170" fill="url(#glow)"/>'
+    write("Cooking/oven-light", 480, 400, light)
+
+    # The tray: a round baking sheet with two handles; its front lip goes over the pizza's edge.
+    t = '<rect x="0" y="150" width="60" height="40" rx="18" fill="#b0bec5" stroke="#78909c" stroke-width="5"/><rect x="340" y="150" width="60" height="40" rx="18" fill="#b0bec5" stroke="#78909c" stroke-width="5"/>'
+    t += '<circle cx="200" cy="170" r="168" fill="#cfd8dc" stroke="#78909c" stroke-width="6"/><circle cx="200" cy="170" r="148" fill="#b0bec5"/>'
+    write("Cooking/tray", 400, 340, t)
+    f = '<path d="M40 230 A168 168 0 0 0 360 230 L346 222 A150 150 0 0 1 54 222 Z" fill="#e0e7ea" stroke="#78909c" stroke-width="5" stroke-linejoin="round"/>'
+    f += '<path d="M110 300 q90 30 180 0" fill="none" stroke="#ffffff" stroke-width="6" stroke-linecap="round" opacity="0.6"/>'
+    write("Cooking/tray-front", 400, 340, f)
+    steam = '<circle cx="40" cy="58" r="30" fill="#ffffff"/><circle cx="70" cy="40" r="32" fill="#ffffff"/><circle cx="92" cy="62" r="24" fill="#ffffff"/><ellipse cx="64" cy="70" rx="44" ry="20" fill="#ffffff"/>'
+    write("Cooking/steam", 128, 100, f'<g opacity="0.85">{steam}</g>')
+
 
 def main():
     with open(os.path.join(DATA, "Pizzas Database.json")) as f:

@@ -118,6 +118,11 @@ public static class PizzaCookingScene
                 group.cookingSteps.Add(sauce);
                 continue;
             }
+            if (kind == ECookingSteps.Step7Bake)
+            {
+                group.cookingSteps.Add(Baking(steps.Transform, table.Transform, camera, respawn, view, manager));
+                continue;
+            }
             group.cookingSteps.Add(StandIn(steps.Transform, kind, voice, tap, kind == ECookingSteps.Step9PutPizzaIntoBox ? null : view, manager));
         }
 
@@ -303,6 +308,23 @@ public static class PizzaCookingScene
         return step;
     }
 
+    /// <summary>The baking step: the oven view, shown behind a fade, and the pizza's two carrying places.</summary>
+    private static Step7Bake Baking(Transform parent, Transform kitchen, Camera camera, Transform pizzaHome, Transform view, PizzasManager pizzas)
+    {
+        var oven = OvenView.Build(kitchen, camera, pizzaHome);
+        var go = new GameObject(ECookingSteps.Step7Bake.ToString());
+        go.Transform.SetParent(parent, false);
+        var step = go.AddComponent<Step7Bake>();
+        step.cookStep = ECookingSteps.Step7Bake;
+        step.cameraPosition = view;
+        step.pizzasManager = pizzas;
+        step.pizzaToBakeScene = oven.Scene;
+        step.pizzaLeftPosition = oven.OnTray;
+        step.pizzaEndPosition = oven.OnTable;
+        go.AddComponent<HelperItem>().helperItem = step;
+        return step;
+    }
+
     private static TapStandInStep StandIn(Transform parent, ECookingSteps kind, string voice, Transform tap, Transform? view, PizzasManager pizzas)
     {
         var go = new GameObject(kind.ToString());
@@ -334,9 +356,6 @@ public static class PizzaCookingScene
                         pizza.ShowIngredient(piece, false, Color.White);
                 }
                 CookingTable.Cheese(pizza);
-                break;
-            case ECookingSteps.Step7Bake:
-                pizza.ShowAsBacked();
                 break;
         }
     }

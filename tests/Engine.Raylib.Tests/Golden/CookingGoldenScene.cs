@@ -35,6 +35,56 @@ public static class CookingGoldenScene
         new GameObject("Half sauced").AddComponent<HalfSauced>();
     }
 
+    /// <summary>The oven view: the topped pizza carried halfway from the little table to the tray.</summary>
+    public static void BuildBaking(Scene scene)
+    {
+        PizzaCookingScene.Build(scene);
+        new GameObject("To the oven").AddComponent<ToTheOven>();
+    }
+
+    /// <summary>The pizza as the toppings leave it: dough, sauce, every piece in place and the cheese.</summary>
+    internal static Game.Scripts.Pizza.PizzaManager? Topped()
+    {
+        var pizza = EngineObject.FindObjectOfType<Game.Scripts.Pizza.PizzasManager>()?.GetPizzaToCook();
+        if (pizza == null)
+            return null;
+        GameObject.Find("Dough ball")?.SetActive(false);
+        pizza.PizzaDoughSpriteVisible(true, true);
+        pizza.PizzaDoughSauceVisible(true, true);
+        foreach (var piece in pizza.ingredients)
+        {
+            if (piece.IngredientControllerType == EIngredientControllerType.ItemToPaste)
+                pizza.ShowIngredient(piece, false, Tabbet.Engine.Rendering.Color.White);
+        }
+        CookingTable.Cheese(pizza);
+        return pizza;
+    }
+
+    private sealed class ToTheOven : Behaviour
+    {
+        private bool _done;
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (_done || ++_frames < 20)
+                return;
+            var bake = FindObjectOfType<Step7Bake>();
+            var pizza = Topped();
+            if (bake?.pizzaToBakeScene == null || pizza == null)
+                return;
+            _done = true;
+            GameObject.Find("Recipe card")?.SetActive(false);
+            GameObject.Find("Sauce boat")?.SetActive(false);
+            GameObject.Find("Rolling pin")?.SetActive(false);
+            GameObject.Find("Knife")?.SetActive(false);
+            bake.Initiate();
+            bake.pizzaToBakeScene.OpenAndInitScene(true);
+            bake.pizzaToBakeScene.PreparingForDragToBake();
+            pizza.Transform.Position = Vector3.Lerp(pizza.Transform.Position, bake.pizzaLeftPosition!.Position, 0.45f) + new Vector3(0f, 0.6f, 0f);
+        }
+    }
+
     private sealed class HalfSauced : Behaviour
     {
         private bool _done;

@@ -129,6 +129,12 @@ public class GoldenImageTests
         GoldenImage.AssertMatches("cooking-sauce", ShootCooking(CookingGoldenScene.BuildSauce, 30));
     }
 
+    [WindowFact]
+    public void OvenView_WithThePizzaCarriedTowardTheTray_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-baking", ShootCooking(CookingGoldenScene.BuildBaking, 40));
+    }
+
     /// <summary>A shot of a cooking table at a fixed frame time, so it is the same moment on any machine.</summary>
     private static byte[] ShootCooking(Action<Tabbet.Engine.Scenes.Scene> build, int frames)
     {

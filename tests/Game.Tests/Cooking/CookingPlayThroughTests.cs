@@ -11,48 +11,8 @@ using Tabbet.Game;
 
 namespace Game.Tests.Cooking;
 
-public class CookingPlayThroughTests : IDisposable
+public class CookingPlayThroughTests : CookingSceneTest
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "tabbet-game", Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
-    private readonly List<LogEntry> _log = new();
-
-    public CookingPlayThroughTests()
-    {
-        Log.SetStandardErrorEnabled(false);
-        Log.MessageLogged += Keep;
-        StartupHooks.Clear();
-        _host = new HeadlessHost(new EngineOptions { DataDir = _dataDir, Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
-        GameBoot.Register(_host.Run);
-        _host.Boot(GameBoot.StartScene);
-        StepUntil(() => Active == "MainMenu" && !SceneLoaderBase.IsLoadingLevel());
-    }
-
-    private string Active => _host.Run.Scenes.ActiveScene.Name;
-
-    private void Keep(LogEntry entry)
-    {
-        lock (_log)
-            _log.Add(entry);
-    }
-
-    private void StepUntil(Func<bool> condition, int maxFrames = 1200)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-                return;
-            _host.Step();
-        }
-        Assert.Fail("Not reached within " + maxFrames + " frames; active scene " + Active);
-    }
-
-    /// <summary>The screen point of a world point under the cooking camera (72 pixels a unit, y up).</summary>
-    private static Vector2 Screen(Vector3 world) => new(640f + world.X * 72f, 360f + world.Y * 72f);
-
-    private GameObject Find(string name)
-        => _host.Run.Scenes.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Tabbet.Engine.Objects.Transform>(true)).First(t => t.GameObject.Name == name).GameObject;
-
     [Fact]
     public void Tapping_the_pizza_through_every_step_cooks_it_and_opens_the_end_cut_scene()
     {
@@ -82,7 +42,10 @@ public class CookingPlayThroughTests : IDisposable
         for (int tap = 0; tap < 20 && Active == "PizzaCooking"; tap++)
         {
             _host.StepSeconds(1.3f);
-            _host.Tap(point);
+            if (steps[^1] == ECookingSteps.Step7Bake)
+                BakeThePizza(steps);
+            else
+                _host.Tap(point);
         }
         StepUntil(() => Active == "PizzaEndCutScene" && !SceneLoaderBase.IsLoadingLevel());
 
@@ -167,6 +130,23 @@ public class CookingPlayThroughTests : IDisposable
         Assert.False(boat.isActive);
     }
 
+    /// <summary>Carries the pizza onto the oven's tray, waits out the baking and carries it back to the table.</summary>
+    private void BakeThePizza(List<ECookingSteps> steps)
+    {
+        var bake = EngineObject.FindObjectOfType<Step7Bake>()!;
+        StepUntil(() => bake.IsWaitingForTheChild, 300);
+        var pizza = bake.pizzasManager!.GetPizzaToCook()!;
+        Carry(pizza.Transform, bake.pizzaLeftPosition!.Position);
+        Assert.False(bake.IsWaitingForTheChild);
+        StepUntil(() => bake.IsWaitingForTheChild, 60 * 14);
+        Carry(pizza.Transform, bake.pizzaEndPosition!.Position);
+        StepUntil(() => bake.isComplete, 60 * 3);
+        StepUntil(() => steps[^1] != ECookingSteps.Step7Bake, 60 * 4);
+        Assert.Equal(PizzaState.Baked, pizza.State);
+        Assert.False(bake.pizzaToBakeScene!.IsOpen);
+        Assert.Equal(PizzaCookingScene.PizzaPoint.X, pizza.Transform.Position.X, 2);
+    }
+
     [Fact]
     public void The_first_step_asks_for_rolling_and_the_finger_keeps_showing_the_pin_to_a_child_who_waits()
     {
@@ -178,20 +158,5 @@ public class CookingPlayThroughTests : IDisposable
         _host.StepSeconds(6.2f);
         Assert.True(PlayerHelperManager.IsFingerShowing);
         Assert.Equal(AudioHelper.PutTheDoughAndRollItOut, PlayerHelperManager.VoiceController.PlayingSound.Clip()?.Name);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        StartupHooks.Clear();
-        Log.MessageLogged -= Keep;
-        try
-        {
-            Directory.Delete(_dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-        GC.SuppressFinalize(this);
     }
 }
