@@ -379,6 +379,7 @@ def step_props():
     write("Cooking/sauce-stream", 56, 118, stream)
 
     oven_props()
+    slicing_props()
 
 
 def oven_props():
@@ -444,6 +445,22 @@ def oven_props():
     write("Cooking/tray-front", 400, 340, f)
     steam = '<circle cx="40" cy="58" r="30" fill="#ffffff"/><circle cx="70" cy="40" r="32" fill="#ffffff"/><circle cx="92" cy="62" r="24" fill="#ffffff"/><ellipse cx="64" cy="70" rx="44" ry="20" fill="#ffffff"/>'
     write("Cooking/steam", 128, 100, f'<g opacity="0.85">{steam}</g>')
+
+
+def slicing_props():
+    """The long slicing knife, the dotted lines to cut along, the cut's preview and the cut itself."""
+    k = '<ellipse cx="360" cy="84" rx="330" ry="8" fill="#000000" opacity="0.12"/>'
+    k += '<path d="M10 52 C60 22 160 16 480 16 L480 72 L40 72 C20 72 8 64 10 52 Z" fill="#e4ecf2" stroke="#8ea3b3" stroke-width="5" stroke-linejoin="round"/>'
+    k += '<path d="M70 34 L460 30" stroke="#ffffff" stroke-width="8" stroke-linecap="round" opacity="0.8"/>'
+    k += '<rect x="474" y="10" width="34" height="68" rx="12" fill="#b0bec5" stroke="#78909c" stroke-width="4"/>'
+    k += '<rect x="504" y="14" width="206" height="60" rx="28" fill="#4caf50" stroke="#2e7d32" stroke-width="5"/>'
+    k += '<circle cx="560" cy="44" r="7" fill="#c8e6c9"/><circle cx="650" cy="44" r="7" fill="#c8e6c9"/>'
+    k += '<path d="M530 28 L680 28" stroke="#ffffff" stroke-width="6" stroke-linecap="round" opacity="0.45"/>'
+    write("Cooking/slicing-knife", 720, 96, k)
+    dots = "".join(f'<circle cx="{x}" cy="16" r="10" fill="#ffffff" stroke="#8d6e63" stroke-width="3"/>' for x in range(40, 470, 38))
+    write("Cooking/slice-line", 500, 32, dots)
+    write("Cooking/slice-preview", 520, 14, '<path d="M8 7 L512 7" stroke="#ffffff" stroke-width="8" stroke-linecap="round" stroke-dasharray="26 16"/>')
+    write("Cooking/slice-cut", 440, 12, '<path d="M6 6 L434 6" stroke="#7a3b12" stroke-width="7" stroke-linecap="round"/><path d="M10 4 L430 4" stroke="#ffe0b2" stroke-width="2" stroke-linecap="round" opacity="0.7"/>')
 
 
 def main():

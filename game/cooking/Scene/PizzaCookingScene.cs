@@ -33,6 +33,10 @@ public static class PizzaCookingScene
     public static readonly Vector3 BoatHome = new(2.7f, -4.05f, 0f);
     public const int BoatOrder = 36;
 
+    /// <summary>The lines the pizza is sliced along, in degrees, and how the knife lies before it turns.</summary>
+    public static readonly float[] SliceAngles = { 0f, 60f, 120f };
+    public const float KnifeRestAngle = 30f;
+
     /// <summary>The steps in cooking order with the line each opens with.</summary>
     public static readonly (ECookingSteps Kind, string Voice)[] Steps =
     {
@@ -99,6 +103,7 @@ public static class PizzaCookingScene
         var view = Point(cooking.Transform, "Camera point", Vector3.Zero);
         Step2CutDough? cutting = null;
         Step22GreaseDough? sauce = null;
+        Step8CuttingPizza? slicing = null;
         foreach (var (kind, voice) in Steps)
         {
             if (kind == ECookingSteps.Step1RollOutDough)
@@ -123,6 +128,12 @@ public static class PizzaCookingScene
                 group.cookingSteps.Add(Baking(steps.Transform, table.Transform, camera, respawn, view, manager));
                 continue;
             }
+            if (kind == ECookingSteps.Step8CuttingPizza)
+            {
+                slicing = Slicing(steps.Transform, table.Transform, manager);
+                group.cookingSteps.Add(slicing);
+                continue;
+            }
             group.cookingSteps.Add(StandIn(steps.Transform, kind, voice, tap, kind == ECookingSteps.Step9PutPizzaIntoBox ? null : view, manager));
         }
 
@@ -144,6 +155,8 @@ public static class PizzaCookingScene
         environment.gravyBoat = boat.GameObject;
         environment.gravyBoatOutPosition = boatOut;
         environment.stepsController = controller;
+        environment.cuttingKnife = slicing?.cuttingKnifeController?.GameObject;
+        environment.cuttingKnifeOutPosition = slicing?.cuttingKnifeController?.outPosition;
 
         var cameraControl = cooking.AddComponent<CookingCameraController>();
         cameraControl.targetCamera = camera;
@@ -321,6 +334,55 @@ public static class PizzaCookingScene
         step.pizzaToBakeScene = oven.Scene;
         step.pizzaLeftPosition = oven.OnTray;
         step.pizzaEndPosition = oven.OnTable;
+        go.AddComponent<HelperItem>().helperItem = step;
+        return step;
+    }
+
+    /// <summary>The slicing step: the long knife across the pizza, the faint lines to cut along and the cut drawn on each release.</summary>
+    private static Step8CuttingPizza Slicing(Transform parent, Transform table, PizzasManager pizzas)
+    {
+        var sprites = SpriteLoader.Current;
+        var centre = Point(table, "Slicing centre", PizzaPoint);
+        var lines = new List<SpriteRenderer>();
+        foreach (float angle in SliceAngles)
+        {
+            var line = Picture(table, "Slice line " + angle, sprites.LoadOrPlaceholder("Cooking/slice-line"), PizzaPoint, "Default", 31);
+            line.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+            line.Color = new Color(1f, 1f, 1f, 0f);
+            lines.Add(line);
+        }
+        var cut = Picture(table, "Slice cut", sprites.LoadOrPlaceholder("Cooking/slice-cut"), PizzaPoint, "Default", 30);
+        cut.GameObject.SetActive(false);
+
+        var knife = Picture(table, "Slicing knife", sprites.LoadOrPlaceholder("Cooking/slicing-knife"), PizzaPoint, "Default", 38);
+        knife.GameObject.SetActive(false);
+        knife.Transform.LocalEulerAngles = new Vector3(0f, 0f, KnifeRestAngle);
+        knife.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(7.2f, 1.1f);
+        var preview = Picture(knife.Transform, "Cut preview", sprites.LoadOrPlaceholder("Cooking/slice-preview"), Vector3.Zero, "Default", 37);
+        preview.Color = new Color(1f, 1f, 1f, 0f);
+        var controller = knife.GameObject.AddComponent<CuttingKnifeController>();
+        controller.isActive = false;
+        controller.pizzaCenterPosition = centre;
+        controller.pizzasManager = pizzas;
+        controller.cuttingLine = preview;
+        controller.slicedLineTemplate = cut;
+        controller.cuttingLineExamples = lines.ToArray();
+        controller.correctSlicedLines = SliceAngles.Length;
+        controller.maxSlicedLines = SliceAngles.Length + 2;
+        controller.outPosition = Point(table, "Slicing knife out", new Vector3(-12f, -1.1f, 0f));
+        controller._restoreRotation = false;
+        var sound = knife.GameObject.AddComponent<PlaySoundHelper>();
+        sound.sound = AudioHelper.Sound.SlicePizzaLine;
+        controller.sliceSoundHelper = sound;
+
+        var go = new GameObject(ECookingSteps.Step8CuttingPizza.ToString());
+        go.Transform.SetParent(parent, false);
+        var step = go.AddComponent<Step8CuttingPizza>();
+        step.cookStep = ECookingSteps.Step8CuttingPizza;
+        step.cuttingKnifeController = controller;
+        step.pizzaCenter = centre;
+        step.dragUpPosition = Point(table, "Knife up", PizzaPoint + new Vector3(0.6f, 3.4f, 0f));
+        step.dragDownPosition = Point(table, "Knife down", PizzaPoint + new Vector3(0.6f, -3.4f, 0f));
         go.AddComponent<HelperItem>().helperItem = step;
         return step;
     }

@@ -85,6 +85,45 @@ public static class CookingGoldenScene
         }
     }
 
+    /// <summary>The baked pizza with one slice cut, the knife turned toward the next line, the lines showing.</summary>
+    public static void BuildSlicing(Scene scene)
+    {
+        PizzaCookingScene.Build(scene);
+        new GameObject("Mid slicing").AddComponent<MidSlicing>();
+    }
+
+    private sealed class MidSlicing : Behaviour
+    {
+        private int _frames;
+        private CuttingKnifeController? _knife;
+
+        protected override void Update()
+        {
+            _frames++;
+            if (_frames == 20)
+            {
+                var pizza = Topped();
+                _knife = FindObjectOfType<Step8CuttingPizza>()?.cuttingKnifeController;
+                if (pizza == null || _knife == null)
+                    return;
+                foreach (var name in new[] { "Recipe card", "Sauce boat", "Rolling pin", "Knife" })
+                    GameObject.Find(name)?.SetActive(false);
+                pizza.ShowAsBacked();
+                pizza.SetHotParticlesActive(false);
+                _knife.GameObject.SetActive(true);
+                _knife.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+                _knife.StopCutting(true);
+            }
+            if (_frames == 60 && _knife != null)
+            {
+                _knife.Transform.LocalEulerAngles = new Vector3(0f, 0f, 52f);
+                _knife.cuttingLine!.Color = new Tabbet.Engine.Rendering.Color(1f, 1f, 1f, _knife.fadeUpValue);
+                foreach (var line in _knife.cuttingLineExamples)
+                    line.Color = new Tabbet.Engine.Rendering.Color(1f, 1f, 1f, _knife.fadeUpValueExample);
+            }
+        }
+    }
+
     private sealed class HalfSauced : Behaviour
     {
         private bool _done;

@@ -135,6 +135,12 @@ public class GoldenImageTests
         GoldenImage.AssertMatches("cooking-baking", ShootCooking(CookingGoldenScene.BuildBaking, 40));
     }
 
+    [WindowFact]
+    public void CookingTable_WithOneSliceCutAndTheKnifeTurning_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-slicing", ShootCooking(CookingGoldenScene.BuildSlicing, 64));
+    }
+
     /// <summary>A shot of a cooking table at a fixed frame time, so it is the same moment on any machine.</summary>
     private static byte[] ShootCooking(Action<Tabbet.Engine.Scenes.Scene> build, int frames)
     {

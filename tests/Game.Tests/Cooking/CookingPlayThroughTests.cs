@@ -44,6 +44,8 @@ public class CookingPlayThroughTests : CookingSceneTest
             _host.StepSeconds(1.3f);
             if (steps[^1] == ECookingSteps.Step7Bake)
                 BakeThePizza(steps);
+            else if (steps[^1] == ECookingSteps.Step8CuttingPizza)
+                SliceThePizza(steps);
             else
                 _host.Tap(point);
         }
@@ -145,6 +147,34 @@ public class CookingPlayThroughTests : CookingSceneTest
         Assert.Equal(PizzaState.Baked, pizza.State);
         Assert.False(bake.pizzaToBakeScene!.IsOpen);
         Assert.Equal(PizzaCookingScene.PizzaPoint.X, pizza.Transform.Position.X, 2);
+    }
+
+    /// <summary>Turns the knife by its handle onto each line in turn and lets go there.</summary>
+    private void SliceThePizza(List<ECookingSteps> steps)
+    {
+        var knife = EngineObject.FindObjectOfType<CuttingKnifeController>()!;
+        var pizza = EngineObject.FindObjectOfType<PizzasManager>()!.GetPizzaToCook()!;
+        var centre = knife.pizzaCenterPosition!.Position;
+        foreach (float line in PizzaCookingScene.SliceAngles)
+        {
+            Assert.True(knife.isActive);
+            float from = PizzaCookingScene.KnifeRestAngle;
+            _host.PointerDown(Screen(knife.Transform.TransformPoint(new Vector3(2.6f, 0f, 0f))));
+            _host.Step();
+            for (int i = 0; i <= 40; i++)
+            {
+                float a = (from + (line - from) * Math.Min(1f, i / 30f)) * MathF.PI / 180f;
+                _host.PointerTo(Screen(centre + new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * 2.6f));
+                _host.Step();
+            }
+            _host.PointerUp(Screen(centre + new Vector3(MathF.Cos(line * MathF.PI / 180f), MathF.Sin(line * MathF.PI / 180f), 0f) * 2.6f));
+            _host.StepSeconds(0.8f);
+        }
+        Assert.Equal(3, knife._correctSlicedLines);
+        Assert.Equal(3, knife.Cuts.Count);
+        Assert.All(knife.Cuts, cut => Assert.Same(pizza.Transform, cut.Transform.Parent));
+        StepUntil(() => steps[^1] != ECookingSteps.Step8CuttingPizza, 120);
+        Assert.False(knife.GameObject.ActiveSelf);
     }
 
     [Fact]
