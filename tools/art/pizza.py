@@ -380,6 +380,7 @@ def step_props():
 
     oven_props()
     slicing_props()
+    box_props()
 
 
 def oven_props():
@@ -461,6 +462,31 @@ def slicing_props():
     write("Cooking/slice-line", 500, 32, dots)
     write("Cooking/slice-preview", 520, 14, '<path d="M8 7 L512 7" stroke="#ffffff" stroke-width="8" stroke-linecap="round" stroke-dasharray="26 16"/>')
     write("Cooking/slice-cut", 440, 12, '<path d="M6 6 L434 6" stroke="#7a3b12" stroke-width="7" stroke-linecap="round"/><path d="M10 4 L430 4" stroke="#ffe0b2" stroke-width="2" stroke-linecap="round" opacity="0.7"/>')
+
+
+def box_props():
+    """The pizza box: its base seen from above, its lid standing open, and the lid shut with a pizza on it."""
+    base = '<rect x="12" y="18" width="440" height="440" rx="26" fill="#000000" opacity="0.14"/>'
+    base += '<rect x="6" y="6" width="448" height="448" rx="26" fill="#f2c48a" stroke="#b98243" stroke-width="6"/>'
+    base += '<rect x="30" y="30" width="400" height="400" rx="16" fill="#fff3dc" stroke="#dcb27a" stroke-width="4"/>'
+    base += '<path d="M36 36 L80 80 M424 36 L380 80 M36 424 L80 380 M424 424 L380 380" stroke="#e6c08c" stroke-width="5" stroke-linecap="round"/>'
+    write("Cooking/box-base", 460, 460, base)
+    # Standing open above the box, seen from above, so it shows short; its hinge is its lower edge.
+    lid = '<path d="M30 8 L430 8 L454 164 L6 164 Z" fill="#f5cf9c" stroke="#b98243" stroke-width="6" stroke-linejoin="round"/>'
+    lid += '<path d="M60 30 L400 30 L414 140 L46 140 Z" fill="#fde3bd"/>'
+    lid += '<circle cx="230" cy="86" r="40" fill="#ffffff" stroke="#e2472c" stroke-width="6" opacity="0.9"/>'
+    lid += '<path d="M230 86 L230 50 A36 36 0 0 1 262 104 Z" fill="#ffb74d" stroke="#e2472c" stroke-width="4" stroke-linejoin="round"/>'
+    write("Cooking/box-lid-open", 460, 170, lid, pivot="0.5 0.0")
+    # Shut: it covers the box from the hinge down, a big round pizza picture and a heart on it.
+    shut = '<rect x="6" y="6" width="448" height="448" rx="26" fill="#f5cf9c" stroke="#b98243" stroke-width="6"/>'
+    shut += '<rect x="30" y="30" width="400" height="400" rx="18" fill="none" stroke="#e6b877" stroke-width="5"/>'
+    shut += '<circle cx="230" cy="230" r="130" fill="#ffffff" stroke="#e2472c" stroke-width="10"/>'
+    shut += '<circle cx="230" cy="230" r="100" fill="#f4cf8e" stroke="#a9662a" stroke-width="6"/><circle cx="230" cy="230" r="82" fill="#e2472c"/>'
+    for x, y in [(200, 200), (262, 214), (216, 262), (254, 260)]:
+        shut += f'<circle cx="{x}" cy="{y}" r="14" fill="#c6283b" stroke="#8c1726" stroke-width="3"/>'
+    shut += '<path d="M386 380 C370 356 340 368 350 392 C356 408 386 420 386 420 C386 420 416 408 422 392 C432 368 402 356 386 380 Z" fill="#f06292" stroke="#c2185b" stroke-width="4"/>'
+    shut += '<path d="M60 60 q30 -20 70 -20" fill="none" stroke="#ffffff" stroke-width="10" stroke-linecap="round" opacity="0.5"/>'
+    write("Cooking/box-lid-closed", 460, 460, shut, pivot="0.5 1.0")
 
 
 def main():

@@ -37,6 +37,11 @@ public static class PizzaCookingScene
     public static readonly float[] SliceAngles = { 0f, 60f, 120f };
     public const float KnifeRestAngle = 30f;
 
+    /// <summary>Where the pizza box stands, where it waits off the table, and its lid's hinge above its centre.</summary>
+    public static readonly Vector3 BoxPlace = new(4.7f, -1.7f, 0f);
+    public static readonly Vector3 BoxOut = new(13f, -1.7f, 0f);
+    public const float BoxHinge = 2.3f;
+
     /// <summary>The steps in cooking order with the line each opens with.</summary>
     public static readonly (ECookingSteps Kind, string Voice)[] Steps =
     {
@@ -132,6 +137,11 @@ public static class PizzaCookingScene
             {
                 slicing = Slicing(steps.Transform, table.Transform, manager);
                 group.cookingSteps.Add(slicing);
+                continue;
+            }
+            if (kind == ECookingSteps.Step9PutPizzaIntoBox)
+            {
+                group.cookingSteps.Add(Boxing(steps.Transform, table.Transform, manager));
                 continue;
             }
             group.cookingSteps.Add(StandIn(steps.Transform, kind, voice, tap, kind == ECookingSteps.Step9PutPizzaIntoBox ? null : view, manager));
@@ -383,6 +393,31 @@ public static class PizzaCookingScene
         step.pizzaCenter = centre;
         step.dragUpPosition = Point(table, "Knife up", PizzaPoint + new Vector3(0.6f, 3.4f, 0f));
         step.dragDownPosition = Point(table, "Knife down", PizzaPoint + new Vector3(0.6f, -3.4f, 0f));
+        go.AddComponent<HelperItem>().helperItem = step;
+        return step;
+    }
+
+    /// <summary>The box step: the open pizza box that comes in beside the pizza and shuts once the pizza is in.</summary>
+    private static Step9PutPizzaIntoBox Boxing(Transform parent, Transform table, PizzasManager pizzas)
+    {
+        var sprites = SpriteLoader.Current;
+        var box = Picture(table, "Pizza box", sprites.LoadOrPlaceholder("Cooking/box-base"), BoxOut, "Default", 6);
+        box.GameObject.SetActive(false);
+        var open = Picture(box.Transform, "Open lid", sprites.LoadOrPlaceholder("Cooking/box-lid-open"), new Vector3(0f, BoxHinge, 0f), "Default", 6);
+        var closed = Picture(box.Transform, "Closed lid", sprites.LoadOrPlaceholder("Cooking/box-lid-closed"), new Vector3(0f, BoxHinge, 0f), "Default", 45);
+        closed.GameObject.SetActive(false);
+        var animator = box.GameObject.AddComponent<PizzaBoxAnimator>();
+        animator.openLid = open.GameObject;
+        animator.closedLid = closed.GameObject;
+
+        var go = new GameObject(ECookingSteps.Step9PutPizzaIntoBox.ToString());
+        go.Transform.SetParent(parent, false);
+        var step = go.AddComponent<Step9PutPizzaIntoBox>();
+        step.cookStep = ECookingSteps.Step9PutPizzaIntoBox;
+        step.pizzasManager = pizzas;
+        step.pizzaBoxAnimator = animator;
+        step.boxCenter = Point(box.Transform, "Box centre", Vector3.Zero);
+        step.boxPlace = Point(table, "Box place", BoxPlace);
         go.AddComponent<HelperItem>().helperItem = step;
         return step;
     }

@@ -124,6 +124,45 @@ public static class CookingGoldenScene
         }
     }
 
+    /// <summary>The sliced pizza carried over the open box beside it.</summary>
+    public static void BuildBoxing(Scene scene)
+    {
+        PizzaCookingScene.Build(scene);
+        new GameObject("Into the box").AddComponent<IntoTheBox>();
+    }
+
+    private sealed class IntoTheBox : Behaviour
+    {
+        private bool _done;
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (_done || ++_frames < 20)
+                return;
+            var pizza = Topped();
+            var box = FindObjectOfType<Step9PutPizzaIntoBox>();
+            var knife = FindObjectOfType<Step8CuttingPizza>()?.cuttingKnifeController;
+            if (pizza == null || box?.pizzaBoxAnimator == null || knife == null)
+                return;
+            _done = true;
+            foreach (var name in new[] { "Recipe card", "Sauce boat", "Rolling pin", "Knife" })
+                GameObject.Find(name)?.SetActive(false);
+            pizza.ShowAsBacked();
+            pizza.SetHotParticlesActive(false);
+            knife.GameObject.SetActive(true);
+            foreach (float angle in PizzaCookingScene.SliceAngles)
+            {
+                knife.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+                knife.StopCutting(true);
+            }
+            knife.GameObject.SetActive(false);
+            box.pizzaBoxAnimator.GameObject.SetActive(true);
+            box.pizzaBoxAnimator.Transform.Position = PizzaCookingScene.BoxPlace;
+            pizza.Transform.Position = Vector3.Lerp(PizzaCookingScene.PizzaPoint, PizzaCookingScene.BoxPlace, 0.55f) + new Vector3(0f, 0.4f, 0f);
+        }
+    }
+
     private sealed class HalfSauced : Behaviour
     {
         private bool _done;

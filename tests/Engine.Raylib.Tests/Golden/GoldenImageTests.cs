@@ -141,6 +141,12 @@ public class GoldenImageTests
         GoldenImage.AssertMatches("cooking-slicing", ShootCooking(CookingGoldenScene.BuildSlicing, 64));
     }
 
+    [WindowFact]
+    public void CookingTable_WithTheSlicedPizzaCarriedIntoItsBox_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-boxing", ShootCooking(CookingGoldenScene.BuildBoxing, 50));
+    }
+
     /// <summary>A shot of a cooking table at a fixed frame time, so it is the same moment on any machine.</summary>
     private static byte[] ShootCooking(Action<Tabbet.Engine.Scenes.Scene> build, int frames)
     {

@@ -39,7 +39,7 @@ public class CookingPlayThroughTests : CookingSceneTest
         CutAlongTheDots(steps);
         PourTheSauce(steps);
         var point = Screen(PizzaCookingScene.PizzaPoint);
-        for (int tap = 0; tap < 20 && Active == "PizzaCooking"; tap++)
+        for (int tap = 0; tap < 20 && !steps.Contains(ECookingSteps.Step9PutPizzaIntoBox); tap++)
         {
             _host.StepSeconds(1.3f);
             if (steps[^1] == ECookingSteps.Step7Bake)
@@ -49,6 +49,8 @@ public class CookingPlayThroughTests : CookingSceneTest
             else
                 _host.Tap(point);
         }
+        _host.StepSeconds(1.3f);
+        BoxThePizza();
         StepUntil(() => Active == "PizzaEndCutScene" && !SceneLoaderBase.IsLoadingLevel());
 
         Assert.Equal(PizzaCookingScene.Steps.Select(s => s.Kind), steps);
@@ -175,6 +177,19 @@ public class CookingPlayThroughTests : CookingSceneTest
         Assert.All(knife.Cuts, cut => Assert.Same(pizza.Transform, cut.Transform.Parent));
         StepUntil(() => steps[^1] != ECookingSteps.Step8CuttingPizza, 120);
         Assert.False(knife.GameObject.ActiveSelf);
+    }
+
+    /// <summary>Carries the sliced pizza into the box and waits for the box to shut.</summary>
+    private void BoxThePizza()
+    {
+        var box = EngineObject.FindObjectOfType<Step9PutPizzaIntoBox>()!;
+        Assert.True(box.IsWaitingForThePizza);
+        Carry(box.pizzasManager!.GetPizzaToCook()!.Transform, box.boxCenter!.Position);
+        Assert.False(box.IsWaitingForThePizza);
+        StepUntil(() => box.pizzaBoxAnimator!.IsClosed, 60 * 4);
+        Assert.False(box.isComplete);
+        Assert.Equal(AudioHelper.GratePizzaIsReady, PlayerHelperManager.VoiceController.PlayingSound.Clip()?.Name);
+        StepUntil(() => box.isComplete, 60 * 3);
     }
 
     [Fact]
