@@ -32,6 +32,9 @@ public static class GameScenes
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
         [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),
         [Scenes.Playground_Toy] = PlaygroundScene.Builder(Scenes.Playground_Toy),
+        [Scenes.Playground_DIY] = PlaygroundScene.Builder(Scenes.Playground_DIY),
+        [Scenes.Playground_HomeCenter] = PlaygroundScene.Builder(Scenes.Playground_HomeCenter),
+        [Scenes.Playground_Pizza] = PlaygroundScene.Builder(Scenes.Playground_Pizza),
     };
 
     /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>
