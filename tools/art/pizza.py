@@ -369,6 +369,7 @@ def step_props():
     oven_props()
     slicing_props()
     box_props()
+    toppings_props()
 
 
 def oven_props():
@@ -475,6 +476,42 @@ def box_props():
     shut += '<path d="M386 380 C370 356 340 368 350 392 C356 408 386 420 386 420 C386 420 416 408 422 392 C432 368 402 356 386 380 Z" fill="#f06292" stroke="#c2185b" stroke-width="4"/>'
     shut += '<path d="M60 60 q30 -20 70 -20" fill="none" stroke="#ffffff" stroke-width="10" stroke-linecap="round" opacity="0.5"/>'
     write("Cooking/box-lid-closed", 460, 460, shut, pivot="0.5 1.0")
+
+
+def toppings_props():
+    """The plate the pieces wait on, the strip's buttons with their ring and tick, and the cheese sprinkler."""
+    plate = '<ellipse cx="214" cy="226" rx="200" ry="194" fill="#000000" opacity="0.12"/>'
+    plate += '<circle cx="210" cy="210" r="200" fill="#ffffff" stroke="#8fb8d8" stroke-width="6"/>'
+    plate += '<circle cx="210" cy="210" r="150" fill="#f4f9fd" stroke="#cfe2f0" stroke-width="5"/>'
+    plate += '<path d="M70 130 q40 -70 120 -86" fill="none" stroke="#ffffff" stroke-width="12" stroke-linecap="round" opacity="0.9"/>'
+    for i in range(12):
+        a = i * math.tau / 12
+        plate += f'<circle cx="{210 + 176 * math.cos(a):.1f}" cy="{210 + 176 * math.sin(a):.1f}" r="7" fill="#8fb8d8"/>'
+    write("Cooking/plate", 420, 420, plate)
+    write("Cooking/type-button", 150, 150, '<circle cx="77" cy="80" r="68" fill="#000000" opacity="0.12"/><circle cx="75" cy="75" r="68" fill="#fffaf0" stroke="#e0b47a" stroke-width="6"/>')
+    write("Cooking/type-ring", 190, 190, '<circle cx="95" cy="95" r="84" fill="none" stroke="#ffc107" stroke-width="14"/><circle cx="95" cy="95" r="84" fill="none" stroke="#fff59d" stroke-width="5"/>')
+    write("Cooking/type-tick", 72, 72, '<circle cx="36" cy="36" r="30" fill="#66bb6a" stroke="#2e7d32" stroke-width="5"/><path d="M22 37 L32 48 L52 26" fill="none" stroke="#ffffff" stroke-width="8" stroke-linecap="round" stroke-linejoin="round"/>')
+
+    def sprinkler(body, outline, lid, cheese):
+        # Upside down, it pours from the holes in its lid at the bottom; a window shows the cheese inside.
+        b = '<rect x="24" y="20" width="132" height="146" rx="40" fill="' + body + '" stroke="' + outline + '" stroke-width="6"/>'
+        b += '<path d="M54 30 L54 70" stroke="#ffffff" stroke-width="10" stroke-linecap="round" opacity="0.55"/>'
+        b += '<rect x="50" y="92" width="80" height="52" rx="18" fill="' + cheese + '" stroke="' + outline + '" stroke-width="4"/>'
+        b += '<path d="M62 108 L80 102 M92 124 L112 116 M66 130 L82 128" stroke="#ffffff" stroke-width="5" stroke-linecap="round" opacity="0.8"/>'
+        b += '<path d="M30 160 L150 160 L140 206 C120 218 60 218 40 206 Z" fill="' + lid + '" stroke="#78909c" stroke-width="6" stroke-linejoin="round"/>'
+        for x, y in [(66, 184), (90, 190), (114, 184), (78, 202), (102, 202)]:
+            b += f'<circle cx="{x}" cy="{y}" r="5" fill="#546e7a"/>'
+        return b
+    write("Cooking/sprinkler-mozzarella", 180, 230, sprinkler("#e3f2fd", "#5b8db8", "#cfd8dc", "#fffaf0"))
+    write("Cooking/sprinkler-parmesan", 180, 230, sprinkler("#fff3c4", "#c99a2e", "#cfd8dc", "#ffe082"))
+    # Its faces, drawn over the body at the same size: friendly, and laughing while it pours.
+    face = '<circle cx="68" cy="58" r="8" fill="#3e2723"/><circle cx="112" cy="58" r="8" fill="#3e2723"/><circle cx="71" cy="55" r="3" fill="#ffffff"/><circle cx="115" cy="55" r="3" fill="#ffffff"/>'
+    face += '<path d="M76 74 q14 10 28 0" fill="none" stroke="#3e2723" stroke-width="5" stroke-linecap="round"/>'
+    write("Cooking/sprinkler-face", 180, 230, face)
+    laugh = '<path d="M58 60 q10 -12 20 0 M102 60 q10 -12 20 0" fill="none" stroke="#3e2723" stroke-width="6" stroke-linecap="round"/>'
+    laugh += '<path d="M72 70 C74 96 106 96 108 70 Z" fill="#c62828" stroke="#3e2723" stroke-width="5" stroke-linejoin="round"/><path d="M82 84 q8 6 16 0" fill="#ff8a80"/>'
+    write("Cooking/sprinkler-laugh", 180, 230, laugh)
+    write("Cooking/cheese-bit", 30, 30, '<path d="M6 22 L24 8" stroke="#ffffff" stroke-width="9" stroke-linecap="round"/><path d="M6 22 L24 8" stroke="#f5f5f5" stroke-width="4" stroke-linecap="round"/>')
 
 
 def main():

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Packages.Progressbar;
+using Pizza;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.UI;
@@ -46,6 +47,17 @@ public static class CookingPanel
         panel.visiblePosition = shown;
         panel.invisiblePosition = hidden;
         return panel;
+    }
+
+    /// <summary>Another place for the bar, shown and hidden, in screen pixels from the centre; the pair is the bar's next pair.</summary>
+    public static MultipleVisiblePositions AddAnchorPair(SimpleIndicatorPanel panel, string name, Vector2 shown, Vector2 hidden)
+    {
+        var canvas = panel.Transform.Parent!;
+        var pairs = panel.GameObject.GetComponent<MultipleVisiblePositions>() ?? panel.GameObject.AddComponent<MultipleVisiblePositions>();
+        pairs.panel = panel;
+        pairs.visiblePositions.Add(Anchor(canvas, name + " shown", shown));
+        pairs.invisiblePositions.Add(Anchor(canvas, name + " hidden", hidden));
+        return pairs;
     }
 
     private static Transform Anchor(Transform parent, string name, Vector2 at)

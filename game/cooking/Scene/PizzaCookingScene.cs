@@ -22,7 +22,6 @@ public static class PizzaCookingScene
     public static readonly Color backdrop = new(0.99f, 0.9f, 0.76f);
     public static readonly Vector3 PizzaPoint = new(-1.3f, -1.1f, 0f);
     public static readonly Vector3 RecipePoint = new(5.3f, 0.2f, 0f);
-    public const float TapRadius = 2.7f;
     public const float CardPictureRise = 0.8f;
     public const float CardPictureScale = 0.42f;
     public const float DoughBallScale = 0.9f;
@@ -102,50 +101,21 @@ public static class PizzaCookingScene
         var group = cooking.AddComponent<CookingStepsGroup>();
         var steps = new GameObject("Steps");
         steps.Transform.SetParent(cooking.Transform, false);
-        var tap = Point(cooking.Transform, "Pizza touch area", PizzaPoint);
-        tap.GameObject.AddComponent<CircleCollider2D>().Radius = TapRadius;
-        tap.GameObject.AddComponent<StandInTapArea>().stepsGroup = group;
         var view = Point(cooking.Transform, "Camera point", Vector3.Zero);
-        Step2CutDough? cutting = null;
-        Step22GreaseDough? sauce = null;
-        Step8CuttingPizza? slicing = null;
-        foreach (var (kind, voice) in Steps)
+        // The steps in cooking order, each with its tools.
+        var cutting = Cutting(steps.Transform, table.Transform, database, view, manager);
+        var sauce = Sauce(steps.Transform, boat, boatOut, database, view, panel);
+        var slicing = Slicing(steps.Transform, table.Transform, manager);
+        group.cookingSteps.AddRange(new ACookingStepController[]
         {
-            if (kind == ECookingSteps.Step1RollOutDough)
-            {
-                group.cookingSteps.Add(Rolling(steps.Transform, roller, dough, rollerOut, view, manager, panel));
-                continue;
-            }
-            if (kind == ECookingSteps.Step2CutDough)
-            {
-                cutting = Cutting(steps.Transform, table.Transform, database, view, manager);
-                group.cookingSteps.Add(cutting);
-                continue;
-            }
-            if (kind == ECookingSteps.Step22GreaseDough)
-            {
-                sauce = Sauce(steps.Transform, boat, boatOut, database, view, panel);
-                group.cookingSteps.Add(sauce);
-                continue;
-            }
-            if (kind == ECookingSteps.Step7Bake)
-            {
-                group.cookingSteps.Add(Baking(steps.Transform, table.Transform, camera, respawn, view, manager));
-                continue;
-            }
-            if (kind == ECookingSteps.Step8CuttingPizza)
-            {
-                slicing = Slicing(steps.Transform, table.Transform, manager);
-                group.cookingSteps.Add(slicing);
-                continue;
-            }
-            if (kind == ECookingSteps.Step9PutPizzaIntoBox)
-            {
-                group.cookingSteps.Add(Boxing(steps.Transform, table.Transform, manager));
-                continue;
-            }
-            group.cookingSteps.Add(StandIn(steps.Transform, kind, voice, tap, kind == ECookingSteps.Step9PutPizzaIntoBox ? null : view, manager));
-        }
+            Rolling(steps.Transform, roller, dough, rollerOut, view, manager, panel),
+            cutting,
+            sauce,
+            ToppingsTable.Build(steps.Transform, table.Transform, manager, panel, view),
+            Baking(steps.Transform, table.Transform, camera, respawn, view, manager),
+            slicing,
+            Boxing(steps.Transform, table.Transform, manager),
+        });
 
         var controller = cooking.AddComponent<CookingStepsController>();
         controller.pizzasManager = manager;
@@ -156,7 +126,7 @@ public static class PizzaCookingScene
         var environment = cooking.AddComponent<EnvironmentController>();
         environment.roller = roller.GameObject;
         environment.rollerOutPosition = rollerOut;
-        if (cutting?.cuttingController is { } cutter)
+        if (cutting.cuttingController is { } cutter)
         {
             environment.cutter = cutter.knife?.GameObject;
             environment.cutterOutPosition = cutter.knifeOutPosition;
@@ -165,8 +135,8 @@ public static class PizzaCookingScene
         environment.gravyBoat = boat.GameObject;
         environment.gravyBoatOutPosition = boatOut;
         environment.stepsController = controller;
-        environment.cuttingKnife = slicing?.cuttingKnifeController?.GameObject;
-        environment.cuttingKnifeOutPosition = slicing?.cuttingKnifeController?.outPosition;
+        environment.cuttingKnife = slicing.cuttingKnifeController?.GameObject;
+        environment.cuttingKnifeOutPosition = slicing.cuttingKnifeController?.outPosition;
 
         var cameraControl = cooking.AddComponent<CookingCameraController>();
         cameraControl.targetCamera = camera;
@@ -182,7 +152,7 @@ public static class PizzaCookingScene
         game.scene = Scenes.PizzaEndCutScene;
         var kitchenTable = cooking.AddComponent<CookingTable>();
         kitchenTable.pizzasManager = manager;
-        kitchenTable.saucePainter = sauce?.gravyBoatController?.DrawController;
+        kitchenTable.saucePainter = sauce.gravyBoatController?.DrawController;
         cooking.SetActive(true);
     }
 
@@ -420,41 +390,6 @@ public static class PizzaCookingScene
         step.boxPlace = Point(table, "Box place", BoxPlace);
         go.AddComponent<HelperItem>().helperItem = step;
         return step;
-    }
-
-    private static TapStandInStep StandIn(Transform parent, ECookingSteps kind, string voice, Transform tap, Transform? view, PizzasManager pizzas)
-    {
-        var go = new GameObject(kind.ToString());
-        go.Transform.SetParent(parent, false);
-        var step = go.AddComponent<TapStandInStep>();
-        step.cookStep = kind;
-        step.voiceLine = voice;
-        step.tapTarget = tap;
-        step.cameraPosition = view;
-        step.whenDone = () => ShowDone(kind, pizzas.GetPizzaToCook());
-        step.pulseTarget = () => pizzas.GetPizzaToCook()?.Transform;
-        var helper = go.AddComponent<HelperItem>();
-        helper.helperItem = step;
-        return step;
-    }
-
-    /// <summary>What the child sees when a step is done: the pizza answers with a squash and its new look.</summary>
-    private static void ShowDone(ECookingSteps kind, PizzaManager? pizza)
-    {
-        if (pizza == null)
-            return;
-        QVirtual.AddToQueue(pizza.Transform.TweenPunchScale(new Vector3(0.08f, 0.08f, 0f), 0.35f, 4, 0.5f));
-        switch (kind)
-        {
-            case ECookingSteps.Step5GrindIngredients:
-                foreach (var piece in pizza.ingredients)
-                {
-                    if (piece.IngredientControllerType == EIngredientControllerType.ItemToPaste)
-                        pizza.ShowIngredient(piece, false, Color.White);
-                }
-                CookingTable.Cheese(pizza);
-                break;
-        }
     }
 
     private static SpriteRenderer Picture(Transform parent, string name, Sprite? sprite, Vector3 local, string layer, int order)

@@ -13,17 +13,21 @@ namespace Game.Tests.Cooking;
 
 public class CookingPlayThroughTests : CookingSceneTest
 {
-    [Fact]
-    public void Tapping_the_pizza_through_every_step_cooks_it_and_opens_the_end_cut_scene()
+    /// <summary>Three dough forms; mozzarella on two, parmesan on the bow.</summary>
+    [Theory]
+    [InlineData(PizzaType.PizzaName.HeartPizza)]
+    [InlineData(PizzaType.PizzaName.BowPizza)]
+    [InlineData(PizzaType.PizzaName.StarPizza)]
+    public void A_child_cooks_the_pizza_through_every_step_by_hand_and_the_end_cut_scene_opens(PizzaType.PizzaName chosen)
     {
-        PrefsHelper.SetPizzaIDToCook((int)PizzaType.PizzaName.HeartPizza);
+        PrefsHelper.SetPizzaIDToCook((int)chosen);
         var steps = new List<ECookingSteps>();
         CookingStepsGroup.BeforeStepChange += step => steps.Add(step.CookStep);
         SceneLoaderBase.SwitchToScene("PizzaCooking", 0.2f);
         StepUntil(() => Active == "PizzaCooking" && !SceneLoaderBase.IsLoadingLevel());
 
         var pizza = EngineObject.FindObjectOfType<PizzasManager>()!.GetPizzaToCook()!;
-        Assert.Equal(PizzaType.PizzaName.HeartPizza, pizza.PizzaName);
+        Assert.Equal(chosen, pizza.PizzaName);
         Assert.False(PrefsHelper.IsStorageZoneUnlocked());
 
         // From the toppings on, the dough tools and the recipe card leave the table.
@@ -38,17 +42,13 @@ public class CookingPlayThroughTests : CookingSceneTest
         RollOutTheDough(steps);
         CutAlongTheDots(steps);
         PourTheSauce(steps);
-        var point = Screen(PizzaCookingScene.PizzaPoint);
-        for (int tap = 0; tap < 20 && !steps.Contains(ECookingSteps.Step9PutPizzaIntoBox); tap++)
-        {
-            _host.StepSeconds(1.3f);
-            if (steps[^1] == ECookingSteps.Step7Bake)
-                BakeThePizza(steps);
-            else if (steps[^1] == ECookingSteps.Step8CuttingPizza)
-                SliceThePizza(steps);
-            else
-                _host.Tap(point);
-        }
+        PutTheToppingsOn(() => steps[^1] == ECookingSteps.Step5GrindIngredients);
+        Assert.Equal(ECookingSteps.Step7Bake, steps[^1]);
+        Assert.All(pizza.ingredients, piece => Assert.True(piece.IsBlocked, piece.IngredientName + " is not on"));
+        _host.StepSeconds(1.3f);
+        BakeThePizza(steps);
+        _host.StepSeconds(1.3f);
+        SliceThePizza(steps);
         _host.StepSeconds(1.3f);
         BoxThePizza();
         StepUntil(() => Active == "PizzaEndCutScene" && !SceneLoaderBase.IsLoadingLevel());

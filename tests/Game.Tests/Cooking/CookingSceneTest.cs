@@ -62,6 +62,58 @@ public abstract class CookingSceneTest : IDisposable
         StepUntil(() => Active == "PizzaCooking" && !SceneLoaderBase.IsLoadingLevel());
     }
 
+    /// <summary>
+    /// Puts every topping on as a child would: each piece of the selected topping carried from the plate
+    /// to its dark spot, the cheese sprinkled over the pizza, until the next step begins.
+    /// </summary>
+    protected void PutTheToppingsOn(Func<bool> stillToppings)
+    {
+        var side = EngineObject.FindObjectOfType<SpeciesArrangementController>()!;
+        StepUntil(() => side.Selected != null, 300);
+        for (int round = 0; round < 40 && stillToppings(); round++)
+        {
+            _host.StepSeconds(0.7f);
+            var name = side.Selected?.IngredientManager?.IngredientName;
+            if (name == null)
+                continue;
+            foreach (var item in side.ObjectsOf(name.Value).Where(o => o.ActiveInHierarchy).ToList())
+            {
+                if (item.GetComponent<PlateItemController>() is { isActive: true } piece && piece.TargetObject != null)
+                {
+                    Carry(piece.Transform, piece.TargetObject.Transform.Position);
+                    _host.StepSeconds(0.3f);
+                }
+                else if (item.GetComponent<PlateItemToPourController>() is { isActive: true } sprinkler)
+                {
+                    Sprinkle(sprinkler);
+                }
+            }
+        }
+    }
+
+    /// <summary>Picks the sprinkler up and sweeps its holes over the pizza, row by row, until its cheese is done.</summary>
+    protected void Sprinkle(PlateItemToPourController sprinkler)
+    {
+        var centre = sprinkler._pizza!.Transform.Position;
+        _host.PointerDown(Screen(sprinkler.Transform.Position));
+        _host.Step();
+        for (int pass = 0; pass < 4 && sprinkler.isActive; pass++)
+        {
+            for (float y = -2.2f; y <= 2.2f && sprinkler.isActive; y += 0.3f)
+            {
+                for (float x = -2.3f; x <= 2.3f && sprinkler.isActive; x += 0.2f)
+                {
+                    var offset = sprinkler.drawPoint!.Position - sprinkler.Transform.Position;
+                    var spot = centre + new Vector3((pass % 2 == 0 ? x : -x) + 0.07f * pass, y + 0.05f * pass, 0f);
+                    _host.PointerTo(Screen(spot - offset));
+                    _host.Step();
+                }
+            }
+        }
+        _host.PointerUp(Screen(centre));
+        _host.Step();
+    }
+
     /// <summary>Presses on a thing, drags it to a world point in small moves, holds a moment and lets go.</summary>
     protected void Carry(Tabbet.Engine.Objects.Transform thing, Vector3 to)
     {
