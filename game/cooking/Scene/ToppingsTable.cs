@@ -159,7 +159,8 @@ public static class ToppingsTable
 
         var brush = go.AddComponent<IngredientDrawController>();
         brush.hideSheet = true;
-        brush.percentToSuccess = 50;
+        // Hits count again where stamps overlap, so a layer asks for a little more than one even cover.
+        brush.percentToSuccess = 90;
         var sound = go.AddComponent<PlaySoundHelper>();
         sound.sound = AudioHelper.Sound.Grater;
         brush.soundHelper = sound;

@@ -163,6 +163,102 @@ public static class CookingGoldenScene
         }
     }
 
+    /// <summary>The toppings under way: the strip in, the first topping's pieces on the plate, two of them on their spots.</summary>
+    public static void BuildToppings(Scene scene)
+    {
+        PizzaCookingScene.Build(scene);
+        new GameObject("Toppings under way").AddComponent<ToppingsUnderWay>();
+    }
+
+    private sealed class ToppingsUnderWay : Behaviour
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            _frames++;
+            if (_frames == 5)
+            {
+                // The dough is rolled, cut and sauced: the pipeline goes straight to the toppings.
+                foreach (var step in FindObjectOfType<CookingStepsGroup>()!.cookingSteps.Take(3))
+                    step.isComplete = true;
+                var pizza = FindObjectOfType<Game.Scripts.Pizza.PizzasManager>()!.GetPizzaToCook()!;
+                GameObject.Find("Dough ball")?.SetActive(false);
+                pizza.PizzaDoughSpriteVisible(true, true);
+                pizza.PizzaDoughSauceVisible(true, true);
+            }
+            if (_frames != 170)
+                return;
+            var side = FindObjectOfType<SpeciesArrangementController>();
+            var name = side?.Selected?.IngredientManager?.IngredientName;
+            if (side == null || name == null)
+                return;
+            foreach (var item in side.ObjectsOf(name.Value).Select(o => o.GetComponent<PlateItemController>()!).Take(2).ToList())
+            {
+                item.OnDragStart();
+                item.Transform.Position = item.TargetObject!.Transform.Position;
+                item.OnDragEnd();
+            }
+        }
+    }
+
+    /// <summary>The placed toppings on, the sprinkler laughing over the pizza with the first layer of cheese half poured.</summary>
+    public static void BuildCheese(Scene scene)
+    {
+        PizzaCookingScene.Build(scene);
+        new GameObject("Cheese under way").AddComponent<CheeseUnderWay>();
+    }
+
+    private sealed class CheeseUnderWay : Behaviour
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            _frames++;
+            if (_frames == 5)
+            {
+                foreach (var step in FindObjectOfType<CookingStepsGroup>()!.cookingSteps.Take(3))
+                    step.isComplete = true;
+                var pizza = FindObjectOfType<Game.Scripts.Pizza.PizzasManager>()!.GetPizzaToCook()!;
+                GameObject.Find("Dough ball")?.SetActive(false);
+                pizza.PizzaDoughSpriteVisible(true, true);
+                pizza.PizzaDoughSauceVisible(true, true);
+            }
+            if (_frames == 170)
+            {
+                var pizza = FindObjectOfType<Game.Scripts.Pizza.PizzasManager>()!.GetPizzaToCook()!;
+                foreach (var piece in pizza.ingredients.Where(p => p.IngredientControllerType == EIngredientControllerType.ItemToPaste))
+                {
+                    pizza.ShowIngredient(piece, false, Tabbet.Engine.Rendering.Color.White);
+                    piece.IsBlocked = true;
+                }
+                foreach (var button in FindObjectOfType<IngredientsTypeManager>()!.Buttons.Where(b => b.IsActive).ToList())
+                    button.MarkAsComplete();
+            }
+            if (_frames == 240)
+            {
+                var sprinkler = FindObjectOfType<PlateItemToPourController>();
+                if (sprinkler?._pizza == null)
+                    return;
+                sprinkler.moveMomentarily = true;
+                sprinkler.OnDragStart();
+                var centre = sprinkler._pizza.Transform.Position;
+                var offset = sprinkler.drawPoint!.Position - sprinkler.Transform.Position;
+                for (float y = -2.1f; y <= 0.3f; y += 0.3f)
+                {
+                    for (float x = -2.2f; x <= 2.2f; x += 0.15f)
+                        sprinkler.OnDrag(new Vector2(centre.X + x - offset.X, centre.Y + y - offset.Y));
+                }
+                sprinkler.OnDrag(new Vector2(centre.X + 1f - offset.X, centre.Y + 0.1f - offset.Y));
+                // Held still where the stroke ended: no pointer of the window may carry it on.
+                sprinkler.isActive = false;
+                var bar = FindObjectOfType<SpeciesArrangementController>()!.indicatorPanel!;
+                bar.slider!.Value = bar.TargetValue;
+            }
+        }
+    }
+
     private sealed class HalfSauced : Behaviour
     {
         private bool _done;

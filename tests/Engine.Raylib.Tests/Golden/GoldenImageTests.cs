@@ -147,6 +147,18 @@ public class GoldenImageTests
         GoldenImage.AssertMatches("cooking-boxing", ShootCooking(CookingGoldenScene.BuildBoxing, 50));
     }
 
+    [WindowFact]
+    public void CookingTable_WithTheFirstToppingHalfOnItsSpots_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-toppings", ShootCooking(CookingGoldenScene.BuildToppings, 230));
+    }
+
+    [WindowFact]
+    public void CookingTable_WithTheSprinklerPouringTheFirstLayerOfCheese_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-cheese", ShootCooking(CookingGoldenScene.BuildCheese, 262));
+    }
+
     /// <summary>A shot of a cooking table at a fixed frame time, so it is the same moment on any machine.</summary>
     private static byte[] ShootCooking(Action<Tabbet.Engine.Scenes.Scene> build, int frames)
     {

@@ -20,6 +20,10 @@ public class GreaseController : Behaviour
     public SpriteRenderer? laugh;
     public SpriteRenderer? face;
 
+    /// <summary>Where the falling bits leave the holes and how far they fall, below the sprinkler's centre.</summary>
+    public const float BitsFrom = -1.05f;
+    public const float BitsTo = -1.8f;
+
     private IngredientType.IngredientName _ingredientName;
     private Sequence? _falling;
 
@@ -68,9 +72,8 @@ public class GreaseController : Behaviour
         for (int i = 0; i < cheeseItems.Length; i++)
         {
             var bit = cheeseItems[i].Transform;
-            var from = bit.LocalPosition with { Y = 0f };
-            bit.LocalPosition = from;
-            _falling.Join(bit.TweenLocalMoveY(-0.9f - 0.15f * i, 0.45f + 0.1f * i).SetEase(Ease.InQuad));
+            bit.LocalPosition = bit.LocalPosition with { Y = BitsFrom };
+            _falling.Join(bit.TweenLocalMoveY(BitsTo - 0.15f * i, 0.45f + 0.1f * i).SetEase(Ease.InQuad));
         }
         _falling.SetLoops(-1, LoopType.Restart);
         QVirtual.AddToQueue(_falling);
