@@ -151,6 +151,42 @@ public class GoldenImageTests
         GoldenImage.AssertMatches("cooking-cutting", ShootCooking(CookingGoldenScene.BuildCutting, 52));
     }
 
+    [WindowFact]
+    public void CookingTable_WithTheSauceBoatPouringOverHalfTheDough_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-sauce", ShootCooking(CookingGoldenScene.BuildSauce, 30));
+    }
+
+    [WindowFact]
+    public void OvenView_WithThePizzaCarriedTowardTheTray_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-baking", ShootCooking(CookingGoldenScene.BuildBaking, 40));
+    }
+
+    [WindowFact]
+    public void CookingTable_WithOneSliceCutAndTheKnifeTurning_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-slicing", ShootCooking(CookingGoldenScene.BuildSlicing, 64));
+    }
+
+    [WindowFact]
+    public void CookingTable_WithTheSlicedPizzaCarriedIntoItsBox_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-boxing", ShootCooking(CookingGoldenScene.BuildBoxing, 50));
+    }
+
+    [WindowFact]
+    public void CookingTable_WithTheFirstToppingHalfOnItsSpots_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-toppings", ShootCooking(CookingGoldenScene.BuildToppings, 230));
+    }
+
+    [WindowFact]
+    public void CookingTable_WithTheSprinklerPouringTheFirstLayerOfCheese_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-cheese", ShootCooking(CookingGoldenScene.BuildCheese, 262));
+    }
+
     /// <summary>A shot of a cooking table at a fixed frame time, so it is the same moment on any machine.</summary>
     private static byte[] ShootCooking(Action<Tabbet.Engine.Scenes.Scene> build, int frames)
     {
