@@ -95,8 +95,7 @@ public static class RecipesBookView
         page.icon.PreserveAspect = true;
         page.icon.RaycastTarget = false;
 
-        // The toppings in use gather in the middle of the row, however many the pizza has.
-        var row = Row(rect, "Toppings", new Vector2(0f, SlotY), new Vector2(Slots * SlotSpacing, 120f), 0f);
+        var row = UiParts.Rect(rect, "Toppings", new Vector2(0f, SlotY), new Vector2(Slots * SlotSpacing, 120f));
         for (int i = 0; i < Slots; i++)
             page.ingredientsSlots.Add(Slot(row, i));
         rect.GameObject.SetActive(false);
@@ -113,29 +112,15 @@ public static class RecipesBookView
         var count = UiParts.Label(UiParts.Rect(slot, "Count", new Vector2(30f, 52f), new Vector2(30f, 30f)), "", 20, UiParts.Ink);
         count.FontStyle = FontStyle.Bold;
         var dots = slot.GameObject.AddComponent<CountDots>();
-        var line = Row(slot, "Dots", new Vector2(0f, -44f), new Vector2(SlotSpacing, 14f), 2f);
+        dots.spacing = 17f;
         for (int d = 0; d < 5; d++)
         {
-            var dot = UiParts.Rect(line, "Dot " + d, Vector2.Zero, new Vector2(15f, 15f));
+            var dot = UiParts.Rect(slot, "Dot " + d, new Vector2(0f, -44f), new Vector2(15f, 15f));
             UiParts.Picture(dot, "Cooking/count-dot", Color.White).RaycastTarget = false;
             dots.dots.Add(dot.GameObject);
         }
         slot.GameObject.SetActive(false);
         return slot.GameObject;
-    }
-
-    /// <summary>A row whose shown children gather in its middle, each at its own size.</summary>
-    private static RectTransform Row(RectTransform parent, string name, Vector2 centre, Vector2 size, float spacing)
-    {
-        var row = UiParts.Rect(parent, name, centre, size);
-        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.Spacing = spacing;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        return row;
     }
 
     /// <summary>The whole pizza is the button; the green tick under it breathes to say "tap me".</summary>
