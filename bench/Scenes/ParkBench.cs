@@ -70,7 +70,7 @@ public static class ParkBench
         host.StepFrames(120, Delta);
     }
 
-    private static void Measure(string label, Qelt.Scenes target, Action<HeadlessHost>? settle, Action<EngineRun>? register = null)
+    internal static void Measure(string label, Qelt.Scenes target, Action<HeadlessHost>? settle, Action<EngineRun>? register = null)
     {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();
