@@ -22,6 +22,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["cats"] = Tabbet.Bench.Characters.CatWalkBench.Run,
     ["menu"] = Tabbet.Bench.Scenes.MainMenuBench.Run,
     ["park"] = Tabbet.Bench.Scenes.ParkBench.Run,
+    ["putaway"] = Tabbet.Bench.Scenes.PutAwayBench.Run,
     ["ads"] = Tabbet.Bench.Ads.AdsBench.Run,
     ["window"] = Tabbet.Bench.Window.WindowBench.Run,
     ["start"] = Tabbet.Bench.Startup.StartBench.Run,

@@ -35,6 +35,29 @@ public static class ParkBench
                 .First(b => b._type == Tovana.Attractions.Carusel.ParticlesController.ParticleType.Heart).OnPointerClick(null!);
             host.StepFrames(240, Delta);
         });
+        Measure("swing at full swing", Qelt.Scenes.Swing, host =>
+        {
+            StartRide(host);
+            // Pushed on its buttons each way as it passes the bottom until it swings to its limits.
+            for (int push = 0; push < 8; push++)
+            {
+                var button = Tabbet.Engine.Objects.GameObject.Find(push % 2 == 0 ? "Push right" : "Push left")!;
+                button.GetComponent<Tabbet.Engine.UI.Button>()!.OnClick.Invoke();
+                host.StepFrames(120, Delta);
+            }
+        });
+        Measure("train with every kind of star out", Qelt.Scenes.Train, host =>
+        {
+            StartRide(host);
+            // A star at every free point, of every kind, besides the ones the spawner brings.
+            foreach (var point in Tabbet.Engine.Objects.EngineObject.FindObjectsOfType<Tovana.Attractions.Train.SpawnPoint>().Where(p => !p.isBuisy))
+            {
+                var copy = Tovana.ObjectPool.Instance!.SpawnFromPool(Tovana.Attractions.Train.StarSpawner._starKey, new System.Numerics.Vector3(-50f, -50f, 0f), System.Numerics.Quaternion.Identity)!;
+                copy.Transform.SetParent(null, true);
+                point.SpawnStar(copy.GetComponent<Tovana.Attractions.Train.Star>()!);
+            }
+            host.StepFrames(30, Delta);
+        });
     }
 
     /// <summary>The heroine chosen: her ticket show, then the ride with its stars.</summary>
@@ -47,7 +70,7 @@ public static class ParkBench
         host.StepFrames(120, Delta);
     }
 
-    private static void Measure(string label, Qelt.Scenes target, Action<HeadlessHost>? settle, Action<EngineRun>? register = null)
+    internal static void Measure(string label, Qelt.Scenes target, Action<HeadlessHost>? settle, Action<EngineRun>? register = null)
     {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();
