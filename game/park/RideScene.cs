@@ -2,6 +2,7 @@ using System.Numerics;
 using Qelt;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Physics;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Resources;
 using Tabbet.Engine.Scenes;
@@ -11,8 +12,8 @@ using Tovana.Attractions;
 
 /// <summary>
 /// A ride scene: the cats by the ride, a choice badge over each, the start button, the star bar and the
-/// stars, run by the ride scene's one mission. Until a ride of its own is built, every ride scene
-/// runs the little spinning cup.
+/// stars, run by the ride scene's one mission. Each ride adds its own parts through its
+/// <see cref="RideDesign"/>; a ride not built yet runs the little spinning cup.
 /// </summary>
 public static class RideScene
 {
@@ -21,39 +22,42 @@ public static class RideScene
     public static readonly Vector2 TicketCounter = new(-530f, 295f);
     public static readonly Vector2 FinishButton = new(540f, -270f);
 
-    public static Action<Scene> Builder(Enums.Attraction ride) => _ => Build(ride);
+    /// <summary>The scene of the little spinning cup, for a ride not built yet.</summary>
+    public static Action<Scene> Builder(Enums.Attraction ride) => _ => Build(ride, CupDesign(ride));
 
-    public static void Build(Enums.Attraction ride)
+    /// <summary>The scene of a ride built to its own design.</summary>
+    public static Action<Scene> Builder(Enums.Attraction ride, Func<RideDesign> design) => _ => Build(ride, design());
+
+    public static void Build(Enums.Attraction kind, RideDesign design)
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var lens = camera.AddComponent<Camera>();
         lens.OrthographicSize = 5f;
         lens.BackgroundColor = new Color(0.75f, 0.9f, 0.98f);
+        if (design.WorldPointerEvents)
+            camera.AddComponent<Physics2DRaycaster>();
 
-        ParkArt.Sprite("Background", "Ride/background", Vector3.Zero, "Background");
+        ParkArt.Sprite("Background", design.Background, Vector3.Zero, "Background");
 
-        var cup = BuildCup(ride);
-        var pool = BuildPool();
+        var ride = design.Ride();
+        var pool = BuildPool(design.PoolEntries);
         var hud = ParkArt.Canvas("Ride HUD");
-        var gui = BuildButtons(hud, cup);
+        var gui = BuildButtons(hud, ride, kind);
         var counter = BuildBar(hud);
 
         var stars = new GameObject("Stars");
         var controller = stars.AddComponent<StarController>();
         controller._pool = pool;
         controller._target = ParkArt.Point("Counter target", BarTarget);
-        var spawner = stars.AddComponent<RideStarSpawner>();
-        spawner._pool = pool;
-        foreach (var at in StarPoints)
-            spawner._points.Add(ParkArt.Point("Star point", at, stars.Transform));
 
         var ticket = ParkArt.Sprite("Ticket", "ticket", Vector3.Zero, "Front", 100);
         ticket.GameObject.SetActive(false);
 
         var missions = new GameObject("Missions");
         missions.SetActive(false);
-        var mission = BuildMission(missions.Transform, cup, gui, ticket.Transform);
+        var mission = BuildMission(missions.Transform, ride, gui, ticket.Transform);
+        mission.multipleCharacterSelection = design.MultipleSelection;
         var sequence = missions.AddComponent<MissionController>();
         sequence.nextScene = Scenes.TabbetAttractionsMap;
         sequence.m_Sequence.Add(mission);
@@ -74,10 +78,26 @@ public static class RideScene
         hud.GameObject.AddComponent<RewardedTicket>()._ticketsReward = reward;
         var reaction = counter.GameObject.AddComponent<RideFinish>();
         reaction._finishButton = finish.GameObject;
-        reaction._wonTicket = reward;
+        if (!design.PaysOutTicket)
+            reaction._wonTicket = reward;
+
+        design.Finish?.Invoke(new RideParts(ride, mission, gui, pool, stars, counter, counter.GetComponent<UIController>()!,
+            counter.GetComponent<UIElement>()!, reward));
 
         Qelt.Prefabs.PausePanelPrefab.AddToScene();
     }
+
+    private static RideDesign CupDesign(Enums.Attraction kind) => new()
+    {
+        Ride = () => BuildCup(kind),
+        Finish = parts =>
+        {
+            var spawner = parts.Stars.AddComponent<RideStarSpawner>();
+            spawner._pool = parts.Pool;
+            foreach (var at in StarPoints)
+                spawner._points.Add(ParkArt.Point("Star point", at, parts.Stars.Transform));
+        },
+    };
 
     private static readonly Vector3[] StarPoints =
     {
@@ -99,7 +119,7 @@ public static class RideScene
         return ride;
     }
 
-    private static ObjectPool BuildPool()
+    private static ObjectPool BuildPool(Action<List<ObjectPool.Pool>, Transform>? entries)
     {
         var templates = new GameObject("Pool templates");
         templates.SetActive(false);
@@ -116,15 +136,16 @@ public static class RideScene
         pool._pools.Add(new ObjectPool.Pool(RideStarSpawner.StarTag, onScreen.GameObject, 6));
         pool._pools.Add(new ObjectPool.Pool("FlyStar", fly.GameObject, 4));
         pool._pools.Add(new ObjectPool.Pool("FlyPumpkin", fly.GameObject, 1));
+        entries?.Invoke(pool._pools, templates.Transform);
         go.SetActive(true);
         return pool;
     }
 
-    private static GUIAttraction BuildButtons(Canvas hud, CupRide ride)
+    private static GUIAttraction BuildButtons(Canvas hud, AttractionBase ride, Enums.Attraction kind)
     {
         var group = new GameObject("Choice buttons");
-        ride.tabbetButton = ChoiceBadge(group.Transform, Enums.Characters.Purrlina, "choose-purrlina", new Vector3(-5.2f, 1.1f, 0f));
-        ride.wobblaButton = ChoiceBadge(group.Transform, Enums.Characters.Wobbla, "choose-wobbla", new Vector3(5.2f, 1.1f, 0f));
+        ride.tabbetButton = ChoiceBadge(group.Transform, Enums.Characters.Purrlina, kind, "choose-purrlina", BadgeOver(ride.TargetTabbetPosition, -5.2f));
+        ride.wobblaButton = ChoiceBadge(group.Transform, Enums.Characters.Wobbla, kind, "choose-wobbla", BadgeOver(ride.TargetWobblaPosition, 5.2f));
         group.SetActive(false);
 
         var play = ParkArt.Button(hud.Transform, "Play", "button-play", new Vector2(0f, -250f), 170f);
@@ -137,13 +158,19 @@ public static class RideScene
         return gui;
     }
 
-    private static GameObject ChoiceBadge(Transform parent, Enums.Characters cat, string picture, Vector3 at)
+    /// <summary>A choice badge floats over the place where its cat stands.</summary>
+    private static Vector3 BadgeOver(Transform? stand, float x)
+        => stand == null ? new Vector3(x, 1.1f, 0f) : stand.Position + new Vector3(0f, BadgeHeight, 0f);
+
+    public const float BadgeHeight = 4.5f;
+
+    private static GameObject ChoiceBadge(Transform parent, Enums.Characters cat, Enums.Attraction kind, string picture, Vector3 at)
     {
         var badge = ParkArt.Sprite("Choose " + cat, picture, at, "Front", 50, parent);
         ParkArt.Touchable(badge.GameObject, 0.85f);
         var button = badge.GameObject.AddComponent<AttractionSelectButton>();
         button.character = cat;
-        button.AttractionType = Enums.Attraction.Train;
+        button.AttractionType = kind;
         return badge.GameObject;
     }
 
@@ -174,7 +201,7 @@ public static class RideScene
         return counter;
     }
 
-    private static AttractionMissionController BuildMission(Transform parent, CupRide ride, GUIAttraction gui, Transform ticket)
+    private static AttractionMissionController BuildMission(Transform parent, AttractionBase ride, GUIAttraction gui, Transform ticket)
     {
         var spawner = new GameObject("Cats").AddComponent<AttractionCharacterSpawner>();
         spawner.tabbetTemplate = ParkArt.CatTemplate(Enums.Characters.Purrlina);
