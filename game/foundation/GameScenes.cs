@@ -18,7 +18,7 @@ public static class GameScenes
         [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
         [Scenes.TabbetAttractionsMap] = ParkMapScene.Build,
         [Scenes.Carousel] = RideScene.Builder(Enums.Attraction.Carousel),
-        [Scenes.Pool] = RideScene.Builder(Enums.Attraction.BallsPool),
+        [Scenes.Pool] = RideScene.Builder(Enums.Attraction.BallsPool, PoolScene.Design),
         [Scenes.Slide] = RideScene.Builder(Enums.Attraction.Slide),
         [Scenes.Swing] = RideScene.Builder(Enums.Attraction.Swing),
         [Scenes.Train] = RideScene.Builder(Enums.Attraction.Train),

@@ -26,6 +26,9 @@ public sealed class RideDesign
     /// <summary>Adds the ride's templates to the scene's object pool, made under the given inactive parent.</summary>
     public Action<List<ObjectPool.Pool>, Transform>? PoolEntries { get; init; }
 
+    /// <summary>Dresses this scene's copy of each cat template (a body, colliders, the ride's own parts).</summary>
+    public Action<Character>? DressCat { get; init; }
+
     /// <summary>Runs once the common parts stand.</summary>
     public Action<RideParts>? Finish { get; init; }
 }

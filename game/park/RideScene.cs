@@ -56,7 +56,7 @@ public static class RideScene
 
         var missions = new GameObject("Missions");
         missions.SetActive(false);
-        var mission = BuildMission(missions.Transform, ride, gui, ticket.Transform);
+        var mission = BuildMission(missions.Transform, ride, gui, ticket.Transform, design.DressCat);
         mission.multipleCharacterSelection = design.MultipleSelection;
         var sequence = missions.AddComponent<MissionController>();
         sequence.nextScene = Scenes.TabbetAttractionsMap;
@@ -90,6 +90,13 @@ public static class RideScene
     private static RideDesign CupDesign(Enums.Attraction kind) => new()
     {
         Ride = () => BuildCup(kind),
+        PoolEntries = (pools, templates) =>
+        {
+            var onScreen = ParkArt.Sprite("Star", "star", Vector3.Zero, "Front", 10, templates);
+            onScreen.GameObject.AddComponent<RideStar>()._sprite = onScreen;
+            ParkArt.Touchable(onScreen.GameObject, 0.7f);
+            pools.Add(new ObjectPool.Pool(RideStarSpawner.StarTag, onScreen.GameObject, 6));
+        },
         Finish = parts =>
         {
             var spawner = parts.Stars.AddComponent<RideStarSpawner>();
@@ -126,14 +133,10 @@ public static class RideScene
         var fly = ParkArt.Sprite("FlyStar", "star", Vector3.Zero, "interface", 10, templates.Transform);
         fly.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         fly.GameObject.AddComponent<FlyStar>();
-        var onScreen = ParkArt.Sprite("Star", "star", Vector3.Zero, "Front", 10, templates.Transform);
-        onScreen.GameObject.AddComponent<RideStar>()._sprite = onScreen;
-        ParkArt.Touchable(onScreen.GameObject, 0.7f);
 
         var go = new GameObject("Pool");
         go.SetActive(false);
         var pool = go.AddComponent<ObjectPool>();
-        pool._pools.Add(new ObjectPool.Pool(RideStarSpawner.StarTag, onScreen.GameObject, 6));
         pool._pools.Add(new ObjectPool.Pool("FlyStar", fly.GameObject, 4));
         pool._pools.Add(new ObjectPool.Pool("FlyPumpkin", fly.GameObject, 1));
         entries?.Invoke(pool._pools, templates.Transform);
@@ -201,11 +204,24 @@ public static class RideScene
         return counter;
     }
 
-    private static AttractionMissionController BuildMission(Transform parent, AttractionBase ride, GUIAttraction gui, Transform ticket)
+    /// <summary>The cat template of this scene: the family's, or a copy of it that the ride dresses for itself.</summary>
+    private static GameObject SceneCat(Enums.Characters who, Action<Character>? dress)
+    {
+        var template = ParkArt.CatTemplate(who);
+        if (dress == null)
+            return template;
+        var holder = new GameObject("Cat template " + who);
+        holder.SetActive(false);
+        var copy = EngineObject.Instantiate(template, holder.Transform);
+        dress(copy.GetComponent<Character>()!);
+        return copy;
+    }
+
+    private static AttractionMissionController BuildMission(Transform parent, AttractionBase ride, GUIAttraction gui, Transform ticket, Action<Character>? dress)
     {
         var spawner = new GameObject("Cats").AddComponent<AttractionCharacterSpawner>();
-        spawner.tabbetTemplate = ParkArt.CatTemplate(Enums.Characters.Purrlina);
-        spawner.wobblaTemplate = ParkArt.CatTemplate(Enums.Characters.Wobbla);
+        spawner.tabbetTemplate = SceneCat(Enums.Characters.Purrlina, dress);
+        spawner.wobblaTemplate = SceneCat(Enums.Characters.Wobbla, dress);
 
         var go = new GameObject("Ride mission");
         go.SetActive(false);
