@@ -15,7 +15,8 @@ using Tovana.Attractions.Pool;
 /// </summary>
 public static class PoolScene
 {
-    public const int Balls = 48;
+    /// <summary>How many balls the pool holds (the bench fills it fuller).</summary>
+    public static int Balls = 48;
     public const float BallRadius = 0.27f;
     public const float BallMass = 0.06f;
     public const float CatMass = 0.6f;

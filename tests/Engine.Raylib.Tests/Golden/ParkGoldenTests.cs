@@ -9,7 +9,7 @@ namespace Engine.Raylib.Tests.Golden;
 public class ParkGoldenTests
 {
     /// <summary>The game started straight in a park scene at 1280 x 720, with the child's taps.</summary>
-    private static byte[] Shoot(string scene, int frames, InputScript script, int tickets = 3)
+    internal static byte[] Shoot(string scene, int frames, InputScript script, int tickets = 3)
     {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();
