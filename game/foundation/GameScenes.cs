@@ -22,7 +22,7 @@ public static class GameScenes
         [Scenes.Slide] = RideScene.Builder(Enums.Attraction.Slide),
         [Scenes.Swing] = RideScene.Builder(Enums.Attraction.Swing),
         [Scenes.Train] = RideScene.Builder(Enums.Attraction.Train),
-        [Scenes.Trampline] = RideScene.Builder(Enums.Attraction.Trampline),
+        [Scenes.Trampline] = RideScene.Builder(Enums.Attraction.Trampline, TramplineScene.Design),
         [Scenes.HomeScene] = Home.HomeCutScenes.BuildHome,
         [Scenes.CellarCatScene] = Home.HomeCutScenes.BuildCellar,
         [Scenes.KitchenGrandmotherCatScene] = Home.HomeCutScenes.BuildKitchen,
