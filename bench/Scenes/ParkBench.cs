@@ -31,7 +31,7 @@ public static class ParkBench
         });
     }
 
-    private static void Measure(string label, Qelt.Scenes target, Action<HeadlessHost>? settle)
+    internal static void Measure(string label, Qelt.Scenes target, Action<HeadlessHost>? settle)
     {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();

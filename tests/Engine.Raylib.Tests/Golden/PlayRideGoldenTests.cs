@@ -15,4 +15,17 @@ public class PlayRideGoldenTests
         script.Tap(700, 820f, 216f);
         GoldenImage.AssertMatches("ride-pool", ParkGoldenTests.Shoot("Pool", 730, script));
     }
+
+    [WindowFact]
+    public void TheTrampoline_TheHeroineFliesUpAmongTheGlidingStars()
+    {
+        var script = new InputScript();
+        script.Tap(420, 179f, 317f);
+        // A press on the cat standing on the mat, pulled all the way down, and let go.
+        script.Down(640, 640f, 508f);
+        script.Move(642, 640f, 560f);
+        script.Move(644, 640f, 623f);
+        script.Up(648, 640f, 623f);
+        GoldenImage.AssertMatches("ride-trampoline", ParkGoldenTests.Shoot("Trampline", 680, script));
+    }
 }

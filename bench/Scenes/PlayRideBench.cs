@@ -13,11 +13,11 @@ using Tabbet.Game;
 namespace Tabbet.Bench.Scenes;
 
 /// <summary>
-/// The ball pool through the real start, filled with 60 balls, the cat jumping every 1.5 s and every ball
+/// The pool, the trampoline and the slide through the real start. The ball pool, filled with 60 balls, the cat jumping every 1.5 s and every ball
 /// kept awake: ms per physics step and per frame, bytes allocated per step (target: the frame under 1.5 ms,
 /// no allocation per step in the game's code).
 /// </summary>
-public static class PoolRideBench
+public static class PlayRideBench
 {
     private const float Delta = 1f / 60f;
     private const int Frames = 600;
@@ -51,6 +51,15 @@ public static class PoolRideBench
             if (Directory.Exists(dir))
                 Directory.Delete(dir, true);
         }
+    }
+
+    /// <summary>The trampoline once the heroine is chosen: the cat on the mat, stars gliding from both sides (target under 1 ms).</summary>
+    public static void Trampoline() => ParkBench.Measure("ride trampoline", Qelt.Scenes.Trampline, Choose);
+
+    private static void Choose(HeadlessHost host)
+    {
+        EngineObject.FindObjectsOfType<AttractionSelectButton>(true).First(b => b.character == Enums.Characters.Purrlina).OnClick();
+        host.StepFrames(240, Delta);
     }
 
     private static void Measure(HeadlessHost host)
