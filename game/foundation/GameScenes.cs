@@ -17,12 +17,12 @@ public static class GameScenes
         [Scenes.Splash] = SplashSceneBuilder.Build,
         [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
         [Scenes.TabbetAttractionsMap] = ParkMapScene.Build,
-        [Scenes.Carousel] = RideScene.Builder(Enums.Attraction.Carousel),
-        [Scenes.Pool] = RideScene.Builder(Enums.Attraction.BallsPool, PoolScene.Design),
+        [Scenes.Carousel] = CarouselScene.Build,
+        [Scenes.Pool] = RideScene.Builder(Enums.Attraction.BallsPool, PoolScene.Build),
         [Scenes.Slide] = RideScene.Builder(Enums.Attraction.Slide),
         [Scenes.Swing] = RideScene.Builder(Enums.Attraction.Swing),
         [Scenes.Train] = RideScene.Builder(Enums.Attraction.Train),
-        [Scenes.Trampline] = RideScene.Builder(Enums.Attraction.Trampline, TramplineScene.Design),
+        [Scenes.Trampline] = RideScene.Builder(Enums.Attraction.Trampline, TramplineScene.Build),
         [Scenes.HomeScene] = Home.HomeCutScenes.BuildHome,
         [Scenes.CellarCatScene] = Home.HomeCutScenes.BuildCellar,
         [Scenes.KitchenGrandmotherCatScene] = Home.HomeCutScenes.BuildKitchen,
@@ -32,6 +32,9 @@ public static class GameScenes
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
         [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),
         [Scenes.Playground_Toy] = PlaygroundScene.Builder(Scenes.Playground_Toy),
+        [Scenes.Playground_DIY] = PlaygroundScene.Builder(Scenes.Playground_DIY),
+        [Scenes.Playground_HomeCenter] = PlaygroundScene.Builder(Scenes.Playground_HomeCenter),
+        [Scenes.Playground_Pizza] = PlaygroundScene.Builder(Scenes.Playground_Pizza),
     };
 
     /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>

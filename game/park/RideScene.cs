@@ -2,7 +2,6 @@ using System.Numerics;
 using Qelt;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Objects;
-using Tabbet.Engine.Physics;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Resources;
 using Tabbet.Engine.Scenes;
@@ -12,8 +11,8 @@ using Tovana.Attractions;
 
 /// <summary>
 /// A ride scene: the cats by the ride, a choice badge over each, the start button, the star bar and the
-/// stars, run by the ride scene's one mission. Each ride adds its own parts through its
-/// <see cref="RideDesign"/>; a ride not built yet runs the little spinning cup.
+/// stars, run by the ride scene's one mission. The ride itself comes from the scene's own builder; a
+/// scene without one runs the little spinning cup.
 /// </summary>
 public static class RideScene
 {
@@ -22,28 +21,27 @@ public static class RideScene
     public static readonly Vector2 TicketCounter = new(-530f, 295f);
     public static readonly Vector2 FinishButton = new(540f, -270f);
 
-    /// <summary>The scene of the little spinning cup, for a ride not built yet.</summary>
-    public static Action<Scene> Builder(Enums.Attraction ride) => _ => Build(ride, CupDesign(ride));
+    /// <summary>How far above a cat's stand its choice badge floats.</summary>
+    public static readonly Vector3 BadgeAbove = new(0f, 4.5f, 0f);
 
-    /// <summary>The scene of a ride built to its own design.</summary>
-    public static Action<Scene> Builder(Enums.Attraction ride, Func<RideDesign> design) => _ => Build(ride, design());
+    /// <summary>A ride scene running the little cup.</summary>
+    public static Action<Scene> Builder(Enums.Attraction ride) => _ => Build(ride, BuildCup);
 
-    public static void Build(Enums.Attraction kind, RideDesign design)
+    /// <summary>A ride scene running the ride that <paramref name="buildRide"/> makes from the scene's shared parts.</summary>
+    public static Action<Scene> Builder(Enums.Attraction ride, Func<RideKit, AttractionBase> buildRide) => _ => Build(ride, buildRide);
+
+    public static void Build(Enums.Attraction kind, Func<RideKit, AttractionBase> buildRide)
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var lens = camera.AddComponent<Camera>();
         lens.OrthographicSize = 5f;
         lens.BackgroundColor = new Color(0.75f, 0.9f, 0.98f);
-        if (design.WorldPointerEvents)
-            camera.AddComponent<Physics2DRaycaster>();
 
-        ParkArt.Sprite("Background", design.Background, Vector3.Zero, "Background");
+        ParkArt.Sprite("Background", "Ride/background", Vector3.Zero, "Background");
 
-        var ride = design.Ride();
-        var pool = BuildPool(design.PoolEntries);
+        var (pool, templates) = BuildPool();
         var hud = ParkArt.Canvas("Ride HUD");
-        var gui = BuildButtons(hud, ride, kind);
         var counter = BuildBar(hud);
 
         var stars = new GameObject("Stars");
@@ -54,21 +52,9 @@ public static class RideScene
         var ticket = ParkArt.Sprite("Ticket", "ticket", Vector3.Zero, "Front", 100);
         ticket.GameObject.SetActive(false);
 
-        var missions = new GameObject("Missions");
-        missions.SetActive(false);
-        var mission = BuildMission(missions.Transform, ride, gui, ticket.Transform, design.DressCat);
-        mission.multipleCharacterSelection = design.MultipleSelection;
-        var sequence = missions.AddComponent<MissionController>();
-        sequence.nextScene = Scenes.TabbetAttractionsMap;
-        sequence.m_Sequence.Add(mission);
-        missions.SetActive(true);
-
-        gui.m_playButton!.OnClick.AddListener(mission.ActivateAttraction);
         var finish = ParkArt.Button(hud.Transform, "Finish", "button-finish", FinishButton, 140f);
-        finish.OnClick.AddListener(mission.FinishTheAttraction);
         finish.GameObject.SetActive(false);
         var tickets = ParkArt.Tickets(hud, TicketCounter);
-        mission.m_ticketsController = tickets;
         var won = ParkArt.Picture(hud.Transform, "Won ticket", "ticket", Vector2.Zero, new Vector2(300f, 184f));
         var reward = won.GameObject.AddComponent<TicketReward>();
         reward._ticket = won.Transform;
@@ -78,33 +64,29 @@ public static class RideScene
         hud.GameObject.AddComponent<RewardedTicket>()._ticketsReward = reward;
         var reaction = counter.GameObject.AddComponent<RideFinish>();
         reaction._finishButton = finish.GameObject;
-        if (!design.PaysOutTicket)
-            reaction._wonTicket = reward;
+        reaction._wonTicket = reward;
 
-        design.Finish?.Invoke(new RideParts(ride, mission, gui, pool, stars, counter, counter.GetComponent<UIController>()!,
-            counter.GetComponent<UIElement>()!, reward));
+        var kit = new RideKit(hud, pool, templates, controller._target, counter, counter.GetComponent<UIController>()!, reaction, reward) { Camera = lens };
+        var ride = buildRide(kit);
+        // The ride's own templates are in: the pool makes its copies now.
+        pool.GameObject.SetActive(true);
+        var gui = BuildButtons(hud, ride);
+
+        var missions = new GameObject("Missions");
+        missions.SetActive(false);
+        var mission = BuildMission(missions.Transform, ride, gui, ticket.Transform, kit.DressCat);
+        mission.multipleCharacterSelection = kit.MultipleSelection;
+        var sequence = missions.AddComponent<MissionController>();
+        sequence.nextScene = Scenes.TabbetAttractionsMap;
+        sequence.m_Sequence.Add(mission);
+        missions.SetActive(true);
+
+        gui.m_playButton!.OnClick.AddListener(mission.ActivateAttraction);
+        finish.OnClick.AddListener(mission.FinishTheAttraction);
+        mission.m_ticketsController = tickets;
 
         Qelt.Prefabs.PausePanelPrefab.AddToScene();
     }
-
-    private static RideDesign CupDesign(Enums.Attraction kind) => new()
-    {
-        Ride = () => BuildCup(kind),
-        PoolEntries = (pools, templates) =>
-        {
-            var onScreen = ParkArt.Sprite("Star", "star", Vector3.Zero, "Front", 10, templates);
-            onScreen.GameObject.AddComponent<RideStar>()._sprite = onScreen;
-            ParkArt.Touchable(onScreen.GameObject, 0.7f);
-            pools.Add(new ObjectPool.Pool(RideStarSpawner.StarTag, onScreen.GameObject, 6));
-        },
-        Finish = parts =>
-        {
-            var spawner = parts.Stars.AddComponent<RideStarSpawner>();
-            spawner._pool = parts.Pool;
-            foreach (var at in StarPoints)
-                spawner._points.Add(ParkArt.Point("Star point", at, parts.Stars.Transform));
-        },
-    };
 
     private static readonly Vector3[] StarPoints =
     {
@@ -112,9 +94,10 @@ public static class RideScene
         new(-7.2f, -0.6f, 0f), new(7.2f, -0.6f, 0f), new(-3.6f, -3.9f, 0f), new(3.6f, -3.9f, 0f), new(0f, -4.1f, 0f),
     };
 
-    private static CupRide BuildCup(Enums.Attraction kind)
+    /// <summary>The little spinning cup with its stars at fixed points round it.</summary>
+    private static AttractionBase BuildCup(RideKit kit)
     {
-        var root = new GameObject("Ride " + kind);
+        var root = new GameObject("Ride cup");
         root.Transform.Position = new Vector3(0f, -0.9f, 0f);
         var picture = ParkArt.Sprite("Cup", "Ride/teacup", Vector3.Zero, "Default", 0, root.Transform);
         var ride = root.AddComponent<CupRide>();
@@ -123,10 +106,20 @@ public static class RideScene
         ride.SitCharacterPositions.Add(ParkArt.Point("Seat 1", new Vector3(1.1f, -0.9f, 0f), picture.Transform));
         ride.TargetTabbetPosition = ParkArt.Point("Heroine stands", new Vector3(-5.2f, -3.4f, 0f));
         ride.TargetWobblaPosition = ParkArt.Point("Sister stands", new Vector3(5.2f, -3.4f, 0f));
+
+        var onScreen = ParkArt.Sprite("Star", "star", Vector3.Zero, "Front", 10, kit.Templates);
+        onScreen.GameObject.AddComponent<RideStar>()._sprite = onScreen;
+        ParkArt.Touchable(onScreen.GameObject, 0.7f);
+        kit.AddToPool(RideStarSpawner.StarTag, onScreen.GameObject, 6);
+        var spawner = new GameObject("Cup stars").AddComponent<RideStarSpawner>();
+        spawner._pool = kit.Pool;
+        foreach (var at in StarPoints)
+            spawner._points.Add(ParkArt.Point("Star point", at, spawner.Transform));
         return ride;
     }
 
-    private static ObjectPool BuildPool(Action<List<ObjectPool.Pool>, Transform>? entries)
+    /// <summary>The pool of flying copies, asleep until the ride has added its own templates.</summary>
+    private static (ObjectPool, Transform) BuildPool()
     {
         var templates = new GameObject("Pool templates");
         templates.SetActive(false);
@@ -139,16 +132,14 @@ public static class RideScene
         var pool = go.AddComponent<ObjectPool>();
         pool._pools.Add(new ObjectPool.Pool("FlyStar", fly.GameObject, 4));
         pool._pools.Add(new ObjectPool.Pool("FlyPumpkin", fly.GameObject, 1));
-        entries?.Invoke(pool._pools, templates.Transform);
-        go.SetActive(true);
-        return pool;
+        return (pool, templates.Transform);
     }
 
-    private static GUIAttraction BuildButtons(Canvas hud, AttractionBase ride, Enums.Attraction kind)
+    private static GUIAttraction BuildButtons(Canvas hud, AttractionBase ride)
     {
         var group = new GameObject("Choice buttons");
-        ride.tabbetButton = ChoiceBadge(group.Transform, Enums.Characters.Purrlina, kind, "choose-purrlina", BadgeOver(ride.TargetTabbetPosition, -5.2f));
-        ride.wobblaButton = ChoiceBadge(group.Transform, Enums.Characters.Wobbla, kind, "choose-wobbla", BadgeOver(ride.TargetWobblaPosition, 5.2f));
+        ride.tabbetButton = ChoiceBadge(group.Transform, Enums.Characters.Purrlina, "choose-purrlina", BadgeOver(ride.TargetTabbetPosition, -5.2f));
+        ride.wobblaButton = ChoiceBadge(group.Transform, Enums.Characters.Wobbla, "choose-wobbla", BadgeOver(ride.TargetWobblaPosition, 5.2f));
         group.SetActive(false);
 
         var play = ParkArt.Button(hud.Transform, "Play", "button-play", new Vector2(0f, -250f), 170f);
@@ -161,19 +152,16 @@ public static class RideScene
         return gui;
     }
 
-    /// <summary>A choice badge floats over the place where its cat stands.</summary>
     private static Vector3 BadgeOver(Transform? stand, float x)
-        => stand == null ? new Vector3(x, 1.1f, 0f) : stand.Position + new Vector3(0f, BadgeHeight, 0f);
+        => (stand != null ? stand.Position : new Vector3(x, -3.4f, 0f)) + BadgeAbove;
 
-    public const float BadgeHeight = 4.5f;
-
-    private static GameObject ChoiceBadge(Transform parent, Enums.Characters cat, Enums.Attraction kind, string picture, Vector3 at)
+    private static GameObject ChoiceBadge(Transform parent, Enums.Characters cat, string picture, Vector3 at)
     {
         var badge = ParkArt.Sprite("Choose " + cat, picture, at, "Front", 50, parent);
         ParkArt.Touchable(badge.GameObject, 0.85f);
         var button = badge.GameObject.AddComponent<AttractionSelectButton>();
         button.character = cat;
-        button.AttractionType = kind;
+        button.AttractionType = Enums.Attraction.Train;
         return badge.GameObject;
     }
 

@@ -33,17 +33,8 @@ public static class PoolScene
     public static readonly Vector3 RightSide = new(2.4f, -2f, 0f);
     public static readonly Vector3 Seat = new(0f, -2.9f, 0f);
 
-    public static RideDesign Design() => new()
-    {
-        Ride = BuildRide,
-        WorldPointerEvents = true,
-        PaysOutTicket = true,
-        PoolEntries = AddItems,
-        DressCat = DressCat,
-        Finish = Finish,
-    };
-
-    private static PoolAttractionController BuildRide()
+    /// <summary>Builds the ride with its basin, balls, items and finish on the ride scene's shared parts.</summary>
+    public static AttractionBase Build(RideKit kit)
     {
         NameLayers();
         var basin = new GameObject("Ball pool");
@@ -69,6 +60,14 @@ public static class PoolScene
         ride.TargetTabbetPosition = ParkArt.Point("Heroine stands", new Vector3(-6.9f, -3.7f, 0f));
         ride.TargetWobblaPosition = ParkArt.Point("Sister stands", new Vector3(6.9f, -3.7f, 0f));
         ride._finger = RideHand.Build("Tap hint");
+
+        // Only the pool area takes the event system's pointer events: balls, cat and items let taps through.
+        var camera = kit.Camera;
+        if (camera != null)
+            camera.GameObject.AddComponent<Physics2DRaycaster>().EventMask = 1 << AreaLayer;
+        AddItems(kit);
+        kit.DressCat = DressCat;
+        Finish(kit, ride);
         return ride;
     }
 
@@ -119,8 +118,9 @@ public static class PoolScene
         }
     }
 
-    private static void AddItems(List<ObjectPool.Pool> pools, Transform templates)
+    private static void AddItems(RideKit kit)
     {
+        var templates = kit.Templates;
         var star = ParkArt.Sprite("Pool star", "star", Vector3.Zero, "Middle", 5, templates);
         star.GameObject.Layer = ItemLayer;
         var starTrigger = star.GameObject.AddComponent<CircleCollider2D>();
@@ -142,31 +142,28 @@ public static class PoolScene
         solid.Transform.SetParent(pumpkin.Transform, false);
         solid.AddComponent<CircleCollider2D>().Radius = 0.45f;
 
-        pools.Add(new ObjectPool.Pool("Star", star.GameObject, 2));
-        pools.Add(new ObjectPool.Pool("Pumpkin", pumpkin.GameObject, 2));
+        kit.AddToPool("Star", star.GameObject, 2);
+        kit.AddToPool("Pumpkin", pumpkin.GameObject, 2);
     }
 
-    private static void Finish(RideParts parts)
+    private static void Finish(RideKit kit, PoolAttractionController ride)
     {
-        var ride = (PoolAttractionController)parts.Ride;
-        var spawner = parts.Stars.AddComponent<StarSpawner>();
-        spawner._pool = parts.Pool;
+        var items = new GameObject("Pool items");
+        var spawner = items.AddComponent<StarSpawner>();
+        spawner._pool = kit.Pool;
         spawner._baseAttraction = ride;
-        spawner._leftSide = ParkArt.Point("Left half", LeftSide, parts.Stars.Transform);
-        spawner._rightSide = ParkArt.Point("Right half", RightSide, parts.Stars.Transform);
-        spawner._leftSpawnPoint = ParkArt.Point("Left spawn", new Vector3(LeftSide.X, Pumpkin.BottomY, 0f), parts.Stars.Transform);
-        spawner._rightSpawnPoint = ParkArt.Point("Right spawn", new Vector3(RightSide.X, Pumpkin.BottomY, 0f), parts.Stars.Transform);
+        spawner._leftSide = ParkArt.Point("Left half", LeftSide, items.Transform);
+        spawner._rightSide = ParkArt.Point("Right half", RightSide, items.Transform);
+        spawner._leftSpawnPoint = ParkArt.Point("Left spawn", new Vector3(LeftSide.X, Pumpkin.BottomY, 0f), items.Transform);
+        spawner._rightSpawnPoint = ParkArt.Point("Right spawn", new Vector3(RightSide.X, Pumpkin.BottomY, 0f), items.Transform);
 
-        var joy = parts.Counter.GameObject.AddComponent<JoiController>();
-        joy._starsCalculator = parts.Counter;
-        joy._element = parts.Bar;
+        // The pool's own finish shows the won ticket.
+        kit.Finish._wonTicket = null;
+        var joy = kit.Counter.GameObject.AddComponent<JoiController>();
+        joy._starsCalculator = kit.Counter;
+        joy._element = kit.Controls._uIElements.FirstOrDefault();
         joy._attractionBase = ride;
-        joy._ticketsReward = parts.WonTicket.GameObject;
-
-        // Only the pool area takes the event system's pointer events: balls, cat and items let taps through.
-        var raycaster = Camera.Main?.GetComponent<Physics2DRaycaster>();
-        if (raycaster != null)
-            raycaster.EventMask = 1 << AreaLayer;
+        joy._ticketsReward = kit.WonTicket.GameObject;
     }
 
     /// <summary>The pool's cat: a body that physics moves once the ride starts, a collider for the balls and the floor, and its feet.</summary>

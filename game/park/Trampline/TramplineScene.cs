@@ -20,14 +20,15 @@ public static class TramplineScene
     public const int CatLayer = 29;
     public const int AreaLayer = 30;
 
-    public static RideDesign Design() => new()
+    /// <summary>Builds the trampoline with its stars and finish on the ride scene's shared parts.</summary>
+    public static AttractionBase Build(RideKit kit)
     {
-        Ride = BuildRide,
-        PaysOutTicket = true,
-        PoolEntries = AddStars,
-        DressCat = DressCat,
-        Finish = Finish,
-    };
+        var ride = BuildRide();
+        AddStars(kit);
+        kit.DressCat = DressCat;
+        Finish(kit, ride);
+        return ride;
+    }
 
     private static TramplineController BuildRide()
     {
@@ -89,8 +90,9 @@ public static class TramplineScene
         return controller;
     }
 
-    private static void AddStars(List<ObjectPool.Pool> pools, Transform templates)
+    private static void AddStars(RideKit kit)
     {
+        var templates = kit.Templates;
         var star = ParkArt.Sprite("Gliding star", "star", Vector3.Zero, "Front", 10, templates);
         var trigger = star.GameObject.AddComponent<CircleCollider2D>();
         trigger.Radius = 0.5f;
@@ -104,8 +106,8 @@ public static class TramplineScene
         boom.GameObject.AddComponent<ParticleDisabler>();
         boom.GameObject.AddComponent<BoomBurst>();
 
-        pools.Add(new ObjectPool.Pool(Tovana.Attractions.Trampline.StarSpawner._poolStarKey, star.GameObject, 8));
-        pools.Add(new ObjectPool.Pool(TramplineStarsController._boomParticleKey, boom.GameObject, 3));
+        kit.AddToPool(Tovana.Attractions.Trampline.StarSpawner._poolStarKey, star.GameObject, 8);
+        kit.AddToPool(TramplineStarsController._boomParticleKey, boom.GameObject, 3);
     }
 
     /// <summary>The trampoline's cat: a body physics moves once it is launched, a box while it rides and a circle otherwise.</summary>
@@ -127,20 +129,22 @@ public static class TramplineScene
         body.FreezeRotation = true;
     }
 
-    private static void Finish(RideParts parts)
+    private static void Finish(RideKit kit, TramplineController ride)
     {
-        var ride = (TramplineController)parts.Ride;
-        var spawner = parts.Stars.AddComponent<Tovana.Attractions.Trampline.StarSpawner>();
-        spawner._pool = parts.Pool;
-        spawner._progressbar = parts.Bar;
+        var holder = new GameObject("Gliding stars");
+        var spawner = holder.AddComponent<Tovana.Attractions.Trampline.StarSpawner>();
+        spawner._pool = kit.Pool;
+        spawner._progressbar = kit.Controls._uIElements.FirstOrDefault();
         foreach (float y in StarHeights)
         {
-            spawner._leftPoints.Add(ParkArt.Point("Left star point", new Vector3(-StarSideX, y, 0f), parts.Stars.Transform));
-            spawner._rightPoints.Add(ParkArt.Point("Right star point", new Vector3(StarSideX, y, 0f), parts.Stars.Transform));
+            spawner._leftPoints.Add(ParkArt.Point("Left star point", new Vector3(-StarSideX, y, 0f), holder.Transform));
+            spawner._rightPoints.Add(ParkArt.Point("Right star point", new Vector3(StarSideX, y, 0f), holder.Transform));
         }
-        var stars = parts.Stars.AddComponent<TramplineStarsController>();
-        stars._pool = parts.Pool;
-        stars._rewardTicket = parts.WonTicket.GameObject;
+        // The trampoline's own finish shows the won ticket.
+        kit.Finish._wonTicket = null;
+        var stars = holder.AddComponent<TramplineStarsController>();
+        stars._pool = kit.Pool;
+        stars._rewardTicket = kit.WonTicket.GameObject;
         stars._tramplineController = ride;
     }
 }

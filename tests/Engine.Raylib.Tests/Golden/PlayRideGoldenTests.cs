@@ -13,7 +13,7 @@ public class PlayRideGoldenTests
         script.Tap(420, 143f, 302f);
         // A lift over the pool's right half, where the first star rises.
         script.Tap(700, 820f, 216f);
-        GoldenImage.AssertMatches("ride-pool", ParkGoldenTests.Shoot("Pool", 730, script));
+        GoldenImage.AssertMatches("ride-pool", RideShots.Shoot("Pool", 730, script));
     }
 
     [WindowFact]
@@ -26,6 +26,6 @@ public class PlayRideGoldenTests
         script.Move(642, 640f, 560f);
         script.Move(644, 640f, 623f);
         script.Up(648, 640f, 623f);
-        GoldenImage.AssertMatches("ride-trampoline", ParkGoldenTests.Shoot("Trampline", 680, script));
+        GoldenImage.AssertMatches("ride-trampoline", RideShots.Shoot("Trampline", 680, script));
     }
 }

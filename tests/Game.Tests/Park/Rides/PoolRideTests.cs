@@ -20,9 +20,9 @@ public class PoolRideTests : RideTest
     private Character StartRide(bool fromParkMap = false)
     {
         if (fromParkMap)
-            EnterFromParkMap(Enums.Attraction.BallsPool, Scenes.Pool);
+            ChooseOnTheParkMap(Enums.Attraction.BallsPool, Scenes.Pool, 1);
         else
-            EnterRide(Enums.Attraction.BallsPool, Scenes.Pool);
+            EnterRide(Enums.Attraction.BallsPool, Scenes.Pool, 1);
         Choose(Enums.Characters.Purrlina);
         Step(60 * 3);
         Assert.False(Mission.IsPaying);
@@ -77,13 +77,13 @@ public class PoolRideTests : RideTest
         Assert.Equal(RideScene.StarGoal, Counter.CollectedStars);
         // The goal: the item that was out goes and no other rises; the won ticket comes 2 s later.
         Assert.Null(ItemOut());
-        var won = EngineObject.FindObjectsOfType<TicketReward>(true).Single().GameObject;
+        var won = WonTicket;
         while (!won.ActiveSelf && Host.Frames - goalFrame < 60 * 4)
             Step();
         Assert.InRange(Host.Frames - goalFrame, 118, 124);
         Step(60);
         Assert.Null(ItemOut());
-        CollectWonTicketAndLeave(0);
+        TakeTheWonTicketBackToThePark(0);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class PoolRideTests : RideTest
     [Fact]
     public void TheFirstItemIsAStarWhateverTheDraw_LaterTheDrawDecides()
     {
-        EnterRide(Enums.Attraction.BallsPool, Scenes.Pool);
+        EnterRide(Enums.Attraction.BallsPool, Scenes.Pool, 1);
         Spawner.Draw = () => 1f;
         Choose(Enums.Characters.Purrlina);
         Step(60 * 3);

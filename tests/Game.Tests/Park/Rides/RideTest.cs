@@ -7,29 +7,28 @@ using Tovana.Attractions;
 
 namespace Game.Tests.Park.Rides;
 
-/// <summary>A ride reached as a child reaches it: the park map's icon, the cat's badge, the ride, the won ticket, back to the park.</summary>
+/// <summary>A ride played as a child plays it: chosen on the park map, a cat picked, the ride, the won ticket, back to the map.</summary>
 public abstract class RideTest : ParkTest
 {
     protected static AttractionMissionController Mission => AttractionMissionController.Instance!;
 
     protected static StarsCalculator Counter => EngineObject.FindObjectOfType<StarsCalculator>()!;
 
-    /// <summary>The park map with tickets, its intro seen, and a tap on the ride's icon: the ride scene loads.</summary>
-    protected void EnterFromParkMap(Enums.Attraction ride, Scenes scene, int tickets = 1)
+    /// <summary>The park map, its first-visit glide over, and a tap on the ride's icon, into the ride's scene.</summary>
+    protected void ChooseOnTheParkMap(Enums.Attraction ride, Scenes scene, int tickets)
     {
         DataManager.SetTickets(tickets);
         SceneLoader.SwitchToScene(Scenes.TabbetAttractionsMap, -1f);
         Settle();
         Step(60 * 5);
         var icon = EngineObject.FindObjectsOfType<AttractionOnMap>().Single(i => i.AttractionType == ride);
-        var at = icon.Transform.Position;
-        Tap(ScreenOf(at.X, at.Y - Camera.Main!.Transform.Position.Y));
-        Settle(320);
+        TapWorld(icon.Transform.Position);
+        Settle(260);
         Assert.Equal(scene, Current);
     }
 
-    /// <summary>Straight into the ride scene, as the park map leaves it.</summary>
-    protected void EnterRide(Enums.Attraction ride, Scenes scene, int tickets = 1)
+    /// <summary>Straight into a ride's scene, as the park map leaves it.</summary>
+    protected void EnterRide(Enums.Attraction ride, Scenes scene, int tickets)
     {
         DataManager.SetTickets(tickets);
         BufferManager.SetVar(AttractionMissionController.AttractionKey, ride);
@@ -38,14 +37,41 @@ public abstract class RideTest : ParkTest
         Assert.Equal(scene, Current);
     }
 
-    /// <summary>Waits for the greeting and taps the cat's badge; the ticket show runs.</summary>
-    protected void Choose(Enums.Characters cat)
+    /// <summary>After the greeting, the heroine's badge; with her last ticket she rides at once.</summary>
+    protected void ChooseTheHeroine()
     {
-        Step(240);
-        var badge = EngineObject.FindObjectsOfType<AttractionSelectButton>(true).Single(b => b.character == cat).GameObject;
-        Assert.True(badge.ActiveInHierarchy);
+        var badge = EngineObject.FindObjectsOfType<AttractionSelectButton>(true).Single(b => b.character == Enums.Characters.Purrlina);
+        for (int frame = 0; frame < 600 && !badge.GameObject.ActiveInHierarchy; frame++)
+            Step();
+        Assert.True(badge.GameObject.ActiveInHierarchy);
         TapWorld(badge.Transform.Position);
+        Step(60 * 3);
+        Assert.NotNull(Mission.SelectedAttraction);
     }
+
+    /// <summary>The won ticket is out: a tap sends it to the counter, and the park map comes back.</summary>
+    protected void TakeTheWonTicketBackToThePark(int ticketsBefore)
+    {
+        Assert.True(Counter.CollectedStars >= RideScene.StarGoal);
+        Step(120);
+        var won = GameObject.Find("Won ticket")!;
+        Assert.True(won.ActiveSelf);
+        TapUi(Vector2.Zero);
+        Step(150);
+        Assert.Equal(ticketsBefore + 1, DataManager.Tickets);
+        Settle(200);
+        Assert.Equal(Scenes.TabbetAttractionsMap, Current);
+    }
+
+    protected Vector2 ScreenOfWorld(Vector3 at)
+    {
+        var camera = Camera.Main!.Transform.Position;
+        return ScreenOf(at.X - camera.X, at.Y - camera.Y);
+    }
+
+    protected void TapWorld(Vector3 at) => Tap(ScreenOfWorld(at));
+
+    protected void TapUi(Vector2 fromCentre) => Tap(new Vector2(640f, 360f) + fromCentre);
 
     protected void Tap(Vector2 screen)
     {
@@ -55,18 +81,31 @@ public abstract class RideTest : ParkTest
         Step();
     }
 
-    protected void TapWorld(Vector3 at) => Tap(ScreenOf(at.X, at.Y));
-
-    /// <summary>The won ticket is offered; tapped, it flies to the counter, counts, and the park map comes back.</summary>
-    protected void CollectWonTicketAndLeave(int ticketsBefore)
+    /// <summary>Waits for the greeting and taps a cat's badge; the ticket show runs.</summary>
+    protected void Choose(Enums.Characters cat)
     {
-        var won = EngineObject.FindObjectsOfType<TicketReward>(true).Single().GameObject;
-        Assert.True(won.ActiveSelf);
-        Tap(new Vector2(640f, 360f));
-        Step(150);
-        Assert.Equal(ticketsBefore + 1, DataManager.Tickets);
-        Settle(200);
-        Assert.Equal(Scenes.TabbetAttractionsMap, Current);
-        Assert.Equal(ticketsBefore + 1, DataManager.Tickets);
+        var badge = EngineObject.FindObjectsOfType<AttractionSelectButton>(true).Single(b => b.character == cat);
+        for (int frame = 0; frame < 600 && !badge.GameObject.ActiveInHierarchy; frame++)
+            Step();
+        Assert.True(badge.GameObject.ActiveInHierarchy);
+        TapWorld(badge.Transform.Position);
+    }
+
+    /// <summary>The ride's won ticket, shown or not.</summary>
+    protected static GameObject WonTicket => EngineObject.FindObjectsOfType<TicketReward>(true).Single().GameObject;
+
+    /// <summary>A drag round a circle on the screen: down, one small move a frame, up.</summary>
+    protected void DragRound(Vector2 centre, float radius, int moves)
+    {
+        Host.PointerDown(centre + new Vector2(0f, radius));
+        Step();
+        for (int i = 1; i <= moves; i++)
+        {
+            float a = MathF.PI / 2f - i * 0.08f;
+            Host.PointerTo(centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+            Step();
+        }
+        Host.PointerUp(centre + radius * new Vector2(MathF.Cos(MathF.PI / 2f - moves * 0.08f), MathF.Sin(MathF.PI / 2f - moves * 0.08f)));
+        Step();
     }
 }

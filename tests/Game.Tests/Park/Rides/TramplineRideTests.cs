@@ -16,9 +16,9 @@ public class TramplineRideTests : RideTest
     private Character StartRide(bool fromParkMap = false)
     {
         if (fromParkMap)
-            EnterFromParkMap(Enums.Attraction.Trampline, Scenes.Trampline);
+            ChooseOnTheParkMap(Enums.Attraction.Trampline, Scenes.Trampline, 1);
         else
-            EnterRide(Enums.Attraction.Trampline, Scenes.Trampline);
+            EnterRide(Enums.Attraction.Trampline, Scenes.Trampline, 1);
         Choose(Enums.Characters.Purrlina);
         Step(60 * 3);
         Assert.True(Ride.isActive);
@@ -65,7 +65,7 @@ public class TramplineRideTests : RideTest
         Assert.True(goalFrame > 0, "twenty stars caught");
         Step();
         Assert.Empty(StarsOut());
-        var won = EngineObject.FindObjectsOfType<TicketReward>(true).Single().GameObject;
+        var won = WonTicket;
         while (!won.ActiveSelf && Host.Frames - goalFrame < 60 * 3)
             Step();
         // The goal comes in a physics step, whose clock may run a little behind the frames'.
@@ -73,7 +73,7 @@ public class TramplineRideTests : RideTest
         // No star comes after the goal.
         Host.StepSeconds(4f);
         Assert.Empty(StarsOut());
-        CollectWonTicketAndLeave(0);
+        TakeTheWonTicketBackToThePark(0);
     }
 
     [Fact]
