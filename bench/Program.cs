@@ -23,6 +23,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["park"] = Tabbet.Bench.Scenes.ParkBench.Run,
     ["pool"] = Tabbet.Bench.Scenes.PlayRideBench.Run,
     ["trampoline"] = Tabbet.Bench.Scenes.PlayRideBench.Trampoline,
+    ["slide"] = Tabbet.Bench.Scenes.PlayRideBench.Slide,
     ["ads"] = Tabbet.Bench.Ads.AdsBench.Run,
     ["window"] = Tabbet.Bench.Window.WindowBench.Run,
     ["start"] = Tabbet.Bench.Startup.StartBench.Run,

@@ -56,6 +56,15 @@ public static class PlayRideBench
     /// <summary>The trampoline once the heroine is chosen: the cat on the mat, stars gliding from both sides (target under 1 ms).</summary>
     public static void Trampoline() => ParkBench.Measure("ride trampoline", Qelt.Scenes.Trampline, Choose);
 
+    /// <summary>The slide once the heroine is chosen and dropped on her silhouette: her walk, her climb and her slide through the stars (target under 1 ms).</summary>
+    public static void Slide() => ParkBench.Measure("ride slide", Qelt.Scenes.Slide, host =>
+    {
+        Choose(host);
+        var ride = (Tovana.Attractions.Slide.SlideController)AttractionMissionController.Instance!.m_attractions[0]!;
+        ride.CoinToss = () => 0;
+        ride.StartSlide();
+    });
+
     private static void Choose(HeadlessHost host)
     {
         EngineObject.FindObjectsOfType<AttractionSelectButton>(true).First(b => b.character == Enums.Characters.Purrlina).OnClick();

@@ -19,7 +19,7 @@ public static class GameScenes
         [Scenes.TabbetAttractionsMap] = ParkMapScene.Build,
         [Scenes.Carousel] = CarouselScene.Build,
         [Scenes.Pool] = RideScene.Builder(Enums.Attraction.BallsPool, PoolScene.Build),
-        [Scenes.Slide] = RideScene.Builder(Enums.Attraction.Slide),
+        [Scenes.Slide] = RideScene.Builder(Enums.Attraction.Slide, SlideScene.Build),
         [Scenes.Swing] = RideScene.Builder(Enums.Attraction.Swing),
         [Scenes.Train] = RideScene.Builder(Enums.Attraction.Train),
         [Scenes.Trampline] = RideScene.Builder(Enums.Attraction.Trampline, TramplineScene.Build),

@@ -54,6 +54,9 @@ public sealed class RideKit
     /// <summary>Each cat pays once and may ride again (the slide).</summary>
     public bool MultipleSelection { get; set; }
 
+    /// <summary>The cat not chosen leaves when the ride starts (the slide keeps both, for the next choice).</summary>
+    public bool HideUnchosenCats { get; set; } = true;
+
     /// <summary>Adds a tag of copies to the pool.</summary>
     public void AddToPool(string tag, GameObject template, int size) => Pool._pools.Add(new ObjectPool.Pool(tag, template, size));
 }

@@ -76,6 +76,7 @@ public static class RideScene
         missions.SetActive(false);
         var mission = BuildMission(missions.Transform, ride, gui, ticket.Transform, kit.DressCat);
         mission.multipleCharacterSelection = kit.MultipleSelection;
+        mission._disableCharacters = kit.HideUnchosenCats;
         var sequence = missions.AddComponent<MissionController>();
         sequence.nextScene = Scenes.TabbetAttractionsMap;
         sequence.m_Sequence.Add(mission);

@@ -28,4 +28,20 @@ public class PlayRideGoldenTests
         script.Up(648, 640f, 623f);
         GoldenImage.AssertMatches("ride-trampoline", RideShots.Shoot("Trampline", 680, script));
     }
+
+    [WindowFact]
+    public void TheSlide_TheHeroineTappedAtTheTop_SlidesDownThroughTheStars()
+    {
+        var script = new InputScript();
+        script.Tap(420, 107f, 302f);
+        // The heroine dragged onto her silhouette by the ladder's foot.
+        script.Down(640, 107f, 554f);
+        script.Move(643, 150f, 570f);
+        script.Move(646, 190f, 590f);
+        script.Move(649, 222f, 605f);
+        script.Up(652, 222f, 605f);
+        // Scared at the top (by this run's coin), she waits for a tap, then slides.
+        script.Tap(1000, 402f, 171f);
+        GoldenImage.AssertMatches("ride-slide", RideShots.Shoot("Slide", 1070, script));
+    }
 }
