@@ -45,7 +45,7 @@ public static class PoolScene
         // Tall walls, so neither a ball nor a jumping cat ever leaves the basin.
         Wall(basin.Transform, "Left wall", new Vector2(-InnerHalfWidth - 0.25f, 0.5f), new Vector2(0.5f, 7.5f));
         Wall(basin.Transform, "Right wall", new Vector2(InnerHalfWidth + 0.25f, 0.5f), new Vector2(0.5f, 7.5f));
-        FillBalls(basin.Transform);
+        var balls = FillBalls(basin.Transform);
 
         var area = new GameObject("Pool area") { Layer = AreaLayer };
         area.Transform.Position = new Vector3(0f, -0.6f, 0f);
@@ -65,7 +65,7 @@ public static class PoolScene
         var camera = kit.Camera;
         if (camera != null)
             camera.GameObject.AddComponent<Physics2DRaycaster>().EventMask = 1 << AreaLayer;
-        AddItems(kit);
+        AddItems(kit, balls);
         kit.DressCat = DressCat;
         Finish(kit, ride);
         return ride;
@@ -100,8 +100,9 @@ public static class PoolScene
     }
 
     /// <summary>The balls start in loose rows and drop into place in the first moments of the scene.</summary>
-    private static void FillBalls(Transform parent)
+    private static List<BallPool> FillBalls(Transform parent)
     {
+        var balls = new List<BallPool>(Balls);
         var random = Tabbet.Engine.Loop.EngineRun.Current.Random;
         const int perRow = 15;
         float step = (InnerHalfWidth * 2f - BallRadius * 2f) / (perRow - 1);
@@ -114,11 +115,14 @@ public static class PoolScene
             sprite.GameObject.AddComponent<CircleCollider2D>().Radius = BallRadius;
             var body = sprite.GameObject.AddComponent<Rigidbody2D>();
             body.Mass = BallMass;
-            sprite.GameObject.AddComponent<BallPool>().m_spriteRenderer = sprite;
+            var ball = sprite.GameObject.AddComponent<BallPool>();
+            ball.m_spriteRenderer = sprite;
+            balls.Add(ball);
         }
+        return balls;
     }
 
-    private static void AddItems(RideKit kit)
+    private static void AddItems(RideKit kit, List<BallPool> balls)
     {
         var templates = kit.Templates;
         var star = ParkArt.Sprite("Pool star", "star", Vector3.Zero, "Middle", 5, templates);
@@ -141,6 +145,9 @@ public static class PoolScene
         var solid = new GameObject("Solid part") { Layer = PumpkinBodyLayer };
         solid.Transform.SetParent(pumpkin.Transform, false);
         solid.AddComponent<CircleCollider2D>().Radius = 0.45f;
+        pushing._balls = balls;
+        // Touching: the centres as near as the two radii, and a little for the solver's slop.
+        pushing._touchDistance = 0.45f + BallRadius + 0.03f;
 
         kit.AddToPool("Star", star.GameObject, 2);
         kit.AddToPool("Pumpkin", pumpkin.GameObject, 2);

@@ -12,7 +12,7 @@ namespace Tovana.Attractions.Pool;
 /// A pumpkin rising out of the balls: from 2 s to 5 s after it rose a touch of the cat costs a star; then
 /// it sinks and squashes away. While up, its solid part pushes the balls it touches to the left.
 /// </summary>
-public class Pumpkin : PoolItem, ITriggerEnter2DHandler, ITriggerStay2DHandler, ICollisionStay2DHandler
+public class Pumpkin : PoolItem, ITriggerEnter2DHandler, ITriggerStay2DHandler
 {
     public const float HideAfter = 5f;
     public const float BottomY = -2.3f;
@@ -22,6 +22,10 @@ public class Pumpkin : PoolItem, ITriggerEnter2DHandler, ITriggerStay2DHandler, 
 
     public Collider2D? _collider2D;
     public Vector2 _push = new(-1f, 0f);
+
+    /// <summary>The balls of the pool, and how near a ball's centre comes to the pumpkin's when they touch.</summary>
+    public List<BallPool> _balls = new();
+    public float _touchDistance = 0.75f;
 
     private bool _isUp;
     private Vector2 _startPoint;
@@ -84,11 +88,23 @@ public class Pumpkin : PoolItem, ITriggerEnter2DHandler, ITriggerStay2DHandler, 
         _active = false;
     }
 
-    public void OnCollisionStay2D(Collision2D collision)
+    /// <summary>
+    /// Every physics step while it is up, the pumpkin pushes the balls its solid part touches to the left. The
+    /// touch is read from the distance of the round shapes: the engine's contact reports would describe each
+    /// touching ball afresh every step.
+    /// </summary>
+    protected override void FixedUpdate()
     {
         if (!_isUp)
             return;
-        var ball = collision.GameObject.GetComponent<BallPool>();
-        ball?.Body2D?.AddForce(_push, ForceMode2D.Impulse);
+        var at = Transform.Position;
+        float reach = _touchDistance * _touchDistance;
+        for (int i = 0; i < _balls.Count; i++)
+        {
+            var ball = _balls[i];
+            var offset = ball.Transform.Position - at;
+            if (offset.X * offset.X + offset.Y * offset.Y <= reach)
+                ball.Body2D?.AddForce(_push, ForceMode2D.Impulse);
+        }
     }
 }

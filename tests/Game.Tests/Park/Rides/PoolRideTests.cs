@@ -221,4 +221,27 @@ public class PoolRideTests : RideTest
             Assert.Equal(order, sprite.SortingOrder);
         }
     }
+
+    [Fact]
+    public void APumpkinPushesTheBallsItTouchesToTheLeft_OnlyOnceItIsUp()
+    {
+        StartRide();
+        ItemOut()!.GameObject.SetActive(false);
+        Spawner.Draw = () => 1f;
+        Spawner.SpawnRandomItem();
+        var pumpkin = Assert.IsType<Pumpkin>(ItemOut());
+        var ball = EngineObject.FindObjectsOfType<BallPool>().First();
+        var body = ball.Body2D!;
+        float Push(float seconds)
+        {
+            Host.StepSeconds(seconds);
+            // Just touching the solid part, not yet pressed into it.
+            ball.Transform.Position = pumpkin.Transform.Position + new Vector3(0.74f, 0f, 0f);
+            body.Velocity = Vector2.Zero;
+            Step();
+            return body.Velocity.X;
+        }
+        Assert.InRange(Push(1f), -0.2f, 0.2f);
+        Assert.True(Push(1.2f) < -0.5f, "pushed once the pumpkin is up");
+    }
 }
