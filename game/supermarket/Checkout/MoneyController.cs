@@ -100,6 +100,7 @@ public class MoneyController : Behaviour, IPointerDownHandler, IDragHandler, IPo
         _isInteractive = false;
         Tweens.Kill(Transform);
         Transform.Position = new Vector3(target.Transform.Position.X, target.Transform.Position.Y, Transform.Position.Z);
+        Transform.Rotation = target.Transform.Rotation;
         target.SetActive(false);
         target.SetMoneyDroped(true);
         if (_eventData != null)

@@ -3,6 +3,7 @@ using NewMap;
 using Qelt;
 using Qelt.Prefabs;
 using Tabbet.Engine.Animation;
+using Tabbet.Engine.Logging;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Physics;
 using Tabbet.Engine.Rendering;
@@ -97,12 +98,12 @@ public static class CheckoutScene
         bags = bagsRoot;
 
         // The cashier's place: the shop's own cashier takes this spot and these tickets.
-        var place = Anchor("CashierPlace", checkout, new Vector3(-1.6f, -3.4f, 0f));
+        var place = Anchor("CashierPlace", checkout, new Vector3(-1.9f, -2.85f, 0f));
         var figure = Picture("CashierFigure", sprites.LoadOrPlaceholder(ART + "cashier"), place, Vector3.Zero, "BACK", 80);
         figure.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
         var hand = new GameObject("Tickets");
         hand.Transform.SetParent(place, false);
-        hand.Transform.LocalPosition = new Vector3(-1.1f, 3.3f, 0f);
+        hand.Transform.LocalPosition = new Vector3(-1.2f, 2.6f, 0f);
         foreach (var (x, angle) in new[] { (-0.25f, 12f), (0.25f, -10f) })
         {
             var ticket = Picture("HeldTicket", sprites.LoadOrPlaceholder("Map/ticket"), hand.Transform, new Vector3(x, 0f, 0f), "Back", 70);
@@ -275,14 +276,22 @@ public static class CheckoutScene
     private static void Tickets(PlaygroundController controller, CashierStandIn cashier)
     {
         var canvas = Canvas("TicketsCanvas", 10);
-        var counterObject = EngineObject.Instantiate(Resources.Load<GameObject>(TicketsPrefabs.CounterPath)!, canvas.Transform);
-        var rect = (RectTransform)counterObject.Transform;
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new Vector2(0f, -65f);
-        controller.ticketsController = counterObject.GetComponent<TicketsController>();
-        counterObject.SetActive(false);
-        controller.ticketGUI = counterObject;
+        var template = Resources.Load<GameObject>(TicketsPrefabs.CounterPath);
+        if (template == null)
+        {
+            Log.Error("Shop: no ticket counter template at " + TicketsPrefabs.CounterPath + "; the tickets go straight to the store.");
+        }
+        else
+        {
+            var counterObject = EngineObject.Instantiate(template, canvas.Transform);
+            var rect = (RectTransform)counterObject.Transform;
+            rect.AnchorMin = new Vector2(0.5f, 1f);
+            rect.AnchorMax = new Vector2(0.5f, 1f);
+            rect.AnchoredPosition = new Vector2(0f, -65f);
+            controller.ticketsController = counterObject.GetComponent<TicketsController>();
+            counterObject.SetActive(false);
+            controller.ticketGUI = counterObject;
+        }
         controller.endTicketPosition = Anchor("TicketsEnd", null, new Vector3(0f, 4.1f, 0f));
         controller.startTicketPosition = cashier.tickets!.Transform;
         var ticketSprite = SpriteLoader.Current.LoadOrPlaceholder("Map/ticket");

@@ -254,7 +254,10 @@ public partial class PlaygroundController
             ticket.TweenMove(end, TICKET_FLIGHT).OnComplete(() =>
             {
                 ticket.GameObject.SetActive(false);
-                ticketsController?.AddTicket();
+                if (ticketsController != null)
+                    ticketsController.AddTicket();
+                else
+                    DataManager.AddTickets(1);
                 AudioController.PlaySound("moneta", StreamGroup.FX, 1f, false);
             });
             yield return new WaitForSeconds(TICKET_GAP);

@@ -57,6 +57,8 @@ public static class PlaygroundScene
         bounds.Transform.SetParent(shopRoot.Transform, false);
         var checkout = new GameObject("Checkout");
         checkout.Transform.SetParent(shopRoot.Transform, false);
+        // Parked far beyond the row until shopping starts and the row's end is known.
+        checkout.Transform.LocalPosition = new Vector3(1000f, 0f, 0f);
 
         var trolley = Trolley(sprites);
 
@@ -130,7 +132,7 @@ public static class PlaygroundScene
         controller._imgProgressBar = progress;
         controller.scaleUIObject = progress.GameObject;
         CheckoutScene.Build(shop, controller, checkout.Transform, shopping);
-        foreach (var part in new[] { wall.GameObject, floor.GameObject, shopRoot, trolley, taskGui, speedDown, speedUp, checkoutButton, progress.GameObject })
+        foreach (var part in new[] { wall.GameObject, floor.GameObject, shopRoot, trolley, speedDown, speedUp, checkoutButton, progress.GameObject })
             part.Transform.SetParent(shopping.Transform, true);
         controllerObject.SetActive(true);
         var pause = Tabbet.Game.Foundation.GamePausePanel.AddToScene();
