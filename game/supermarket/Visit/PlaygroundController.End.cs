@@ -146,10 +146,10 @@ public partial class PlaygroundController
             colliderPlate.Enabled = true;
     }
 
-    /// <summary>Paid, or the paying timer ran out; only the first of the two counts.</summary>
+    /// <summary>Paid, or the paying timer ran out; only the first of the two counts, and only while paying.</summary>
     public void EndPaying()
     {
-        if (gameState == GameStates.Idle)
+        if (gameState != GameStates.Paying)
             return;
         gameState = GameStates.Idle;
         var raycaster = Camera.Main?.GetComponent<Physics2DRaycaster>();

@@ -100,7 +100,7 @@ public class WholeVisitTests : ShopTest
         Assert.Equal(list.OrderBy(n => n), paper.setOb.Take(5).Select(r => r.Sprite!.Name).OrderBy(n => n));
         Assert.All(paper.setVal.Take(5), m => Assert.Equal(paper.spritesVal[1], m.Sprite));
         Assert.Equal(5, Controller.countObjectOfTask);
-        Assert.True(BufferManager.GetVar<bool>(Vars.IsTicketWon));
+        Assert.True(BufferManager.GetVar(Vars.IsTicketWon, false));
         Assert.Equal(3, Prefs.GetInt("maxPrice"));
         Assert.Equal(1, Prefs.GetInt("lvl_" + shop));
         Assert.Equal(list, PurchasedProductsSaver.GetItems().Select(i => i.Name));
