@@ -18,6 +18,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["csv"] = Tabbet.Bench.Localization.CsvBench.Run,
     ["brush"] = Tabbet.Bench.Cooking.BrushPaintBench.Run,
     ["cooking"] = Tabbet.Bench.Cooking.CookingSceneBench.Run,
+    ["book"] = Tabbet.Bench.Cooking.RecipeBookBench.Run,
     ["cats"] = Tabbet.Bench.Characters.CatWalkBench.Run,
     ["menu"] = Tabbet.Bench.Scenes.MainMenuBench.Run,
     ["park"] = Tabbet.Bench.Scenes.ParkBench.Run,

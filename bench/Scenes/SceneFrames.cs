@@ -1,5 +1,10 @@
 using System.Diagnostics;
+using Tabbet.Bench.Rendering;
 using Tabbet.Engine.Hosting;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Rendering;
+using Tabbet.Game;
 
 namespace Tabbet.Bench.Scenes;
 
@@ -9,7 +14,30 @@ public static class SceneFrames
     public const int Frames = 600;
     public const float Delta = 1f / 60f;
 
-    public static void Report(string label, HeadlessHost host)
+    /// <summary>Boots the whole game headless in a fresh data folder (drawing through the reading backend), hands it to <paramref name="play"/>, then cleans up.</summary>
+    public static void InBootedGame(Action<HeadlessHost> play)
+    {
+        Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions { DataDir = dir, Seed = 1 });
+            GameBoot.Register(host.Run);
+            RenderSystem.Current.Backend = new ReadingBackend();
+            host.Boot(GameBoot.StartScene);
+            play(host);
+        }
+        finally
+        {
+            StartupHooks.Clear();
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, true);
+        }
+    }
+
+    /// <param name="before">Runs before each timed frame with its index, untimed (a tap, a trigger).</param>
+    public static void Report(string label, HeadlessHost host, Action<int>? before = null)
     {
         string scene = host.Run.Scenes.ActiveScene.Name;
         var times = new double[Frames];
@@ -17,11 +45,12 @@ public static class SceneFrames
         var clock = new Stopwatch();
         for (int i = 0; i < Frames; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            before?.Invoke(i);
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             host.Step(Delta);
             times[i] = clock.Elapsed.TotalMilliseconds;
-            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         }
         Array.Sort(times);
         Array.Sort(allocated);

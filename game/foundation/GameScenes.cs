@@ -17,7 +17,7 @@ public static class GameScenes
         [Scenes.Splash] = SplashSceneBuilder.Build,
         [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
         [Scenes.TabbetAttractionsMap] = ParkMapScene.Build,
-        [Scenes.Carousel] = RideScene.Builder(Enums.Attraction.Carousel),
+        [Scenes.Carousel] = CarouselScene.Build,
         [Scenes.Pool] = RideScene.Builder(Enums.Attraction.BallsPool),
         [Scenes.Slide] = RideScene.Builder(Enums.Attraction.Slide),
         [Scenes.Swing] = RideScene.Builder(Enums.Attraction.Swing),
@@ -29,9 +29,15 @@ public static class GameScenes
         [Scenes.RoomCatScene] = Home.HomeCutScenes.BuildRoom,
         [Scenes.HomeLayout] = Home.Layout.HomeLayoutScene.Build,
         [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
+        [Scenes.PizzaBeginCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildBegin,
+        [Scenes.PizzaAfterSuperMarketCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildAfterShop,
+        [Scenes.PizzaEndCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildEnd,
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
         [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),
         [Scenes.Playground_Toy] = PlaygroundScene.Builder(Scenes.Playground_Toy),
+        [Scenes.Playground_DIY] = PlaygroundScene.Builder(Scenes.Playground_DIY),
+        [Scenes.Playground_HomeCenter] = PlaygroundScene.Builder(Scenes.Playground_HomeCenter),
+        [Scenes.Playground_Pizza] = PlaygroundScene.Builder(Scenes.Playground_Pizza),
     };
 
     /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>

@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
-"""Draws the pizza story's pictures as SVG into data/: the 25 ingredients (as shown in the book, on a
-pizza and on the pizza supermarket's shelf), the seven dough forms (raw, baked, sauce), the twelve
+"""Draws the pizza story's pictures as SVG into data/: the 25 ingredients (as shown in the book and on a
+pizza; the pizza shop draws its own, tools/art/goods.py), the seven dough forms (raw, baked, sauce), the twelve
 pizzas of the recipe book (the finished pizza, toppings where the cooking scene lays them), the cheese
 brushes and the cooking scene's kitchen table. Run: python3 tools/art/pizza.py
 """
@@ -181,18 +181,6 @@ def type_body(slug):
     return body
 
 
-def shelf_body(slug, i):
-    """The topping as the shop sells it: a jar with the topping on its label."""
-    lids = ["#e85d4a", "#f0a93b", "#5ab05a", "#4a8fd6", "#b86fd0"]
-    lid = lids[i % len(lids)]
-    body = '<rect x="26" y="40" width="108" height="148" rx="22" fill="#dff1fb" stroke="#8fbfd8" stroke-width="4"/>\n'
-    body += f'<rect x="34" y="14" width="92" height="34" rx="10" fill="{lid}" stroke="#00000033" stroke-width="4"/>\n'
-    body += '<rect x="34" y="78" width="92" height="82" rx="14" fill="#fffaf0" stroke="#e1d4b4" stroke-width="3"/>\n'
-    body += piece_at(slug, 80, 119, 70)
-    body += '<path d="M40 56 L40 70" stroke="#ffffff" stroke-width="6" stroke-linecap="round" opacity="0.8"/>\n'
-    return body
-
-
 # ---------------------------------------------------------------- recipes: the finished pizzas (500 x 500)
 
 def spot(n, count):
@@ -369,8 +357,6 @@ def main():
         slug = SLUG[name]
         write(f"Pizza/OnPizza/{slug}", 80, 80, PIECES[slug])
         write(f"Pizza/Ingredients/{slug}", 160, 160, f'<g transform="translate(0 5)">{type_body(slug)}</g>\n')
-        # Square like every good on the shop's shelves.
-        write(f"Pizza/Shelf/pizza-ingredient-{slug}", 160, 160, f'<g transform="translate(16 0) scale(0.8)">{shelf_body(slug, i)}</g>\n')
     forms = [d["name"] for d in database["doughForms"]]
     for pizza in database["pizzas"]:
         path = pizza["menuIconPath"]

@@ -18,7 +18,7 @@ public sealed class EngineRun
     private static readonly List<Action> s_resets = new();
     private static EngineRun? s_current;
 
-    private readonly int _mainThreadId;
+    private volatile int _mainThreadId;
     private readonly Dictionary<Type, object> _services = new();
     private readonly Dictionary<FramePhase, List<(int Order, int Sequence, Action Callback)>> _phases = new();
 
@@ -170,6 +170,12 @@ public sealed class EngineRun
     }
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    /// <summary>
+    /// Makes the calling thread the run's main thread. The window host boots the run on a helper thread while
+    /// its window opens, then takes the run back for the frames; no other thread may use the run meanwhile.
+    /// </summary>
+    public void AdoptCurrentThread() => _mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Runs the start-up hooks and loads the start scene.</summary>
     public void Boot(string startScene = "InitScene")

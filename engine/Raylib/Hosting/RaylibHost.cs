@@ -35,7 +35,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Extra drawing after the run's own draw list, before the frame ends (tools and tests).</summary>
     public Action<EngineRun>? DrawFrame { get; set; }
 
-    /// <summary>Called once after the window opened, before the first frame (audio and renderer set-up).</summary>
+    /// <summary>Called once after the window opened and the run booted, before the first frame.</summary>
     public Action<EngineRun>? WindowOpened { get; set; }
 
     /// <summary>Called once before the window closes.</summary>
@@ -65,6 +65,7 @@ public sealed class RaylibHost : IDisposable
     public int Play(string startScene, int maxFrames)
     {
         string? screenshotPath = ScreenshotPath;
+        BootAside booting;
         using (var display = DisplayCheck.Reach())
         {
             if (display == null)
@@ -72,29 +73,31 @@ public sealed class RaylibHost : IDisposable
                 Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
                 return 3;
             }
+            // Opening the window is the slowest step of a start; the game boots beside it. Booting draws
+            // nothing and calls no window function: the draw list reaches the renderer only in a frame.
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            booting = BootAside.Start(Run, startScene);
             RL.SetConfigFlags(FrameCap ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
         }
+        RaylibAudioOutput audio = booting.Finish();
         // Should the window still not open, any further call would crash natively.
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            CloseAudio(audio);
+            Run.Shutdown();
             return 3;
         }
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(FrameCap ? 60 : 0);
         Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        // The mixer keeps time either way; the device only hears it when one is ready.
-        var audio = new RaylibAudioOutput();
-        Run.Get<AudioMixer>().Output = audio;
         // The run draws its draw list inside its draw phase, between begin and end of drawing below; the
         // renderer clears the screen, once a frame.
         var renderer = new RaylibRenderer();
         RenderSystem.Current.Backend = renderer;
         WindowOpened?.Invoke(Run);
 
-        Run.Boot(startScene);
         int frames = 0;
         byte[]? screenshot = null;
         while (!RL.WindowShouldClose() && !Run.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
@@ -124,12 +127,17 @@ public sealed class RaylibHost : IDisposable
         Run.Shutdown();
         RenderSystem.Current.Backend = null;
         renderer.Dispose();
-        Run.Get<AudioMixer>().Output = SilentAudioOutput.Instance;
-        audio.Dispose();
-        RaylibAudioOutput.CloseDevice();
+        CloseAudio(audio);
         RL.CloseWindow();
         // A screenshot that was asked for and not written is a failed run, not a quiet success.
         return screenshotFailed ? 4 : 0;
+    }
+
+    private void CloseAudio(RaylibAudioOutput audio)
+    {
+        Run.Get<AudioMixer>().Output = SilentAudioOutput.Instance;
+        audio.Dispose();
+        RaylibAudioOutput.CloseDevice();
     }
 
     private void ReportWindowState()

@@ -18,6 +18,9 @@ public class ResulttList : Behaviour
     public const float LINE_TIME = 0.4f;
     public const string JOY_STATE = "joy";
 
+    /// <summary>The mother counts the wanted goods of a paper aloud: the first found says the first of these, and so on.</summary>
+    public static readonly string[] _momCountPhrases = { "mom_pwl_trv-26", "mom_pwl_trv-27", "mom_pwl_trv-28", "mom_pwl_trv-29", "mom_pwl_trv-30", "mom_pwl_trv-31" };
+
     public float startPosX;
     public float posX;
     public Transform? setPointsOb;
@@ -115,7 +118,7 @@ public class ResulttList : Behaviour
             if (val[i] == 1)
             {
                 found++;
-                yield return Say("mom_pwl_trv-" + (25 + found));
+                yield return Say(_momCountPhrases[Math.Min(found, _momCountPhrases.Length) - 1]);
             }
             else
             {

@@ -76,6 +76,18 @@ public class ShopGoldenTests
     }
 
     [WindowFact]
+    public void DiyShopMidVisit_MatchesItsBaseline()
+    {
+        byte[] png = Shoot(_ =>
+        {
+            PlaygroundScene.Build(Scenes.Playground_DIY);
+            new GameObject("Mid-visit").AddComponent<MidVisit>();
+        }, 140);
+        KeepForLooking("shop-diy-mid-visit", png);
+        GoldenImage.AssertMatches("shop-diy-mid-visit", png);
+    }
+
+    [WindowFact]
     public void OpenTrolleyPanel_MatchesItsBaseline()
     {
         byte[] png = Shoot(_ =>

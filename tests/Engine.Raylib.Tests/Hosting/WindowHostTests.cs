@@ -74,4 +74,40 @@ public class WindowHostTests
         Assert.Equal(4, host.Play("InitScene", 3));
         Directory.Delete(dir, true);
     }
+
+    [WindowFact]
+    public void The_run_boots_beside_the_opening_window_and_plays_its_frames_on_the_window_thread()
+    {
+        Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-window-" + Guid.NewGuid().ToString("N"));
+        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false });
+        var run = host.Run;
+        int playThread = Environment.CurrentManagedThreadId;
+        int buildThread = 0;
+        run.Scenes.Register("InitScene", s =>
+        {
+            buildThread = Environment.CurrentManagedThreadId;
+            new GameObject("made while booting");
+        });
+        bool madeInFrame = false;
+        bool frameOnPlayThread = true;
+        run.AddPhaseCallback(FramePhase.EndOfFrame, () =>
+        {
+            frameOnPlayThread &= run.IsMainThread && Environment.CurrentManagedThreadId == playThread;
+            if (!madeInFrame)
+            {
+                new GameObject("made in a frame");
+                madeInFrame = true;
+            }
+        });
+
+        Assert.Equal(0, host.Play("InitScene", 3));
+
+        Assert.NotEqual(0, buildThread);
+        Assert.True(frameOnPlayThread, "a frame ran off the thread that plays the window");
+        Assert.True(madeInFrame);
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, true);
+    }
 }

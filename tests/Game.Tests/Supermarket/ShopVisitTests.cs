@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Scripts.Helpers;
 using Game.Tests.Ads;
 using Qelt.SceneManagement;
 using Tabbet.Engine.Logging;
@@ -10,7 +11,7 @@ namespace Game.Tests.Supermarket;
 /// <summary>A whole shopping trip, played with the mouse: the list, the rolling shop, taps on the wanted goods, the checkout hand-over.</summary>
 public class ShopVisitTests : ShopTest
 {
-    public static readonly TheoryData<string> Shops = new() { "Playground", "Playground_Toy" };
+    public static readonly TheoryData<string> Shops = new() { "Playground", "Playground_Toy", "Playground_DIY", "Playground_HomeCenter", "Playground_Pizza" };
 
     [Theory]
     [MemberData(nameof(Shops))]
@@ -46,6 +47,61 @@ public class ShopVisitTests : ShopTest
         Assert.Empty(TrolleyController.Instance!.goodsInTrolley);
         Assert.Contains(_log, e => e.Message.StartsWith("Checkout hand-over: " + shop + " ends its shopping with 0 goods"));
         Assert.Equal(2, Tabbet.Engine.Storage.Prefs.GetInt("countOfOpenGame"));
+    }
+
+    /// <summary>Closes the list at once, the way its OK control does, so the closing shelves join the row.</summary>
+    private void CloseList()
+    {
+        StepUntil(() => Controller.GetGameState == GameStates.ShowingTask, 240);
+        Controller.ClikListTask();
+    }
+
+    /// <summary>Every list good is on sale on the shelf it was given and again on a closing shelf before the checkout.</summary>
+    private void AssertListOnSale()
+    {
+        var shelves = Controller.shelves;
+        int n = Controller.shelvesTemplates.Length;
+        Assert.Equal(5, Controller.taskGoodsList.Select(g => g.SpriteName).Distinct().Count());
+        for (int i = 0; i < 5; i++)
+        {
+            var wanted = Controller.taskGoodsList[i];
+            Assert.Contains(wanted.parentShelf!, shelves);
+            Assert.Contains(wanted.parentShelf!.goodsOnShelf, g => g.Compare(wanted));
+            Assert.Contains(shelves[3 * n + i].goodsOnShelf, g => g.Compare(wanted));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shops))]
+    public void Visit_after_visit_the_list_is_five_goods_on_sale_in_the_row(string shop)
+    {
+        var lists = new HashSet<string>();
+        for (int visit = 0; visit < 6; visit++)
+        {
+            GoTo(shop);
+            CloseList();
+            AssertListOnSale();
+            lists.Add(string.Join(",", Controller.taskGoodsList.Select(g => g.SpriteName)));
+        }
+        // The lists differ from visit to visit.
+        Assert.True(lists.Count > 1);
+    }
+
+    [Theory]
+    // pizza id, its toppings as the shop sells them, the sauce aside
+    [InlineData(0, new[] { "mozzarella", "ham", "tomato-rings", "oregano" })]
+    [InlineData(5, new[] { "parmesan", "ham", "pineapple", "mushrooms" })]
+    [InlineData(10, new[] { "mozzarella", "salmon", "calamari", "boiled-egg" })]
+    [InlineData(11, new[] { "mozzarella", "salami", "ham", "chilli-pepper", "garlic" })]
+    public void The_pizza_shop_lists_the_chosen_pizzas_toppings_first_topped_up_to_five(int pizza, string[] toppings)
+    {
+        PrefsHelper.SetPizzaIDToCook(pizza);
+        GoTo("Playground_Pizza");
+        CloseList();
+        var list = Controller.taskGoodsList.Select(g => g.SpriteName).ToList();
+        Assert.Equal(toppings.Select(t => "pizza-ingredient-" + t), list.Take(toppings.Length));
+        Assert.DoesNotContain("pizza-ingredient-tomato-sauce", list);
+        AssertListOnSale();
     }
 
     [Fact]
