@@ -98,9 +98,9 @@ def cashier():
     s += '  <path d="M112 168 q18 16 36 0" fill="none" stroke="#5d6877" stroke-width="5" stroke-linecap="round"/>\n'
     s += "".join(f'  <ellipse cx="{x}" cy="156" rx="13" ry="7" fill="#f995ab" opacity="0.7"/>\n' for x in (62, 198))
     s += f'  <ellipse cx="84" cy="92" rx="22" ry="9" fill="#ffffff" opacity="0.3"/>\n'
-    # A clear margin above the ears, so no edge of the picture shows over them.
+    # A clear margin above and below: an opaque edge row would bleed onto the opposite edge when the picture is drawn between pixels.
     s = f'  <g transform="translate(0 12)">\n{s}  </g>\n'
-    write("cashier", w, h + 12, s, pivot="0.5 0.0", about="the shop assistant behind the till")
+    write("cashier", w, h + 16, s, pivot="0.5 0.0", about="the shop assistant behind the till")
 
 
 # --- the paying game ---------------------------------------------------------------------------------

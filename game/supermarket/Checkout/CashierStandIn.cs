@@ -38,8 +38,8 @@ public class CashierStandIn : Behaviour
     {
         if (figure == null)
             return;
-        Tweens.Kill(figure);
-        figure.TweenLocalRotate(new Vector3(0f, 0f, isPress ? -4f : 0f), 0.2f);
+        // She leans on her button: a small dip while the belt runs.
+        figure.TweenLocalMoveY(isPress ? -0.08f : 0f, 0.2f);
     }
 
     public void ShowTickets(bool show)

@@ -54,7 +54,7 @@ public class CheckoutGoldenTests
     [WindowFact]
     public void Belt_MatchesItsBaseline()
     {
-        byte[] png = Shoot(Visit.Moment.SecondGoodBeeped, 300);
+        byte[] png = Shoot(Visit.Moment.SecondGoodBeeped, 150);
         KeepForLooking("shop-belt", png);
         GoldenImage.AssertMatches("shop-belt", png);
     }
@@ -62,7 +62,7 @@ public class CheckoutGoldenTests
     [WindowFact]
     public void PayingGame_MatchesItsBaseline()
     {
-        byte[] png = Shoot(Visit.Moment.OneNotePaid, 360);
+        byte[] png = Shoot(Visit.Moment.OneNotePaid, 200);
         KeepForLooking("shop-paying", png);
         GoldenImage.AssertMatches("shop-paying", png);
     }
@@ -70,7 +70,7 @@ public class CheckoutGoldenTests
     [WindowFact]
     public void ResultPaper_MatchesItsBaseline()
     {
-        byte[] png = Shoot(Visit.Moment.PaperFilled, 560);
+        byte[] png = Shoot(Visit.Moment.PaperFilled, 300);
         KeepForLooking("shop-result-paper", png);
         GoldenImage.AssertMatches("shop-result-paper", png);
     }
@@ -78,7 +78,7 @@ public class CheckoutGoldenTests
     [WindowFact]
     public void FinalScreen_MatchesItsBaseline()
     {
-        byte[] png = Shoot(Visit.Moment.FinalScreen, 800);
+        byte[] png = Shoot(Visit.Moment.FinalScreen, 420);
         KeepForLooking("shop-final", png);
         GoldenImage.AssertMatches("shop-final", png);
     }
@@ -91,7 +91,7 @@ public class CheckoutGoldenTests
     {
         public enum Moment { None, SecondGoodBeeped, OneNotePaid, PaperFilled, FinalScreen }
 
-        private const float Fast = 6f;
+        private const float Fast = 12f;
 
         public static Moment Reached;
 
