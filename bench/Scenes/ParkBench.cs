@@ -35,6 +35,17 @@ public static class ParkBench
                 .First(b => b._type == Tovana.Attractions.Carusel.ParticlesController.ParticleType.Heart).OnPointerClick(null!);
             host.StepFrames(240, Delta);
         });
+        Measure("swing at full swing", Qelt.Scenes.Swing, host =>
+        {
+            StartRide(host);
+            // Pushed on its buttons each way as it passes the bottom until it swings to its limits.
+            for (int push = 0; push < 8; push++)
+            {
+                var button = Tabbet.Engine.Objects.GameObject.Find(push % 2 == 0 ? "Push right" : "Push left")!;
+                button.GetComponent<Tabbet.Engine.UI.Button>()!.OnClick.Invoke();
+                host.StepFrames(120, Delta);
+            }
+        });
     }
 
     /// <summary>The heroine chosen: her ticket show, then the ride with its stars.</summary>
@@ -47,7 +58,7 @@ public static class ParkBench
         host.StepFrames(120, Delta);
     }
 
-    private static void Measure(string label, Qelt.Scenes target, Action<HeadlessHost>? settle, Action<EngineRun>? register = null)
+    internal static void Measure(string label, Qelt.Scenes target, Action<HeadlessHost>? settle, Action<EngineRun>? register = null)
     {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();

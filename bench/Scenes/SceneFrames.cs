@@ -37,13 +37,14 @@ public static class SceneFrames
     }
 
     /// <param name="before">Runs before each timed frame with its index, untimed (a tap, a trigger).</param>
-    public static void Report(string label, HeadlessHost host, Action<int>? before = null)
+    /// <param name="frames">How many frames to time; a scripted scene that moves on sooner is timed for less.</param>
+    public static void Report(string label, HeadlessHost host, Action<int>? before = null, int frames = Frames)
     {
         string scene = host.Run.Scenes.ActiveScene.Name;
-        var times = new double[Frames];
-        var allocated = new long[Frames];
+        var times = new double[frames];
+        var allocated = new long[frames];
         var clock = new Stopwatch();
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
             before?.Invoke(i);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -54,7 +55,7 @@ public static class SceneFrames
         }
         Array.Sort(times);
         Array.Sort(allocated);
-        Console.WriteLine($"{label} ({scene}): whole frame median {times[Frames / 2]:0.000} ms, 95th {times[(int)(Frames * 0.95)]:0.000} (target < 1); " +
-            $"allocated per frame median {allocated[Frames / 2]} bytes, max {allocated[^1]}");
+        Console.WriteLine($"{label} ({scene}): whole frame median {times[frames / 2]:0.000} ms, 95th {times[(int)(frames * 0.95)]:0.000} (target < 1); " +
+            $"allocated per frame median {allocated[frames / 2]} bytes, max {allocated[^1]}");
     }
 }

@@ -80,29 +80,6 @@ def bag(front):
     write("bag-front", w, h, s, pivot="0.5 0.0", about="front of the paper bags; the goods drop in behind it")
 
 
-def cashier():
-    # A stand-in shop assistant: a grey cat in a red cap and apron, seen above the counter.
-    w, h = 260, 380
-    fur, edge = "#a9b4c2", "#5d6877"
-    s = f'  <path d="M40 380 Q36 220 130 210 Q224 220 220 380 Z" fill="#3d8ee8" stroke="#1f5fa8" stroke-width="6"/>\n'
-    s += '  <path d="M84 380 V262 Q130 250 176 262 V380 Z" fill="#ffffff" stroke="#c8d2de" stroke-width="5"/>\n'
-    s += '  <circle cx="130" cy="300" r="16" fill="#ef6b5b" stroke="#b8453a" stroke-width="4"/>\n'
-    s += f'  <path d="M58 76 L72 10 L112 54 Z" fill="{fur}" stroke="{edge}" stroke-width="6" stroke-linejoin="round"/>\n'
-    s += f'  <path d="M202 76 L188 10 L148 54 Z" fill="{fur}" stroke="{edge}" stroke-width="6" stroke-linejoin="round"/>\n'
-    s += f'  <ellipse cx="130" cy="130" rx="96" ry="84" fill="{fur}" stroke="{edge}" stroke-width="6"/>\n'
-    s += '  <ellipse cx="130" cy="162" rx="50" ry="34" fill="#eef1f5"/>\n'
-    s += '  <path d="M40 64 Q130 0 220 64 L210 84 Q130 50 50 84 Z" fill="#e84a3f" stroke="#a8281f" stroke-width="6" stroke-linejoin="round"/>\n'
-    s += '  <path d="M200 74 Q250 78 244 96 Q220 96 206 86 Z" fill="#e84a3f" stroke="#a8281f" stroke-width="5" stroke-linejoin="round"/>\n'
-    s += "".join(f'  <ellipse cx="{x}" cy="124" rx="13" ry="17" fill="#2b2f3a"/><circle cx="{x + 4}" cy="118" r="5" fill="#ffffff"/>\n' for x in (96, 164))
-    s += '  <path d="M121 148 h18 q-2 8 -9 10 q-7 -2 -9 -10 z" fill="#f06a8a" stroke="#b03a5a" stroke-width="3"/>\n'
-    s += '  <path d="M112 168 q18 16 36 0" fill="none" stroke="#5d6877" stroke-width="5" stroke-linecap="round"/>\n'
-    s += "".join(f'  <ellipse cx="{x}" cy="156" rx="13" ry="7" fill="#f995ab" opacity="0.7"/>\n' for x in (62, 198))
-    s += f'  <ellipse cx="84" cy="92" rx="22" ry="9" fill="#ffffff" opacity="0.3"/>\n'
-    # A clear margin above and below: an opaque edge row would bleed onto the opposite edge when the picture is drawn between pixels.
-    s = f'  <g transform="translate(0 12)">\n{s}  </g>\n'
-    write("cashier", w, h + 16, s, pivot="0.5 0.0", about="the shop assistant behind the till")
-
-
 # --- the paying game ---------------------------------------------------------------------------------
 
 def paying_back():
@@ -263,7 +240,6 @@ def main():
     receipt()
     bag(False)
     bag(True)
-    cashier()
     paying_back()
     plate()
     for v in COINS:

@@ -235,5 +235,56 @@ def carousel():
     flag()
 
 
+# ---------------------------------------------------------------- swing
+
+def swing_frame():
+    """Two striped A-frame legs and the top bar; the bar's middle, where the swing hangs, is 20 below the top."""
+    w, h = 1300, 720
+    body = ""
+    for cx in (70, 1230):
+        for dx in (-60, 60):
+            body += (f'  <path d="M{cx} 30 L{cx + dx} {h - 20}" stroke="{BLUE[1]}" stroke-width="44" stroke-linecap="round"/>\n'
+                     f'  <path d="M{cx} 30 L{cx + dx} {h - 20}" stroke="{BLUE[0]}" stroke-width="32" stroke-linecap="round"/>\n')
+        body += f'  <rect x="{cx - 70}" y="{h - 40}" width="140" height="30" rx="14" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="5"/>\n'
+    body += f'  <rect x="30" y="8" width="{w - 60}" height="44" rx="22" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="6"/>\n'
+    for x in range(110, w - 100, 120):
+        body += f'  <circle cx="{x}" cy="30" r="9" fill="#fff7c2" stroke="{YELLOW[1]}" stroke-width="3"/>\n'
+    for cx in (70, 1230):
+        body += f'  <circle cx="{cx}" cy="30" r="30" fill="{YELLOW[0]}" stroke="{YELLOW[1]}" stroke-width="6"/>\n'
+    body += '  <rect x="60" y="14" width="1180" height="10" rx="5" fill="#ffffff" opacity="0.45"/>\n'
+    write("swing/frame.svg", svg(w, h, body, f"0.5 {1 - 30 / h:.3f}", "the swing's frame: a red top bar on blue legs"))
+
+
+def swing_seat():
+    """The ropes and the seat; the picture hangs from its top middle, where the rope meets the bar."""
+    w, h = 200, 430
+    body = (f'  <path d="M100 6 L24 392 M100 6 L176 392" stroke="#b07c45" stroke-width="12" stroke-linecap="round"/>\n'
+            f'  <path d="M100 6 L24 392 M100 6 L176 392" stroke="#e6bd86" stroke-width="6" stroke-linecap="round"/>\n'
+            f'  <circle cx="100" cy="10" r="12" fill="{GOLD[0]}" stroke="{GOLD[1]}" stroke-width="5"/>\n'
+            f'  <rect x="6" y="386" width="188" height="36" rx="14" fill="{ORANGE[0]}" stroke="{ORANGE[1]}" stroke-width="6"/>\n'
+            f'  <rect x="20" y="392" width="90" height="8" rx="4" fill="#ffffff" opacity="0.5"/>\n')
+    write("swing/seat.svg", svg(w, h, body, "0.5 0.977", "the swing's two ropes and its orange seat"))
+
+
+def arrow_button(name, colour, direction):
+    fill, edge = colour
+    s = 1 if direction == "right" else -1
+    cx = 100
+    pts = [(-38, -30), (8, -30), (8, -58), (60, 0), (8, 58), (8, 30), (-38, 30)]
+    d = "M" + " L".join(f"{cx + s * x} {100 + y}" for x, y in pts) + " Z"
+    body = (f'  <circle cx="100" cy="100" r="92" fill="{fill}" stroke="{edge}" stroke-width="9"/>\n'
+            f'  <path d="{d}" fill="#ffffff" stroke="{edge}" stroke-width="6" stroke-linejoin="round"/>\n'
+            + shine(66, 50, 30, 12, -35))
+    write(f"swing/{name}.svg", svg(200, 200, body, None, f"the swing's {direction} push button"))
+
+
+def swing():
+    swing_frame()
+    swing_seat()
+    arrow_button("button-left", GREEN, "left")
+    arrow_button("button-right", ORANGE, "right")
+
+
 if __name__ == "__main__":
     carousel()
+    swing()

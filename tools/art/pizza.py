@@ -346,6 +346,174 @@ def props():
         write(f"Pizza/Brushes/cheese-{i}", 64, 64, b)
 
 
+# ---------------------------------------------------------------- the cooking steps' props
+
+def step_props():
+    # The progress bar: a cream pill with a slice of pizza at its left end; the fill is warm tomato-orange.
+    frame = '<rect x="10" y="16" width="540" height="84" rx="42" fill="#000000" opacity="0.12"/>'
+    frame += '<rect x="6" y="8" width="540" height="84" rx="42" fill="#fff8e8" stroke="#d9a86a" stroke-width="6"/>'
+    frame += '<rect x="104" y="26" width="424" height="48" rx="24" fill="#f2e2c4" stroke="#e2c89a" stroke-width="3"/>'
+    frame += '<circle cx="54" cy="50" r="40" fill="#f4cf8e" stroke="#a9662a" stroke-width="5"/>'
+    frame += '<path d="M54 50 L54 16 A34 34 0 0 1 84 66 Z" fill="#e2472c" stroke="#b3301b" stroke-width="3" stroke-linejoin="round"/>'
+    frame += '<circle cx="34" cy="44" r="6" fill="#c6283b"/><circle cx="48" cy="70" r="6" fill="#c6283b"/><circle cx="66" cy="36" r="4" fill="#fff7df"/>'
+    write("Cooking/panel-frame", 560, 112, frame)
+    fill = '<rect x="2" y="2" width="426" height="46" rx="23" fill="#ff9a3d" stroke="#e06d1c" stroke-width="3"/>'
+    fill += '<path d="M22 16 L400 16" stroke="#ffffff" stroke-width="7" stroke-linecap="round" opacity="0.45"/>'
+    write("Cooking/panel-fill", 430, 50, fill)
+    # The sauce running from the boat's spout, a wobbly red ribbon ending in a drop.
+    stream = '<path d="M20 4 C30 30 14 50 24 76 C30 92 22 100 22 104 L34 104 C36 96 42 88 36 74 C28 50 44 30 34 4 Z" fill="#e2472c" stroke="#b3301b" stroke-width="3" stroke-linejoin="round"/>'
+    stream += '<circle cx="28" cy="106" r="9" fill="#e2472c" stroke="#b3301b" stroke-width="3"/>'
+    stream += '<path d="M26 14 C30 30 22 44 26 60" fill="none" stroke="#ff8a70" stroke-width="3" stroke-linecap="round"/>'
+    write("Cooking/sauce-stream", 56, 118, stream)
+
+    oven_props()
+    slicing_props()
+    box_props()
+    toppings_props()
+
+
+def oven_props():
+    """The oven view: its room, the stove with doors and light, the tray, the steam."""
+    w, h = 1778, 1000
+    b = '<defs><linearGradient id="owall" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#fbe3cf"/><stop offset="1" stop-color="#f6d3b8"/></linearGradient></defs>\n'
+    b += f'<rect width="{w}" height="{h}" fill="url(#owall)"/>\n'
+    for row in range(6):
+        for col in range(0, 24):
+            x = col * 78 + (39 if row % 2 else 0) - 20
+            y = 120 + row * 46
+            b += f'<rect x="{x}" y="{y}" width="72" height="40" rx="8" fill="#fff1e2" opacity="0.7"/>\n'
+    b += '<rect x="0" y="760" width="1778" height="240" fill="#d9a877"/><rect x="0" y="752" width="1778" height="16" fill="#c08850"/>\n'
+    for x in range(0, 1778, 140):
+        b += f'<path d="M{x} 768 L{x - 60} 1000" stroke="#c99566" stroke-width="4" opacity="0.6"/>\n'
+    # A little window with a plant, top left.
+    b += '<rect x="120" y="40" width="300" height="200" rx="24" fill="#bfe6ff" stroke="#c98b4e" stroke-width="10"/><path d="M270 40 L270 240 M120 140 L420 140" stroke="#c98b4e" stroke-width="8"/>\n'
+    b += '<ellipse cx="200" cy="120" rx="50" ry="18" fill="#ffffff" opacity="0.9"/>\n'
+    b += '<rect x="440" y="190" width="70" height="56" rx="12" fill="#ef8a65" stroke="#c4623f" stroke-width="5"/>'
+    b += '<path d="M475 190 C455 150 440 140 450 110 M475 190 C480 150 500 130 520 124 M475 190 C470 160 476 130 470 100" fill="none" stroke="#4caf50" stroke-width="9" stroke-linecap="round"/>\n'
+    # The counter the pizza waits on, with its round board.
+    b += '<path d="M0 480 L960 480 L1000 900 L0 900 Z" fill="#e4b07a" stroke="#b67b3e" stroke-width="6" stroke-linejoin="round"/>\n'
+    b += '<path d="M0 900 L1000 900 L1000 940 L0 940 Z" fill="#c98b4e"/>\n'
+    for y in (560, 660, 780):
+        b += f'<path d="M0 {y} L{960 + (y - 480) / 10:.0f} {y}" stroke="#c88a52" stroke-width="4" opacity="0.5"/>\n'
+    b += '<ellipse cx="534" cy="682" rx="190" ry="184" fill="#000000" opacity="0.12"/><circle cx="529" cy="670" r="182" fill="#b8763c" stroke="#8a5223" stroke-width="6"/><circle cx="529" cy="670" r="162" fill="#cf9152"/>\n'
+    write("Cooking/oven-room", w, h, b)
+
+    # The stove: a round-cornered red oven with a dark mouth, knobs and a dial.
+    o = '<rect x="60" y="720" width="60" height="40" rx="12" fill="#7b4a2a"/><rect x="500" y="720" width="60" height="40" rx="12" fill="#7b4a2a"/>'
+    o += '<rect x="16" y="20" width="588" height="712" rx="60" fill="#000000" opacity="0.12"/>'
+    o += '<rect x="10" y="10" width="588" height="712" rx="60" fill="#e8584a" stroke="#b23a2e" stroke-width="8"/>'
+    o += '<rect x="40" y="36" width="528" height="150" rx="36" fill="#fff3e0" stroke="#d9b48a" stroke-width="6"/>'
+    for x in (120, 220, 400, 500):
+        o += f'<circle cx="{x}" cy="111" r="34" fill="#ffffff" stroke="#9e9e9e" stroke-width="6"/><path d="M{x} 86 L{x} 111" stroke="#616161" stroke-width="9" stroke-linecap="round"/>'
+    o += '<circle cx="310" cy="111" r="46" fill="#ffe082" stroke="#d6a93a" stroke-width="6"/><path d="M310 78 L310 111 L332 124" fill="none" stroke="#8d6e63" stroke-width="7" stroke-linecap="round"/>'
+    o += '<rect x="80" y="236" width="460" height="340" rx="44" fill="#5d3a2e" stroke="#3e241b" stroke-width="10"/>'
+    o += '<rect x="110" y="262" width="400" height="288" rx="30" fill="#3b2420"/>'
+    o += '<path d="M130 300 L490 300 M130 500 L490 500" stroke="#6d4c41" stroke-width="8" stroke-linecap="round"/>'
+    o += '<path d="M60 60 q10 -20 40 -24" fill="none" stroke="#ffffff" stroke-width="10" stroke-linecap="round" opacity="0.45"/>'
+    write("Cooking/oven", 620, 760, o)
+
+    # The door open, lying toward us below the oven's mouth; and shut, with its glass window.
+    d = '<path d="M40 6 L440 6 L476 134 L4 134 Z" fill="#d94b3e" stroke="#a8352a" stroke-width="8" stroke-linejoin="round"/>'
+    d += '<path d="M90 28 L390 28 L410 110 L70 110 Z" fill="#ffcc80" opacity="0.55"/>'
+    d += '<rect x="150" y="116" width="180" height="14" rx="7" fill="#f5f5f5" stroke="#9e9e9e" stroke-width="3"/>'
+    write("Cooking/oven-door-open", 480, 140, d)
+    c = '<rect x="6" y="6" width="468" height="348" rx="44" fill="#e8584a" stroke="#b23a2e" stroke-width="8"/>'
+    c += '<rect x="50" y="70" width="380" height="250" rx="30" fill="#3b2420" stroke="#8c2c22" stroke-width="6" opacity="0.6"/>'
+    c += '<path d="M80 100 L160 100 M80 124 L120 124" stroke="#ffffff" stroke-width="8" stroke-linecap="round" opacity="0.45"/>'
+    c += '<rect x="110" y="20" width="260" height="30" rx="15" fill="#f5f5f5" stroke="#9e9e9e" stroke-width="5"/>'
+    write("Cooking/oven-door-closed", 480, 360, c)
+    light = '<defs><radialGradient id="glow"><stop offset="0" stop-color="#ffd54f" stop-opacity="0.85"/><stop offset="1" stop-color="#ff8f00" stop-opacity="0"/></radialGradient></defs>'
+    light += '<ellipse cx="240" cy="200" rx="230" ry="170" fill="url(#glow)"/>'
+    write("Cooking/oven-light", 480, 400, light)
+
+    # The tray: a round baking sheet with two handles; its front lip goes over the pizza's edge.
+    t = '<rect x="0" y="150" width="60" height="40" rx="18" fill="#b0bec5" stroke="#78909c" stroke-width="5"/><rect x="340" y="150" width="60" height="40" rx="18" fill="#b0bec5" stroke="#78909c" stroke-width="5"/>'
+    t += '<circle cx="200" cy="170" r="168" fill="#cfd8dc" stroke="#78909c" stroke-width="6"/><circle cx="200" cy="170" r="148" fill="#b0bec5"/>'
+    write("Cooking/tray", 400, 340, t)
+    f = '<path d="M40 230 A168 168 0 0 0 360 230 L346 222 A150 150 0 0 1 54 222 Z" fill="#e0e7ea" stroke="#78909c" stroke-width="5" stroke-linejoin="round"/>'
+    f += '<path d="M110 300 q90 30 180 0" fill="none" stroke="#ffffff" stroke-width="6" stroke-linecap="round" opacity="0.6"/>'
+    write("Cooking/tray-front", 400, 340, f)
+    steam = '<circle cx="40" cy="58" r="30" fill="#ffffff"/><circle cx="70" cy="40" r="32" fill="#ffffff"/><circle cx="92" cy="62" r="24" fill="#ffffff"/><ellipse cx="64" cy="70" rx="44" ry="20" fill="#ffffff"/>'
+    write("Cooking/steam", 128, 100, f'<g opacity="0.85">{steam}</g>')
+
+
+def slicing_props():
+    """The long slicing knife, the dotted lines to cut along, the cut's preview and the cut itself."""
+    k = '<ellipse cx="360" cy="84" rx="330" ry="8" fill="#000000" opacity="0.12"/>'
+    k += '<path d="M10 52 C60 22 160 16 480 16 L480 72 L40 72 C20 72 8 64 10 52 Z" fill="#e4ecf2" stroke="#8ea3b3" stroke-width="5" stroke-linejoin="round"/>'
+    k += '<path d="M70 34 L460 30" stroke="#ffffff" stroke-width="8" stroke-linecap="round" opacity="0.8"/>'
+    k += '<rect x="474" y="10" width="34" height="68" rx="12" fill="#b0bec5" stroke="#78909c" stroke-width="4"/>'
+    k += '<rect x="504" y="14" width="206" height="60" rx="28" fill="#4caf50" stroke="#2e7d32" stroke-width="5"/>'
+    k += '<circle cx="560" cy="44" r="7" fill="#c8e6c9"/><circle cx="650" cy="44" r="7" fill="#c8e6c9"/>'
+    k += '<path d="M530 28 L680 28" stroke="#ffffff" stroke-width="6" stroke-linecap="round" opacity="0.45"/>'
+    write("Cooking/slicing-knife", 720, 96, k)
+    dots = "".join(f'<circle cx="{x}" cy="16" r="10" fill="#ffffff" stroke="#8d6e63" stroke-width="3"/>' for x in range(40, 470, 38))
+    write("Cooking/slice-line", 500, 32, dots)
+    write("Cooking/slice-preview", 520, 14, '<path d="M8 7 L512 7" stroke="#ffffff" stroke-width="8" stroke-linecap="round" stroke-dasharray="26 16"/>')
+    write("Cooking/slice-cut", 440, 12, '<path d="M6 6 L434 6" stroke="#7a3b12" stroke-width="7" stroke-linecap="round"/><path d="M10 4 L430 4" stroke="#ffe0b2" stroke-width="2" stroke-linecap="round" opacity="0.7"/>')
+
+
+def box_props():
+    """The pizza box: its base seen from above, its lid standing open, and the lid shut with a pizza on it."""
+    base = '<rect x="12" y="18" width="440" height="440" rx="26" fill="#000000" opacity="0.14"/>'
+    base += '<rect x="6" y="6" width="448" height="448" rx="26" fill="#f2c48a" stroke="#b98243" stroke-width="6"/>'
+    base += '<rect x="30" y="30" width="400" height="400" rx="16" fill="#fff3dc" stroke="#dcb27a" stroke-width="4"/>'
+    base += '<path d="M36 36 L80 80 M424 36 L380 80 M36 424 L80 380 M424 424 L380 380" stroke="#e6c08c" stroke-width="5" stroke-linecap="round"/>'
+    write("Cooking/box-base", 460, 460, base)
+    # Standing open above the box, seen from above, so it shows short; its hinge is its lower edge.
+    lid = '<path d="M30 8 L430 8 L454 164 L6 164 Z" fill="#f5cf9c" stroke="#b98243" stroke-width="6" stroke-linejoin="round"/>'
+    lid += '<path d="M60 30 L400 30 L414 140 L46 140 Z" fill="#fde3bd"/>'
+    lid += '<circle cx="230" cy="86" r="40" fill="#ffffff" stroke="#e2472c" stroke-width="6" opacity="0.9"/>'
+    lid += '<path d="M230 86 L230 50 A36 36 0 0 1 262 104 Z" fill="#ffb74d" stroke="#e2472c" stroke-width="4" stroke-linejoin="round"/>'
+    write("Cooking/box-lid-open", 460, 170, lid, pivot="0.5 0.0")
+    # Shut: it covers the box from the hinge down, a big round pizza picture and a heart on it.
+    shut = '<rect x="6" y="6" width="448" height="448" rx="26" fill="#f5cf9c" stroke="#b98243" stroke-width="6"/>'
+    shut += '<rect x="30" y="30" width="400" height="400" rx="18" fill="none" stroke="#e6b877" stroke-width="5"/>'
+    shut += '<circle cx="230" cy="230" r="130" fill="#ffffff" stroke="#e2472c" stroke-width="10"/>'
+    shut += '<circle cx="230" cy="230" r="100" fill="#f4cf8e" stroke="#a9662a" stroke-width="6"/><circle cx="230" cy="230" r="82" fill="#e2472c"/>'
+    for x, y in [(200, 200), (262, 214), (216, 262), (254, 260)]:
+        shut += f'<circle cx="{x}" cy="{y}" r="14" fill="#c6283b" stroke="#8c1726" stroke-width="3"/>'
+    shut += '<path d="M386 380 C370 356 340 368 350 392 C356 408 386 420 386 420 C386 420 416 408 422 392 C432 368 402 356 386 380 Z" fill="#f06292" stroke="#c2185b" stroke-width="4"/>'
+    shut += '<path d="M60 60 q30 -20 70 -20" fill="none" stroke="#ffffff" stroke-width="10" stroke-linecap="round" opacity="0.5"/>'
+    write("Cooking/box-lid-closed", 460, 460, shut, pivot="0.5 1.0")
+
+
+def toppings_props():
+    """The plate the pieces wait on, the strip's buttons with their ring and tick, and the cheese sprinkler."""
+    plate = '<ellipse cx="214" cy="226" rx="200" ry="194" fill="#000000" opacity="0.12"/>'
+    plate += '<circle cx="210" cy="210" r="200" fill="#ffffff" stroke="#8fb8d8" stroke-width="6"/>'
+    plate += '<circle cx="210" cy="210" r="150" fill="#f4f9fd" stroke="#cfe2f0" stroke-width="5"/>'
+    plate += '<path d="M70 130 q40 -70 120 -86" fill="none" stroke="#ffffff" stroke-width="12" stroke-linecap="round" opacity="0.9"/>'
+    for i in range(12):
+        a = i * math.tau / 12
+        plate += f'<circle cx="{210 + 176 * math.cos(a):.1f}" cy="{210 + 176 * math.sin(a):.1f}" r="7" fill="#8fb8d8"/>'
+    write("Cooking/plate", 420, 420, plate)
+    write("Cooking/type-button", 150, 150, '<circle cx="77" cy="80" r="68" fill="#000000" opacity="0.12"/><circle cx="75" cy="75" r="68" fill="#fffaf0" stroke="#e0b47a" stroke-width="6"/>')
+    write("Cooking/type-ring", 190, 190, '<circle cx="95" cy="95" r="84" fill="none" stroke="#ffc107" stroke-width="14"/><circle cx="95" cy="95" r="84" fill="none" stroke="#fff59d" stroke-width="5"/>')
+    write("Cooking/type-tick", 72, 72, '<circle cx="36" cy="36" r="30" fill="#66bb6a" stroke="#2e7d32" stroke-width="5"/><path d="M22 37 L32 48 L52 26" fill="none" stroke="#ffffff" stroke-width="8" stroke-linecap="round" stroke-linejoin="round"/>')
+
+    def sprinkler(body, outline, lid, cheese):
+        # Upside down, it pours from the holes in its lid at the bottom; a window shows the cheese inside.
+        b = '<rect x="24" y="20" width="132" height="146" rx="40" fill="' + body + '" stroke="' + outline + '" stroke-width="6"/>'
+        b += '<path d="M54 30 L54 70" stroke="#ffffff" stroke-width="10" stroke-linecap="round" opacity="0.55"/>'
+        b += '<rect x="50" y="92" width="80" height="52" rx="18" fill="' + cheese + '" stroke="' + outline + '" stroke-width="4"/>'
+        b += '<path d="M62 108 L80 102 M92 124 L112 116 M66 130 L82 128" stroke="#ffffff" stroke-width="5" stroke-linecap="round" opacity="0.8"/>'
+        b += '<path d="M30 160 L150 160 L140 206 C120 218 60 218 40 206 Z" fill="' + lid + '" stroke="#78909c" stroke-width="6" stroke-linejoin="round"/>'
+        for x, y in [(66, 184), (90, 190), (114, 184), (78, 202), (102, 202)]:
+            b += f'<circle cx="{x}" cy="{y}" r="5" fill="#546e7a"/>'
+        return b
+    write("Cooking/sprinkler-mozzarella", 180, 230, sprinkler("#e3f2fd", "#5b8db8", "#cfd8dc", "#fffaf0"))
+    write("Cooking/sprinkler-parmesan", 180, 230, sprinkler("#fff3c4", "#c99a2e", "#cfd8dc", "#ffe082"))
+    # Its faces, drawn over the body at the same size: friendly, and laughing while it pours.
+    face = '<circle cx="68" cy="58" r="8" fill="#3e2723"/><circle cx="112" cy="58" r="8" fill="#3e2723"/><circle cx="71" cy="55" r="3" fill="#ffffff"/><circle cx="115" cy="55" r="3" fill="#ffffff"/>'
+    face += '<path d="M76 74 q14 10 28 0" fill="none" stroke="#3e2723" stroke-width="5" stroke-linecap="round"/>'
+    write("Cooking/sprinkler-face", 180, 230, face)
+    laugh = '<path d="M58 60 q10 -12 20 0 M102 60 q10 -12 20 0" fill="none" stroke="#3e2723" stroke-width="6" stroke-linecap="round"/>'
+    laugh += '<path d="M72 70 C74 96 106 96 108 70 Z" fill="#c62828" stroke="#3e2723" stroke-width="5" stroke-linejoin="round"/><path d="M82 84 q8 6 16 0" fill="#ff8a80"/>'
+    write("Cooking/sprinkler-laugh", 180, 230, laugh)
+    write("Cooking/cheese-bit", 30, 30, '<path d="M6 22 L24 8" stroke="#ffffff" stroke-width="9" stroke-linecap="round"/><path d="M6 22 L24 8" stroke="#f5f5f5" stroke-width="4" stroke-linecap="round"/>')
+
+
 def main():
     with open(os.path.join(DATA, "Pizzas Database.json")) as f:
         database = json.load(f)
@@ -365,6 +533,7 @@ def main():
     board()
     recipe_card()
     props()
+    step_props()
 
 
 if __name__ == "__main__":

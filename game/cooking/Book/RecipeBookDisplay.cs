@@ -87,7 +87,19 @@ public class RecipeBookDisplay : Behaviour
             }
             slot++;
         }
+        CentreRow(page.ingredientsSlots, slot);
         for (; slot < page.ingredientsSlots.Count; slot++)
             page.ingredientsSlots[slot].SetActive(false);
+    }
+
+    /// <summary>The slots in use gather in the middle of their row, however many the pizza has, each a slot's width from the next.</summary>
+    private static void CentreRow(List<GameObject> slots, int used)
+    {
+        for (int k = 0; k < used; k++)
+        {
+            if (slots[k].Transform is not RectTransform rect)
+                continue;
+            rect.AnchoredPosition = new Vector2((k - (used - 1) / 2f) * rect.SizeDelta.X, rect.AnchoredPosition.Y);
+        }
     }
 }

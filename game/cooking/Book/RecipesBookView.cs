@@ -95,25 +95,27 @@ public static class RecipesBookView
         page.icon.PreserveAspect = true;
         page.icon.RaycastTarget = false;
 
+        var row = UiParts.Rect(rect, "Toppings", new Vector2(0f, SlotY), new Vector2(Slots * SlotSpacing, 120f));
         for (int i = 0; i < Slots; i++)
-            page.ingredientsSlots.Add(Slot(rect, i));
+            page.ingredientsSlots.Add(Slot(row, i));
         rect.GameObject.SetActive(false);
         return page;
     }
 
     /// <summary>A topping: its bowl, and under it a dot for each piece and the number beside them.</summary>
-    private static GameObject Slot(RectTransform page, int index)
+    private static GameObject Slot(RectTransform row, int index)
     {
-        var slot = UiParts.Rect(page, "Slot " + index, new Vector2((index - (Slots - 1) / 2f) * SlotSpacing, SlotY), new Vector2(SlotSpacing, 120f));
+        var slot = UiParts.Rect(row, "Slot " + index, Vector2.Zero, new Vector2(SlotSpacing, 120f));
         var picture = UiParts.Picture(UiParts.Rect(slot, "Picture", new Vector2(0f, 16f), new Vector2(82f, 82f)), null, Color.White);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         var count = UiParts.Label(UiParts.Rect(slot, "Count", new Vector2(30f, 52f), new Vector2(30f, 30f)), "", 20, UiParts.Ink);
         count.FontStyle = FontStyle.Bold;
         var dots = slot.GameObject.AddComponent<CountDots>();
+        dots.spacing = 17f;
         for (int d = 0; d < 5; d++)
         {
-            var dot = UiParts.Rect(slot, "Dot " + d, new Vector2((d - 2f) * 15f, -44f), new Vector2(13f, 13f));
+            var dot = UiParts.Rect(slot, "Dot " + d, new Vector2(0f, -44f), new Vector2(15f, 15f));
             UiParts.Picture(dot, "Cooking/count-dot", Color.White).RaycastTarget = false;
             dots.dots.Add(dot.GameObject);
         }

@@ -15,7 +15,10 @@ public class CookingTable : Behaviour
 {
     public PizzasManager? pizzasManager;
 
-    public DrawController? SaucePainter { get; private set; }
+    /// <summary>The sauce boat's painter, pointed here at the chosen pizza's own sauce picture.</summary>
+    public GravyBoatDrawController? saucePainter;
+
+    public DrawController? SaucePainter => saucePainter;
 
     protected override void Start()
     {
@@ -27,12 +30,8 @@ public class CookingTable : Behaviour
         Tweens.Kill(sauce);
         var c = sauce.Color;
         sauce.Color = new Color(c.R, c.G, c.B, 0f);
-        SaucePainter = pizza.GameObject.AddComponent<DrawController>();
-        SaucePainter.spriteRenderer = sauce;
-        SaucePainter.drawRadius = 34f;
-        SaucePainter.percentToSuccess = 85;
-        SaucePainter.sourceAlpha = 0f;
-        SaucePainter.drawAlpha = 1f;
+        if (saucePainter != null)
+            saucePainter.spriteRenderer = sauce;
     }
 
     /// <summary>Sprinkles cheese over the pizza's ingredient layer with its pour piece's brush, as if poured.</summary>

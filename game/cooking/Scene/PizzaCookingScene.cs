@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Scripts.Helpers;
 using Game.Scripts.Mervo;
+using Game.Packages.Progressbar;
 using Game.Scripts.Pizza;
 using Qelt;
 using Tabbet.Engine.Objects;
@@ -21,7 +22,6 @@ public static class PizzaCookingScene
     public static readonly Color backdrop = new(0.99f, 0.9f, 0.76f);
     public static readonly Vector3 PizzaPoint = new(-1.3f, -1.1f, 0f);
     public static readonly Vector3 RecipePoint = new(5.3f, 0.2f, 0f);
-    public const float TapRadius = 2.7f;
     public const float CardPictureRise = 0.8f;
     public const float CardPictureScale = 0.42f;
     public const float DoughBallScale = 0.9f;
@@ -29,6 +29,17 @@ public static class PizzaCookingScene
     public const int RollerOrder = 14;
     public const float RolledScale = 2.4f;
     public static readonly Vector3 KnifeHome = new(-6.6f, 1.6f, 0f);
+    public static readonly Vector3 BoatHome = new(2.7f, -4.05f, 0f);
+    public const int BoatOrder = 36;
+
+    /// <summary>The lines the pizza is sliced along, in degrees, and how the knife lies before it turns.</summary>
+    public static readonly float[] SliceAngles = { 0f, 60f, 120f };
+    public const float KnifeRestAngle = 30f;
+
+    /// <summary>Where the pizza box stands, where it waits off the table, and its lid's hinge above its centre.</summary>
+    public static readonly Vector3 BoxPlace = new(4.7f, -1.7f, 0f);
+    public static readonly Vector3 BoxOut = new(13f, -1.7f, 0f);
+    public const float BoxHinge = 2.3f;
 
     /// <summary>The steps in cooking order with the line each opens with.</summary>
     public static readonly (ECookingSteps Kind, string Voice)[] Steps =
@@ -59,7 +70,7 @@ public static class PizzaCookingScene
         dough.Transform.LocalScale = new Vector3(DoughBallScale, DoughBallScale, 1f);
         var roller = Picture(table.Transform, "Rolling pin", sprites.LoadOrPlaceholder("Cooking/rolling-pin"), new Vector3(-6.3f, -3.3f, 0f), "Default", RollerOrder);
         roller.Transform.LocalEulerAngles = new Vector3(0f, 0f, 18f);
-        var boat = Picture(table.Transform, "Sauce boat", sprites.LoadOrPlaceholder("Cooking/sauce-boat"), new Vector3(2.4f, -3.5f, 0f), "Default", 4);
+        var boat = Picture(table.Transform, "Sauce boat", sprites.LoadOrPlaceholder("Cooking/sauce-boat"), BoatHome, "Default", BoatOrder);
         var rollerOut = Point(table.Transform, "Rolling pin out", new Vector3(-12f, -3.6f, 0f));
         var boatOut = Point(table.Transform, "Sauce boat out", new Vector3(12f, -3.5f, 0f));
 
@@ -73,6 +84,7 @@ public static class PizzaCookingScene
         var recipeOut = Point(table.Transform, "Recipe out", new Vector3(11f, 0.2f, 0f));
 
         var database = PizzasDatabase.LoadAsset();
+        var panel = CookingPanel.Build("Progress");
         var pizzas = new GameObject("Pizzas");
         var templates = new GameObject("Pizza templates");
         templates.Transform.SetParent(pizzas.Transform, false);
@@ -89,26 +101,21 @@ public static class PizzaCookingScene
         var group = cooking.AddComponent<CookingStepsGroup>();
         var steps = new GameObject("Steps");
         steps.Transform.SetParent(cooking.Transform, false);
-        var tap = Point(cooking.Transform, "Pizza touch area", PizzaPoint);
-        tap.GameObject.AddComponent<CircleCollider2D>().Radius = TapRadius;
-        tap.GameObject.AddComponent<StandInTapArea>().stepsGroup = group;
         var view = Point(cooking.Transform, "Camera point", Vector3.Zero);
-        Step2CutDough? cutting = null;
-        foreach (var (kind, voice) in Steps)
+        // The steps in cooking order, each with its tools.
+        var cutting = Cutting(steps.Transform, table.Transform, database, view, manager);
+        var sauce = Sauce(steps.Transform, boat, boatOut, database, view, panel);
+        var slicing = Slicing(steps.Transform, table.Transform, manager);
+        group.cookingSteps.AddRange(new ACookingStepController[]
         {
-            if (kind == ECookingSteps.Step1RollOutDough)
-            {
-                group.cookingSteps.Add(Rolling(steps.Transform, roller, dough, rollerOut, view, manager));
-                continue;
-            }
-            if (kind == ECookingSteps.Step2CutDough)
-            {
-                cutting = Cutting(steps.Transform, table.Transform, database, view, manager);
-                group.cookingSteps.Add(cutting);
-                continue;
-            }
-            group.cookingSteps.Add(StandIn(steps.Transform, kind, voice, tap, kind == ECookingSteps.Step9PutPizzaIntoBox ? null : view, manager));
-        }
+            Rolling(steps.Transform, roller, dough, rollerOut, view, manager, panel),
+            cutting,
+            sauce,
+            ToppingsTable.Build(steps.Transform, table.Transform, manager, panel, view),
+            Baking(steps.Transform, table.Transform, camera, respawn, view, manager),
+            slicing,
+            Boxing(steps.Transform, table.Transform, manager),
+        });
 
         var controller = cooking.AddComponent<CookingStepsController>();
         controller.pizzasManager = manager;
@@ -119,7 +126,7 @@ public static class PizzaCookingScene
         var environment = cooking.AddComponent<EnvironmentController>();
         environment.roller = roller.GameObject;
         environment.rollerOutPosition = rollerOut;
-        if (cutting?.cuttingController is { } cutter)
+        if (cutting.cuttingController is { } cutter)
         {
             environment.cutter = cutter.knife?.GameObject;
             environment.cutterOutPosition = cutter.knifeOutPosition;
@@ -128,6 +135,8 @@ public static class PizzaCookingScene
         environment.gravyBoat = boat.GameObject;
         environment.gravyBoatOutPosition = boatOut;
         environment.stepsController = controller;
+        environment.cuttingKnife = slicing.cuttingKnifeController?.GameObject;
+        environment.cuttingKnifeOutPosition = slicing.cuttingKnifeController?.outPosition;
 
         var cameraControl = cooking.AddComponent<CookingCameraController>();
         cameraControl.targetCamera = camera;
@@ -141,7 +150,9 @@ public static class PizzaCookingScene
         game.pizzasManager = manager;
         game.stepsController = controller;
         game.scene = Scenes.PizzaEndCutScene;
-        cooking.AddComponent<CookingTable>().pizzasManager = manager;
+        var kitchenTable = cooking.AddComponent<CookingTable>();
+        kitchenTable.pizzasManager = manager;
+        kitchenTable.saucePainter = sauce.gravyBoatController?.DrawController;
         cooking.SetActive(true);
     }
 
@@ -169,7 +180,7 @@ public static class PizzaCookingScene
     }
 
     /// <summary>The rolling step: the pin drags over the ball of dough, which grows into the pizza's dough.</summary>
-    private static Step1RollOutDough Rolling(Transform parent, SpriteRenderer roller, SpriteRenderer dough, Transform rollerOut, Transform view, PizzasManager pizzas)
+    private static Step1RollOutDough Rolling(Transform parent, SpriteRenderer roller, SpriteRenderer dough, Transform rollerOut, Transform view, PizzasManager pizzas, SimpleIndicatorPanel panel)
     {
         var flour = Picture(roller.Transform.Parent!, "Flour", SpriteLoader.Current.LoadOrPlaceholder("Cooking/flour"), PizzaPoint, "Default", RollerOrder - 1);
         flour.GameObject.SetActive(false);
@@ -186,6 +197,7 @@ public static class PizzaCookingScene
         pin.rollerOutPosition = rollerOut;
         pin.smokeParticleSystem = puff;
         pin.spriteRenderer = roller;
+        pin.indicatorPanel = panel;
         var sound = roller.GameObject.AddComponent<PlaySoundHelper>();
         sound.sound = AudioHelper.Sound.Dough;
         pin.soundHelper = sound;
@@ -243,45 +255,141 @@ public static class PizzaCookingScene
         return step;
     }
 
-    private static TapStandInStep StandIn(Transform parent, ECookingSteps kind, string voice, Transform tap, Transform? view, PizzasManager pizzas)
+    /// <summary>The sauce step: the boat beside the board, its spout pouring where the sauce shows through.</summary>
+    private static Step22GreaseDough Sauce(Transform parent, SpriteRenderer boat, Transform boatOut, PizzasDatabase? database, Transform view, SimpleIndicatorPanel panel)
     {
-        var go = new GameObject(kind.ToString());
+        var sprites = SpriteLoader.Current;
+        // The stream hangs from the spout; the sauce lands where it ends.
+        // It is drawn turned against the boat's tilt, so it hangs straight down while the boat pours.
+        var stream = Picture(boat.Transform, "Sauce stream", sprites.LoadOrPlaceholder("Cooking/sauce-stream"), new Vector3(1.25f, -0.07f, 0f), "Default", BoatOrder - 1);
+        stream.Transform.LocalEulerAngles = new Vector3(0f, 0f, -GravyBoatController.GravyBoatWorkZ);
+        stream.GameObject.SetActive(false);
+        var spout = Point(boat.Transform, "Pouring point", new Vector3(1.45f, -0.58f, 0f));
+
+        boat.GameObject.SetActive(false);
+        boat.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(2.4f, 1.8f);
+        var painter = boat.GameObject.AddComponent<GravyBoatDrawController>();
+        painter.drawRadius = 34f;
+        painter.percentToSuccess = 85;
+        painter.sourceAlpha = 0f;
+        painter.drawAlpha = 1f;
+        var pour = boat.GameObject.AddComponent<PlaySoundHelper>();
+        pour.sound = AudioHelper.Sound.GravyBoating;
+        painter.soundHelper = pour;
+        var controller = boat.GameObject.AddComponent<GravyBoatController>();
+        controller.isActive = false;
+        controller.drawController = painter;
+        controller.drawPoint = spout;
+        controller.sauceStream = stream;
+        controller.outPosition = boatOut;
+        controller.indicatorPanel = panel;
+        // The finger's hold shows the boat's handle; the boat keeps its place while held.
+        controller._dragOffset = Vector3.Zero;
+        controller._useRotation = false;
+        boat.GameObject.SetActive(true);
+
+        var go = new GameObject(ECookingSteps.Step22GreaseDough.ToString());
         go.Transform.SetParent(parent, false);
-        var step = go.AddComponent<TapStandInStep>();
-        step.cookStep = kind;
-        step.voiceLine = voice;
-        step.tapTarget = tap;
+        var step = go.AddComponent<Step22GreaseDough>();
+        step.cookStep = ECookingSteps.Step22GreaseDough;
         step.cameraPosition = view;
-        step.whenDone = () => ShowDone(kind, pizzas.GetPizzaToCook());
-        step.pulseTarget = () => pizzas.GetPizzaToCook()?.Transform;
-        var helper = go.AddComponent<HelperItem>();
-        helper.helperItem = step;
+        step.gravyBoatController = controller;
+        step.pizzasDatabase = database;
+        step.tapFinger = boat.Transform;
+        step.pizzaCenter = Point(parent, "Pizza centre", PizzaPoint);
+        go.AddComponent<HelperItem>().helperItem = step;
         return step;
     }
 
-    /// <summary>What the child sees when a step is done: the pizza answers with a squash and its new look.</summary>
-    private static void ShowDone(ECookingSteps kind, PizzaManager? pizza)
+    /// <summary>The baking step: the oven view, shown behind a fade, and the pizza's two carrying places.</summary>
+    private static Step7Bake Baking(Transform parent, Transform kitchen, Camera camera, Transform pizzaHome, Transform view, PizzasManager pizzas)
     {
-        if (pizza == null)
-            return;
-        QVirtual.AddToQueue(pizza.Transform.TweenPunchScale(new Vector3(0.08f, 0.08f, 0f), 0.35f, 4, 0.5f));
-        switch (kind)
+        var oven = OvenView.Build(kitchen, camera, pizzaHome);
+        var go = new GameObject(ECookingSteps.Step7Bake.ToString());
+        go.Transform.SetParent(parent, false);
+        var step = go.AddComponent<Step7Bake>();
+        step.cookStep = ECookingSteps.Step7Bake;
+        step.cameraPosition = view;
+        step.pizzasManager = pizzas;
+        step.pizzaToBakeScene = oven.Scene;
+        step.pizzaLeftPosition = oven.OnTray;
+        step.pizzaEndPosition = oven.OnTable;
+        go.AddComponent<HelperItem>().helperItem = step;
+        return step;
+    }
+
+    /// <summary>The slicing step: the long knife across the pizza, the faint lines to cut along and the cut drawn on each release.</summary>
+    private static Step8CuttingPizza Slicing(Transform parent, Transform table, PizzasManager pizzas)
+    {
+        var sprites = SpriteLoader.Current;
+        var centre = Point(table, "Slicing centre", PizzaPoint);
+        var lines = new List<SpriteRenderer>();
+        foreach (float angle in SliceAngles)
         {
-            case ECookingSteps.Step22GreaseDough:
-                pizza.PizzaDoughSauceVisible(true, false);
-                break;
-            case ECookingSteps.Step5GrindIngredients:
-                foreach (var piece in pizza.ingredients)
-                {
-                    if (piece.IngredientControllerType == EIngredientControllerType.ItemToPaste)
-                        pizza.ShowIngredient(piece, false, Color.White);
-                }
-                CookingTable.Cheese(pizza);
-                break;
-            case ECookingSteps.Step7Bake:
-                pizza.ShowAsBacked();
-                break;
+            var line = Picture(table, "Slice line " + angle, sprites.LoadOrPlaceholder("Cooking/slice-line"), PizzaPoint, "Default", 31);
+            line.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+            line.Color = new Color(1f, 1f, 1f, 0f);
+            lines.Add(line);
         }
+        var cut = Picture(table, "Slice cut", sprites.LoadOrPlaceholder("Cooking/slice-cut"), PizzaPoint, "Default", 30);
+        cut.GameObject.SetActive(false);
+
+        var knife = Picture(table, "Slicing knife", sprites.LoadOrPlaceholder("Cooking/slicing-knife"), PizzaPoint, "Default", 38);
+        knife.GameObject.SetActive(false);
+        knife.Transform.LocalEulerAngles = new Vector3(0f, 0f, KnifeRestAngle);
+        knife.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(7.2f, 1.1f);
+        var preview = Picture(knife.Transform, "Cut preview", sprites.LoadOrPlaceholder("Cooking/slice-preview"), Vector3.Zero, "Default", 37);
+        preview.Color = new Color(1f, 1f, 1f, 0f);
+        var controller = knife.GameObject.AddComponent<CuttingKnifeController>();
+        controller.isActive = false;
+        controller.pizzaCenterPosition = centre;
+        controller.pizzasManager = pizzas;
+        controller.cuttingLine = preview;
+        controller.slicedLineTemplate = cut;
+        controller.cuttingLineExamples = lines.ToArray();
+        controller.correctSlicedLines = SliceAngles.Length;
+        controller.maxSlicedLines = SliceAngles.Length + 2;
+        controller.outPosition = Point(table, "Slicing knife out", new Vector3(-12f, -1.1f, 0f));
+        controller._restoreRotation = false;
+        var sound = knife.GameObject.AddComponent<PlaySoundHelper>();
+        sound.sound = AudioHelper.Sound.SlicePizzaLine;
+        controller.sliceSoundHelper = sound;
+
+        var go = new GameObject(ECookingSteps.Step8CuttingPizza.ToString());
+        go.Transform.SetParent(parent, false);
+        var step = go.AddComponent<Step8CuttingPizza>();
+        step.cookStep = ECookingSteps.Step8CuttingPizza;
+        step.cuttingKnifeController = controller;
+        step.pizzaCenter = centre;
+        step.dragUpPosition = Point(table, "Knife up", PizzaPoint + new Vector3(0.6f, 3.4f, 0f));
+        step.dragDownPosition = Point(table, "Knife down", PizzaPoint + new Vector3(0.6f, -3.4f, 0f));
+        go.AddComponent<HelperItem>().helperItem = step;
+        return step;
+    }
+
+    /// <summary>The box step: the open pizza box that comes in beside the pizza and shuts once the pizza is in.</summary>
+    private static Step9PutPizzaIntoBox Boxing(Transform parent, Transform table, PizzasManager pizzas)
+    {
+        var sprites = SpriteLoader.Current;
+        var box = Picture(table, "Pizza box", sprites.LoadOrPlaceholder("Cooking/box-base"), BoxOut, "Default", 6);
+        box.GameObject.SetActive(false);
+        var open = Picture(box.Transform, "Open lid", sprites.LoadOrPlaceholder("Cooking/box-lid-open"), new Vector3(0f, BoxHinge, 0f), "Default", 6);
+        var closed = Picture(box.Transform, "Closed lid", sprites.LoadOrPlaceholder("Cooking/box-lid-closed"), new Vector3(0f, BoxHinge, 0f), "Default", 45);
+        closed.GameObject.SetActive(false);
+        var animator = box.GameObject.AddComponent<PizzaBoxAnimator>();
+        animator.openLid = open.GameObject;
+        animator.closedLid = closed.GameObject;
+
+        var go = new GameObject(ECookingSteps.Step9PutPizzaIntoBox.ToString());
+        go.Transform.SetParent(parent, false);
+        var step = go.AddComponent<Step9PutPizzaIntoBox>();
+        step.cookStep = ECookingSteps.Step9PutPizzaIntoBox;
+        step.pizzasManager = pizzas;
+        step.pizzaBoxAnimator = animator;
+        step.boxCenter = Point(box.Transform, "Box centre", Vector3.Zero);
+        step.boxPlace = Point(table, "Box place", BoxPlace);
+        go.AddComponent<HelperItem>().helperItem = step;
+        return step;
     }
 
     private static SpriteRenderer Picture(Transform parent, string name, Sprite? sprite, Vector3 local, string layer, int order)

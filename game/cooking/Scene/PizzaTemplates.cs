@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Scripts.Mervo;
 using Game.Scripts.Pizza;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Physics;
 using Tabbet.Engine.Rendering;
 
 namespace Game.Scripts.Cooking;
@@ -21,6 +22,9 @@ public static class PizzaTemplates
 
     /// <summary>How far from the dough's centre pieces may lie, in world units.</summary>
     public const float PieceSpread = 1.65f;
+
+    /// <summary>How near its drop place the carried pizza must be let go, in world units.</summary>
+    public const float CarryDropDistance = 1.6f;
 
     private const float GoldenAngle = 2.39996323f;
 
@@ -81,6 +85,21 @@ public static class PizzaTemplates
         pizza.pizzaRecipeSprite = recipe;
         pizza.pizzaDoughTableBackedSprite = table;
         pizza.ingredients = managers;
+        pizza.hotParticleSystem = Steam(root.Transform);
+
+        // Carried to the oven and into the box; it takes touches only while a step lets it be carried.
+        var touch = root.AddComponent<CircleCollider2D>();
+        touch.Radius = 2.3f;
+        touch.Enabled = false;
+        var drag = root.AddComponent<SimpleDragNDrop>();
+        drag.isActive = false;
+        drag._movableSpriteRenderer = dough;
+        drag.neverTargetActive = true;
+        drag._useRotation = false;
+        drag._restoreRotation = false;
+        drag._distanceToSuccessDrop = CarryDropDistance;
+        var baking = root.AddComponent<PizzaDoughBakingManager>();
+        baking.pizzaBakedTableSprite = baked;
         return pizza;
     }
 
@@ -161,6 +180,32 @@ public static class PizzaTemplates
         piece.brush = brush;
         piece.layersToDraw = 2;
         return piece;
+    }
+
+    /// <summary>The hot pizza's steam: soft white wisps rising and fading.</summary>
+    public static ParticleSystem Steam(Transform parent)
+    {
+        var go = Child(parent, "Steam");
+        go.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        var steam = go.AddComponent<ParticleSystem>();
+        steam.Main.Loop = true;
+        steam.Main.PlayOnAwake = false;
+        steam.Main.Duration = 1f;
+        steam.Main.StartLifetime = MinMaxValue.Between(1.2f, 1.8f);
+        steam.Main.StartSpeed = MinMaxValue.Between(0.8f, 1.4f);
+        steam.Main.StartSize = MinMaxValue.Between(0.9f, 1.5f);
+        steam.Main.GravityModifier = -0.05f;
+        steam.Main.SimulationSpace = ParticleSimulationSpace.World;
+        steam.Emission.RateOverTime = 6f;
+        steam.Shape.ShapeType = ParticleShapeType.Cone;
+        steam.Shape.Angle = 20f;
+        steam.Shape.Radius = 1.2f;
+        steam.ColorOverLifetime.Enabled = true;
+        steam.ColorOverLifetime.Color = Gradient.Between(Color.White.WithAlpha(0.8f), Color.White.WithAlpha(0f));
+        var renderer = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();
+        renderer.Sprite = SpriteLoader.Current.LoadOrPlaceholder("Cooking/steam");
+        renderer.SortingOrder = 45;
+        return steam;
     }
 
     private static GameObject Child(Transform parent, string name)

@@ -37,6 +37,7 @@ public static class PizzaStoryScenes
         script.tabbet = tabbet;
         script.mom = mom;
         script.wobbla = wobbla;
+        // The script walks the mother to this place at the table, while the heroine waits by the book.
         script.posTableTabbet = Point("Mother At Table", 4.6f, Grown);
         script.posTableWobbla = Point("Wobbla At Table", -5.8f, Kitten);
         script.recipesBook = book;

@@ -160,7 +160,7 @@ public static class CarouselScene
     /// <summary>The handle with its lamps, sliding in from the left when the ride starts.</summary>
     private static void BuildHandle(RideKit kit, CarouselController ride)
     {
-        var group = Rect(kit.Hud.Transform, "Handle", HandleAt + new Vector2(-420f, 0f));
+        var group = ParkArt.Place(kit.Hud.Transform, "Handle", HandleAt + new Vector2(-420f, 0f));
         var board = ParkArt.Picture(group, "Lamp board", Art + "handle-board", new Vector2(0f, 150f), new Vector2(270f, 76f));
         board.PreserveAspect = false;
         var speed = ParkArt.Picture(group, "Wheel", Art + "wheel", Vector2.Zero, new Vector2(210f, 210f)).GameObject.AddComponent<CaruselSpeedController>();
@@ -177,7 +177,7 @@ public static class CarouselScene
         }
         var hand = new GameObject("Hint hand");
         hand.SetActive(false);
-        hand.Transform.Position = ScreenToWorld(HandleAt + new Vector2(40f, -30f));
+        hand.Transform.Position = ParkArt.WorldAt(HandleAt + new Vector2(40f, -30f));
         speed._finger = HintHandPrefab.Build(hand);
         speed._finger.parameter = FingerAnimation.TwistClockWise;
         kit.Controls._uIElements.Add(Slide(kit.Hud.Transform, group, HandleAt, HandleAt + new Vector2(-420f, 0f)));
@@ -186,7 +186,7 @@ public static class CarouselScene
     /// <summary>The four effect buttons on their board, sliding in from the right, and the four effects.</summary>
     private static void BuildEffects(RideKit kit)
     {
-        var group = Rect(kit.Hud.Transform, "Effects", PanelAt + new Vector2(300f, 0f));
+        var group = ParkArt.Place(kit.Hud.Transform, "Effects", PanelAt + new Vector2(300f, 0f));
         var board = ParkArt.Picture(group, "Board", Art + "panel", Vector2.Zero, new Vector2(130f, 420f));
         board.PreserveAspect = false;
         var panel = group.GameObject.AddComponent<CaruselPanelController>();
@@ -263,30 +263,14 @@ public static class CarouselScene
         return particles;
     }
 
-    private static RectTransform Rect(Transform parent, string name, Vector2 at)
-    {
-        var go = new GameObject(name, rect: true);
-        var rect = (RectTransform)go.Transform;
-        rect.SetParent(parent, false);
-        rect.AnchoredPosition = at;
-        return rect;
-    }
 
     private static UIElement Slide(Transform hud, RectTransform what, Vector2 shown, Vector2 hidden)
     {
         var slide = what.GameObject.AddComponent<UIElement>();
         slide._rectTransform = what;
         slide._moveAxis = UIElement.MoveAxis.Horizontal;
-        slide._showPosition = Rect(hud, what.GameObject.Name + " shown", shown);
-        slide._hidePosition = Rect(hud, what.GameObject.Name + " hidden", hidden);
+        slide._showPosition = ParkArt.Place(hud, what.GameObject.Name + " shown", shown);
+        slide._hidePosition = ParkArt.Place(hud, what.GameObject.Name + " hidden", hidden);
         return slide;
-    }
-
-    /// <summary>The world point under a point of the ride's screen, given in pixels from its centre.</summary>
-    private static Vector3 ScreenToWorld(Vector2 fromCentre)
-    {
-        var screen = new Vector3(Screen.Width / 2f + fromCentre.X, Screen.Height / 2f + fromCentre.Y, 0f);
-        var world = Camera.Main?.ScreenToWorldPoint(screen) ?? new Vector3(fromCentre / 72f, 0f);
-        return new Vector3(world.X, world.Y, 0f);
     }
 }

@@ -46,7 +46,7 @@ public class PayingController : Behaviour
     public MoneyController? activeBill;
     public List<MoneyController> moneyOnThePlate = new();
     public bool isPayingEnd;
-    public CashierStandIn? cashier;
+    public Supermarket.Cashier? cashier;
 
     static PayingController()
     {
@@ -75,9 +75,6 @@ public class PayingController : Behaviour
         ShowComparison(Yellow, "<");
         SetText(payingGUIPayedMesh, "0");
     }
-
-    /// <summary>What one good adds: a whole amount from 2 up to below the ceiling, or exactly 2 under the lowest ceiling.</summary>
-    public static int PriceOfOneGood(int maxPrice, Random random) => maxPrice <= 2 ? 2 : random.Next(2, maxPrice);
 
     public void AddToPrice(int amount)
     {
@@ -137,7 +134,8 @@ public class PayingController : Behaviour
         yield return t.TweenMoveY(ConvayerLane.Position.Y + 0.3f * height, 0.5f).SetEase(Ease.InBack).WaitForCompletion();
         goods.SetSortingLayer(SortingLayerChanger.sortingLayerDic[1]);
         yield return t.TweenMoveX(t.Position.X + BELT_RUN, 1.8f).SetEase(Ease.Linear).WaitForCompletion();
-        cashier?.Beep();
+        if (cashier != null)
+            AddToPrice(cashier.Beep());
         t.TweenMoveX(bagsTransform.Position.X, 0.5f);
         yield return t.TweenMoveY(bagsTransform.Position.Y + 4f, 0.25f).SetEase(Ease.InBack).WaitForCompletion();
         t.TweenMoveY(bagsTransform.Position.Y, 0.25f).SetEase(Ease.InBack);

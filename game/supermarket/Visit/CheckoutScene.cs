@@ -22,6 +22,12 @@ public static class CheckoutScene
     public const float PAYING_TIMER = 60f;
     public const int TICKETS_WON = 3;
 
+    /// <summary>Where the cashier's feet go, from the checkout: behind the counter, between the till and the bags.</summary>
+    public static readonly Vector3 CashierFeet = new(-1.9f, -2.5f, 0f);
+
+    /// <summary>Where the mother waits, from the checkout: behind the trolley, clear of the belt the goods ride.</summary>
+    public static readonly Vector3 MotherFeet = new(-11.3f, -4.0f, 0f);
+
     /// <summary>Where the route home of a shop ends: the place its purchases are put away.</summary>
     public static Scenes HomeOf(Scenes shop) => shop switch
     {
@@ -37,7 +43,10 @@ public static class CheckoutScene
 
     public static void Build(Scenes shop, PlaygroundController controller, Transform checkout, GameObject shoppingGame)
     {
-        var cashier = Till(checkout, out var lane, out var bags, out var price);
+        var cashier = controller.cashier;
+        Till(checkout, cashier, out var lane, out var bags, out var price);
+        if (controller.mother != null)
+            controller.mother.Transform.LocalPosition = MotherFeet;
         var paying = new GameObject("PayingController");
         paying.SetActive(false);
         var payingController = paying.AddComponent<PayingController>();
@@ -51,7 +60,6 @@ public static class CheckoutScene
 
         controller.ShoppingGame = shoppingGame;
         controller.PayingGame = payingGame;
-        controller.cashier = cashier;
         controller.ScreenPriceMesh = price;
         controller.ScreenPriceRenderer = price;
         controller.wumpoList = Paper("ChildPaper", Characters.Wumpo, "tabbet", -16f, -4.4f);
@@ -66,7 +74,7 @@ public static class CheckoutScene
     }
 
     /// <summary>The till at the row's end, laid out for the moment the row stops: the checkout stands 7 units right of the middle.</summary>
-    private static CashierStandIn Till(Transform checkout, out Transform lane, out Transform bags, out TextMesh price)
+    private static void Till(Transform checkout, Supermarket.Cashier? cashier, out Transform lane, out Transform bags, out TextMesh price)
     {
         var sprites = SpriteLoader.Current;
         Picture("Counter", sprites.LoadOrPlaceholder(ART + "counter"), checkout, new Vector3(-4.75f, BELT_Y, 0f), "Back", 2);
@@ -97,24 +105,12 @@ public static class CheckoutScene
         Picture("BagFront", sprites.LoadOrPlaceholder(ART + "bag-front"), checkout, new Vector3(0.5f, BELT_Y, 0f), "Back", 60);
         bags = bagsRoot;
 
-        // The cashier's place: the shop's own cashier takes this spot and these tickets.
-        var place = Anchor("CashierPlace", checkout, new Vector3(-1.9f, -2.85f, 0f));
-        var figure = Picture("CashierFigure", sprites.LoadOrPlaceholder(ART + "cashier"), place, Vector3.Zero, "BACK", 80);
-        figure.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
-        var hand = new GameObject("Tickets");
-        hand.Transform.SetParent(place, false);
-        hand.Transform.LocalPosition = new Vector3(-1.2f, 2.6f, 0f);
-        foreach (var (x, angle) in new[] { (-0.25f, 12f), (0.25f, -10f) })
-        {
-            var ticket = Picture("HeldTicket", sprites.LoadOrPlaceholder("Map/ticket"), hand.Transform, new Vector3(x, 0f, 0f), "Back", 70);
-            ticket.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
-        }
-        hand.SetActive(false);
-        var cashier = place.GameObject.AddComponent<CashierStandIn>();
-        cashier.check = check;
-        cashier.tickets = hand;
-        cashier.figure = figure.Transform;
-        return cashier;
+        // The cashier stands behind the till, between it and the bags; her receipt grows at every beep.
+        if (cashier == null)
+            return;
+        cashier.Transform.LocalPosition = CashierFeet;
+        cashier.OnReset = check.ResetStat;
+        cashier.OnBeep += _ => check.MoveNext();
     }
 
     /// <summary>The paying game, hidden until the fade after the belt: counter top, plate, board and the four piles.</summary>
@@ -273,7 +269,7 @@ public static class CheckoutScene
     }
 
     /// <summary>The ticket counter at the top of the screen, and the tickets that fly to it from the cashier's hand.</summary>
-    private static void Tickets(PlaygroundController controller, CashierStandIn cashier)
+    private static void Tickets(PlaygroundController controller, Supermarket.Cashier? cashier)
     {
         var canvas = Canvas("TicketsCanvas", 10);
         var template = Resources.Load<GameObject>(TicketsPrefabs.CounterPath);
@@ -293,7 +289,7 @@ public static class CheckoutScene
             controller.ticketGUI = counterObject;
         }
         controller.endTicketPosition = Anchor("TicketsEnd", null, new Vector3(0f, 4.1f, 0f));
-        controller.startTicketPosition = cashier.tickets!.Transform;
+        controller.startTicketPosition = cashier?.tickets != null ? cashier.tickets.Transform : Anchor("TicketsStart", controller.checkoutTranasform, new Vector3(-1.9f, 0f, 0f));
         var ticketSprite = SpriteLoader.Current.LoadOrPlaceholder("Map/ticket");
         for (int i = 0; i < TICKETS_WON; i++)
         {

@@ -22,6 +22,7 @@ public partial class PlaygroundController
     public const string LAYOUT_SCENE_KEY = "LayoutScene";
     public const float TICKET_FLIGHT = 1f;
     public const float TICKET_GAP = 0.3f;
+    public const string JOY_LOOP = "joy_loop";
 
     public GameObject? ShoppingGame;
     public GameObject? PayingGame;
@@ -46,7 +47,6 @@ public partial class PlaygroundController
     public List<Transform> animatingTickets = new();
     public Transform? startTicketPosition;
     public Transform? endTicketPosition;
-    public CashierStandIn? cashier;
     public int resultGoals;
     public int countObjectOfTask;
     public List<Goods> goodsFoundAnalysis = new();
@@ -82,6 +82,8 @@ public partial class PlaygroundController
                 good.Bc2d.Enabled = false;
         }
         ActiveAllProducts(false);
+        batya?.Stand();
+        wumpo?.Stand();
         taskGUI?.Transform.TweenMoveY(15f, 0.3f);
         AnalysisItems();
         int count = trolley?.goodsInTrolley.Count ?? 0;
@@ -122,7 +124,7 @@ public partial class PlaygroundController
     /// <summary>At full dark after the belt: the shop gives way to the paying game, whose plate and board come in.</summary>
     public void SetActivePayingGame()
     {
-        ShoppingGame?.SetActive(false);
+        ShowShoppingGame(false);
         GoToCheckOutbutton?.SetActive(false);
         isCheckOutButtonPressed = true;
         gameState = GameStates.Paying;
@@ -130,6 +132,14 @@ public partial class PlaygroundController
         PayingGame?.SetActive(true);
         scaleUIObject?.SetActive(false);
         StartTask(PayPanelsShow());
+    }
+
+    /// <summary>The shop's half of the scene, with the father and the girl, who stand in it but are not kept under it.</summary>
+    private void ShowShoppingGame(bool show)
+    {
+        ShoppingGame?.SetActive(show);
+        batya?.GameObject.SetActive(show);
+        wumpo?.GameObject.SetActive(show);
     }
 
     private IEnumerator PayPanelsShow()
@@ -159,7 +169,7 @@ public partial class PlaygroundController
         StartTask(Fader(() =>
         {
             PayingGame?.SetActive(false);
-            ShoppingGame?.SetActive(true);
+            ShowShoppingGame(true);
             pauseCanvas?.SetActive(true);
             gameState = GameStates.ShowingResult;
             ShowResult(Characters.Wumpo, wumpoList);
@@ -241,7 +251,9 @@ public partial class PlaygroundController
     {
         var line = AudioController.PlaySound("nar_pwl_trv-12", StreamGroup.VOICE, 1f, false);
         yield return new WaitForSeconds(line.TimeLeft());
+        batya?.animator?.Play(JOY_LOOP, 0);
         yield return new WaitForSeconds(0.2f);
+        wumpo?.animator?.Play(JOY_LOOP, 0);
         cashier?.ShowTickets(true);
         yield return new WaitForSeconds(1f);
         AdsManager.HideSmallBanner();

@@ -38,6 +38,9 @@ public class CheckoutGoldenTests
         {
             // A child who has shopped before: higher prices at the till.
             Prefs.SetInt("maxPrice", 10);
+            Prefs.SetInt(PlaygroundController.TutorialKey, 1);
+            // The first counted visit: the good sister, straight to the list.
+            ProjectInformation.CountOfOpenGame = 1;
             TicketsPrefabs.Register();
             PlaygroundScene.Build(Scenes.Playground);
             new GameObject("Visit").AddComponent<Visit>().freezeAt = moment;

@@ -95,6 +95,17 @@ public class GoldenImageTests
         GoldenImage.AssertMatches("home-layout", ShootGame(options, 420));
     }
 
+    [WindowTheory]
+    [InlineData("RoomLayout", "room-layout")]
+    [InlineData("CellarLayout", "cellar-layout")]
+    [InlineData("KitchenLayout", "kitchen-layout")]
+    public void PutAwayRoom_At1280x720_WithTheGoodsInThePanelAndTheirSilhouettesInTheFurniture_MatchesItsBaseline(string scene, string baseline)
+    {
+        var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 5 };
+        options.Settings[Qelt.SceneManagement.SceneLoaderBase.first_scene_setting] = scene;
+        GoldenImage.AssertMatches(baseline, ShootGame(options, 420));
+    }
+
     [WindowFact]
     public void RecipeBook_At1280x720_OpenAtItsFifthSpreadOverTheKitchen_MatchesItsBaseline()
     {
@@ -138,6 +149,42 @@ public class GoldenImageTests
     public void CookingTable_WithTwoDotsTappedAndTheThirdBlinking_MatchesItsBaseline()
     {
         GoldenImage.AssertMatches("cooking-cutting", ShootCooking(CookingGoldenScene.BuildCutting, 52));
+    }
+
+    [WindowFact]
+    public void CookingTable_WithTheSauceBoatPouringOverHalfTheDough_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-sauce", ShootCooking(CookingGoldenScene.BuildSauce, 30));
+    }
+
+    [WindowFact]
+    public void OvenView_WithThePizzaCarriedTowardTheTray_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-baking", ShootCooking(CookingGoldenScene.BuildBaking, 40));
+    }
+
+    [WindowFact]
+    public void CookingTable_WithOneSliceCutAndTheKnifeTurning_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-slicing", ShootCooking(CookingGoldenScene.BuildSlicing, 64));
+    }
+
+    [WindowFact]
+    public void CookingTable_WithTheSlicedPizzaCarriedIntoItsBox_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-boxing", ShootCooking(CookingGoldenScene.BuildBoxing, 50));
+    }
+
+    [WindowFact]
+    public void CookingTable_WithTheFirstToppingHalfOnItsSpots_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-toppings", ShootCooking(CookingGoldenScene.BuildToppings, 230));
+    }
+
+    [WindowFact]
+    public void CookingTable_WithTheSprinklerPouringTheFirstLayerOfCheese_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-cheese", ShootCooking(CookingGoldenScene.BuildCheese, 262));
     }
 
     /// <summary>A shot of a cooking table at a fixed frame time, so it is the same moment on any machine.</summary>

@@ -28,4 +28,17 @@ public class RideGoldenTests
         DragRound(script, 720, 200, 145f, 575f, 80f);
         GoldenImage.AssertMatches("ride-carousel", RideShots.Shoot("Carousel", 960, script));
     }
+
+    [WindowFact]
+    public void TheSwing_PushedHighByTheButtons_WithItsStarsOut()
+    {
+        var script = new InputScript();
+        // The heroine's badge, the start button, then a push each way as the swing passes the bottom.
+        script.Tap(420, 280f, 288f);
+        script.Tap(650, 640f, 610f);
+        int[] presses = { 700, 820, 940, 1061, 1183 };
+        for (int i = 0; i < presses.Length; i++)
+            script.Tap(presses[i], i % 2 == 0 ? 1020f : 260f, 610f);
+        GoldenImage.AssertMatches("ride-swing", RideShots.Shoot("Swing", 1000, script));
+    }
 }

@@ -11,59 +11,23 @@ using Tabbet.Game;
 
 namespace Game.Tests.Cooking;
 
-public class CookingPlayThroughTests : IDisposable
+public class CookingPlayThroughTests : CookingSceneTest
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "tabbet-game", Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
-    private readonly List<LogEntry> _log = new();
-
-    public CookingPlayThroughTests()
+    /// <summary>Three dough forms; mozzarella on two, parmesan on the bow.</summary>
+    [Theory]
+    [InlineData(PizzaType.PizzaName.HeartPizza)]
+    [InlineData(PizzaType.PizzaName.BowPizza)]
+    [InlineData(PizzaType.PizzaName.StarPizza)]
+    public void A_child_cooks_the_pizza_through_every_step_by_hand_and_the_end_cut_scene_opens(PizzaType.PizzaName chosen)
     {
-        Log.SetStandardErrorEnabled(false);
-        Log.MessageLogged += Keep;
-        StartupHooks.Clear();
-        _host = new HeadlessHost(new EngineOptions { DataDir = _dataDir, Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
-        GameBoot.Register(_host.Run);
-        _host.Boot(GameBoot.StartScene);
-        StepUntil(() => Active == "MainMenu" && !SceneLoaderBase.IsLoadingLevel());
-    }
-
-    private string Active => _host.Run.Scenes.ActiveScene.Name;
-
-    private void Keep(LogEntry entry)
-    {
-        lock (_log)
-            _log.Add(entry);
-    }
-
-    private void StepUntil(Func<bool> condition, int maxFrames = 1200)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-                return;
-            _host.Step();
-        }
-        Assert.Fail("Not reached within " + maxFrames + " frames; active scene " + Active);
-    }
-
-    /// <summary>The screen point of a world point under the cooking camera (72 pixels a unit, y up).</summary>
-    private static Vector2 Screen(Vector3 world) => new(640f + world.X * 72f, 360f + world.Y * 72f);
-
-    private GameObject Find(string name)
-        => _host.Run.Scenes.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Tabbet.Engine.Objects.Transform>(true)).First(t => t.GameObject.Name == name).GameObject;
-
-    [Fact]
-    public void Tapping_the_pizza_through_every_step_cooks_it_and_opens_the_end_cut_scene()
-    {
-        PrefsHelper.SetPizzaIDToCook((int)PizzaType.PizzaName.HeartPizza);
+        PrefsHelper.SetPizzaIDToCook((int)chosen);
         var steps = new List<ECookingSteps>();
         CookingStepsGroup.BeforeStepChange += step => steps.Add(step.CookStep);
         SceneLoaderBase.SwitchToScene("PizzaCooking", 0.2f);
         StepUntil(() => Active == "PizzaCooking" && !SceneLoaderBase.IsLoadingLevel());
 
         var pizza = EngineObject.FindObjectOfType<PizzasManager>()!.GetPizzaToCook()!;
-        Assert.Equal(PizzaType.PizzaName.HeartPizza, pizza.PizzaName);
+        Assert.Equal(chosen, pizza.PizzaName);
         Assert.False(PrefsHelper.IsStorageZoneUnlocked());
 
         // From the toppings on, the dough tools and the recipe card leave the table.
@@ -77,12 +41,16 @@ public class CookingPlayThroughTests : IDisposable
         CookingStepsController.StepsComplete += () => bakedAtTheEnd = pizza.State == PizzaState.Baked;
         RollOutTheDough(steps);
         CutAlongTheDots(steps);
-        var point = Screen(PizzaCookingScene.PizzaPoint);
-        for (int tap = 0; tap < 20 && Active == "PizzaCooking"; tap++)
-        {
-            _host.StepSeconds(1.3f);
-            _host.Tap(point);
-        }
+        PourTheSauce(steps);
+        PutTheToppingsOn(() => steps[^1] == ECookingSteps.Step5GrindIngredients);
+        Assert.Equal(ECookingSteps.Step7Bake, steps[^1]);
+        Assert.All(pizza.ingredients, piece => Assert.True(piece.IsBlocked, piece.IngredientName + " is not on"));
+        _host.StepSeconds(1.3f);
+        BakeThePizza(steps);
+        _host.StepSeconds(1.3f);
+        SliceThePizza(steps);
+        _host.StepSeconds(1.3f);
+        BoxThePizza();
         StepUntil(() => Active == "PizzaEndCutScene" && !SceneLoaderBase.IsLoadingLevel());
 
         Assert.Equal(PizzaCookingScene.Steps.Select(s => s.Kind), steps);
@@ -137,6 +105,93 @@ public class CookingPlayThroughTests : IDisposable
         Assert.Equal(ECookingSteps.Step22GreaseDough, steps[^1]);
     }
 
+    /// <summary>Picks the boat up and sweeps its spout over the dough, row by row, until the toppings begin.</summary>
+    private void PourTheSauce(List<ECookingSteps> steps)
+    {
+        var boat = EngineObject.FindObjectOfType<GravyBoatController>()!;
+        var spout = boat.drawPoint!;
+        var at = Screen(boat.Transform.Position);
+        _host.PointerDown(at);
+        _host.Step();
+        Assert.True(boat.IsDragging);
+        var centre = PizzaCookingScene.PizzaPoint;
+        for (int pass = 0; pass < 3 && steps.Count < 4; pass++)
+        {
+            for (float y = -2.3f; y <= 2.3f && steps.Count < 4; y += 0.35f)
+            {
+                for (float x = -2.4f; x <= 2.4f; x += 0.2f)
+                {
+                    var offset = spout.Position - boat.Transform.Position;
+                    var world = centre + new Vector3((pass % 2 == 0 ? x : -x) + 0.1f * pass, y, 0f) - offset;
+                    _host.PointerTo(Screen(world));
+                    _host.Step();
+                }
+            }
+        }
+        _host.PointerUp(at);
+        _host.StepSeconds(1.2f);
+        Assert.Equal(ECookingSteps.Step5GrindIngredients, steps[^1]);
+        Assert.False(boat.isActive);
+    }
+
+    /// <summary>Carries the pizza onto the oven's tray, waits out the baking and carries it back to the table.</summary>
+    private void BakeThePizza(List<ECookingSteps> steps)
+    {
+        var bake = EngineObject.FindObjectOfType<Step7Bake>()!;
+        StepUntil(() => bake.IsWaitingForTheChild, 300);
+        var pizza = bake.pizzasManager!.GetPizzaToCook()!;
+        Carry(pizza.Transform, bake.pizzaLeftPosition!.Position);
+        Assert.False(bake.IsWaitingForTheChild);
+        StepUntil(() => bake.IsWaitingForTheChild, 60 * 14);
+        Carry(pizza.Transform, bake.pizzaEndPosition!.Position);
+        StepUntil(() => bake.isComplete, 60 * 3);
+        StepUntil(() => steps[^1] != ECookingSteps.Step7Bake, 60 * 4);
+        Assert.Equal(PizzaState.Baked, pizza.State);
+        Assert.False(bake.pizzaToBakeScene!.IsOpen);
+        Assert.Equal(PizzaCookingScene.PizzaPoint.X, pizza.Transform.Position.X, 2);
+    }
+
+    /// <summary>Turns the knife by its handle onto each line in turn and lets go there.</summary>
+    private void SliceThePizza(List<ECookingSteps> steps)
+    {
+        var knife = EngineObject.FindObjectOfType<CuttingKnifeController>()!;
+        var pizza = EngineObject.FindObjectOfType<PizzasManager>()!.GetPizzaToCook()!;
+        var centre = knife.pizzaCenterPosition!.Position;
+        foreach (float line in PizzaCookingScene.SliceAngles)
+        {
+            Assert.True(knife.isActive);
+            float from = PizzaCookingScene.KnifeRestAngle;
+            _host.PointerDown(Screen(knife.Transform.TransformPoint(new Vector3(2.6f, 0f, 0f))));
+            _host.Step();
+            for (int i = 0; i <= 40; i++)
+            {
+                float a = (from + (line - from) * Math.Min(1f, i / 30f)) * MathF.PI / 180f;
+                _host.PointerTo(Screen(centre + new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * 2.6f));
+                _host.Step();
+            }
+            _host.PointerUp(Screen(centre + new Vector3(MathF.Cos(line * MathF.PI / 180f), MathF.Sin(line * MathF.PI / 180f), 0f) * 2.6f));
+            _host.StepSeconds(0.8f);
+        }
+        Assert.Equal(3, knife._correctSlicedLines);
+        Assert.Equal(3, knife.Cuts.Count);
+        Assert.All(knife.Cuts, cut => Assert.Same(pizza.Transform, cut.Transform.Parent));
+        StepUntil(() => steps[^1] != ECookingSteps.Step8CuttingPizza, 120);
+        Assert.False(knife.GameObject.ActiveSelf);
+    }
+
+    /// <summary>Carries the sliced pizza into the box and waits for the box to shut.</summary>
+    private void BoxThePizza()
+    {
+        var box = EngineObject.FindObjectOfType<Step9PutPizzaIntoBox>()!;
+        Assert.True(box.IsWaitingForThePizza);
+        Carry(box.pizzasManager!.GetPizzaToCook()!.Transform, box.boxCenter!.Position);
+        Assert.False(box.IsWaitingForThePizza);
+        StepUntil(() => box.pizzaBoxAnimator!.IsClosed, 60 * 4);
+        Assert.False(box.isComplete);
+        Assert.Equal(AudioHelper.GratePizzaIsReady, PlayerHelperManager.VoiceController.PlayingSound.Clip()?.Name);
+        StepUntil(() => box.isComplete, 60 * 3);
+    }
+
     [Fact]
     public void The_first_step_asks_for_rolling_and_the_finger_keeps_showing_the_pin_to_a_child_who_waits()
     {
@@ -148,20 +203,5 @@ public class CookingPlayThroughTests : IDisposable
         _host.StepSeconds(6.2f);
         Assert.True(PlayerHelperManager.IsFingerShowing);
         Assert.Equal(AudioHelper.PutTheDoughAndRollItOut, PlayerHelperManager.VoiceController.PlayingSound.Clip()?.Name);
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        StartupHooks.Clear();
-        Log.MessageLogged -= Keep;
-        try
-        {
-            Directory.Delete(_dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
-        GC.SuppressFinalize(this);
     }
 }

@@ -31,6 +31,8 @@ public abstract class CheckoutTest : GameTest
         Host.Boot(GameBoot.StartScene);
         Host.RunFrames(150);
         Tabbet.Engine.Storage.Prefs.SetInt("maxPrice", maxPrice);
+        // The first visit's trolley lesson is over.
+        Tabbet.Engine.Storage.Prefs.SetInt(PlaygroundController.TutorialKey, 1);
         SceneLoader.SwitchToScene(shop, -1f);
         Until(() => SceneLoader.GetCurrentScene() == shop && PlaygroundController.Instance?.GetGameState == GameStates.ShowingTask, 600);
         Step(30);

@@ -37,8 +37,11 @@ public abstract class ShopTest : GameAdsTest
 
     protected PlaygroundController Controller => PlaygroundController.Instance!;
 
-    protected void OpenShop(string scene)
+    /// <summary>Opens a shop on its list and closes the list; the first visit's trolley lesson counts as done unless asked for.</summary>
+    protected void OpenShop(string scene, bool lessonDone = true)
     {
+        if (lessonDone)
+            Tabbet.Engine.Storage.Prefs.SetInt(PlaygroundController.TutorialKey, 1);
         GoTo(scene);
         StepUntil(() => Controller.skipTaskBtn!.ActiveSelf, 600);
         Host.StepSeconds(1.1f);

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Dervik;
+using Game.Scripts.Pizza;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.Rendering;
+using TabbetCharacters.Rigs;
+
+namespace Game.Scripts.Cooking;
+
+/// <summary>
+/// Builds the oven view over the kitchen: the wall and the little table on the left with the mother
+/// beside it, the stove on the right with its tray, doors, light and steam, and the camera's two shots
+/// into the oven and back out.
+/// </summary>
+public static class OvenView
+{
+    public const int BackdropOrder = 3;
+    public const int TrayOrder = 7;
+    public const int FrontOrder = 40;
+    public const int DoorOrder = 41;
+    public const int LightOrder = 42;
+
+    public static readonly Vector3 TablePizza = new(-3.6f, -1.7f, 0f);
+    public static readonly Vector3 TrayOut = new(4.1f, -2.6f, 0f);
+    public static readonly Vector3 TrayIn = new(4.1f, -0.1f, 0f);
+    public static readonly Vector3 OvenShot = new(3.4f, -0.4f, -10f);
+    public const float OvenShotSize = 3.6f;
+
+    public sealed class Parts
+    {
+        public required PizzaToBakeCutScene Scene { get; init; }
+        public required Transform OnTray { get; init; }
+        public required Transform OnTable { get; init; }
+    }
+
+    public static Parts Build(Transform kitchen, Camera camera, Transform pizzaHome)
+    {
+        var sprites = SpriteLoader.Current;
+        var root = new GameObject("Oven view");
+        root.SetActive(false);
+        root.Transform.SetParent(kitchen, false);
+        Picture(root.Transform, "Oven room", "Cooking/oven-room", Vector3.Zero, BackdropOrder);
+        Picture(root.Transform, "Stove", "Cooking/oven", new Vector3(4.1f, 0.2f, 0f), BackdropOrder + 1);
+        var open = Picture(root.Transform, "Open door", "Cooking/oven-door-open", new Vector3(4.1f, -2.45f, 0f), BackdropOrder + 2).GameObject;
+        var closed = Picture(root.Transform, "Closed door", "Cooking/oven-door-closed", new Vector3(4.1f, 0f, 0f), DoorOrder).GameObject;
+        closed.SetActive(false);
+        var light = Picture(root.Transform, "Stove light", "Cooking/oven-light", new Vector3(4.1f, 0f, 0f), LightOrder);
+        light.GameObject.SetActive(false);
+
+        var tray = Picture(root.Transform, "Tray", "Cooking/tray", TrayOut, TrayOrder).Transform;
+        var front = Picture(tray, "Tray front", "Cooking/tray-front", Vector3.Zero, FrontOrder).GameObject;
+        front.SetActive(false);
+        var onTray = Point(tray, "Pizza on tray", Vector3.Zero);
+        var table = Point(root.Transform, "Table", Vector3.Zero);
+        var onTable = Point(root.Transform, "Pizza on table", TablePizza);
+
+        var steam = PizzaTemplates.Steam(root.Transform);
+        steam.Transform.LocalPosition = new Vector3(4.1f, 1.4f, 0f);
+        steam.Main.Loop = false;
+        steam.Emission.RateOverTime = 0f;
+        steam.Emission.SetBursts(new[] { new ParticleBurst(0f, 14) });
+        steam.GetComponent<ParticleSystemRenderer>()!.SortingOrder = LightOrder + 1;
+
+        var mother = CatRig.Build(Enums.Characters.Mom, new Vector3(-7.2f, -4.3f, 0f));
+        mother.Transform.SetParent(root.Transform, true);
+        mother.sortingGroup!.SortingLayerName = "Default";
+        mother.sortingGroup.SortingOrder = BackdropOrder + 3;
+
+        var moves = camera.GameObject.GetComponent<CameraMoveController>() ?? camera.GameObject.AddComponent<CameraMoveController>();
+        moves._camera = camera;
+        var kitchenShot = camera.Transform.Position;
+        moves._listMoveDatas = new List<CameraMoveController.CameraMoveData>
+        {
+            new() { StartPosition = kitchenShot, EndPosition = OvenShot, StartOrthoSize = camera.OrthographicSize, EndOrthoSize = OvenShotSize },
+            new() { StartPosition = OvenShot, EndPosition = kitchenShot, StartOrthoSize = OvenShotSize, EndOrthoSize = camera.OrthographicSize },
+        };
+
+        var scene = root.AddComponent<PizzaToBakeCutScene>();
+        scene.mom = mother.Animator;
+        scene.tablePizzaHandler = table;
+        scene.protonPizzaHandler = tray;
+        scene.pizzaHandlerParent = pizzaHome.Parent;
+        scene.pizzaPosStart = onTable;
+        scene.pizzaPosEnd = pizzaHome;
+        scene.proton = tray;
+        scene.protonFront = front;
+        scene.protonStartPos = Point(root.Transform, "Tray out", TrayOut);
+        scene.protonEndPos = Point(root.Transform, "Tray in", TrayIn);
+        scene.steamParticles = steam;
+        scene.openStoveDoor = open;
+        scene.closeStoveDoor = closed;
+        scene.stoveLight = light;
+        scene.cameraMoveController = moves;
+        return new Parts { Scene = scene, OnTray = onTray, OnTable = onTable };
+    }
+
+    private static SpriteRenderer Picture(Transform parent, string name, string picture, Vector3 local, int order)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = local;
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = SpriteLoader.Current.LoadOrPlaceholder(picture);
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
+    private static Transform Point(Transform parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = local;
+        return go.Transform;
+    }
+}
