@@ -71,8 +71,12 @@ public class PizzaRoadTests : MapTest
     {
         BootToMenu();
         Run.Scenes.ActiveSceneChanged += (_, next) => _scenes.Add(next.Name);
+        var steps = new List<ECookingSteps>();
+        CookingStepsGroup.BeforeStepChange += step => steps.Add(step.CookStep);
         foreach (var place in new[] { Scenes.Playground, Scenes.Playground_Toy, Scenes.Playground_DIY, Scenes.Playground_HomeCenter })
             ProjectInformation.SetLvlProgress(place);
+        // Four shops done: the first visit's trolley lesson is long over.
+        Prefs.SetInt(PlaygroundController.TutorialKey, 1);
         MapSettings.IsShowButtons = true;
         OpenMap();
         Host.StepSeconds(4f);
@@ -96,10 +100,11 @@ public class PizzaRoadTests : MapTest
         Assert.Equal(bought.Take(5), home.Flown.Select(g => g.image!.Sprite!.Name));
 
         Arrive("PizzaCooking");
-        Cook();
-        Assert.True(PrefsHelper.IsStorageZoneUnlocked());
+        new CookingHands(Host).CookThePizza(steps);
+        Assert.Equal(PizzaCookingScene.Steps.Select(s => s.Kind), steps);
 
         Arrive("PizzaEndCutScene");
+        Assert.True(PrefsHelper.IsStorageZoneUnlocked());
         var end = EngineObject.FindObjectOfType<HomePizzaEndCutScene>()!;
         Assert.Equal("pizza-butterfly", end.pizzaSpriteRenderer!.Sprite!.Name);
         Arrive("Map");
@@ -180,63 +185,5 @@ public class PizzaRoadTests : MapTest
         return database.FindPizza(PrefsHelper.GetPizzaIDToCook()).ingridients
             .Where(e => e.ingredient != PizzaIngredient.TomatoSauce)
             .Select(e => database.GetIngredientByType(e.ingredient)!.spriteOnShelf!.Name).ToList();
-    }
-
-    /// <summary>Plays each step as a child would: rolls the dough, taps the dots, and taps the pizza for a step that waits for a tap.</summary>
-    private void Cook()
-    {
-        var current = ECookingSteps.None;
-        CookingStepsGroup.BeforeStepChange += step => current = step.CookStep;
-        var pizza = Screen(PizzaCookingScene.PizzaPoint);
-        StepUntil(() =>
-        {
-            if (Active != "PizzaCooking")
-                return true;
-            switch (current)
-            {
-                case ECookingSteps.Step1RollOutDough:
-                    Roll();
-                    break;
-                case ECookingSteps.Step2CutDough:
-                    var cutting = EngineObject.FindObjectOfType<CookingCuttingController>();
-                    if (cutting != null && cutting.IsActive && !cutting.IsEnded)
-                        Host.Tap(Screen(new Vector3(cutting.GetActiveDotPosition(), 0f)));
-                    Host.StepSeconds(0.3f);
-                    break;
-                default:
-                    Host.StepSeconds(1.3f);
-                    Host.Tap(pizza);
-                    break;
-            }
-            return false;
-        }, 240f, "the end of the cooking");
-    }
-
-    /// <summary>Takes the pin to the dough and rolls it back and forth for a while.</summary>
-    private void Roll()
-    {
-        var pin = GameObject.Find("Rolling pin");
-        if (pin == null || !pin.ActiveInHierarchy)
-        {
-            Step();
-            return;
-        }
-        var at = Screen(pin.Transform.Position);
-        var centre = Screen(PizzaCookingScene.PizzaPoint);
-        Host.PointerDown(at);
-        Step();
-        for (int i = 0; i < 30; i++)
-        {
-            at = Vector2.Lerp(at, centre, 0.2f);
-            Host.PointerTo(at);
-            Step();
-        }
-        for (int frame = 0; frame < 240; frame++)
-        {
-            Host.PointerTo(new Vector2(centre.X + 110f * MathF.Sin(frame * 0.09f), centre.Y));
-            Step();
-        }
-        Host.PointerUp(centre);
-        Step();
     }
 }
