@@ -14,6 +14,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["fingers"] = Tabbet.Bench.Tutorials.FingerBench.Run,
     ["map"] = Tabbet.Bench.Map.MapBench.Run,
     ["shop"] = Tabbet.Bench.Supermarket.ShopRowBench.Run,
+    ["pay"] = Tabbet.Bench.Supermarket.CheckoutBench.Run,
     ["bundles"] = () => Tabbet.Bench.Bundles.BundleLoadBench.Run(),
     ["csv"] = Tabbet.Bench.Localization.CsvBench.Run,
     ["brush"] = Tabbet.Bench.Cooking.BrushPaintBench.Run,

@@ -1,3 +1,4 @@
+using Tabbet.Engine.Objects;
 using Tabbet.Engine.Loop;
 
 namespace Tabbet.Engine.Tweens;
@@ -77,6 +78,31 @@ public static class Tweens
         int count = 0;
         foreach (var tween in Manager.ActiveTweens.ToList())
         {
+            tween.Kill(complete);
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Kills the tweens whose target is <paramref name="root"/> or lies under it (a transform, a component or an
+    /// object of that tree), and leaves every other tween running; returns how many.
+    /// </summary>
+    public static int KillUnder(Transform root, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        int count = 0;
+        foreach (var tween in Manager.ActiveTweens.ToList())
+        {
+            var target = tween.Target switch
+            {
+                Transform t => t,
+                Component c when c.IsAlive() => c.Transform,
+                GameObject g when g.IsAlive() => g.Transform,
+                _ => null,
+            };
+            if (target == null || !target.IsChildOf(root))
+                continue;
             tween.Kill(complete);
             count++;
         }

@@ -223,16 +223,6 @@ public partial class PlaygroundController : Behaviour
             parallax.ParallaxMove(gameSpeed);
     }
 
-    /// <summary>The end of the row has reached the till: shopping is over and the checkout takes the visit on.</summary>
-    public void InitCheckoutAnimationScene()
-    {
-        isEndOfShoping = true;
-        ActiveAllProducts(false);
-        var trolley = TrolleyController.Instance;
-        int count = trolley?.goodsInTrolley.Count ?? 0;
-        Log.Info("Checkout hand-over: " + SceneLoaderBase.GetCurrentSceneName() + " ends its shopping with " + count + " goods in the trolley, " + taskGoodsInTrolleyCount + " of them from the list.");
-    }
-
     /// <summary>With every list good in the trolley the way to the checkout opens; taking one out closes it again.</summary>
     public void CheckIfTaskComplete()
     {

@@ -38,6 +38,8 @@ public static class PlaygroundScene
         camera.AddComponent<Physics2DRaycaster>();
         EventSystem.EnsureExists();
 
+        // The shopping half; the paying game takes its place after the belt, and it comes back for the papers.
+        var shopping = new GameObject("ShoppingGame");
         var wall = Strip("Wall", sprites.LoadOrPlaceholder(COMMON + "wall"), 1.1f, "Background", 0);
         var floor = Strip("Floor", sprites.LoadOrPlaceholder(COMMON + "floor"), FLOOR_Y - 0.9f, "Background", 1);
 
@@ -132,8 +134,12 @@ public static class PlaygroundScene
         Supermarket.ShopFamilyLayout.Place(controller, trolley.Transform, shopRoot.Transform, checkout.Transform);
         controller.switchPanelTobble = SisterChoiceDialogue.Build();
         Tovana.PlaygroundTutorialScene.Build(controller, trolley.GetComponent<TrolleyController>()!, speedUp.GetComponent<ButtonController>()!, speedDown.GetComponent<ButtonController>()!);
+        CheckoutScene.Build(shop, controller, checkout.Transform, shopping);
+        foreach (var part in new[] { wall.GameObject, floor.GameObject, shopRoot, trolley, speedDown, speedUp, checkoutButton, progress.GameObject })
+            part.Transform.SetParent(shopping.Transform, true);
         controllerObject.SetActive(true);
-        Tabbet.Game.Foundation.GamePausePanel.AddToScene();
+        var pause = Tabbet.Game.Foundation.GamePausePanel.AddToScene();
+        controller.pauseCanvas = pause.Transform.Root.GameObject;
     }
 
     private static Parallax Strip(string name, Sprite layer, float y, string sortingLayer, int order)

@@ -104,6 +104,24 @@ public class TweenControlTests : EngineTest
     }
 
     [Fact]
+    public void KillUnder_KillsTheTweensOfATreeAndOfNothingElse()
+    {
+        var root = new GameObject("paper");
+        var line = new GameObject("line");
+        line.Transform.SetParent(root.Transform, false);
+        var picture = line.AddComponent<Tabbet.Engine.Rendering.SpriteRenderer>();
+        var outside = new GameObject("fade");
+        var own = root.Transform.TweenMoveX(1f, 1f);
+        var child = line.Transform.TweenScale(2f, 1f);
+        var colour = picture.TweenFade(0f, 1f);
+        var other = outside.Transform.TweenMoveX(1f, 1f);
+        var free = Value(1f, 1f);
+        Assert.Equal(3, TweenControl.KillUnder(root.Transform));
+        Assert.False(own.IsActive || child.IsActive || colour.IsActive);
+        Assert.True(other.IsActive && free.IsActive);
+    }
+
+    [Fact]
     public void PauseAllAndPlayAll_CoverEveryTween()
     {
         Value(1f, 1f, "a");

@@ -9,77 +9,8 @@ using Tabbet.Engine.Rendering;
 namespace Game.Tests.Supermarket;
 
 /// <summary>A whole shopping trip, played with the mouse: the list, the rolling shop, taps on the wanted goods, the checkout hand-over.</summary>
-public class ShopVisitTests : GameAdsTest
+public class ShopVisitTests : ShopTest
 {
-    private readonly List<LogEntry> _log = new();
-
-    public ShopVisitTests() : base("none")
-    {
-        Log.MessageLogged += Keep;
-    }
-
-    private void Keep(LogEntry entry)
-    {
-        lock (_log)
-            _log.Add(entry);
-    }
-
-    public override void Dispose()
-    {
-        Log.MessageLogged -= Keep;
-        base.Dispose();
-    }
-
-    private static Vector2 Screen(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private PlaygroundController Controller => PlaygroundController.Instance!;
-
-    /// <summary>Opens a shop on its list and closes the list; the first visit's trolley lesson counts as done unless asked for.</summary>
-    private void OpenShop(string scene, bool lessonDone = true)
-    {
-        if (lessonDone)
-            Tabbet.Engine.Storage.Prefs.SetInt(PlaygroundController.TutorialKey, 1);
-        GoTo(scene);
-        StepUntil(() => Controller.skipTaskBtn!.ActiveSelf, 600);
-        Host.StepSeconds(1.1f);
-        Assert.Equal(GameStates.ShowingTask, Controller.GetGameState);
-        Host.Tap(Screen(Controller.skipTaskBtn!.Transform.Position));
-        StepUntil(() => Controller.GetGameState == GameStates.Playing, 600);
-        // The fade that covered the list's close clears before the child can tap again.
-        StepUntil(() => !SceneLoaderBase.IsLoadingLevel(), 120);
-        Host.StepSeconds(1f);
-    }
-
-    /// <summary>Plays until the hand-over, tapping every wanted good that comes level with the trolley; answers the frames played.</summary>
-    private int ShopUntilCheckout(bool tapWanted)
-    {
-        var trolleyX = TrolleyController.Instance!.Transform.Position.X;
-        for (int frame = 0; frame < 60 * 120; frame++)
-        {
-            if (Controller.GetGameState != GameStates.Playing)
-                return frame;
-            if (tapWanted)
-            {
-                var wanted = Controller.shelves.SelectMany(s => s.goodsOnShelf)
-                    .FirstOrDefault(g => g.IsAlive() && g.GameObject.ActiveInHierarchy && Math.Abs(g.Transform.Position.X - trolleyX - 3f) < 0.5f
-                        && Controller.taskGoodsList.Any(t => t.Compare(g)) && !TrolleyController.Instance!.CheckGoods(g)
-                        && !TrolleyController.Instance.goodsInTrolley.Any(t => t.Compare(g)));
-                if (wanted != null)
-                {
-                    Host.Tap(Screen(wanted.Transform.Position));
-                    continue;
-                }
-            }
-            Host.Step();
-        }
-        Assert.Fail("The shop never reached its checkout");
-        return 0;
-    }
-
     public static readonly TheoryData<string> Shops = new() { "Playground", "Playground_Toy", "Playground_DIY", "Playground_HomeCenter", "Playground_Pizza" };
 
     [Theory]
@@ -94,7 +25,8 @@ public class ShopVisitTests : GameAdsTest
         ShopUntilCheckout(tapWanted: true);
         Host.StepSeconds(2f);
 
-        Assert.Equal(GameStates.CheckOutAnimation, Controller.GetGameState);
+        // With goods in the trolley the belt takes over at once.
+        Assert.Equal(GameStates.Idle, Controller.GetGameState);
         var trolley = TrolleyController.Instance!;
         Assert.Equal(list.OrderBy(n => n), trolley.goodsInTrolley.Select(g => g.SpriteName).OrderBy(n => n));
         Assert.All(trolley.goodsInTrolley, g => Assert.Equal(Characters.Wumpo, trolley.Owners[g]));
@@ -200,23 +132,6 @@ public class ShopVisitTests : GameAdsTest
         }
         // The first visit keeps the first shelf free of list goods, for the tutorial's wrong good.
         Assert.DoesNotContain(shelves[0].goodsOnShelf, g => Controller.taskGoodsList.Any(t => t.Compare(g)));
-    }
-
-    /// <summary>Distinct goods of the row, the list's own first when asked, none of them a list good otherwise.</summary>
-    private List<Goods> Pick(int count, bool wantedFirst)
-    {
-        var all = Controller.shelves.SelectMany(s => s.goodsOnShelf).Where(g => g.IsAlive()).ToList();
-        var picks = new List<Goods>();
-        if (wantedFirst)
-            picks.AddRange(Controller.taskGoodsList.Select(t => all.First(g => g.Compare(t))));
-        foreach (var good in all)
-        {
-            if (picks.Count >= count)
-                break;
-            if (!picks.Any(p => p.Compare(good)) && !Controller.taskGoodsList.Any(t => t.Compare(good)))
-                picks.Add(good);
-        }
-        return picks.Take(count).ToList();
     }
 
     [Theory]
@@ -356,7 +271,7 @@ public class ShopVisitTests : GameAdsTest
         Assert.InRange(Controller.checkoutTranasform!.Position.X, PlaygroundController.CHECKOUT_STAND_X - 0.1f, PlaygroundController.CHECKOUT_STAND_X);
         Assert.False(button.ActiveSelf);
         ShopUntilCheckout(tapWanted: false);
-        Assert.Equal(GameStates.CheckOutAnimation, Controller.GetGameState);
+        Assert.Equal(GameStates.Idle, Controller.GetGameState);
     }
 }
 

@@ -1,0 +1,123 @@
+using System.Numerics;
+using NewMap;
+using Qelt;
+using Qelt.SceneManagement;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.Storage;
+
+namespace Game.Tests.Supermarket;
+
+/// <summary>Whole visits played with the mouse: shopping, the belt, paying, both papers, the tickets, the final screen and the map home.</summary>
+public class WholeVisitTests : ShopTest
+{
+    private PayingController Paying => PayingController.Instance!;
+
+    private void WaitForState(GameStates state, float seconds = 40f)
+    {
+        StepUntil(() => Controller.GetGameState == state, (int)(seconds * 60));
+    }
+
+    /// <summary>Waits until the piles lie on the strip and the plate takes money.</summary>
+    private List<MoneyController> WaitForMoneys()
+    {
+        StepUntil(() => Controller.colliderPlate!.Enabled && Paying.moneyPositions.All(p => p.transformMoneyPosition != null), 600);
+        Host.StepSeconds(0.3f);
+        return Paying.coinsMoney.Concat(Paying.banknote_5_Money).Concat(Paying.banknote_10_Money)
+            .Where(m => m.GameObject.ActiveInHierarchy).ToList();
+    }
+
+    /// <summary>Carries a money with the finger from where it lies to a point, and lets go there.</summary>
+    private void Drag(MoneyController money, Vector3 to)
+    {
+        var start = Screen(money.Transform.Position);
+        var end = Screen(to);
+        Host.PointerDown(start);
+        Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            Host.PointerTo(Vector2.Lerp(start, end, i / 10f));
+            Host.Step();
+        }
+        Host.Step();
+        Host.PointerUp(end);
+        Host.Step();
+    }
+
+    private void PayEverything(bool byTapping)
+    {
+        var moneys = WaitForMoneys();
+        Assert.NotEmpty(moneys);
+        foreach (var money in moneys)
+        {
+            if (byTapping)
+            {
+                Host.Tap(Screen(money.Transform.Position));
+                Host.StepSeconds(0.1f);
+                continue;
+            }
+            var outline = EngineObject.FindObjectsOfType<MoneyTarget>()
+                .First(t => t.GameObject.ActiveInHierarchy && !t.IsMoneyDroped && t.moneyCount == money.moneyCount);
+            Drag(money, outline.Transform.Position);
+            Host.StepSeconds(0.1f);
+        }
+    }
+
+    public static readonly TheoryData<string, string, int, int> Visits = new()
+    {
+        { "Playground", "HomeLayout", 3, 1 },
+        { "Playground_Toy", "RoomLayout", 2, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void A_whole_visit_pays_the_price_reads_both_papers_flies_the_tickets_and_goes_home_over_the_map(string shop, string home, int startId, int endId)
+    {
+        OpenShop(shop);
+        var list = Controller.taskGoodsList.Select(g => g.SpriteName).ToList();
+        ShopUntilCheckout(tapWanted: true);
+        Assert.Equal(5, TrolleyController.Instance!.goodsInTrolley.Count);
+        Assert.Equal(GameStates.Idle, Controller.GetGameState);
+
+        // Five goods over the belt at the first ceiling: each beeps 2 onto the till.
+        WaitForState(GameStates.Paying);
+        Assert.Equal(10, Paying.price);
+        Assert.Equal("10", Controller.ScreenPriceMesh!.Text);
+        Assert.All(TrolleyController.Instance.goodsInTrolley, g => Assert.Equal(Paying.bagsTransform!.Position.X, g.Transform.Position.X, 1));
+        Assert.False(Controller.ShoppingGame!.ActiveSelf);
+        Assert.True(Controller.PayingGame!.ActiveSelf);
+
+        PayEverything(byTapping: CheckoutScene.PaysByTapping(Enum.Parse<Scenes>(shop)));
+        Assert.Equal(10, Paying.payed);
+        Assert.Equal(PayingController.Green, Paying.payingPayedAndPriceBG!.Color);
+        Assert.Equal("=", Paying.payingSignMesh!.Text);
+
+        // The applause, the fade, then the child's paper: five goods, all found.
+        WaitForState(GameStates.ShowingResult, 10f);
+        Assert.True(Controller.ShoppingGame.ActiveSelf);
+        Assert.False(Controller.PayingGame.ActiveSelf);
+        WaitForState(GameStates.GameOver, 60f);
+        var paper = Controller.wumpoList!;
+        Assert.Equal(list.OrderBy(n => n), paper.setOb.Take(5).Select(r => r.Sprite!.Name).OrderBy(n => n));
+        Assert.All(paper.setVal.Take(5), m => Assert.Equal(paper.spritesVal[1], m.Sprite));
+        Assert.Equal(5, Controller.countObjectOfTask);
+        Assert.True(BufferManager.GetVar(Vars.IsTicketWon, false));
+        Assert.Equal(3, Prefs.GetInt("maxPrice"));
+        Assert.Equal(1, Prefs.GetInt("lvl_" + shop));
+        Assert.Equal(list, PurchasedProductsSaver.GetItems().Select(i => i.Name));
+
+        // The tickets fly one by one to the counter; then the final screen.
+        StepUntil(() => Controller.finalGui!.ActiveSelf, 60 * 20);
+        Assert.Equal(CheckoutScene.TICKETS_WON, DataManager.Tickets);
+        Assert.Equal((int)Enum.Parse<Scenes>(shop), Prefs.GetInt(PlaygroundController.LAYOUT_SCENE_KEY));
+        Assert.Equal(CheckoutScene.TICKETS_WON, Controller.ticketsController!.m_ticketsCount);
+        Assert.All(Controller.animatingTickets, t => Assert.False(t.GameObject.ActiveSelf));
+
+        // The house button: the route map opens in route mode from this shop to its home, and the car brings the child there.
+        Host.Tap(new Vector2(640f - 150f, 360f - 170f));
+        StepUntil(() => !SceneLoaderBase.IsLoadingLevel() && Active == "Map", 600);
+        Assert.False(MapSettings.IsShowButtons);
+        Assert.Equal((startId, endId), (Prefs.GetInt(MapSettings.KEY_START_POINT), Prefs.GetInt(MapSettings.KEY_END_POINT)));
+        Assert.Equal(Enum.Parse<Scenes>(home), MapSettings.NextScene);
+        StepUntil(() => !SceneLoaderBase.IsLoadingLevel() && Active == home, 60 * 40);
+    }
+}
