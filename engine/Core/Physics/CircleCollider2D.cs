@@ -31,4 +31,17 @@ public sealed class CircleCollider2D : Collider2D
         var centre = Vector2.Transform(Offset, toBody);
         shapes.Add(new CircleShape(radius, 1f) { Position = AetherMath.ToAether(centre) });
     }
+
+    internal override bool TryReshape(Matrix3x2 toBody, Shape built)
+    {
+        if (built is not CircleShape circle)
+            return false;
+        var scale = AetherMath.ScaleOf(toBody);
+        float radius = _radius * Math.Max(scale.X, scale.Y);
+        if (radius < ShapeMath.MinimumEdge / 2f)
+            return false;
+        circle.Radius = radius;
+        circle.Position = AetherMath.ToAether(Vector2.Transform(Offset, toBody));
+        return true;
+    }
 }

@@ -123,6 +123,13 @@ public abstract class Collider2D : Behaviour
     /// <remarks>A shape too small for the solver (an object scaled to nothing) adds nothing rather than failing.</remarks>
     internal abstract void BuildShapes(Matrix3x2 toBody, List<Shape> shapes);
 
+    /// <summary>
+    /// Fits the one shape built before to a new <paramref name="toBody"/> (or a new size) in place, as
+    /// <see cref="BuildShapes"/> would build it; false when it must be built anew.
+    /// </summary>
+    /// <remarks>A button that pulses changes its scale every frame: new fixtures each step would be garbage each step.</remarks>
+    internal virtual bool TryReshape(Matrix3x2 toBody, Shape built) => false;
+
     /// <summary>Tells the world the geometry changed; concrete colliders call it from their setters.</summary>
     protected void MarkShapeDirty() => ShapeDirty = true;
 

@@ -22,11 +22,36 @@ internal sealed class PhysicsQueries
     private readonly World _world;
     private readonly List<Collider2D> _found = new();
     private readonly List<RaycastHit2D> _hits = new();
+    private readonly ShapeOverlap _overlap = new();
+    private readonly CircleShape _circle = new(1f, 0f);
+
+    // Pointers query every frame: the library's callbacks are made once and read the query in hand from
+    // these fields, so a query allocates nothing.
+    private readonly QueryReportFixtureDelegate _onPointCandidate;
+    private readonly QueryReportFixtureDelegate _onShapeCandidate;
+    private readonly RayCastReportFixtureDelegate _onRayHit;
+    private readonly Comparer<RaycastHit2D> _hitOrder;
+    private AVector2 _point;
+    private Shape? _shape;
+    private AetherTransform _pose;
+    private int _layerMask;
+    private float _minDepth;
+    private float _maxDepth;
+    private float _rayLength;
+    private int _inside;
 
     public PhysicsQueries(PhysicsWorld2D owner, World world)
     {
         _owner = owner;
         _world = world;
+        _onPointCandidate = OnPointCandidate;
+        _onShapeCandidate = OnShapeCandidate;
+        _onRayHit = OnRayHit;
+        _hitOrder = Comparer<RaycastHit2D>.Create((x, y) =>
+        {
+            int byDistance = x.Distance.CompareTo(y.Distance);
+            return byDistance != 0 ? byDistance : _owner.PointOrder.Compare(x.Collider, y.Collider);
+        });
     }
 
     /// <summary>Colliders containing the point, topmost first. The list is reused by the next query.</summary>
@@ -36,21 +61,25 @@ internal sealed class PhysicsQueries
         _found.Clear();
         var p = AetherMath.ToAether(point);
         var box = new AABB(new AVector2(p.X - 0.001f, p.Y - 0.001f), new AVector2(p.X + 0.001f, p.Y + 0.001f));
-        _world.QueryAABB(f =>
-        {
-            if (f.Tag is Collider2D c && Accepts(c, layerMask, minDepth, maxDepth) && !_found.Contains(c) && f.TestPoint(ref p))
-                _found.Add(c);
-            return true;
-        }, ref box);
+        _point = p;
+        SetFilter(layerMask, minDepth, maxDepth);
+        _world.QueryAABB(_onPointCandidate, ref box);
         _found.Sort(_owner.PointOrder);
         return _found;
+    }
+
+    private bool OnPointCandidate(Fixture f)
+    {
+        if (f.Tag is Collider2D c && Accepts(c, _layerMask, _minDepth, _maxDepth) && !_found.Contains(c) && f.TestPoint(ref _point))
+            _found.Add(c);
+        return true;
     }
 
     /// <summary>Colliders overlapping a circle, topmost first. The list is reused by the next query.</summary>
     public List<Collider2D> OverlapCircle(Vector2 centre, float radius, int layerMask, float minDepth, float maxDepth)
     {
-        var shape = new CircleShape(Math.Max(radius, 0.0001f), 0f);
-        return OverlapShape(shape, new AetherTransform(AetherMath.ToAether(centre), 0f), layerMask, minDepth, maxDepth);
+        _circle.Radius = Math.Max(radius, 0.0001f);
+        return OverlapShape(_circle, new AetherTransform(AetherMath.ToAether(centre), 0f), layerMask, minDepth, maxDepth);
     }
 
     /// <summary>Colliders overlapping a box turned by <paramref name="angle"/> degrees, topmost first. The list is reused.</summary>
@@ -85,28 +114,26 @@ internal sealed class PhysicsQueries
         int inside = _hits.Count;
         var start = AetherMath.ToAether(origin);
         var end = AetherMath.ToAether(origin + dir * length);
-        _world.RayCast((fixture, point, normal, fraction) =>
-        {
-            if (fixture.Tag is not Collider2D c || !Accepts(c, layerMask, minDepth, maxDepth))
-                return -1f;
-            var hit = new RaycastHit2D(c, AetherMath.ToNumerics(point), AetherMath.ToNumerics(normal), fraction * length, fraction);
-            int known = IndexOf(c);
-            if (known < 0)
-                _hits.Add(hit);
-            else if (known >= inside && fraction * length < _hits[known].Distance)
-                _hits[known] = hit;
-            return 1f;
-        }, start, end);
+        SetFilter(layerMask, minDepth, maxDepth);
+        _rayLength = length;
+        _inside = inside;
+        _world.RayCast(_onRayHit, start, end);
         if (_hits.Count - inside > 1)
-        {
-            var order = _owner.PointOrder;
-            _hits.Sort(inside, _hits.Count - inside, Comparer<RaycastHit2D>.Create((x, y) =>
-            {
-                int byDistance = x.Distance.CompareTo(y.Distance);
-                return byDistance != 0 ? byDistance : order.Compare(x.Collider, y.Collider);
-            }));
-        }
+            _hits.Sort(inside, _hits.Count - inside, _hitOrder);
         return _hits;
+    }
+
+    private float OnRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (fixture.Tag is not Collider2D c || !Accepts(c, _layerMask, _minDepth, _maxDepth))
+            return -1f;
+        var hit = new RaycastHit2D(c, AetherMath.ToNumerics(point), AetherMath.ToNumerics(normal), fraction * _rayLength, fraction);
+        int known = IndexOf(c);
+        if (known < 0)
+            _hits.Add(hit);
+        else if (known >= _inside && fraction * _rayLength < _hits[known].Distance)
+            _hits[known] = hit;
+        return 1f;
     }
 
     private List<Collider2D> OverlapShape(Shape shape, AetherTransform pose, int layerMask, float minDepth, float maxDepth)
@@ -114,23 +141,36 @@ internal sealed class PhysicsQueries
         _owner.SyncTransforms();
         _found.Clear();
         shape.ComputeAABB(out AABB box, ref pose, 0);
-        _world.QueryAABB(f =>
-        {
-            if (f.Tag is not Collider2D c || !Accepts(c, layerMask, minDepth, maxDepth) || _found.Contains(c))
-                return true;
-            f.Body.GetTransform(out AetherTransform other);
-            for (int child = 0; child < f.Shape.ChildCount; child++)
-            {
-                if (Collision.TestOverlap(shape, 0, f.Shape, child, ref pose, ref other))
-                {
-                    _found.Add(c);
-                    break;
-                }
-            }
-            return true;
-        }, ref box);
+        _shape = shape;
+        _pose = pose;
+        SetFilter(layerMask, minDepth, maxDepth);
+        _world.QueryAABB(_onShapeCandidate, ref box);
+        _shape = null;
         _found.Sort(_owner.PointOrder);
         return _found;
+    }
+
+    private bool OnShapeCandidate(Fixture f)
+    {
+        if (f.Tag is not Collider2D c || !Accepts(c, _layerMask, _minDepth, _maxDepth) || _found.Contains(c))
+            return true;
+        f.Body.GetTransform(out AetherTransform other);
+        for (int child = 0; child < f.Shape.ChildCount; child++)
+        {
+            if (_overlap.Test(_shape!, 0, ref _pose, f.Shape, child, ref other))
+            {
+                _found.Add(c);
+                break;
+            }
+        }
+        return true;
+    }
+
+    private void SetFilter(int layerMask, float minDepth, float maxDepth)
+    {
+        _layerMask = layerMask;
+        _minDepth = minDepth;
+        _maxDepth = maxDepth;
     }
 
     private bool Accepts(Collider2D c, int layerMask, float minDepth, float maxDepth)

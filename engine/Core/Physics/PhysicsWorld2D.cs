@@ -340,8 +340,35 @@ public sealed class PhysicsWorld2D : IRunService
             return;
         var toBody = AetherMath.World2D(t) * AetherMath.InverseRigid(framePosition, frameAngle);
         if (c.ShapeDirty || layer != state.Layer || !AetherMath.NearlyEqual(toBody, state.ShapeMatrix))
-            Rebuild(c, state, toBody, layer);
+        {
+            if (!TryReshape(c, state, toBody, layer))
+                Rebuild(c, state, toBody, layer);
+        }
         state.TransformVersion = version;
+    }
+
+    /// <summary>Refits a one-fixture collider's shape in place when nothing but its geometry changed.</summary>
+    private static bool TryReshape(Collider2D c, ColliderState state, Matrix3x2 toBody, int layer)
+    {
+        if (layer != state.Layer || c.IsTrigger != state.IsTrigger || state.Fixtures.Count != 1)
+            return false;
+        var fixture = state.Fixtures[0];
+        var material = c.EffectiveMaterial;
+        if (fixture.Friction != material.Friction || fixture.Restitution != material.Bounciness)
+            return false;
+        if (!c.TryReshape(toBody, fixture.Shape))
+            return false;
+        // Setting the body where it stands refits the fixture's broad-phase boxes to the new shape and finds
+        // its new contacts before the step, as a new fixture's would be.
+        var body = state.Body!;
+        var position = body.Position;
+        body.SetTransform(ref position, body.Rotation);
+        ContinuousCollisionGate.Measure(state.Fixtures, out state.ShapeCore, out state.ShapeReach);
+        state.ShapeMatrix = toBody;
+        c.ShapeDirty = false;
+        if (state.Rigidbody != null)
+            state.Rigidbody.MassDirty = true;
+        return true;
     }
 
     private void LookUpBody(Collider2D c, ColliderState state)

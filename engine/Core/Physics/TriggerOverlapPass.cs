@@ -15,6 +15,7 @@ internal sealed class TriggerOverlapPass
     private readonly World _world;
     private readonly ContactPairs _pairs;
     private readonly QueryReportFixtureDelegate _onCandidate;
+    private readonly ShapeOverlap _overlap = new();
     private Collider2D? _trigger;
     private Fixture? _fixture;
     private int _child;
@@ -85,8 +86,7 @@ internal sealed class TriggerOverlapPass
 
     private bool Overlap(Shape shape, int child, Shape otherShape, int otherChild, ref AetherTransform otherPose)
     {
-        // Two circles, the usual sensor and ball, by their centres: the library's general test builds new
-        // outlines for every call.
+        // Two circles, the usual sensor and ball, by their centres.
         if (shape is CircleShape a && otherShape is CircleShape b)
         {
             var centerA = AetherTransform.Multiply(a.Position, ref _triggerPose);
@@ -94,6 +94,6 @@ internal sealed class TriggerOverlapPass
             float dx = centerB.X - centerA.X, dy = centerB.Y - centerA.Y;
             return MathF.Sqrt(dx * dx + dy * dy) - a.Radius - b.Radius < 10f * nkast.Aether.Physics2D.Settings.Epsilon;
         }
-        return Collision.TestOverlap(shape, child, otherShape, otherChild, ref _triggerPose, ref otherPose);
+        return _overlap.Test(shape, child, ref _triggerPose, otherShape, otherChild, ref otherPose);
     }
 }

@@ -15,6 +15,7 @@ public sealed class RenderSystem : IRunService
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<ParticleSystem> _particleSystems = new();
+    private readonly WalkCopy<ParticleSystem> _particleWalk = new();
     private readonly List<(IOverlayDrawer Overlay, int Sequence)> _overlays = new();
     private readonly RenderCollector _collector = new();
     private readonly DrawList _list = new();
@@ -191,7 +192,8 @@ public sealed class RenderSystem : IRunService
     private void AdvanceParticles()
     {
         Clock clock = (_run ?? EngineRun.Current).Clock;
-        foreach (ParticleSystem system in _particleSystems.ToArray())
+        var systems = _particleWalk.Take(_particleSystems);
+        foreach (ParticleSystem system in systems)
         {
             if (system.IsDestroyed || !system.IsActiveAndEnabled)
                 continue;
@@ -204,6 +206,7 @@ public sealed class RenderSystem : IRunService
                 Failures.Report(e, "ParticleSystem", system.Name);
             }
         }
+        _particleWalk.Return(systems);
     }
 
     private void DrawCamera(Camera camera)

@@ -59,10 +59,11 @@ internal static class ImageGeometry
             border.Y *= k;
             border.W *= k;
         }
-        float[] xs = { rect.XMin, rect.XMin + border.X, rect.XMax - border.Z, rect.XMax };
-        float[] ys = { rect.YMin, rect.YMin + border.Y, rect.YMax - border.W, rect.YMax };
-        float[] us = { uv.X, uv.X + uvBorder.X, uv.Z - uvBorder.Z, uv.Z };
-        float[] vs = { uv.Y, uv.Y + uvBorder.Y, uv.W - uvBorder.W, uv.W };
+        // On the stack: a sliced image is drawn every frame.
+        Span<float> xs = [rect.XMin, rect.XMin + border.X, rect.XMax - border.Z, rect.XMax];
+        Span<float> ys = [rect.YMin, rect.YMin + border.Y, rect.YMax - border.W, rect.YMax];
+        Span<float> us = [uv.X, uv.X + uvBorder.X, uv.Z - uvBorder.Z, uv.Z];
+        Span<float> vs = [uv.Y, uv.Y + uvBorder.Y, uv.W - uvBorder.W, uv.W];
         for (int x = 0; x < 3; x++)
         {
             for (int y = 0; y < 3; y++)
@@ -123,20 +124,23 @@ internal static class ImageGeometry
         };
         float sweep = 360f * amount * (clockwise ? -1f : 1f);
         float end = start + sweep;
-        var points = new List<Vector2> { SquarePoint(start) };
+        // The start, at most the square's four corners, and the end.
+        Span<Vector2> points = stackalloc Vector2[6];
+        int count = 0;
+        points[count++] = SquarePoint(start);
         // The square's corners lie at 45 + k * 90 degrees; every one crossed by the sweep is a fan point.
         float step = clockwise ? -90f : 90f;
         float corner = clockwise ? MathF.Floor((start - 45f) / 90f) * 90f + 45f : MathF.Ceiling((start - 45f) / 90f) * 90f + 45f;
         if (corner == start)
             corner += step;
-        while (clockwise ? corner > end : corner < end)
+        while ((clockwise ? corner > end : corner < end) && count < points.Length - 1)
         {
-            points.Add(SquarePoint(corner));
+            points[count++] = SquarePoint(corner);
             corner += step;
         }
-        points.Add(SquarePoint(end));
+        points[count++] = SquarePoint(end);
         var centre = Map(rect, uv, Vector2.Zero);
-        for (int i = 0; i + 1 < points.Count; i++)
+        for (int i = 0; i + 1 < count; i++)
         {
             output.Add(centre);
             output.Add(Map(rect, uv, points[i]));

@@ -24,6 +24,7 @@ internal sealed class UiSystem : IRunService
     public const int DrawPhaseOrder = -100;
 
     private readonly List<Canvas> _canvases = new();
+    private readonly WalkCopy<Canvas> _canvasWalk = new();
     private readonly List<BaseRaycaster> _raycasters = new();
     private readonly List<EventSystem> _eventSystems = new();
     private readonly List<Graphic> _fading = new();
@@ -112,18 +113,22 @@ internal sealed class UiSystem : IRunService
     public void PrepareFrame()
     {
         var screen = (_run ?? EngineRun.Current).Screen;
-        foreach (var canvas in _canvases.ToArray())
+        var canvases = _canvasWalk.Take(_canvases);
+        foreach (var canvas in canvases)
         {
             if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
                 FitToScreen(canvas, screen.Width, screen.Height);
         }
+        _canvasWalk.Return(canvases);
         if (LayoutControllerCount > 0)
         {
-            foreach (var canvas in _canvases.ToArray())
+            canvases = _canvasWalk.Take(_canvases);
+            foreach (var canvas in canvases)
             {
                 if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
                     LayoutPass.Run(canvas.RectTransform);
             }
+            _canvasWalk.Return(canvases);
         }
         Tree.Build(_canvases);
     }

@@ -29,8 +29,10 @@ internal sealed class UiTree
         _items.Clear();
         _batches.Clear();
         _walkIndex = 0;
-        foreach (var canvas in canvases)
+        // By index: a foreach over the interface would box the list's enumerator every frame.
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
                 continue;
             var state = new WalkState { Alpha = 1f, BlocksRaycasts = true, Raycaster = LiveRaycaster(canvas.GameObject) };

@@ -31,7 +31,9 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
 
     private readonly AdScheduler _scheduler = new();
     private readonly AdFaults _faults = new();
-    private readonly SortedDictionary<int, StandInAdManager> _managers = new();
+    // Kept in index order; its values copy out without allocating, so the frame's walk costs nothing.
+    private readonly SortedList<int, StandInAdManager> _managers = new();
+    private readonly WalkCopy<StandInAdManager> _managerWalk = new();
     private readonly ImpressionLedger _ledger;
     private EngineRun? _run;
     private double _intervalStart;
@@ -328,8 +330,10 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
         _scheduler.RunDue(run.Clock.FrameCount, run.Clock.UnscaledTime);
         OnScreen?.Tick();
         HandleInput(run.Input);
-        foreach (var manager in _managers.Values.ToArray())
+        var managers = _managerWalk.Take(_managers.Values);
+        foreach (var manager in managers)
             manager.Tick();
+        _managerWalk.Return(managers);
     }
 
     private void HandleInput(InputState input)

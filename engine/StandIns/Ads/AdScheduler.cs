@@ -10,6 +10,8 @@ internal sealed class AdScheduler
 {
     private readonly List<(int Frame, double Time, long Sequence, Action Work)> _items = new();
     private long _sequence;
+    // The list of due work reused from frame to frame; a run nested in another's work makes its own.
+    private List<(int Frame, double Time, long Sequence, Action Work)>? _spare = new();
 
     public int Count => _items.Count;
 
@@ -18,13 +20,21 @@ internal sealed class AdScheduler
     /// <summary>Runs, in the order scheduled, every item that is due; work scheduled meanwhile waits for a later frame.</summary>
     public void RunDue(int frame, double time)
     {
-        if (_items.Count == 0)
+        if (!AnyDue(frame, time))
             return;
-        // A small tolerance keeps a delay of exactly n frames from slipping a frame to rounding.
-        var due = _items.Where(i => i.Frame <= frame && i.Time <= time + 1e-9).OrderBy(i => i.Sequence).ToList();
-        if (due.Count == 0)
-            return;
-        _items.RemoveAll(i => i.Frame <= frame && i.Time <= time + 1e-9);
+        // Items are appended with rising sequence numbers, so keeping the survivors in place keeps both lists in order.
+        var due = _spare ?? new List<(int Frame, double Time, long Sequence, Action Work)>();
+        _spare = null;
+        int kept = 0;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (IsDue(item, frame, time))
+                due.Add(item);
+            else
+                _items[kept++] = item;
+        }
+        _items.RemoveRange(kept, _items.Count - kept);
         foreach (var item in due)
         {
             try
@@ -36,7 +46,23 @@ internal sealed class AdScheduler
                 Log.Exception(e, "Ads stand-in: scheduled work");
             }
         }
+        due.Clear();
+        _spare = due;
     }
+
+    private bool AnyDue(int frame, double time)
+    {
+        foreach (var item in _items)
+        {
+            if (IsDue(item, frame, time))
+                return true;
+        }
+        return false;
+    }
+
+    // A small tolerance keeps a delay of exactly n frames from slipping a frame to rounding.
+    private static bool IsDue((int Frame, double Time, long Sequence, Action Work) item, int frame, double time) =>
+        item.Frame <= frame && item.Time <= time + 1e-9;
 
     public void Clear() => _items.Clear();
 }

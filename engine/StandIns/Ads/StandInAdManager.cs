@@ -1,4 +1,5 @@
 using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
 
 namespace Tabbet.Engine.Platform.StandIns.Ads;
 
@@ -8,6 +9,7 @@ internal sealed class StandInAdManager : IAdManager
     private readonly AdMediationStandIn _service;
     private readonly HashSet<AdKind> _enabled = new();
     private readonly Dictionary<BannerSize, StandInBannerView> _banners = new();
+    private readonly WalkCopy<StandInBannerView> _bannerWalk = new();
     private readonly StandInFullscreenAd _interstitial;
     private readonly StandInFullscreenAd _rewarded;
 
@@ -157,8 +159,10 @@ internal sealed class StandInAdManager : IAdManager
 
     internal void Tick()
     {
-        foreach (var view in _banners.Values.ToArray())
+        var views = _bannerWalk.Take(_banners.Values);
+        foreach (var view in views)
             view.Tick();
+        _bannerWalk.Return(views);
     }
 
     internal IEnumerable<string> DescribeState()

@@ -98,6 +98,12 @@ internal sealed class StandInBannerView : IAdBannerView
         if (_service.Frame <= _visibleFromFrame || _service.Now + 1e-9 < _nextImpressionAt)
             return;
         _nextImpressionAt = _service.Now + Math.Max(1, _service.Settings.BannerRefreshInterval);
+        ReportImpression();
+    }
+
+    // Apart from Tick, whose every frame would otherwise allocate the closure's captured state.
+    private void ReportImpression()
+    {
         var data = _service.RecordImpression(AdKind.Banner, _manager, "");
         Raise("impression: " + data, () => Impression?.Invoke(this, data));
     }

@@ -90,11 +90,24 @@ public class KeyListener : AgentObject<KeyListener>
     {
         if (SceneLoaderBase.IsLoadingLevel())
             return;
+        // Most frames press nothing: only a frame with a watched key down copies the list a handler may change.
+        if (!AnyWatchedKeyDown())
+            return;
         foreach (var key in keys_to_check.ToArray())
         {
             if (Input.GetKeyDown(key) && on_key_pressed)
                 on_key_pressed!.Invoke(key);
         }
+    }
+
+    private static bool AnyWatchedKeyDown()
+    {
+        foreach (var key in keys_to_check)
+        {
+            if (Input.GetKeyDown(key))
+                return true;
+        }
+        return false;
     }
 
     private static void ForgetOldUses()

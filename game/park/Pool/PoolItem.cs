@@ -1,10 +1,11 @@
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Physics;
 using Tabbet.Engine.Tweens;
 
 namespace Tovana.Attractions.Pool;
 
 /// <summary>What the pool's star and pumpkin share: they rise out of the balls with a squash, and their tweens die with them.</summary>
-public abstract class PoolItem : StarBase, IPoolObject
+public abstract class PoolItem : StarBase, IPoolObject, ITriggerEnter2DHandler, ITriggerStay2DHandler
 {
     public const float TopY = 1.18f;
     public const float RiseTime = 2f;
@@ -19,6 +20,13 @@ public abstract class PoolItem : StarBase, IPoolObject
 
     /// <summary>Handed out by the pool, at its place: it starts from there.</summary>
     public abstract void OnObjectSpawn();
+
+    /// <summary>Something touched the item (as it comes in, and every physics step while it stays).</summary>
+    protected abstract void Touched(Transform other);
+
+    public void OnTriggerEnter2D(Collider2D other) => Touched(other.Transform);
+
+    public void OnTriggerStay2D(Collider2D other) => Touched(other.Transform);
 
     public override void PrepareCollectStar()
     {

@@ -12,7 +12,7 @@ namespace Tovana.Attractions.Pool;
 /// A pumpkin rising out of the balls: from 2 s to 5 s after it rose a touch of the cat costs a star; then
 /// it sinks and squashes away. While up, its solid part pushes the balls it touches to the left.
 /// </summary>
-public class Pumpkin : PoolItem, ITriggerEnter2DHandler, ITriggerStay2DHandler
+public class Pumpkin : PoolItem
 {
     public const float HideAfter = 5f;
     public const float BottomY = -2.3f;
@@ -74,9 +74,7 @@ public class Pumpkin : PoolItem, ITriggerEnter2DHandler, ITriggerStay2DHandler
         });
     }
 
-    public void OnTriggerEnter2D(Collider2D other) => LostStar(other.Transform);
-
-    public void OnTriggerStay2D(Collider2D other) => LostStar(other.Transform);
+    protected override void Touched(Transform other) => LostStar(other);
 
     public void LostStar(Transform other)
     {

@@ -1,14 +1,13 @@
 using System.Collections;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
-using Tabbet.Engine.Physics;
 using Tabbet.Engine.Tasks;
 using Tabbet.Engine.Tweens;
 
 namespace Tovana.Attractions.Pool;
 
 /// <summary>A star rising out of the balls: takeable from 2 s after it rose, it flies to the counter when the cat touches it.</summary>
-public class Star : PoolItem, ITriggerEnter2DHandler, ITriggerStay2DHandler
+public class Star : PoolItem
 {
     /// <summary>A star has been taken by the cat.</summary>
     public static event Action? OnStarDisable;
@@ -33,9 +32,7 @@ public class Star : PoolItem, ITriggerEnter2DHandler, ITriggerStay2DHandler
         Squash(0.5f, 0.5f).OnComplete(() => _active = true);
     }
 
-    public void OnTriggerEnter2D(Collider2D other) => CollectStar(other.Transform);
-
-    public void OnTriggerStay2D(Collider2D other) => CollectStar(other.Transform);
+    protected override void Touched(Transform other) => CollectStar(other);
 
     public void CollectStar(Transform other)
     {

@@ -17,17 +17,7 @@ public class PoolRideTests : RideTest
         => EngineObject.FindObjectsOfType<PoolItem>().FirstOrDefault(i => i.GameObject.ActiveInHierarchy);
 
     /// <summary>The heroine chosen with the last ticket: after her ticket show she sits in the pool and the ride runs.</summary>
-    private Character StartRide(bool fromParkMap = false)
-    {
-        if (fromParkMap)
-            ChooseOnTheParkMap(Enums.Attraction.BallsPool, Scenes.Pool, 1);
-        else
-            EnterRide(Enums.Attraction.BallsPool, Scenes.Pool, 1);
-        Choose(Enums.Characters.Purrlina);
-        Step(60 * 3);
-        Assert.False(Mission.IsPaying);
-        return Mission.AttractionTabbet!;
-    }
+    private Character StartRide(bool fromParkMap = false) => RideWithTheHeroine(Enums.Attraction.BallsPool, Scenes.Pool, fromParkMap);
 
     /// <summary>Lifts the finger over the pool at a height where nothing but the pool area is.</summary>
     private void LiftAt(float x) => TapWorld(new Vector3(x, 2f, 0f));

@@ -91,6 +91,19 @@ public abstract class RideTest : ParkTest
         TapWorld(badge.Transform.Position);
     }
 
+    /// <summary>The heroine chosen with the last ticket, in the ride's scene or from the park map: her ticket show is over and she rides.</summary>
+    protected Character RideWithTheHeroine(Enums.Attraction ride, Scenes scene, bool fromParkMap)
+    {
+        if (fromParkMap)
+            ChooseOnTheParkMap(ride, scene, 1);
+        else
+            EnterRide(ride, scene, 1);
+        Choose(Enums.Characters.Purrlina);
+        Step(60 * 3);
+        Assert.False(Mission.IsPaying);
+        return Mission.AttractionTabbet!;
+    }
+
     /// <summary>The ride's won ticket, shown or not.</summary>
     protected static GameObject WonTicket => EngineObject.FindObjectsOfType<TicketReward>(true).Single().GameObject;
 

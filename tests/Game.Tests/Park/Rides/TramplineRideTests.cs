@@ -15,14 +15,9 @@ public class TramplineRideTests : RideTest
 
     private Character StartRide(bool fromParkMap = false)
     {
-        if (fromParkMap)
-            ChooseOnTheParkMap(Enums.Attraction.Trampline, Scenes.Trampline, 1);
-        else
-            EnterRide(Enums.Attraction.Trampline, Scenes.Trampline, 1);
-        Choose(Enums.Characters.Purrlina);
-        Step(60 * 3);
+        var cat = RideWithTheHeroine(Enums.Attraction.Trampline, Scenes.Trampline, fromParkMap);
         Assert.True(Ride.isActive);
-        return Mission.AttractionTabbet!;
+        return cat;
     }
 
     /// <summary>Presses on the cat's middle, pulls down by <paramref name="pull"/> over a few frames and lets go.</summary>
