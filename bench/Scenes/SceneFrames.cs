@@ -9,7 +9,8 @@ public static class SceneFrames
     public const int Frames = 600;
     public const float Delta = 1f / 60f;
 
-    public static void Report(string label, HeadlessHost host)
+    /// <param name="beforeFrame">What the child does in each frame (the frame's number), timed with it.</param>
+    public static void Report(string label, HeadlessHost host, Action<int>? beforeFrame = null)
     {
         string scene = host.Run.Scenes.ActiveScene.Name;
         var times = new double[Frames];
@@ -19,6 +20,7 @@ public static class SceneFrames
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
+            beforeFrame?.Invoke(i);
             host.Step(Delta);
             times[i] = clock.Elapsed.TotalMilliseconds;
             allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
