@@ -3,14 +3,9 @@ using System.Numerics;
 using Game.Scripts.Cooking;
 using Game.Scripts.Pizza;
 using Qelt.SceneManagement;
-using Tabbet.Bench.Rendering;
 using Tabbet.Bench.Scenes;
 using Tabbet.Engine.Hosting;
-using Tabbet.Engine.Logging;
-using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
-using Tabbet.Engine.Rendering;
-using Tabbet.Game;
 
 namespace Tabbet.Bench.Cooking;
 
@@ -23,62 +18,46 @@ public static class CookingSceneBench
 {
     private const float Delta = SceneFrames.Delta;
 
-    public static void Run()
+    public static void Run() => SceneFrames.InBootedGame(host =>
     {
-        Log.SetStandardErrorEnabled(false);
-        StartupHooks.Clear();
-        string dir = Path.Combine(Path.GetTempPath(), "tabbet-bench-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var host = new HeadlessHost(new EngineOptions { DataDir = dir, Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
-            GameBoot.Register(host.Run);
-            RenderSystem.Current.Backend = new ReadingBackend();
-            host.Boot(GameBoot.StartScene);
-            host.StepFrames(300, Delta);
-            Open(host, ECookingSteps.Step1RollOutDough);
-            SceneFrames.Report("cooking table", host);
+        host.StepFrames(300, Delta);
+        Open(host, ECookingSteps.Step1RollOutDough);
+        SceneFrames.Report("cooking table", host);
 
-            Open(host, ECookingSteps.Step22GreaseDough);
-            var boat = EngineObject.FindObjectOfType<GravyBoatController>()!;
-            // Kept painting for the whole run: the sauce never counts as done.
-            boat.drawController!.percentToSuccess = 101;
-            host.PointerDown(Screen(boat.Transform.Position));
+        Open(host, ECookingSteps.Step22GreaseDough);
+        var boat = EngineObject.FindObjectOfType<GravyBoatController>()!;
+        // Kept painting for the whole run: the sauce never counts as done.
+        boat.drawController!.percentToSuccess = 101;
+        host.PointerDown(Screen(boat.Transform.Position));
+        host.Step(Delta);
+        SceneFrames.Report("pouring the sauce", host, i => host.PointerTo(Screen(Circle(i, 1.8f) - (boat.drawPoint!.Position - boat.Transform.Position))));
+        host.PointerUp(Screen(boat.Transform.Position));
+
+        Open(host, ECookingSteps.Step5GrindIngredients);
+        host.StepFrames(120, Delta);
+        SceneFrames.Report("toppings strip and plate", host);
+        PourCheese(host);
+
+        Open(host, ECookingSteps.Step7Bake);
+        var bake = EngineObject.FindObjectOfType<Step7Bake>()!;
+        while (!bake.IsWaitingForTheChild)
             host.Step(Delta);
-            SceneFrames.Report("pouring the sauce", host, i => host.PointerTo(Screen(Circle(i, 1.8f) - (boat.drawPoint!.Position - boat.Transform.Position))));
-            host.PointerUp(Screen(boat.Transform.Position));
+        var pizza = bake.pizzasManager!.GetPizzaToCook()!;
+        Carry(host, pizza.Transform.Position, bake.pizzaLeftPosition!.Position);
+        SceneFrames.Report("the oven baking", host);
 
-            Open(host, ECookingSteps.Step5GrindIngredients);
-            host.StepFrames(120, Delta);
-            SceneFrames.Report("toppings strip and plate", host);
-            PourCheese(host);
+        Open(host, ECookingSteps.Step8CuttingPizza);
+        var knife = EngineObject.FindObjectOfType<Step8CuttingPizza>()!.cuttingKnifeController!;
+        host.PointerDown(Screen(knife.Transform.TransformPoint(new Vector3(2.6f, 0f, 0f))));
+        host.Step(Delta);
+        SceneFrames.Report("turning the slicing knife", host, i => host.PointerTo(Screen(Circle(i, 2.6f))));
+        host.PointerUp(Screen(Circle(0, 2.6f)));
 
-            Open(host, ECookingSteps.Step7Bake);
-            var bake = EngineObject.FindObjectOfType<Step7Bake>()!;
-            while (!bake.IsWaitingForTheChild)
-                host.Step(Delta);
-            var pizza = bake.pizzasManager!.GetPizzaToCook()!;
-            Carry(host, pizza.Transform.Position, bake.pizzaLeftPosition!.Position);
-            SceneFrames.Report("the oven baking", host);
-
-            Open(host, ECookingSteps.Step8CuttingPizza);
-            var knife = EngineObject.FindObjectOfType<Step8CuttingPizza>()!.cuttingKnifeController!;
-            host.PointerDown(Screen(knife.Transform.TransformPoint(new Vector3(2.6f, 0f, 0f))));
-            host.Step(Delta);
-            SceneFrames.Report("turning the slicing knife", host, i => host.PointerTo(Screen(Circle(i, 2.6f))));
-            host.PointerUp(Screen(Circle(0, 2.6f)));
-
-            Open(host, ECookingSteps.Step9PutPizzaIntoBox);
-            var box = EngineObject.FindObjectOfType<Step9PutPizzaIntoBox>()!;
-            Carry(host, box.pizzasManager!.GetPizzaToCook()!.Transform.Position, box.boxCenter!.Position);
-            SceneFrames.Report("the box shutting", host);
-        }
-        finally
-        {
-            StartupHooks.Clear();
-            if (Directory.Exists(dir))
-                Directory.Delete(dir, true);
-        }
-    }
+        Open(host, ECookingSteps.Step9PutPizzaIntoBox);
+        var box = EngineObject.FindObjectOfType<Step9PutPizzaIntoBox>()!;
+        Carry(host, box.pizzasManager!.GetPizzaToCook()!.Transform.Position, box.boxCenter!.Position);
+        SceneFrames.Report("the box shutting", host);
+    });
 
     /// <summary>Opens the cooking scene anew with the steps before <paramref name="step"/> done, and waits until it begins.</summary>
     private static void Open(HeadlessHost host, ECookingSteps step)

@@ -1,5 +1,10 @@
 using System.Diagnostics;
+using Tabbet.Bench.Rendering;
 using Tabbet.Engine.Hosting;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Rendering;
+using Tabbet.Game;
 
 namespace Tabbet.Bench.Scenes;
 
@@ -9,25 +14,48 @@ public static class SceneFrames
     public const int Frames = 600;
     public const float Delta = 1f / 60f;
 
-    /// <param name="beforeFrame">What the child does in each frame (the frame's number), timed with it.</param>
-    public static void Report(string label, HeadlessHost host, Action<int>? beforeFrame = null)
+    /// <summary>Boots the whole game headless in a fresh data folder (drawing through the reading backend), hands it to <paramref name="play"/>, then cleans up.</summary>
+    public static void InBootedGame(Action<HeadlessHost> play)
+    {
+        Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions { DataDir = dir, Seed = 1 });
+            GameBoot.Register(host.Run);
+            RenderSystem.Current.Backend = new ReadingBackend();
+            host.Boot(GameBoot.StartScene);
+            play(host);
+        }
+        finally
+        {
+            StartupHooks.Clear();
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, true);
+        }
+    }
+
+    /// <param name="before">Runs before each timed frame with its index, untimed (a tap, a trigger).</param>
+    /// <param name="frames">How many frames to time; a scripted scene that moves on sooner is timed for less.</param>
+    public static void Report(string label, HeadlessHost host, Action<int>? before = null, int frames = Frames)
     {
         string scene = host.Run.Scenes.ActiveScene.Name;
-        var times = new double[Frames];
-        var allocated = new long[Frames];
+        var times = new double[frames];
+        var allocated = new long[frames];
         var clock = new Stopwatch();
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            before?.Invoke(i);
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
-            beforeFrame?.Invoke(i);
             host.Step(Delta);
             times[i] = clock.Elapsed.TotalMilliseconds;
-            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         }
         Array.Sort(times);
         Array.Sort(allocated);
-        Console.WriteLine($"{label} ({scene}): whole frame median {times[Frames / 2]:0.000} ms, 95th {times[(int)(Frames * 0.95)]:0.000} (target < 1); " +
-            $"allocated per frame median {allocated[Frames / 2]} bytes, max {allocated[^1]}");
+        Console.WriteLine($"{label} ({scene}): whole frame median {times[frames / 2]:0.000} ms, 95th {times[(int)(frames * 0.95)]:0.000} (target < 1); " +
+            $"allocated per frame median {allocated[frames / 2]} bytes, max {allocated[^1]}");
     }
 }

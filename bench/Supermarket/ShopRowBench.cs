@@ -31,6 +31,8 @@ public static class ShopRowBench
             host.StepSeconds(1f, Delta);
             var (baseMs, baseBytes) = Measure(host, 150);
 
+            // A visit after the first: the trolley lesson is behind the child, so nothing stops the row.
+            Tabbet.Engine.Storage.Prefs.SetInt(PlaygroundController.TutorialKey, 1);
             SceneLoader.SwitchToScene(Qelt.Scenes.Playground, -1);
             while (SceneLoaderBase.IsLoadingLevel() || PlaygroundController.Instance == null)
                 host.Step(Delta);

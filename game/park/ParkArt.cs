@@ -2,6 +2,7 @@ using System.Numerics;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Physics;
+using Tabbet.Engine.Platform;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Resources;
 using Tabbet.Engine.UI;
@@ -70,6 +71,24 @@ public static class ParkArt
             go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = at;
         return go.Transform;
+    }
+
+    /// <summary>An empty placed object on a canvas: a place that others read (where a control slides to).</summary>
+    public static RectTransform Place(Transform parent, string name, Vector2 centre)
+    {
+        var go = new GameObject(name, rect: true);
+        var rect = (RectTransform)go.Transform;
+        rect.SetParent(parent, false);
+        rect.AnchoredPosition = centre;
+        return rect;
+    }
+
+    /// <summary>The world point (on z 0) under a point of a screen canvas, given in pixels from the screen's centre.</summary>
+    public static Vector3 WorldAt(Vector2 fromCentre)
+    {
+        var screen = new Vector3(Screen.Width / 2f + fromCentre.X, Screen.Height / 2f + fromCentre.Y, 0f);
+        var world = Camera.Main?.ScreenToWorldPoint(screen) ?? new Vector3(fromCentre / 72f, 0f);
+        return new Vector3(world.X, world.Y, 0f);
     }
 
     /// <summary>The family's cat template; a plain badge cat stands in while a template is missing, so the ride still plays.</summary>

@@ -11,8 +11,8 @@ using Tovana.Attractions;
 
 /// <summary>
 /// A ride scene: the cats by the ride, a choice badge over each, the start button, the star bar and the
-/// stars, run by the ride scene's one mission. Until a ride of its own is built, every ride scene
-/// runs the little spinning cup.
+/// stars, run by the ride scene's one mission. The ride itself comes from the scene's own builder; a
+/// scene without one runs the little spinning cup.
 /// </summary>
 public static class RideScene
 {
@@ -21,9 +21,16 @@ public static class RideScene
     public static readonly Vector2 TicketCounter = new(-530f, 295f);
     public static readonly Vector2 FinishButton = new(540f, -270f);
 
-    public static Action<Scene> Builder(Enums.Attraction ride) => _ => Build(ride);
+    /// <summary>How far above a cat's stand its choice badge floats.</summary>
+    public static readonly Vector3 BadgeAbove = new(0f, 4.5f, 0f);
 
-    public static void Build(Enums.Attraction ride)
+    /// <summary>A ride scene running the little cup.</summary>
+    public static Action<Scene> Builder(Enums.Attraction ride) => _ => Build(ride, BuildCup);
+
+    /// <summary>A ride scene running the ride that <paramref name="buildRide"/> makes from the scene's shared parts.</summary>
+    public static Action<Scene> Builder(Enums.Attraction ride, Func<RideKit, AttractionBase> buildRide) => _ => Build(ride, buildRide);
+
+    public static void Build(Enums.Attraction kind, Func<RideKit, AttractionBase> buildRide)
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -33,38 +40,21 @@ public static class RideScene
 
         ParkArt.Sprite("Background", "Ride/background", Vector3.Zero, "Background");
 
-        var cup = BuildCup(ride);
-        var pool = BuildPool();
+        var (pool, templates) = BuildPool();
         var hud = ParkArt.Canvas("Ride HUD");
-        var gui = BuildButtons(hud, cup);
         var counter = BuildBar(hud);
 
         var stars = new GameObject("Stars");
         var controller = stars.AddComponent<StarController>();
         controller._pool = pool;
         controller._target = ParkArt.Point("Counter target", BarTarget);
-        var spawner = stars.AddComponent<RideStarSpawner>();
-        spawner._pool = pool;
-        foreach (var at in StarPoints)
-            spawner._points.Add(ParkArt.Point("Star point", at, stars.Transform));
 
         var ticket = ParkArt.Sprite("Ticket", "ticket", Vector3.Zero, "Front", 100);
         ticket.GameObject.SetActive(false);
 
-        var missions = new GameObject("Missions");
-        missions.SetActive(false);
-        var mission = BuildMission(missions.Transform, cup, gui, ticket.Transform);
-        var sequence = missions.AddComponent<MissionController>();
-        sequence.nextScene = Scenes.TabbetAttractionsMap;
-        sequence.m_Sequence.Add(mission);
-        missions.SetActive(true);
-
-        gui.m_playButton!.OnClick.AddListener(mission.ActivateAttraction);
         var finish = ParkArt.Button(hud.Transform, "Finish", "button-finish", FinishButton, 140f);
-        finish.OnClick.AddListener(mission.FinishTheAttraction);
         finish.GameObject.SetActive(false);
         var tickets = ParkArt.Tickets(hud, TicketCounter);
-        mission.m_ticketsController = tickets;
         var won = ParkArt.Picture(hud.Transform, "Won ticket", "ticket", Vector2.Zero, new Vector2(300f, 184f));
         var reward = won.GameObject.AddComponent<TicketReward>();
         reward._ticket = won.Transform;
@@ -76,6 +66,24 @@ public static class RideScene
         reaction._finishButton = finish.GameObject;
         reaction._wonTicket = reward;
 
+        var kit = new RideKit(hud, pool, templates, controller._target, counter, counter.GetComponent<UIController>()!, reaction, reward);
+        var ride = buildRide(kit);
+        // The ride's own templates are in: the pool makes its copies now.
+        pool.GameObject.SetActive(true);
+        var gui = BuildButtons(hud, ride);
+
+        var missions = new GameObject("Missions");
+        missions.SetActive(false);
+        var mission = BuildMission(missions.Transform, ride, gui, ticket.Transform);
+        var sequence = missions.AddComponent<MissionController>();
+        sequence.nextScene = Scenes.TabbetAttractionsMap;
+        sequence.m_Sequence.Add(mission);
+        missions.SetActive(true);
+
+        gui.m_playButton!.OnClick.AddListener(mission.ActivateAttraction);
+        finish.OnClick.AddListener(mission.FinishTheAttraction);
+        mission.m_ticketsController = tickets;
+
         Qelt.Prefabs.PausePanelPrefab.AddToScene();
     }
 
@@ -85,9 +93,10 @@ public static class RideScene
         new(-7.2f, -0.6f, 0f), new(7.2f, -0.6f, 0f), new(-3.6f, -3.9f, 0f), new(3.6f, -3.9f, 0f), new(0f, -4.1f, 0f),
     };
 
-    private static CupRide BuildCup(Enums.Attraction kind)
+    /// <summary>The little spinning cup with its stars at fixed points round it.</summary>
+    private static AttractionBase BuildCup(RideKit kit)
     {
-        var root = new GameObject("Ride " + kind);
+        var root = new GameObject("Ride cup");
         root.Transform.Position = new Vector3(0f, -0.9f, 0f);
         var picture = ParkArt.Sprite("Cup", "Ride/teacup", Vector3.Zero, "Default", 0, root.Transform);
         var ride = root.AddComponent<CupRide>();
@@ -96,35 +105,40 @@ public static class RideScene
         ride.SitCharacterPositions.Add(ParkArt.Point("Seat 1", new Vector3(1.1f, -0.9f, 0f), picture.Transform));
         ride.TargetTabbetPosition = ParkArt.Point("Heroine stands", new Vector3(-5.2f, -3.4f, 0f));
         ride.TargetWobblaPosition = ParkArt.Point("Sister stands", new Vector3(5.2f, -3.4f, 0f));
+
+        var onScreen = ParkArt.Sprite("Star", "star", Vector3.Zero, "Front", 10, kit.Templates);
+        onScreen.GameObject.AddComponent<RideStar>()._sprite = onScreen;
+        ParkArt.Touchable(onScreen.GameObject, 0.7f);
+        kit.AddToPool(RideStarSpawner.StarTag, onScreen.GameObject, 6);
+        var spawner = new GameObject("Cup stars").AddComponent<RideStarSpawner>();
+        spawner._pool = kit.Pool;
+        foreach (var at in StarPoints)
+            spawner._points.Add(ParkArt.Point("Star point", at, spawner.Transform));
         return ride;
     }
 
-    private static ObjectPool BuildPool()
+    /// <summary>The pool of flying copies, asleep until the ride has added its own templates.</summary>
+    private static (ObjectPool, Transform) BuildPool()
     {
         var templates = new GameObject("Pool templates");
         templates.SetActive(false);
         var fly = ParkArt.Sprite("FlyStar", "star", Vector3.Zero, "interface", 10, templates.Transform);
         fly.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         fly.GameObject.AddComponent<FlyStar>();
-        var onScreen = ParkArt.Sprite("Star", "star", Vector3.Zero, "Front", 10, templates.Transform);
-        onScreen.GameObject.AddComponent<RideStar>()._sprite = onScreen;
-        ParkArt.Touchable(onScreen.GameObject, 0.7f);
 
         var go = new GameObject("Pool");
         go.SetActive(false);
         var pool = go.AddComponent<ObjectPool>();
-        pool._pools.Add(new ObjectPool.Pool(RideStarSpawner.StarTag, onScreen.GameObject, 6));
         pool._pools.Add(new ObjectPool.Pool("FlyStar", fly.GameObject, 4));
         pool._pools.Add(new ObjectPool.Pool("FlyPumpkin", fly.GameObject, 1));
-        go.SetActive(true);
-        return pool;
+        return (pool, templates.Transform);
     }
 
-    private static GUIAttraction BuildButtons(Canvas hud, CupRide ride)
+    private static GUIAttraction BuildButtons(Canvas hud, AttractionBase ride)
     {
         var group = new GameObject("Choice buttons");
-        ride.tabbetButton = ChoiceBadge(group.Transform, Enums.Characters.Purrlina, "choose-purrlina", new Vector3(-5.2f, 1.1f, 0f));
-        ride.wobblaButton = ChoiceBadge(group.Transform, Enums.Characters.Wobbla, "choose-wobbla", new Vector3(5.2f, 1.1f, 0f));
+        ride.tabbetButton = ChoiceBadge(group.Transform, Enums.Characters.Purrlina, "choose-purrlina", BadgeOver(ride.TargetTabbetPosition, -5.2f));
+        ride.wobblaButton = ChoiceBadge(group.Transform, Enums.Characters.Wobbla, "choose-wobbla", BadgeOver(ride.TargetWobblaPosition, 5.2f));
         group.SetActive(false);
 
         var play = ParkArt.Button(hud.Transform, "Play", "button-play", new Vector2(0f, -250f), 170f);
@@ -136,6 +150,9 @@ public static class RideScene
         gui.m_playButton = play;
         return gui;
     }
+
+    private static Vector3 BadgeOver(Transform? stand, float x)
+        => (stand != null ? stand.Position : new Vector3(x, -3.4f, 0f)) + BadgeAbove;
 
     private static GameObject ChoiceBadge(Transform parent, Enums.Characters cat, string picture, Vector3 at)
     {
@@ -174,7 +191,7 @@ public static class RideScene
         return counter;
     }
 
-    private static AttractionMissionController BuildMission(Transform parent, CupRide ride, GUIAttraction gui, Transform ticket)
+    private static AttractionMissionController BuildMission(Transform parent, AttractionBase ride, GUIAttraction gui, Transform ticket)
     {
         var spawner = new GameObject("Cats").AddComponent<AttractionCharacterSpawner>();
         spawner.tabbetTemplate = ParkArt.CatTemplate(Enums.Characters.Purrlina);

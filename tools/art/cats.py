@@ -18,7 +18,15 @@ CATS = {
     "Dad": dict(fur="#a9744b", belly="#e9cfb2", iris="#7cb342", accent="#3d7bd9", plan="adult", extra="bowtie", stripes=True),
     "Grandma": dict(fur="#c7cad3", belly="#f4f5f8", iris="#8d6fc9", accent="#8a5cc2", plan="adult", extra="glasses", stripes=False),
     "Grandpa": dict(fur="#858a99", belly="#d9dce4", iris="#c9a227", accent="#4e9a5b", plan="adult", extra="hat", stripes=False),
+    # The shops' figures: the cashier in her red cap, two shoppers in the aisle and a customer on her way out.
+    "Cashier": dict(fur="#4a4f5e", belly="#f4f1ea", iris="#f2c230", accent="#e8505b", plan="adult", extra="cap", stripes=False),
+    "Shopper": dict(fur="#e3b35c", belly="#fff1d6", iris="#4fa36a", accent="#4aa3df", plan="adult", extra="necklace", stripes=True),
+    "Visitor": dict(fur="#efe9dc", belly="#ffffff", iris="#6a8fd8", accent="#43a047", plan="adult", extra="bowtie", stripes=False),
+    "Customer": dict(fur="#8a9bb5", belly="#e6ebf3", iris="#e0a030", accent="#f08a2c", plan="adult", extra="hat", stripes=False),
 }
+
+# The naughty sister's skin: pictures worn over the usual ones when she is the cheeky one.
+NAUGHTY = ("Wobbla",)
 
 
 def shade(hex_colour, light=1.0, sat=1.0):
@@ -216,6 +224,43 @@ def hat(c, w):
     return svg(W, 74, (0.5, 0.18), body, "a round green hat with a yellow band")
 
 
+def cap(c, w):
+    a, line = c["accent"], outline(c["accent"])
+    W = int(w + 60)
+    body = (
+        f'  <path d="M{W / 2 + w * 0.1} 52 Q{W / 2 + w * 0.7} 50 {W - 6} 60 Q{W / 2 + w * 0.6} 70 {W / 2 + w * 0.1} 64 Z" fill="{shade(a, 0.85)}" stroke="{line}" stroke-width="4" stroke-linejoin="round"/>\n'
+        f'  <path d="M{W / 2 - w / 2} 60 Q{W / 2 - w / 2} 8 {W / 2} 8 Q{W / 2 + w / 2} 8 {W / 2 + w / 2} 60 Z" fill="{a}" stroke="{line}" stroke-width="4" stroke-linejoin="round"/>\n'
+        f'  <circle cx="{W / 2}" cy="10" r="6" fill="{shade(a, 0.85)}" stroke="{line}" stroke-width="3"/>\n'
+        f'  <rect x="{W / 2 - 16}" y="30" width="32" height="16" rx="6" fill="#ffffff"/>\n'
+        f'  <path d="M{W / 2 - 8} 38 h16" stroke="{a}" stroke-width="4" stroke-linecap="round"/>\n'
+        f'  <ellipse cx="{W / 2 - w * 0.2}" cy="24" rx="8" ry="10" {HIGHLIGHT}/>\n'
+    )
+    return svg(W, 74, (0.5, 0.15), body, "a red shop cap with a white badge and a peak to the side")
+
+
+def bandana(c):
+    red, line = "#e53935", outline("#e53935")
+    dots = "".join(f'  <circle cx="{x}" cy="{y}" r="5" fill="#ffffff"/>\n' for x, y in ((40, 30), (70, 22), (100, 22), (130, 30), (58, 44), (88, 38), (118, 44)))
+    body = (
+        f'  <path d="M12 56 Q20 8 85 8 Q150 8 158 56 Q85 40 12 56 Z" fill="{red}" stroke="{line}" stroke-width="4" stroke-linejoin="round"/>\n'
+        + dots
+        + f'  <path d="M150 50 L172 40 L176 64 Z" fill="{red}" stroke="{line}" stroke-width="4" stroke-linejoin="round"/>\n'
+        f'  <path d="M152 54 L168 72 L180 56 Z" fill="{red}" stroke="{line}" stroke-width="4" stroke-linejoin="round"/>\n'
+        f'  <ellipse cx="56" cy="20" rx="14" ry="5" {HIGHLIGHT}/>\n'
+    )
+    return svg(186, 78, (0.46, 0.25), body, "a red pirate bandana with white spots, knotted at the side")
+
+
+def tongue(c):
+    line = outline(c["fur"])
+    body = (
+        f'  <path d="M8 6 q16 6 32 0" stroke="{line}" stroke-width="4" stroke-linecap="round" fill="none"/>\n'
+        f'  <path d="M16 7 q0 20 8 20 q8 0 8 -20 z" fill="#ff7a99" stroke="#c0395a" stroke-width="3" stroke-linejoin="round"/>\n'
+        f'  <path d="M24 10 v10" stroke="#c0395a" stroke-width="2" stroke-linecap="round"/>\n'
+    )
+    return svg(48, 32, (0.5, 0.8), body, "a cheeky tongue poking out")
+
+
 PLANS = {
     "kitten": dict(head=(150, 128), ear=(50, 56), eye=19, torso=(96, 92), arm=(30, 58), leg=(34, 50), tail=110),
     "adult": dict(head=(150, 124), ear=(48, 54), eye=16, torso=(116, 138), arm=(34, 82), leg=(38, 74), tail=140),
@@ -254,6 +299,11 @@ def main():
             write(folder, "glasses", glasses(c, 32))
         elif extra == "hat":
             write(folder, "hat", hat(c, 110))
+        elif extra == "cap":
+            write(folder, "cap", cap(c, 104))
+        if name in NAUGHTY:
+            write(folder, "naughty-bandana", bandana(c))
+            write(folder, "naughty-tongue", tongue(c))
 
 
 if __name__ == "__main__":

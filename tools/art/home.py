@@ -111,6 +111,8 @@ def cellar():
     b += rug(1150, 1010, 520, 90, "#9ad08c", "#6aa45d")
     b += window(1050, 70, 300, 180, "#8d5a30")
     b += door(100, "#b07848", "#7d522d")
+    # The put-away scene brings its own shelves and cabinet: it gets the bare room.
+    write("room-cellar-bare", W, H, b, about="The grandfather's cellar with its furniture taken out, for the put-away scene's own shelves.")
     # Shelves of paint pots in every colour.
     for row, y in enumerate((300, 500)):
         b += f'  <rect x="420" y="{y + 110}" width="640" height="26" rx="10" fill="#8d5a30"/>\n'
@@ -145,6 +147,7 @@ def kitchen():
     b += "".join(f'  <rect x="{x}" y="{FLOOR}" width="120" height="{H - FLOOR}" fill="#f4d2a8" opacity="0.6"/>\n' for x in range(0, W, 240))
     b += window(420, 180, 380, 320, "#ffffff", curtains="#ff9fb0")
     b += door(40, "#c98a55", "#8d5a30")
+    write("room-kitchen-bare", W, H, b, about="The grandmother's kitchen with its furniture taken out, for the put-away scene's own shelves.")
     # The stove with a pot and the cupboard above.
     b += ('  <rect x="1420" y="620" width="380" height="250" rx="24" fill="#ffffff" stroke="#9aa6b2" stroke-width="8"/>\n'
           '  <rect x="1460" y="700" width="300" height="140" rx="18" fill="#3f4a56" stroke="#2b333b" stroke-width="6"/>\n'
@@ -179,14 +182,10 @@ def kids():
               f'  <rect x="{x + 60}" y="650" width="140" height="70" rx="30" fill="#ffffff" stroke="#d0d0e0" stroke-width="6"/>\n'
               f'  <rect x="{x + 450}" y="640" width="50" height="240" rx="20" fill="#c98a55" stroke="#8d5a30" stroke-width="6"/>\n')
         b += "".join(f'  <circle cx="{x + 240 + i * 70}" cy="765" r="14" fill="#ffffff" opacity="0.6"/>\n' for i in range(3))
-    # A shelf of toys, stars on the wall.
-    b += ('  <rect x="620" y="380" width="300" height="24" rx="10" fill="#8d5a30"/>\n'
-          '  <rect x="650" y="300" width="70" height="80" rx="10" fill="#ef5b5b" stroke="#b83a3a" stroke-width="5"/>\n'
-          '  <rect x="740" y="320" width="60" height="60" rx="10" fill="#5bb0ef" stroke="#3a7fb8" stroke-width="5"/>\n'
-          '  <circle cx="860" cy="345" r="34" fill="#ffd35e" stroke="#d09a2a" stroke-width="5"/>\n')
+    # Stars on the wall.
     for x, y in ((300, 220), (1700, 260), (2000, 160), (560, 120)):
         b += f'  <path d="M{x} {y - 34} L{x + 10} {y - 10} L{x + 34} {y - 8} L{x + 15} {y + 8} L{x + 22} {y + 32} L{x} {y + 18} L{x - 22} {y + 32} L{x - 15} {y + 8} L{x - 34} {y - 8} L{x - 10} {y - 10} Z" fill="#fff0a0" stroke="#e8c23a" stroke-width="4"/>\n'
-    write("room-kids", W, H, b, about="The sisters' room: two little beds, a window, a toy shelf, stars on the wall and a big round rug to play on.")
+    write("room-kids", W, H, b, about="The sisters' room: two little beds, a window, stars on the wall and a big round rug to play on.")
 
 
 def props():
@@ -259,5 +258,56 @@ def layout():
         pivot="0.5 0.5", about="The fridge door swung open, seen from its edge.")
 
 
+def cupboard(name, body, rim, inside, shelf, door, door_rim, deco, about):
+    # A cupboard of the put-away rooms like the fridge: its inside with two shelves, its door shut and swung open.
+    write(name, 420, 640, (
+        f'  <rect x="8" y="8" width="404" height="624" rx="36" fill="{body}" stroke="{rim}" stroke-width="8"/>\n'
+        f'  <rect x="36" y="40" width="348" height="560" rx="20" fill="{inside}"/>\n'
+        f'  <rect x="36" y="300" width="348" height="16" rx="8" fill="{shelf}" stroke="{rim}" stroke-width="4"/>\n'
+        f'  <rect x="36" y="580" width="348" height="16" rx="8" fill="{shelf}" stroke="{rim}" stroke-width="4"/>\n'),
+        pivot="0.5 0.5", about=f"The inside of {about}: two shelves.")
+    write(name + "-door", 420, 640, (
+        f'  <rect x="8" y="8" width="404" height="624" rx="36" fill="{door}" stroke="{door_rim}" stroke-width="8"/>\n'
+        f'  <rect x="40" y="40" width="340" height="560" rx="24" fill="none" stroke="{door_rim}" stroke-width="6" opacity="0.6"/>\n'
+        f'  <circle cx="350" cy="330" r="18" fill="#ffd35e" stroke="#c99a2a" stroke-width="5"/>\n'
+        f'  <rect x="60" y="60" width="50" height="240" rx="25" fill="#ffffff" opacity="0.3"/>\n'
+        + deco),
+        pivot="0.5 0.5", about=f"The door of {about}, shut.")
+    write(name + "-door-open", 90, 640, (
+        f'  <rect x="8" y="8" width="74" height="624" rx="30" fill="{door}" stroke="{door_rim}" stroke-width="8"/>\n'
+        f'  <rect x="24" y="40" width="20" height="260" rx="10" fill="#ffffff" opacity="0.3"/>\n'),
+        pivot="0.5 0.5", about=f"The door of {about} swung open, seen from its edge.")
+
+
+def star(x, y, r, fill, line):
+    pts = []
+    import math
+    for i in range(10):
+        a = math.pi / 2 + i * math.pi / 5
+        rr = r if i % 2 == 0 else r * 0.45
+        pts.append(f"{x + rr * math.cos(a):.0f} {y - rr * math.sin(a):.0f}")
+    return f'  <path d="M{" L".join(pts)} Z" fill="{fill}" stroke="{line}" stroke-width="6" stroke-linejoin="round"/>\n'
+
+
+def rooms_layout():
+    cupboard("toy-cupboard", "#ffe3a3", "#d0a050", "#fff4d6", "#ffffff", "#ff9fb8", "#d8708c",
+             star(210, 200, 70, "#fff0a0", "#e8c23a") + '  <circle cx="150" cy="450" r="40" fill="#8fc8ff" stroke="#5c95cc" stroke-width="6"/>\n'
+             '  <circle cx="270" cy="470" r="30" fill="#9ad08c" stroke="#6aa45d" stroke-width="6"/>\n',
+             "the sisters' toy cupboard")
+    cupboard("tool-cabinet", "#b9d6b0", "#6f9a62", "#e8f2e2", "#c99a62", "#7cb46e", "#4f8542",
+             '  <path d="M140 170 L260 290" stroke="#aeb8c4" stroke-width="26" stroke-linecap="round"/>\n'
+             '  <circle cx="130" cy="160" r="34" fill="none" stroke="#aeb8c4" stroke-width="22"/>\n'
+             '  <rect x="170" y="400" width="120" height="40" rx="12" fill="#ef7b5b" stroke="#b8523a" stroke-width="5"/>\n'
+             '  <rect x="215" y="436" width="30" height="110" rx="10" fill="#8d5a30"/>\n',
+             "the grandfather's tool cabinet")
+    cupboard("kitchen-cupboard", "#ffe4c4", "#c48c5a", "#fff6e8", "#ffffff", "#9fe0c8", "#4fa88a",
+             '  <path d="M130 170 H250 V250 Q250 300 190 300 Q130 300 130 250 Z" fill="#ffffff" stroke="#4fa88a" stroke-width="7"/>\n'
+             '  <path d="M250 190 Q300 190 300 230 Q300 265 250 265" fill="none" stroke="#ffffff" stroke-width="12"/>\n'
+             '  <circle cx="160" cy="450" r="26" fill="#ff9fb0" stroke="#d0607a" stroke-width="5"/>\n'
+             '  <circle cx="250" cy="470" r="20" fill="#ffd35e" stroke="#d09a2a" stroke-width="5"/>\n',
+             "the grandmother's kitchen cupboard")
+
+
 if __name__ == "__main__":
     layout()
+    rooms_layout()

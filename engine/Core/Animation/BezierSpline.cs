@@ -160,10 +160,17 @@ public sealed class BezierSpline : Component
         int version = Transform.Version;
         if (_tableVersion == version && _builtPoints == _pointsVersion)
             return _table;
+        Rebuild(_table, version);
+        return _table;
+    }
+
+    // Apart from the lookup, so a lookup that finds the table current allocates nothing (a lambda's
+    // captured locals are made on entry to the method that declares them).
+    private void Rebuild(ArcLengthTable table, int version)
+    {
         var toWorld = Transform.LocalToWorldMatrix;
-        _table.Build(SegmentCount, _samplesPerSegment, (s, u) => Vector3.Transform(Point(s, u), toWorld));
+        table.Build(SegmentCount, _samplesPerSegment, (s, u) => Vector3.Transform(Point(s, u), toWorld));
         _tableVersion = version;
         _builtPoints = _pointsVersion;
-        return _table;
     }
 }

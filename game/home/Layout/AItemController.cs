@@ -12,7 +12,7 @@ namespace Tabbet.Game.Home.Layout;
 /// silhouette in a piece of furniture that takes it, or a filler that only decorates the furniture.
 /// The picture is the first child; the role is set by the initialising call.
 /// </summary>
-public abstract class AItemController : Behaviour
+public abstract class AItemController : Behaviour, ITriggerEnter2DHandler
 {
     public static event Action<GameObject>? itemOnPlace;
     public static event Action<GameObject>? itemStartDragged;
@@ -42,6 +42,9 @@ public abstract class AItemController : Behaviour
     public bool isTarget;
     public bool isPanelItem;
     public BoxCollider2D? collider;
+    public OutlineEffect? outlineEffect;
+
+    private Tabbet.Engine.Tasks.FrameTask? _glowTask;
 
     protected bool _isInteractive = true;
     protected bool _isSet;
@@ -66,13 +69,70 @@ public abstract class AItemController : Behaviour
     {
         ALayoutSceneController.startPlay += OnStartPlay;
         ALayoutSceneController.OnEnableColliders += OnEnableColliders;
+        ALayoutSceneController.startPlayGlow += OnStartPlayGlow;
     }
 
     protected override void OnDisable()
     {
         ALayoutSceneController.startPlay -= OnStartPlay;
         ALayoutSceneController.OnEnableColliders -= OnEnableColliders;
+        ALayoutSceneController.startPlayGlow -= OnStartPlayGlow;
     }
+
+    private void OnStartPlayGlow()
+    {
+        if (isTarget && !IsSet && _glowTask == null)
+            _glowTask = StartTask(GlowItem());
+    }
+
+    /// <summary>The waiting silhouette's hint: a first glow after 7 s, then one every 5 s until it is filled.</summary>
+    private System.Collections.IEnumerator GlowItem()
+    {
+        yield return new Tabbet.Engine.Tasks.WaitForSeconds(7f);
+        while (true)
+        {
+            outlineEffect?.StartGlow();
+            yield return new Tabbet.Engine.Tasks.WaitForSeconds(5f);
+        }
+    }
+
+    /// <summary>Whether the glow hint is running on this silhouette.</summary>
+    public bool IsGlowing => _glowTask != null;
+
+    /// <summary>
+    /// A panel good that touches a free silhouette it fits goes in there, whether it is being dragged or
+    /// flying home; a silhouette behind a shut door is out of reach.
+    /// </summary>
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (isTarget || !isPanelItem || _isSet || !_isInteractive)
+            return;
+        var silhouette = other.GetComponent<AItemController>();
+        if (silhouette == null || !silhouette.isTarget || other != silhouette.collider)
+            return;
+        if (silhouette.MovableElementController is { isOpened: false })
+            return;
+        if (!silhouette.Fits(this))
+            return;
+        _isSet = true;
+        Tweens.Kill(Transform);
+        OnDrop(silhouette.Transform);
+        if (typeItem != TypesItem.Empty)
+            silhouette.ColoredAndSetSprite(GetSprite());
+        else
+            silhouette.Colored();
+        silhouette.Transform.LocalScale = Vector3.One;
+        _isInteractive = false;
+        if (DragableUIObject.itemBeginDragged == GameObject)
+            DragableUIObject.itemBeginDragged = null;
+        if (collider != null)
+            collider.Enabled = false;
+        GameObject.SetActive(false);
+        itemOnPlace?.Invoke(GameObject);
+    }
+
+    /// <summary>This panel good went into a silhouette on contact.</summary>
+    public bool isSet => _isSet;
 
     private void OnEnableColliders() => StartTask(CheckOverlap());
 
@@ -175,6 +235,7 @@ public abstract class AItemController : Behaviour
         if (image == null && Transform.ChildCount > 0)
             image = Transform.GetChild(0).GetComponent<SpriteRenderer>();
         collider ??= GetComponent<BoxCollider2D>();
+        outlineEffect ??= OutlineEffect.Find(image);
     }
 
     /// <summary>A bought good in the side panel: drawn over everything, named after its picture.</summary>
@@ -198,7 +259,19 @@ public abstract class AItemController : Behaviour
         if (GetComponent<ItemUIDropResiver>() == null)
             GameObject.AddComponent<ItemUIDropResiver>();
         if (collider != null)
-            collider.Size = new Vector2(0.2f, 0.2f);
+            collider.Size = DropBoxSize(image);
+        outlineEffect?.Init(itemData, image.SortingOrder);
+    }
+
+    /// <summary>
+    /// The silhouette's drop box, in its own units: <see cref="LayoutRoom.DropBox"/> a side in the world
+    /// (80 px on the screen), round the middle of the picture, so a finger that lands on the shape is taken.
+    /// </summary>
+    private Vector2 DropBoxSize(SpriteRenderer picture)
+    {
+        float scale = MathF.Max(MathF.Abs(Transform.LossyScale.X), 0.01f);
+        float side = LayoutRoom.DropBox / scale;
+        return new Vector2(side, side);
     }
 
     /// <summary>A filler: the good's own picture standing on its place; never touchable.</summary>
@@ -241,6 +314,9 @@ public abstract class AItemController : Behaviour
             image.Color = Color.White;
         if (collider != null)
             collider.Enabled = false;
+        outlineEffect?.StopGlow();
+        StopTask(_glowTask);
+        _glowTask = null;
     }
 
     /// <summary>As <see cref="Colored"/>, showing the dropped good's own picture (goods of one kind share silhouettes).</summary>

@@ -190,6 +190,15 @@ public abstract class ALayoutSceneController : Behaviour
             yield return new WaitForSeconds(0.16f);
         }
         RaiseStartPlay();
+        if (maxItemsPlasedCount > 0)
+            yield break;
+        // Nothing to put away (an empty folder, or no good found room): once the doors have shut, the scene ends.
+        yield return new WaitForSeconds(0.2f);
+        isAllItemsOnPlaces = true;
+        if (movableFurnitureItemsCount == closedFurnitureItems.Count)
+            Finish();
+        else
+            CheckIsAllIFurnitureItemsClosed();
     }
 
     public static ItemData? GetItemData(string itemName, List<ItemData> itemDataList) => AFurnitureController.GetItemData(itemName, itemDataList);

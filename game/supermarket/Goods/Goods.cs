@@ -118,6 +118,21 @@ public class Goods : Behaviour, IPointerDownHandler
 
     public void SetInteractive(bool flag) => _isInteractive = flag;
 
+    protected override void OnEnable()
+    {
+        Tovana.PlaygroundTutorial.OnStartTutorial += SetInteractive;
+        Tovana.PlaygroundTutorial.OnEndTutorial += SetInteractive;
+        // Touchable unless the first visit's lesson is on; a good out of view when the lesson ended missed
+        // its end and takes up the lesson's state again here.
+        _isInteractive = !Tovana.PlaygroundTutorial.isTutorial;
+    }
+
+    protected override void OnDisable()
+    {
+        Tovana.PlaygroundTutorial.OnStartTutorial -= SetInteractive;
+        Tovana.PlaygroundTutorial.OnEndTutorial -= SetInteractive;
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         var controller = PlaygroundController.Instance;

@@ -138,10 +138,13 @@ public partial class TrolleyController : IPointerDownHandler
 
     private void MoveGoodsFromTrolleyToUI()
     {
+        var flying = PlaygroundController.Instance?.animatedObjects;
         for (int i = 0; i < goodsInTrolley.Count; i++)
         {
             var good = goodsInTrolley[i];
             Tweens.Kill(good.Transform);
+            // Its flight ends here, so the frozen shop must not hold its way to the panel (a good the lesson stopped mid-air).
+            flying?.Remove(good);
             good.SetSortingLayer("interface");
             good.SetSortingOrder(60);
             good.Transform.TweenRotate(Vector3.Zero, 0.3f);

@@ -48,7 +48,7 @@ public partial class PlaygroundController
 
     private void InitScaleWumpo()
     {
-        maxScaleDist = (gameBounds?.Position.X ?? 0f) - (wumpo?.Position.X ?? 0f);
+        maxScaleDist = (gameBounds?.Position.X ?? 0f) - (wumpo?.Transform.Position.X ?? 0f);
         _imgProgressBar?.SetProgress(0f);
     }
 
@@ -56,7 +56,7 @@ public partial class PlaygroundController
     {
         if (_imgProgressBar == null || maxScaleDist == 0f)
             return;
-        _imgProgressBar.SetProgress(1f - ((gameBounds?.Position.X ?? 0f) - (wumpo?.Position.X ?? 0f)) / maxScaleDist);
+        _imgProgressBar.SetProgress(1f - ((gameBounds?.Position.X ?? 0f) - (wumpo?.Transform.Position.X ?? 0f)) / maxScaleDist);
     }
 
     /// <summary>The till beeps now and then once the end of the shop is close.</summary>

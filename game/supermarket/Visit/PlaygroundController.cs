@@ -35,7 +35,6 @@ public partial class PlaygroundController : Behaviour
     public Transform? shop;
     public Transform? gameBounds;
     public Transform? checkoutTranasform;
-    public Transform? wumpo;
     public GameObject? taskGUI;
     public GameObject? fullGui;
     public GameObject? scaleUIObject;
@@ -142,12 +141,12 @@ public partial class PlaygroundController : Behaviour
         InitTaskList();
         PurchasedProductsSaver.SetItems(taskGoodsList);
         InitTaskScene();
-        // The sister's choice joins here; until it does every visit opens on the list.
-        ShowTask();
-        gameState = GameStates.ShowingTask;
+        ChooseSister();
         isTouchEnabled = true;
+        FlipBows();
         isEndOfShoping = false;
         gameSpeed = 2f;
+        SetCharacterAnimationSpeed(2f);
     }
 
     private void InitGUI()
@@ -177,6 +176,8 @@ public partial class PlaygroundController : Behaviour
     /// <summary>Shopping begins: the row gets its closing shelves and the checkout, and the shop starts to roll.</summary>
     public void StartShopping()
     {
+        SetWumpoSkin();
+        CreateListTobble(taskGoodsList);
         _shelvesController!.AddExtraShelves(taskGoodsList, IsBadBoy ? null : tobbleTaskList);
         float end = _shelvesController.GetLastShelfPositionX;
         if (gameBounds != null)
@@ -185,6 +186,7 @@ public partial class PlaygroundController : Behaviour
             checkoutTranasform.Position = new Vector3(end, checkoutTranasform.Position.Y, checkoutTranasform.Position.Z);
         DelayedCallHandler.InvokeRepeating(this, PlayCheckoutBeep, 2f);
         InitScaleWumpo();
+        InitPlayersAnimators();
         DelayedCallHandler.Invoke(this, () => ActiveAllProducts(true), 0.1f);
         ShowSpeedButton(true);
         gameState = GameStates.Playing;
@@ -197,6 +199,7 @@ public partial class PlaygroundController : Behaviour
         if (gameState != GameStates.Playing)
             return;
         UpdateCameraMovement();
+        ProcessTobble();
         UpdateGameScale();
     }
 
@@ -228,10 +231,6 @@ public partial class PlaygroundController : Behaviour
         var trolley = TrolleyController.Instance;
         int count = trolley?.goodsInTrolley.Count ?? 0;
         Log.Info("Checkout hand-over: " + SceneLoaderBase.GetCurrentSceneName() + " ends its shopping with " + count + " goods in the trolley, " + taskGoodsInTrolleyCount + " of them from the list.");
-    }
-
-    public void SetCharacterAnimationSpeed(float speed)
-    {
     }
 
     /// <summary>With every list good in the trolley the way to the checkout opens; taking one out closes it again.</summary>
@@ -266,6 +265,7 @@ public partial class PlaygroundController : Behaviour
                 good.Bc2d.Enabled = false;
             Tweens.Pause(good.Transform);
         }
+        ActiveAllAnimator(false);
         ActiveAllProducts(false);
         HideGoToChekOutButton();
     }
@@ -281,6 +281,7 @@ public partial class PlaygroundController : Behaviour
             if (good.originPlaceHolder != null)
                 Tweens.Play(good.Transform);
         }
+        ActiveAllAnimator(true);
         ActiveAllProducts(true);
         CheckIfTaskComplete();
     }

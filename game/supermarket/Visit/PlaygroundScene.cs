@@ -19,6 +19,7 @@ public static class PlaygroundScene
     public const float FLOOR_Y = -3.9f;
     public const float CELL_WIDTH = 1.9f;
     public const float ROW_HEIGHT = 2.0f;
+    public const float TROLLEY_X = -4.4f;
 
     /// <summary>The builder of a shop scene whose contents live under "Supermarket/" + the scene's name.</summary>
     public static Action<Scene> Builder(Scenes shop) => scene => Build(shop);
@@ -55,6 +56,8 @@ public static class PlaygroundScene
         bounds.Transform.SetParent(shopRoot.Transform, false);
         var checkout = new GameObject("Checkout");
         checkout.Transform.SetParent(shopRoot.Transform, false);
+        // Out of sight until shopping starts and the row's end is known.
+        checkout.Transform.LocalPosition = new Vector3(200f, 0f, 0f);
 
         var trolley = Trolley(sprites);
 
@@ -89,7 +92,7 @@ public static class PlaygroundScene
         skip.AddComponent<SkipTaskButton>()._useEventSystem = true;
         skip.SetActive(false);
 
-        var full = Picture("TrolleyFull", sprites.LoadOrPlaceholder("UI/Cancel"), trolley.Transform, new Vector3(0f, 2.4f, 0f), "interface", 45);
+        var full = Picture("TrolleyFull", sprites.LoadOrPlaceholder(COMMON + "trolley-full"), trolley.Transform, new Vector3(0.3f, 2.6f, 0f), "interface", 45);
 
         var speedDown = Button("SpeedDown", sprites.LoadOrPlaceholder(COMMON + "speed-down"), new Vector3(5.0f, 4.05f, 0f), ButtonController.ButtonType.SpeedDown, 1.3f);
         var speedUp = Button("SpeedUp", sprites.LoadOrPlaceholder(COMMON + "speed-up"), new Vector3(6.5f, 4.05f, 0f), ButtonController.ButtonType.SpeedUp, 1.3f);
@@ -108,7 +111,6 @@ public static class PlaygroundScene
         controller.shop = shopRoot.Transform;
         controller.gameBounds = bounds.Transform;
         controller.checkoutTranasform = checkout.Transform;
-        controller.wumpo = trolley.Transform;
         controller.taskGUI = taskGui;
         controller.fullGui = full;
         controller.goodsTemplate = goodsTemplate;
@@ -127,6 +129,9 @@ public static class PlaygroundScene
         controller.GoToCheckOutbutton = checkoutButton;
         controller._imgProgressBar = progress;
         controller.scaleUIObject = progress.GameObject;
+        Supermarket.ShopFamilyLayout.Place(controller, trolley.Transform, shopRoot.Transform, checkout.Transform);
+        controller.switchPanelTobble = SisterChoiceDialogue.Build();
+        Tovana.PlaygroundTutorialScene.Build(controller, trolley.GetComponent<TrolleyController>()!, speedUp.GetComponent<ButtonController>()!, speedDown.GetComponent<ButtonController>()!);
         controllerObject.SetActive(true);
         Tabbet.Game.Foundation.GamePausePanel.AddToScene();
     }
@@ -214,20 +219,22 @@ public static class PlaygroundScene
 
     private static GameObject Trolley(SpriteLoader sprites)
     {
-        var trolley = Picture("Trolley", sprites.LoadOrPlaceholder(COMMON + "trolley"), null, new Vector3(-6.3f, FLOOR_Y + 1.3f, -2f), "Front", 0);
+        var trolley = Picture("Trolley", sprites.LoadOrPlaceholder(COMMON + "trolley"), null, new Vector3(TROLLEY_X, FLOOR_Y + 1.3f, -2f), "Front", 0);
         var bc = trolley.AddComponent<BoxCollider2D>();
-        bc.Size = new Vector2(4.6f, 3f);
+        bc.Size = new Vector2(4.2f, 3f);
+        bc.Offset = new Vector2(0.3f, 0f);
         var places = new GameObject("Placeholders");
         places.Transform.SetParent(trolley.Transform, false);
         for (int i = 0; i < TrolleyController.PLACES; i++)
         {
             var place = new GameObject("Place" + i);
             place.Transform.SetParent(places.Transform, false);
-            place.Transform.LocalPosition = new Vector3(-1.65f + i * 0.66f, 0.95f, 0f);
+            // The basket's left end is the sister's seat; the goods go to its right.
+            place.Transform.LocalPosition = new Vector3(-0.35f + i * 0.48f, 0.95f, 0f);
         }
         var extra = new GameObject(TrolleyController.EXTRA);
         extra.Transform.SetParent(trolley.Transform, false);
-        extra.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        extra.Transform.LocalPosition = new Vector3(0.9f, 1.2f, 0f);
         var controller = trolley.AddComponent<TrolleyController>();
         controller.placeholdersGroup = places.Transform;
         controller.extraPlaceholder = extra.Transform;

@@ -95,6 +95,34 @@ public class GoldenImageTests
         GoldenImage.AssertMatches("home-layout", ShootGame(options, 420));
     }
 
+    [WindowTheory]
+    [InlineData("RoomLayout", "room-layout")]
+    [InlineData("CellarLayout", "cellar-layout")]
+    [InlineData("KitchenLayout", "kitchen-layout")]
+    public void PutAwayRoom_At1280x720_WithTheGoodsInThePanelAndTheirSilhouettesInTheFurniture_MatchesItsBaseline(string scene, string baseline)
+    {
+        var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 5 };
+        options.Settings[Qelt.SceneManagement.SceneLoaderBase.first_scene_setting] = scene;
+        GoldenImage.AssertMatches(baseline, ShootGame(options, 420));
+    }
+
+    [WindowFact]
+    public void RecipeBook_At1280x720_OpenAtItsFifthSpreadOverTheKitchen_MatchesItsBaseline()
+    {
+        // The walk, the two camera shots and the mother's line (6.7 s in English) come before the book.
+        var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 5, Language = Tabbet.Engine.Platform.SystemLanguage.English };
+        options.Settings[Qelt.SceneManagement.SceneLoaderBase.first_scene_setting] = "PizzaBeginCutScene";
+        GoldenImage.AssertMatches("pizza-book", ShootGame(options, 1020));
+    }
+
+    [WindowFact]
+    public void PizzaEndCutScene_At1280x720_WithTheBakedPizzaOnTheTableAndTheFamilyRound_MatchesItsBaseline()
+    {
+        var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 5, Language = Tabbet.Engine.Platform.SystemLanguage.English };
+        options.Settings[Qelt.SceneManagement.SceneLoaderBase.first_scene_setting] = "PizzaEndCutScene";
+        GoldenImage.AssertMatches("pizza-end", ShootGame(options, 506));
+    }
+
     [WindowFact]
     public void HiddenMenu_OpenedBySixTapsInADevelopmentRun_MatchesItsBaseline()
     {

@@ -30,6 +30,8 @@ public class ShopGoldenTests
         using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 1280, ScreenHeight = 720, Headless = false, Seed = 7 })
         {
             ScreenshotPath = shot,
+            // A fixed frame time, so the figures' clips are at the same moment whatever the window's speed.
+            FixedDelta = 1f / 60f,
         };
         host.Run.Scenes.Register("InitScene", buildScene);
         Assert.Equal(0, host.Play("InitScene", frames));
@@ -44,6 +46,7 @@ public class ShopGoldenTests
     {
         byte[] png = Shoot(_ =>
         {
+            ProjectInformation.CountOfOpenGame = 1;
             PlaygroundScene.Build(Scenes.Playground);
             new GameObject("Settles the skip arrow").AddComponent<SettleOnceSkipShows>();
         }, 260);
@@ -56,6 +59,7 @@ public class ShopGoldenTests
     {
         byte[] png = Shoot(_ =>
         {
+            LessonDone();
             PlaygroundScene.Build(Scenes.Playground);
             new GameObject("Mid-visit").AddComponent<MidVisit>();
         }, 140);
@@ -68,6 +72,7 @@ public class ShopGoldenTests
     {
         byte[] png = Shoot(_ =>
         {
+            LessonDone();
             PlaygroundScene.Build(Scenes.Playground_Toy);
             new GameObject("Mid-visit").AddComponent<MidVisit>();
         }, 140);
@@ -80,6 +85,7 @@ public class ShopGoldenTests
     {
         byte[] png = Shoot(_ =>
         {
+            LessonDone();
             PlaygroundScene.Build(Scenes.Playground_DIY);
             new GameObject("Mid-visit").AddComponent<MidVisit>();
         }, 140);
@@ -92,11 +98,39 @@ public class ShopGoldenTests
     {
         byte[] png = Shoot(_ =>
         {
+            LessonDone();
             PlaygroundScene.Build(Scenes.Playground);
             new GameObject("Mid-visit").AddComponent<MidVisit>().openPanelAfter = 30;
         }, 140);
         KeepForLooking("shop-trolley-panel", png);
         GoldenImage.AssertMatches("shop-trolley-panel", png);
+    }
+
+    [WindowFact]
+    public void SisterChoice_MatchesItsBaseline()
+    {
+        byte[] png = Shoot(_ =>
+        {
+            // A third counted visit: the child picks the good or the naughty sister.
+            ProjectInformation.CountOfOpenGame = 3;
+            PlaygroundScene.Build(Scenes.Playground);
+            new GameObject("Settles the dialogue").AddComponent<SettleTweens>();
+        }, 120);
+        KeepForLooking("shop-sister-choice", png);
+        GoldenImage.AssertMatches("shop-sister-choice", png);
+    }
+
+    private sealed class SettleTweens : Behaviour
+    {
+        protected override void Update() => Tabbet.Engine.Tweens.Tweens.KillAll(complete: true);
+    }
+
+    /// <summary>A later visit: the first visit's trolley lesson is behind the child.</summary>
+    private static void LessonDone()
+    {
+        Tabbet.Engine.Storage.Prefs.SetInt(PlaygroundController.TutorialKey, 1);
+        // The first counted visit: the good sister comes along without asking.
+        ProjectInformation.CountOfOpenGame = 1;
     }
 
     /// <summary>Ends the skip arrow's pop at once when it comes, whatever the window's frame rate.</summary>

@@ -25,6 +25,22 @@ public class SplineTests : EngineTest
     }
 
     [Fact]
+    public void FollowingAnUnchangedPath_AllocatesNothing()
+    {
+        var spline = Circle(2f, Vector3.Zero);
+        var rider = new GameObject("rider").AddComponent<SplineFollower>();
+        rider.Spline = spline;
+        rider.Distance = 1f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            rider.Distance = i * 0.1f;
+            _ = spline.TangentAtDistance(i * 0.1f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ClosedSpline_MeasuresItsLength_AndIsWalkedAtEvenDistances()
     {
         var spline = Circle(2f, new Vector3(10f, 0f, 0f));

@@ -96,4 +96,6 @@ internal sealed class ALayoutSceneTestHooks : ALayoutSceneController
     public static void StartPlay() => RaiseStartPlay();
 
     public static void AllPlacedAndClosed() => RaiseAllPlacedAndClosed();
+
+    public static void StartGlow() => RaiseStartPlayGlow();
 }

@@ -10,24 +10,9 @@ using Tabbet.Game.Home;
 namespace Game.Tests.Home;
 
 /// <summary>The home scenes play headless from their start to the switch to the map, with no input.</summary>
-public class HomeCutSceneTests : GameTest
+public class HomeCutSceneTests : HomeSceneTest
 {
-    private const float Delta = 0.05f;
-
-    private void Boot()
-    {
-        GameBoot.Register(Run);
-        Host.Boot(GameBoot.StartScene);
-        Host.RunFrames(150);
-    }
-
-    private void Enter(Scenes scene)
-    {
-        SceneLoader.SwitchToScene(scene, -1f);
-        for (int i = 0; i < 200 && SceneLoader.GetCurrentScene() != scene; i++)
-            Step(1, Delta);
-        Assert.Equal(scene, SceneLoader.GetCurrentScene());
-    }
+    protected override float Delta => 0.05f;
 
     /// <summary>Plays until the script asks for the next scene; gives the seconds of game time that took.</summary>
     private float PlayToTheEnd(HomeCutScene script)

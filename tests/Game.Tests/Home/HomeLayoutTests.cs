@@ -9,47 +9,14 @@ using Tabbet.Game.Home.Layout;
 namespace Game.Tests.Home;
 
 /// <summary>The home put-away played headless by scripted pointer input, from the fly-in to the map.</summary>
-public class HomeLayoutTests : GameTest
+public class HomeLayoutTests : HomeSceneTest
 {
-    private const float Delta = 1f / 30f;
-
     private KitchenHomeController Enter()
     {
-        GameBoot.Register(Run);
-        Host.Boot(GameBoot.StartScene);
-        Host.RunFrames(150);
-        SceneLoader.SwitchToScene(Scenes.HomeLayout, -1f);
-        for (int i = 0; i < 200 && SceneLoader.GetCurrentScene() != Scenes.HomeLayout; i++)
-            Step(1, Delta);
+        Boot();
+        Enter(Scenes.HomeLayout);
         return EngineObject.FindObjectOfType<KitchenHomeController>()!;
     }
-
-    private List<AItemController> PanelGoods() =>
-        EngineObject.FindObjectsOfType<AItemController>().Where(i => i.isPanelItem && i.GameObject.ActiveInHierarchy && i.image!.GameObject.ActiveSelf).ToList();
-
-    private static Vector2 Screen(Vector3 world)
-    {
-        var p = Tabbet.Engine.Rendering.Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private void Drag(Vector3 from, Vector3 pictureTo)
-    {
-        var start = Screen(from);
-        var end = Screen(pictureTo - DragableUIObject.dragOffset);
-        Host.PointerDown(start);
-        Step(1, Delta);
-        for (int i = 1; i <= 8; i++)
-        {
-            Host.PointerTo(Vector2.Lerp(start, end, i / 8f));
-            Step(1, Delta);
-        }
-        Host.PointerUp(end);
-        Step(1, Delta);
-    }
-
-    private static Vector3 DropSpot(AItemController silhouette) =>
-        silhouette.Transform.TransformPoint(new Vector3(silhouette.collider!.Offset, 0f));
 
     [Fact]
     public void WithoutPurchases_FiveGoodsComeIntoThePanel_EachDraggedToItsSilhouette_TheFridgeShut_AndTheMapOpens()

@@ -5,8 +5,14 @@ using Tovana.Attractions;
 
 namespace Game.Tests.Park;
 
+/// <summary>The ride framework, played with the little cup in the carousel's scene.</summary>
 public class RideSceneTests : ParkTest
 {
+    public RideSceneTests()
+    {
+        Run.Scenes.Register(nameof(Scenes.Carousel), RideScene.Builder(Enums.Attraction.Carousel));
+    }
+
     private void EnterRide(int tickets)
     {
         DataManager.SetTickets(tickets);

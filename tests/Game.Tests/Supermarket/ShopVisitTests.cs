@@ -38,8 +38,11 @@ public class ShopVisitTests : GameAdsTest
 
     private PlaygroundController Controller => PlaygroundController.Instance!;
 
-    private void OpenShop(string scene)
+    /// <summary>Opens a shop on its list and closes the list; the first visit's trolley lesson counts as done unless asked for.</summary>
+    private void OpenShop(string scene, bool lessonDone = true)
     {
+        if (lessonDone)
+            Tabbet.Engine.Storage.Prefs.SetInt(PlaygroundController.TutorialKey, 1);
         GoTo(scene);
         StepUntil(() => Controller.skipTaskBtn!.ActiveSelf, 600);
         Host.StepSeconds(1.1f);
@@ -109,8 +112,13 @@ public class ShopVisitTests : GameAdsTest
         // The toy shop counts as done as soon as it opens.
         Assert.Equal(shop == "Playground_Toy" ? 1 : 0, Tabbet.Engine.Storage.Prefs.GetInt("lvl_Playground_Toy"));
         ShopUntilCheckout(tapWanted: false);
-        Assert.Empty(TrolleyController.Instance!.goodsInTrolley);
-        Assert.Contains(_log, e => e.Message.StartsWith("Checkout hand-over: " + shop + " ends its shopping with 0 goods"));
+        // Nobody tapped, but on the first visit the good sister fetched the list's goods from the shelves before the till.
+        var trolley = TrolleyController.Instance!;
+        Assert.False(Controller.IsBadBoy);
+        Assert.InRange(trolley.goodsInTrolley.Count, 4, 5);
+        Assert.All(trolley.goodsInTrolley, g => Assert.Equal(Characters.Tobble, trolley.Owners[g]));
+        Assert.All(trolley.goodsInTrolley, g => Assert.Contains(Controller.taskGoodsList, t => t.Compare(g)));
+        Assert.Contains(_log, e => e.Message.StartsWith("Checkout hand-over: " + shop + " ends its shopping with " + trolley.goodsInTrolley.Count + " goods"));
         Assert.Equal(2, Tabbet.Engine.Storage.Prefs.GetInt("countOfOpenGame"));
     }
 
@@ -172,7 +180,7 @@ public class ShopVisitTests : GameAdsTest
     [Fact]
     public void The_row_has_every_shelf_three_times_edge_to_edge_and_each_list_good_on_sale_again_before_the_checkout()
     {
-        OpenShop("Playground");
+        OpenShop("Playground", lessonDone: false);
         var shelves = Controller.shelves;
         int n = Controller.shelvesTemplates.Length;
         Assert.Equal(3 * n + ShelvesController.EXTRA_SHELVES + 1, shelves.Count);
@@ -282,6 +290,9 @@ public class ShopVisitTests : GameAdsTest
         goods[1].TouchAction(Characters.Wumpo);
         Host.StepSeconds(2f);
         Assert.Equal(2, Controller.taskGoodsInTrolleyCount);
+        // A heap (bottles) stays on its shelf and sends a copy: the trolley's own goods are what the panel shows.
+        goods = trolley.goodsInTrolley.ToList();
+        int firstMark = Controller.taskGoodsList.FindIndex(t => t.Compare(goods[0]));
 
         Host.Tap(Screen(trolley.Transform.Position));
         Host.StepSeconds(0.6f);
@@ -296,7 +307,7 @@ public class ShopVisitTests : GameAdsTest
         Host.StepSeconds(1f);
         Assert.False(goods[0].IsAlive());
         Assert.Equal(1, Controller.taskGoodsInTrolleyCount);
-        Assert.Equal(0f, Controller.taskDashesList[0].LocalScale.X, 3);
+        Assert.Equal(0f, Controller.taskDashesList[firstMark].LocalScale.X, 3);
         Assert.Equal(new[] { goods[1] }, trolley.goodsInTrolley);
 
         // A tap outside the panel closes it and the shop rolls on; the last good thrown out would close it too.

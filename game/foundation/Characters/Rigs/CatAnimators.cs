@@ -23,6 +23,7 @@ public static class CatAnimators
         "Joy", "Joy_loop", "Yes", "No", "WakeUp", "Reaction", "WantToy", "SitPlay", "SitLaugh", "Dress", "Yawn",
         "JoySand", "PlaySand", "Soap_Back", "Towel_Back", "ToothPaste_Back", "ToothClean_Back", "Play", "Play2", "Play3", "Towel",
         "GiveHand", "Throw", "StandUp", "Laugh", "GiveTicket", "ShowTickets", "ButtonPress", "FinishReading", "Draw", "WantPaints",
+        "A_SitOnHorse",
     };
 
     /// <summary>The controller of a family member.</summary>
@@ -119,6 +120,8 @@ public static class CatAnimators
         var play = machine.AddAnyStateTransition(states[Playing]);
         play.AddCondition(AnimatorConditionMode.Greater, -1, "PlayID");
         play.CanTransitionToSelf = false;
+        // Seated on a carousel horse the cat stays seated.
+        machine.AddAnyStateTransition(states[SitOnHorse]).AddCondition(AnimatorConditionMode.If, 0, "A_SitOnHorse");
         // Rides play their clips by name and leave them for the idle.
         states[Appearance].AddTransition(idle, hasExitTime: true);
         states[Separation].AddTransition(idle, hasExitTime: true);

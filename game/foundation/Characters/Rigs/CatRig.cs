@@ -49,7 +49,59 @@ public static class CatRig
 
     private static Character Assemble(GameObject root, Enums.Characters who)
     {
-        var look = CatLook.Of(who);
+        var parts = AssembleParts(root, CatLook.Of(who));
+        var animator = parts.Animator;
+        animator.RuntimeAnimatorController = CatAnimators.For(who);
+        var fsm = parts.Rig.AddComponent<FSM>();
+        var events = parts.Rig.GetComponent<AnimationEventHandler>()!;
+        var rig = parts.Rig;
+        var group = root.GetComponent<SortingGroup>()!;
+        var holder = parts.BowHolder;
+        var bow = parts.Bow;
+
+        Character character = who switch
+        {
+            Enums.Characters.Purrlina => root.AddComponent<Purrlina>(),
+            Enums.Characters.Wobbla => root.AddComponent<Wobbla>(),
+            _ => root.AddComponent<Character>(),
+        };
+        character.character = who;
+        character.Animator = animator;
+        character.m_Root = rig.Transform;
+        character.StateViewer = fsm;
+        character.AnimationEventHandler = events;
+        character._sortingGroup = group;
+        character.m_Limbs.Add(new Character.Limb { Name = Character.Limbs.RightHand, LimbTransform = rig.Transform.Find(ArmR) });
+        character.m_Limbs.Add(new Character.Limb { Name = Character.Limbs.LeftHand, LimbTransform = rig.Transform.Find(ArmL) });
+        character.m_Limbs.Add(new Character.Limb { Name = Character.Limbs.RightLeg, LimbTransform = rig.Transform.Find(LegR) });
+        character.m_Limbs.Add(new Character.Limb { Name = Character.Limbs.LeftLeg, LimbTransform = rig.Transform.Find(LegL) });
+        foreach (var limb in character.m_Limbs)
+            limb.Sprite = limb.LimbTransform?.GetComponent<SpriteRenderer>();
+
+        if (holder != null && bow != null)
+        {
+            // The sisters face the child, so a turn mirrors the whole rig; the bow goes back to the same
+            // ear and its picture is mirrored back, so it never swaps sides.
+            var local = holder.Transform.LocalPosition;
+            CatBow catBow = character is Purrlina p ? p.m_Bow : ((Wobbla)character).m_Bow;
+            catBow.Handler = holder;
+            catBow.BowSprite = bow;
+            catBow.HandlerInitPos = local;
+            catBow.newPos = new Vector2(-local.X, local.Y);
+        }
+        return character;
+    }
+
+    /// <summary>The parts of a rig just put together: its animator object and, for a cat with a bow, the bow's holder and picture.</summary>
+    public readonly record struct Parts(GameObject Rig, Animator Animator, GameObject? BowHolder, GameObject? Bow);
+
+    /// <summary>
+    /// Puts the pictures of a look together under <paramref name="root"/> (scaled by the look, with a sorting
+    /// group) and gives "Rig" an animator with no controller yet and an animation-event handler. The family's
+    /// rigs and the shops' figures (cashier, shoppers) are both made this way.
+    /// </summary>
+    public static Parts AssembleParts(GameObject root, CatLook look)
+    {
         var plan = look.Plan;
         var rest = plan.Rest;
         string folder = TemplateFolder + "/" + look.Folder + "/";
@@ -114,42 +166,9 @@ public static class CatRig
         }
 
         var animator = rig.AddComponent<Animator>();
-        animator.RuntimeAnimatorController = CatAnimators.For(who);
-        var fsm = rig.AddComponent<FSM>();
         var events = rig.AddComponent<AnimationEventHandler>();
         events.m_Animator = animator;
-
-        Character character = who switch
-        {
-            Enums.Characters.Purrlina => root.AddComponent<Purrlina>(),
-            Enums.Characters.Wobbla => root.AddComponent<Wobbla>(),
-            _ => root.AddComponent<Character>(),
-        };
-        character.character = who;
-        character.Animator = animator;
-        character.m_Root = rig.Transform;
-        character.StateViewer = fsm;
-        character.AnimationEventHandler = events;
-        character._sortingGroup = group;
-        character.m_Limbs.Add(new Character.Limb { Name = Character.Limbs.RightHand, LimbTransform = rig.Transform.Find(ArmR) });
-        character.m_Limbs.Add(new Character.Limb { Name = Character.Limbs.LeftHand, LimbTransform = rig.Transform.Find(ArmL) });
-        character.m_Limbs.Add(new Character.Limb { Name = Character.Limbs.RightLeg, LimbTransform = rig.Transform.Find(LegR) });
-        character.m_Limbs.Add(new Character.Limb { Name = Character.Limbs.LeftLeg, LimbTransform = rig.Transform.Find(LegL) });
-        foreach (var limb in character.m_Limbs)
-            limb.Sprite = limb.LimbTransform?.GetComponent<SpriteRenderer>();
-
-        if (holder != null && bow != null)
-        {
-            // The sisters face the child, so a turn mirrors the whole rig; the bow goes back to the same
-            // ear and its picture is mirrored back, so it never swaps sides.
-            var local = holder.Transform.LocalPosition;
-            CatBow catBow = character is Purrlina p ? p.m_Bow : ((Wobbla)character).m_Bow;
-            catBow.Handler = holder;
-            catBow.BowSprite = bow;
-            catBow.HandlerInitPos = local;
-            catBow.newPos = new Vector2(-local.X, local.Y);
-        }
-        return character;
+        return new Parts(rig, animator, holder, bow);
     }
 
     private static string Capitalised(string name) => char.ToUpperInvariant(name[0]) + name[1..];

@@ -1,0 +1,34 @@
+using Qelt;
+using Tabbet.Engine.Scenes;
+using static Tabbet.Game.Home.Layout.LayoutRoom;
+
+namespace Tabbet.Game.Home.Layout;
+
+/// <summary>
+/// The grandfather's cellar after the DIY shop: four wall shelves for the tools, and the cabinet with its
+/// door for the paints and sprays. The grandfather comes in at the end to thank the child.
+/// </summary>
+public static class CellarLayoutScene
+{
+    public static void Build(Scene scene) => Make<CellarGrandfatherController>();
+
+    /// <summary>Lays the room out round a controller of the scene's kind; gives the controller, still to start.</summary>
+    public static T Make<T>() where T : CellarGrandfatherController, new()
+    {
+        var controller = Begin<T>("room-cellar-bare", "Cellar Layout");
+        controller.furniureControllers = new[]
+        {
+            Shelves(ShelveTypes.Other,
+                (-3.6f, 2f, new[] { -5.1f, -3.6f, -2.1f }),
+                (-3.6f, -1f, new[] { -5.1f, -3.6f, -2.1f }),
+                (6.4f, 2.2f, new[] { 5.1f, 6.4f, 7.7f }),
+                (6.4f, -0.4f, new[] { 5.1f, 6.4f, 7.7f })),
+            Cupboard(ShelveTypes.Bottles, "tool-cabinet", 1.3f, -0.6f, columns: 3),
+        };
+        controller.hasMovableFurnitureItems = true;
+        controller.movableFurnitureItemsCount = 1;
+        Family(controller, Enums.Characters.Grandpa);
+        End(controller);
+        return controller;
+    }
+}

@@ -1,0 +1,34 @@
+using Qelt;
+using Tabbet.Engine.Scenes;
+using static Tabbet.Game.Home.Layout.LayoutRoom;
+
+namespace Tabbet.Game.Home.Layout;
+
+/// <summary>
+/// The sisters' room after the toy shop: four wall shelves for the toys, and the toy cupboard with its
+/// door for the spinning tops; the new toys wait in the panel on the left.
+/// </summary>
+public static class RoomLayoutScene
+{
+    public static void Build(Scene scene) => Make<RoomController>();
+
+    /// <summary>Lays the room out round a controller of the scene's kind; gives the controller, still to start.</summary>
+    public static T Make<T>() where T : RoomController, new()
+    {
+        var controller = Begin<T>("room-kids", "Room Layout");
+        controller.furniureControllers = new[]
+        {
+            Shelves(ShelveTypes.Toys,
+                (-3.6f, 2f, new[] { -5.1f, -3.6f, -2.1f }),
+                (-3.6f, -1f, new[] { -5.1f, -3.6f, -2.1f }),
+                (6.4f, 2.2f, new[] { 5.1f, 6.4f, 7.7f }),
+                (6.4f, -0.4f, new[] { 5.1f, 6.4f, 7.7f })),
+            Cupboard(ShelveTypes.Other, "toy-cupboard", 1.3f, -0.6f, columns: 3),
+        };
+        controller.hasMovableFurnitureItems = true;
+        controller.movableFurnitureItemsCount = 1;
+        Family(controller);
+        End(controller);
+        return controller;
+    }
+}

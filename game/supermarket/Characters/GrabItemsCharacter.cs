@@ -1,0 +1,45 @@
+using Qelt;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.Tweens;
+
+/// <summary>
+/// The sister in the trolley who jumps out for a good: she crouches, rises to the good's height, takes
+/// it, drops back to her seat and lands. She is the trolley's sitting sister, so she giggles and dresses
+/// like her.
+/// </summary>
+public class GrabItemsCharacter : Supermarket.Tobble
+{
+    public const string JumpStop = "jumpStop";
+
+    public float _timeForJump = 0.35f;
+
+    /// <summary>Raised when a grab has finished and she is back in her seat.</summary>
+    public event Action? OnGrabItem;
+
+    /// <summary>True from the jump's trigger until she has landed.</summary>
+    public bool IsJumping { get; private set; }
+
+    /// <summary>Jumps to the height <paramref name="jumpHeigth"/> (world y), runs <paramref name="whenGotToHeight"/> at the top, and drops back.</summary>
+    public void GrabItemWithJump(float jumpHeigth, Action? whenGotToHeight)
+    {
+        IsJumping = true;
+        Jump();
+        // The crouch lasts half the clip playing as the jump is asked for.
+        float crouch = animator != null ? animator.GetCurrentAnimatorStateInfo(0).Length * 0.5f : 0f;
+        DelayedCallHandler.Invoke(this, () =>
+        {
+            if (!this.IsAlive())
+                return;
+            Transform.TweenMoveY(jumpHeigth, _timeForJump).OnComplete(() =>
+            {
+                whenGotToHeight?.Invoke();
+                Transform.TweenLocalMoveY(-0.5f, _timeForJump).SetEase(Ease.Linear).OnComplete(() =>
+                {
+                    animator?.Play(JumpStop, 0);
+                    IsJumping = false;
+                    OnGrabItem?.Invoke();
+                });
+            });
+        }, crouch, realtime: true);
+    }
+}

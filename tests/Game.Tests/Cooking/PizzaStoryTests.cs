@@ -1,0 +1,156 @@
+using System.Numerics;
+using Game.Scripts.Cooking;
+using Game.Scripts.Helpers;
+using Game.Scripts.Pizza;
+using Game.Tests.Support;
+using NewMap;
+using Qelt;
+using Qelt.Audio;
+using Qelt.SceneManagement;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Objects;
+using Tabbet.Engine.Storage;
+using Tabbet.Game;
+
+namespace Game.Tests.Cooking;
+
+/// <summary>The three kitchen scenes of the pizza story, each played headless from its start to its switch.</summary>
+public class PizzaStoryTests : GameTest
+{
+    private const float Delta = 0.05f;
+
+    private void Boot()
+    {
+        GameBoot.Register(Run);
+        Host.Boot(GameBoot.StartScene);
+        Host.RunFrames(150);
+    }
+
+    private T Enter<T>(Scenes scene) where T : PizzaStoryCutScene
+    {
+        SceneLoader.SwitchToScene(scene, -1f);
+        for (int i = 0; i < 300 && (SceneLoader.GetCurrentScene() != scene || SceneLoaderBase.IsLoadingLevel()); i++)
+            Step();
+        Assert.Equal(scene, SceneLoader.GetCurrentScene());
+        return EngineObject.FindObjectOfType<T>()!;
+    }
+
+    private void PlayUntil(Func<bool> done, float seconds = 60f)
+    {
+        for (float t = 0f; t < seconds && !done(); t += Delta)
+            Step(1, Delta);
+        Assert.True(done(), "not reached in " + seconds + " s");
+    }
+
+    private Scenes RunIntoTheNextScene(Scenes from)
+    {
+        PlayUntil(() => SceneLoader.GetCurrentScene() != from && !SceneLoaderBase.IsLoadingLevel(), 10f);
+        return SceneLoader.GetCurrentScene();
+    }
+
+    [Fact]
+    public void TheBeginScene_OpensTheBookOnlyAfterTheMothersLine_WaitsForTheChoice_ThenSendsTheChildToThePizzaShop()
+    {
+        Boot();
+        var scene = Enter<HomePizzaBeginCutScene>(Scenes.PizzaBeginCutScene);
+        float entered = (float)Run.Clock.TimeSinceStart;
+        Assert.False(MapSettings.IsShowButtons);
+        Assert.Contains(scene._phraseDictor, new[] { "nar_pwl_trv-9", "nar_pwl_trv-11" });
+        // The narrator speaks while the mother is already on her way to the table.
+        float from = scene.mom!.Transform.Position.X;
+        Host.StepSeconds(1f, Delta);
+        Assert.True(AudioController.IsSoundPlaying(scene._phraseDictor!, StreamGroup.VOICE));
+        Assert.True(scene.mom.Transform.Position.X > from + 0.5f);
+
+        bool motherSpoke = false;
+        PlayUntil(() =>
+        {
+            motherSpoke |= AudioController.IsSoundPlaying("mom_pwl_trv-11", StreamGroup.VOICE);
+            // Hidden through the walk, the two shots and the whole of the mother's line.
+            if (!scene.canvasRecipesBook!.ActiveSelf)
+                return false;
+            Assert.True(motherSpoke);
+            Assert.False(AudioController.IsSoundPlaying("mom_pwl_trv-11", StreamGroup.VOICE));
+            return true;
+        }, 30f);
+        Assert.True((float)Run.Clock.TimeSinceStart - entered > 8f);
+
+        // The book waits for as long as the child needs.
+        Host.StepSeconds(20f, Delta);
+        Assert.False(scene.IsFinished);
+        var book = scene.recipesBook!;
+        Assert.Equal(RecipesBook.BookState.Idle, book.State);
+        book.ChoosePizzaToCook(0);
+        Assert.Equal(8, PrefsHelper.GetPizzaIDToCook());
+        Step(2);
+        Assert.False(scene.canvasRecipesBook!.ActiveSelf);
+
+        PlayUntil(() => scene.IsFinished, 20f);
+        Assert.Equal(Scenes.Map, RunIntoTheNextScene(Scenes.PizzaBeginCutScene));
+        // Entered straight, with no trip planned, the story still leads from home to the pizza shop.
+        Assert.Equal(Scenes.Playground_Pizza, MapSettings.NextScene);
+        Assert.Equal((1, 3), (Prefs.GetInt(MapSettings.KEY_START_POINT), Prefs.GetInt(MapSettings.KEY_END_POINT)));
+        Assert.False(MapSettings.IsShowButtons);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(7, 5)]
+    [InlineData(0, 0)]
+    public void AfterTheShop_TheGoodsFlyToTheTable_FiveAtMost_ThenTheCookingBegins(int bought, int flying)
+    {
+        Boot();
+        var sprites = Enumerable.Range(0, bought).Select(i => CookingFixture.Solid(8, new Tabbet.Engine.Rendering.Color32(90, 160, 220, 255), new Vector2(0.5f, 0.5f))).ToList();
+        PurchasedProductsSaver.GetItems().AddRange(sprites.Select(s => new ItemTypes(s, ShelveTypes.Other)));
+        var scene = Enter<HomePizzaAfterSupermarketCutScene>(Scenes.PizzaAfterSuperMarketCutScene);
+
+        float? firstFlight = null;
+        PlayUntil(() =>
+        {
+            if (firstFlight == null && scene.Flown.Count > 0)
+                firstFlight = (float)Run.Clock.TimeSinceStart;
+            return scene.GoodsDone;
+        }, 20f);
+        Assert.Equal(flying, scene.Flown.Count);
+        if (flying > 0)
+        {
+            // One good every 0.2 s, then a wait of 0.2 s for every place, filled or not.
+            Assert.Equal(0.2f * flying + 1f, (float)Run.Clock.TimeSinceStart - firstFlight!.Value, 1);
+        }
+        Host.StepSeconds(1f, Delta);
+        for (int i = 0; i < flying; i++)
+        {
+            var good = scene.Flown[i];
+            Assert.Same(scene.itemsHolders[i], good.Transform.Parent);
+            Assert.Same(sprites[i], good.image!.Sprite);
+            Assert.Equal(("Front", i), (good.image.SortingLayerName, good.image.SortingOrder));
+        }
+
+        PlayUntil(() => scene.IsFinished, 20f);
+        Assert.False(MapSettings.IsShowButtons);
+        Assert.Equal("PizzaCooking", SceneLoaderBase.GetTargetSceneName());
+    }
+
+    [Fact]
+    public void TheEndScene_PutsTheChosenPizzaOnTheTable_MarksItselfSeenOnce_AndOpensTheMapMenu()
+    {
+        Boot();
+        PrefsHelper.SetPizzaIDToCook((int)PizzaType.PizzaName.BearPizza);
+        var scene = Enter<HomePizzaEndCutScene>(Scenes.PizzaEndCutScene);
+        var bear = scene.pizzas.Single(p => p.pizzaName == PizzaType.PizzaName.BearPizza);
+        Assert.Same(bear.PizzaDoughTableBackedSprite!.Sprite, scene.pizzaSpriteRenderer!.Sprite);
+        Assert.Same(scene.pizzaSpriteRenderer.Sprite, scene.pizzaSpriteMask!.Sprite);
+        Assert.True(MapSettings.IsShowButtons);
+        Assert.False(Prefs.HasKey(HomePizzaEndCutScene.SeenKey));
+        PlayUntil(() => scene.IsFinished, 20f);
+        Assert.Equal(0, Prefs.GetInt(HomePizzaEndCutScene.SeenKey, -1));
+        Assert.Equal(Scenes.Map, RunIntoTheNextScene(Scenes.PizzaEndCutScene));
+        Assert.True(MapSettings.IsShowButtons);
+
+        Prefs.SetInt(HomePizzaEndCutScene.SeenKey, 3);
+        scene = Enter<HomePizzaEndCutScene>(Scenes.PizzaEndCutScene);
+        PlayUntil(() => scene.IsFinished, 20f);
+        Assert.Equal(3, Prefs.GetInt(HomePizzaEndCutScene.SeenKey));
+        Assert.DoesNotContain(Logged, e => e.Level >= LogLevel.Error);
+    }
+}
