@@ -109,26 +109,7 @@ public class CookingPlayThroughTests : CookingSceneTest
     private void PourTheSauce(List<ECookingSteps> steps)
     {
         var boat = EngineObject.FindObjectOfType<GravyBoatController>()!;
-        var spout = boat.drawPoint!;
-        var at = Screen(boat.Transform.Position);
-        _host.PointerDown(at);
-        _host.Step();
-        Assert.True(boat.IsDragging);
-        var centre = PizzaCookingScene.PizzaPoint;
-        for (int pass = 0; pass < 3 && steps.Count < 4; pass++)
-        {
-            for (float y = -2.3f; y <= 2.3f && steps.Count < 4; y += 0.35f)
-            {
-                for (float x = -2.4f; x <= 2.4f; x += 0.2f)
-                {
-                    var offset = spout.Position - boat.Transform.Position;
-                    var world = centre + new Vector3((pass % 2 == 0 ? x : -x) + 0.1f * pass, y, 0f) - offset;
-                    _host.PointerTo(Screen(world));
-                    _host.Step();
-                }
-            }
-        }
-        _host.PointerUp(at);
+        CookingHand.Pour(_host, boat.Transform, boat.drawPoint!, PizzaCookingScene.PizzaPoint, () => steps.Count < 4);
         _host.StepSeconds(1.2f);
         Assert.Equal(ECookingSteps.Step5GrindIngredients, steps[^1]);
         Assert.False(boat.isActive);
@@ -156,21 +137,10 @@ public class CookingPlayThroughTests : CookingSceneTest
     {
         var knife = EngineObject.FindObjectOfType<CuttingKnifeController>()!;
         var pizza = EngineObject.FindObjectOfType<PizzasManager>()!.GetPizzaToCook()!;
-        var centre = knife.pizzaCenterPosition!.Position;
         foreach (float line in PizzaCookingScene.SliceAngles)
         {
             Assert.True(knife.isActive);
-            float from = PizzaCookingScene.KnifeRestAngle;
-            _host.PointerDown(Screen(knife.Transform.TransformPoint(new Vector3(2.6f, 0f, 0f))));
-            _host.Step();
-            for (int i = 0; i <= 40; i++)
-            {
-                float a = (from + (line - from) * Math.Min(1f, i / 30f)) * MathF.PI / 180f;
-                _host.PointerTo(Screen(centre + new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * 2.6f));
-                _host.Step();
-            }
-            _host.PointerUp(Screen(centre + new Vector3(MathF.Cos(line * MathF.PI / 180f), MathF.Sin(line * MathF.PI / 180f), 0f) * 2.6f));
-            _host.StepSeconds(0.8f);
+            CookingHand.CutAlong(_host, knife, line);
         }
         Assert.Equal(3, knife._correctSlicedLines);
         Assert.Equal(3, knife.Cuts.Count);

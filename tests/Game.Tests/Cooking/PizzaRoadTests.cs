@@ -182,61 +182,10 @@ public class PizzaRoadTests : MapTest
             .Select(e => database.GetIngredientByType(e.ingredient)!.spriteOnShelf!.Name).ToList();
     }
 
-    /// <summary>Plays each step as a child would: rolls the dough, taps the dots, and taps the pizza for a step that waits for a tap.</summary>
+    /// <summary>Plays each step as a child would, by the cooking table's scripted finger.</summary>
     private void Cook()
     {
-        var current = ECookingSteps.None;
-        CookingStepsGroup.BeforeStepChange += step => current = step.CookStep;
-        var pizza = Screen(PizzaCookingScene.PizzaPoint);
-        StepUntil(() =>
-        {
-            if (Active != "PizzaCooking")
-                return true;
-            switch (current)
-            {
-                case ECookingSteps.Step1RollOutDough:
-                    Roll();
-                    break;
-                case ECookingSteps.Step2CutDough:
-                    var cutting = EngineObject.FindObjectOfType<CookingCuttingController>();
-                    if (cutting != null && cutting.IsActive && !cutting.IsEnded)
-                        Host.Tap(Screen(new Vector3(cutting.GetActiveDotPosition(), 0f)));
-                    Host.StepSeconds(0.3f);
-                    break;
-                default:
-                    Host.StepSeconds(1.3f);
-                    Host.Tap(pizza);
-                    break;
-            }
-            return false;
-        }, 240f, "the end of the cooking");
-    }
-
-    /// <summary>Takes the pin to the dough and rolls it back and forth for a while.</summary>
-    private void Roll()
-    {
-        var pin = GameObject.Find("Rolling pin");
-        if (pin == null || !pin.ActiveInHierarchy)
-        {
-            Step();
-            return;
-        }
-        var at = Screen(pin.Transform.Position);
-        var centre = Screen(PizzaCookingScene.PizzaPoint);
-        Host.PointerDown(at);
-        Step();
-        for (int i = 0; i < 30; i++)
-        {
-            at = Vector2.Lerp(at, centre, 0.2f);
-            Host.PointerTo(at);
-            Step();
-        }
-        for (int frame = 0; frame < 240; frame++)
-        {
-            Host.PointerTo(new Vector2(centre.X + 110f * MathF.Sin(frame * 0.09f), centre.Y));
-            Step();
-        }
-        Host.PointerUp(centre);
-        Step();
+        CookingHand.CookEverything(Host, () => Active == "PizzaCooking");
+        StepUntil(() => Active != "PizzaCooking", 10f, "the end of the cooking");
     }
 }
