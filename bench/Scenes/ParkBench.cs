@@ -46,6 +46,18 @@ public static class ParkBench
                 host.StepFrames(120, Delta);
             }
         });
+        Measure("train with every kind of star out", Qelt.Scenes.Train, host =>
+        {
+            StartRide(host);
+            // A star at every free point, of every kind, besides the ones the spawner brings.
+            foreach (var point in Tabbet.Engine.Objects.EngineObject.FindObjectsOfType<Tovana.Attractions.Train.SpawnPoint>().Where(p => !p.isBuisy))
+            {
+                var copy = Tovana.ObjectPool.Instance!.SpawnFromPool(Tovana.Attractions.Train.StarSpawner._starKey, new System.Numerics.Vector3(-50f, -50f, 0f), System.Numerics.Quaternion.Identity)!;
+                copy.Transform.SetParent(null, true);
+                point.SpawnStar(copy.GetComponent<Tovana.Attractions.Train.Star>()!);
+            }
+            host.StepFrames(30, Delta);
+        });
     }
 
     /// <summary>The heroine chosen: her ticket show, then the ride with its stars.</summary>

@@ -21,7 +21,7 @@ public static class GameScenes
         [Scenes.Pool] = RideScene.Builder(Enums.Attraction.BallsPool),
         [Scenes.Slide] = RideScene.Builder(Enums.Attraction.Slide),
         [Scenes.Swing] = SwingScene.Build,
-        [Scenes.Train] = RideScene.Builder(Enums.Attraction.Train),
+        [Scenes.Train] = TrainScene.Build,
         [Scenes.Trampline] = RideScene.Builder(Enums.Attraction.Trampline),
         [Scenes.HomeScene] = Home.HomeCutScenes.BuildHome,
         [Scenes.CellarCatScene] = Home.HomeCutScenes.BuildCellar,

@@ -285,6 +285,126 @@ def swing():
     arrow_button("button-right", ORANGE, "right")
 
 
+# ---------------------------------------------------------------- train
+
+def wheels(xs, y, r=26):
+    b = ""
+    for x in xs:
+        b += (f'  <circle cx="{x}" cy="{y}" r="{r}" fill="#5a5a6e" stroke="#34343f" stroke-width="6"/>\n'
+              f'  <circle cx="{x}" cy="{y}" r="{r * 0.4:.0f}" fill="{YELLOW[0]}" stroke="{YELLOW[1]}" stroke-width="4"/>\n')
+    return b
+
+
+def train_engine():
+    """The little engine, facing right; the picture's bottom middle stands on the rail."""
+    w, h = 300, 240
+    body = f'  <rect x="24" y="96" width="200" height="100" rx="24" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="7"/>\n'
+    body += f'  <rect x="24" y="40" width="96" height="110" rx="16" fill="{BLUE[0]}" stroke="{BLUE[1]}" stroke-width="7"/>\n'
+    body += f'  <rect x="44" y="58" width="56" height="44" rx="10" fill="#e8f6ff" stroke="{BLUE[1]}" stroke-width="5"/>\n'
+    body += f'  <rect x="12" y="26" width="120" height="24" rx="12" fill="{YELLOW[0]}" stroke="{YELLOW[1]}" stroke-width="6"/>\n'
+    body += f'  <rect x="176" y="34" width="36" height="66" rx="8" fill="#5a5a6e" stroke="#34343f" stroke-width="6"/>\n'
+    body += f'  <rect x="166" y="22" width="56" height="22" rx="10" fill="#5a5a6e" stroke="#34343f" stroke-width="6"/>\n'
+    body += f'  <circle cx="262" cy="150" r="22" fill="#fff7c2" stroke="{YELLOW[1]}" stroke-width="6"/>\n'
+    body += f'  <path d="M224 120 L262 136 L262 168 L224 184 Z" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="6" stroke-linejoin="round"/>\n'
+    body += wheels((70, 140, 200), 206)
+    body += shine(150, 116, 40, 10, -8)
+    write("train/engine.svg", svg(w, h, body, "0.5 0", "the train's little red engine with its blue cab, facing right"))
+
+
+def train_wagon(name, colour, inside):
+    """A wagon facing right; with an inside it is drawn in two halves, the back wall and the front panel, so a cat sits in it."""
+    w, h = 280, 200
+    fill, edge = colour
+    back = f'  <rect x="20" y="40" width="240" height="80" rx="20" fill="{inside}" stroke="{edge}" stroke-width="6"/>\n'
+    front = f'  <rect x="14" y="96" width="252" height="74" rx="22" fill="{fill}" stroke="{edge}" stroke-width="7"/>\n'
+    for x in (60, 140, 220):
+        front += f'  <circle cx="{x}" cy="132" r="11" fill="#fff7c2" stroke="{YELLOW[1]}" stroke-width="4"/>\n'
+    front += f'  <rect x="4" y="84" width="272" height="22" rx="11" fill="{YELLOW[0]}" stroke="{YELLOW[1]}" stroke-width="5"/>\n'
+    front += wheels((70, 210), 174)
+    front += shine(90, 112, 40, 8, -6)
+    front += f'  <rect x="266" y="128" width="20" height="12" rx="6" fill="#5a5a6e"/>\n'
+    write(f"train/{name}-back.svg", svg(w, h, back, "0.5 0", f"the back wall of the {name}"))
+    write(f"train/{name}.svg", svg(w, h, front, "0.5 0", f"the {name}, facing right"))
+
+
+def rails(name, bump):
+    """Rails and sleepers across 24 world units; the front ones rise over the little hill the cars climb."""
+    w, h = 2400, 90
+    base = 50
+    def y_at(x):
+        if not bump:
+            return base
+        prof = [(4, 0), (5, 0.1), (6, 0.23), (6.4, 0.247), (7, 0.185), (8, 0.052), (9, 0)]
+        wx = x / 100 - 12
+        for (x0, y0), (x1, y1) in zip(prof, prof[1:]):
+            if x0 <= wx <= x1:
+                return base - 100 * (y0 + (y1 - y0) * (wx - x0) / (x1 - x0))
+        return base
+    body = ""
+    for x in range(10, w, 60):
+        y = y_at(x)
+        body += f'  <rect x="{x}" y="{y - 6:.1f}" width="26" height="26" rx="6" fill="#c08a55" stroke="#8a5c30" stroke-width="4"/>\n'
+    pts = " ".join(f"{x} {y_at(x):.1f}" for x in range(0, w + 1, 20))
+    body += f'  <polyline points="{pts}" fill="none" stroke="#7c7f93" stroke-width="12" stroke-linecap="round" stroke-linejoin="round"/>\n'
+    body += f'  <polyline points="{pts}" fill="none" stroke="#c9ccdb" stroke-width="5" stroke-linecap="round" stroke-linejoin="round"/>\n'
+    write(f"train/{name}.svg", svg(w, h, body, f"0.5 {1 - base / h:.3f}", f"the train's {name.replace('-', ' ')}"))
+
+
+def hedge():
+    w, h = 2000, 100
+    body = ""
+    x = 0
+    i = 0
+    while x < w + 60:
+        r = 46 + (i * 37) % 20
+        body += f'  <circle cx="{x}" cy="{h - 34}" r="{r}" fill="{GREEN[0]}" stroke="{GREEN[1]}" stroke-width="5"/>\n'
+        x += 80
+        i += 1
+    body += f'  <rect x="0" y="{h - 40}" width="{w}" height="40" fill="{GREEN[0]}"/>\n'
+    for x in range(60, w, 230):
+        c = (PINK, YELLOW, PURPLE)[(x // 230) % 3]
+        body += f'  <circle cx="{x}" cy="{h - 52}" r="11" fill="{c[0]}" stroke="{c[1]}" stroke-width="4"/>\n'
+    write("train/hedge.svg", svg(w, h, body, "0.5 0", "a low flowering hedge the train passes behind"))
+
+
+def balloon():
+    w, h = 220, 300
+    body = (f'  <path d="M110 10 C190 10 210 90 180 150 C160 190 130 200 124 214 L96 214 C90 200 60 190 40 150 C10 90 30 10 110 10 Z" '
+            f'fill="{PURPLE[0]}" stroke="{PURPLE[1]}" stroke-width="7"/>\n'
+            f'  <path d="M110 12 C140 40 140 170 118 212 M110 12 C80 40 80 170 102 212" fill="none" stroke="{YELLOW[0]}" stroke-width="14"/>\n'
+            f'  <path d="M98 214 L90 250 M122 214 L130 250" stroke="#8a5c30" stroke-width="5"/>\n'
+            f'  <rect x="80" y="248" width="60" height="44" rx="10" fill="#c08a55" stroke="#8a5c30" stroke-width="6"/>\n'
+            + shine(74, 60, 22, 12, -30))
+    write("train/balloon.svg", svg(w, h, body, "0.5 0.5", "a hot-air balloon drifting over the track"))
+
+
+def steam():
+    body = ('  <circle cx="40" cy="60" r="30" fill="#ffffff" stroke="#c9d3dc" stroke-width="5"/>\n'
+            '  <circle cx="80" cy="44" r="36" fill="#ffffff" stroke="#c9d3dc" stroke-width="5"/>\n'
+            '  <circle cx="112" cy="66" r="26" fill="#ffffff" stroke="#c9d3dc" stroke-width="5"/>\n'
+            '  <rect x="40" y="56" width="72" height="34" fill="#ffffff"/>\n')
+    write("train/steam.svg", svg(150, 100, body, "0.5 0", "a puff of steam"))
+
+
+def sparkle():
+    body = ('  <path d="M30 2 Q34 26 58 30 Q34 34 30 58 Q26 34 2 30 Q26 26 30 2 Z" fill="#fff7c2" stroke="#e0a800" stroke-width="3"/>\n')
+    write("train/sparkle.svg", svg(60, 60, body, None, "a twinkle round a star"))
+
+
+def train():
+    train_engine()
+    train_wagon("wagon-pink", PINK, "#ffd6e2")
+    train_wagon("wagon-green", GREEN, "#dff5d6")
+    train_wagon("wagon-blue", BLUE, "#dff3fb")
+    rails("rails-front", True)
+    rails("rails-back", False)
+    hedge()
+    balloon()
+    steam()
+    sparkle()
+
+
 if __name__ == "__main__":
     carousel()
     swing()
+    train()

@@ -12,8 +12,9 @@ namespace Supermarket;
 public static class ShopFamilyLayout
 {
     public const float FEET_Y = -4.0f;
-    public static readonly Vector3 FatherFeet = new(6.3f, FEET_Y, 0f);
-    public static readonly Vector3 WumpoFeet = new(-7.75f, FEET_Y, 0f);
+    // In front of the shelves' goods (z -1) and behind the trolley (z -2), so a tap on them reaches them first.
+    public static readonly Vector3 FatherFeet = new(6.3f, FEET_Y, -1.5f);
+    public static readonly Vector3 WumpoFeet = new(-7.75f, FEET_Y, -1.5f);
     /// <summary>The sister's seat in the trolley, in its own place.</summary>
     public static readonly Vector3 SeatInTrolley = new(-1.2f, 0.72f, 0f);
 
@@ -21,6 +22,8 @@ public static class ShopFamilyLayout
     {
         controller.batya = ShopCast.Father(null, FatherFeet, 0.85f);
         controller.wumpo = ShopCast.Wumpo(null, WumpoFeet);
+        Tappable(controller.batya, laugh: true);
+        Tappable(controller.wumpo, laugh: false);
         controller.wobblaGoodSkin = ShopAnimators.Skin(TabbetCharacters.Rigs.CatPlan.Kitten, naughty: false);
         controller.wobblaBadSkin = ShopAnimators.Skin(TabbetCharacters.Rigs.CatPlan.Kitten, naughty: true);
 
@@ -40,6 +43,18 @@ public static class ShopFamilyLayout
         controller._listReactCharacters.Add(ShopCast.Shopper(ShopCast.ShopperLook, shop, new Vector3(27f, FEET_Y, 0f)));
         controller._listReactCharacters.Add(ShopCast.Shopper(ShopCast.VisitorLook, shop, new Vector3(61f, FEET_Y, 0f)));
         ShopCast.Customer(shop, new Vector3(11f, FEET_Y, 0f), new Vector3(30f, FEET_Y, 0f), 11f);
+    }
+
+    /// <summary>The figure answers a tap: a collider over her body, not over the goods beside her.</summary>
+    private static void Tappable(Character figure, bool laugh)
+    {
+        var touch = figure.GameObject.AddComponent<Tabbet.Engine.Physics.BoxCollider2D>();
+        touch.IsTrigger = true;
+        touch.Size = new Vector2(1.4f, 2.2f);
+        touch.Offset = new Vector2(0f, 1.1f);
+        var tap = figure.GameObject.AddComponent<FigureTap>();
+        tap.figure = figure;
+        tap.laugh = laugh;
     }
 
     private static Transform Point(string name, Transform parent, Vector3 local)

@@ -41,4 +41,15 @@ public class RideGoldenTests
             script.Tap(presses[i], i % 2 == 0 ? 1020f : 260f, 610f);
         GoldenImage.AssertMatches("ride-swing", RideShots.Shoot("Swing", 1000, script));
     }
+
+    [WindowFact]
+    public void TheTrain_RunningWithItsStarsOut_AndABoostedCarPuffing()
+    {
+        var script = new InputScript();
+        // The heroine's badge, the start button, then a tap on the engine.
+        script.Tap(420, 122f, 302f);
+        script.Tap(650, 640f, 610f);
+        script.Tap(700, 936f, 540f);
+        GoldenImage.AssertMatches("ride-train", RideShots.Shoot("Train", 800, script));
+    }
 }

@@ -120,6 +120,30 @@ public class ShopGoldenTests
         GoldenImage.AssertMatches("shop-sister-choice", png);
     }
 
+    [WindowFact]
+    public void TrolleyLesson_MatchesItsBaseline()
+    {
+        byte[] png = Shoot(_ =>
+        {
+            // The first visit: the sister has grabbed a wrong good and the hand taps the trolley.
+            ProjectInformation.CountOfOpenGame = 1;
+            PlaygroundScene.Build(Scenes.Playground);
+            new GameObject("Closes the list").AddComponent<CloseListAtOnce>();
+        }, 420);
+        KeepForLooking("shop-trolley-lesson", png);
+        GoldenImage.AssertMatches("shop-trolley-lesson", png);
+    }
+
+    private sealed class CloseListAtOnce : Behaviour
+    {
+        protected override void Update()
+        {
+            var controller = PlaygroundController.Instance;
+            if (controller != null && controller.GetGameState == GameStates.ShowingTask)
+                controller.ClikListTask();
+        }
+    }
+
     private sealed class SettleTweens : Behaviour
     {
         protected override void Update() => Tabbet.Engine.Tweens.Tweens.KillAll(complete: true);

@@ -49,7 +49,9 @@ public abstract class CookingSceneTest : IDisposable
     }
 
     /// <summary>The screen point of a world point under the cooking camera (72 pixels a unit, y up).</summary>
-    protected static Vector2 Screen(Vector3 world) => CookingHand.Screen(world);
+    protected static Vector2 Screen(Vector3 world) => ScreenOf(world);
+
+    public static Vector2 ScreenOf(Vector3 world) => new(640f + world.X * 72f, 360f + world.Y * 72f);
 
     protected GameObject Find(string name)
         => _host.Run.Scenes.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Tabbet.Engine.Objects.Transform>(true)).First(t => t.GameObject.Name == name).GameObject;
@@ -62,9 +64,16 @@ public abstract class CookingSceneTest : IDisposable
         StepUntil(() => Active == "PizzaCooking" && !SceneLoaderBase.IsLoadingLevel());
     }
 
-    protected void PutTheToppingsOn(Func<bool> stillToppings) => CookingHand.PutTheToppingsOn(_host, stillToppings);
+    /// <summary>The child's hand on this cooking table.</summary>
+    protected CookingHands Hands => _hands ??= new CookingHands(_host);
 
-    protected void Carry(Tabbet.Engine.Objects.Transform thing, Vector3 to) => CookingHand.Carry(_host, thing, to);
+    private CookingHands? _hands;
+
+    protected void PutTheToppingsOn(Func<bool> stillToppings) => Hands.PutTheToppingsOn(stillToppings);
+
+    protected void Sprinkle(PlateItemToPourController sprinkler) => Hands.Sprinkle(sprinkler);
+
+    protected void Carry(Tabbet.Engine.Objects.Transform thing, Vector3 to) => Hands.Carry(thing, to);
 
     public virtual void Dispose()
     {

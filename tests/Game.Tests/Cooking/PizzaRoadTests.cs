@@ -71,8 +71,12 @@ public class PizzaRoadTests : MapTest
     {
         BootToMenu();
         Run.Scenes.ActiveSceneChanged += (_, next) => _scenes.Add(next.Name);
+        var steps = new List<ECookingSteps>();
+        CookingStepsGroup.BeforeStepChange += step => steps.Add(step.CookStep);
         foreach (var place in new[] { Scenes.Playground, Scenes.Playground_Toy, Scenes.Playground_DIY, Scenes.Playground_HomeCenter })
             ProjectInformation.SetLvlProgress(place);
+        // Four shops done: the first visit's trolley lesson is long over.
+        Prefs.SetInt(PlaygroundController.TutorialKey, 1);
         MapSettings.IsShowButtons = true;
         OpenMap();
         Host.StepSeconds(4f);
@@ -84,6 +88,8 @@ public class PizzaRoadTests : MapTest
         Assert.Equal(Scenes.Playground_Pizza, MapSettings.NextScene);
         DriveTheRoute(1, 3);
 
+        // The trolley lesson belongs to an earlier shop visit; this road is about the pizza.
+        Tabbet.Engine.Storage.Prefs.SetInt(PlaygroundController.TutorialKey, 1);
         Arrive("Playground_Pizza");
         var bought = Shop();
         Assert.Equal(Scenes.PizzaAfterSuperMarketCutScene, MapSettings.NextScene);
@@ -96,10 +102,11 @@ public class PizzaRoadTests : MapTest
         Assert.Equal(bought.Take(5), home.Flown.Select(g => g.image!.Sprite!.Name));
 
         Arrive("PizzaCooking");
-        Cook();
-        Assert.True(PrefsHelper.IsStorageZoneUnlocked());
+        new CookingHands(Host).CookThePizza(steps);
+        Assert.Equal(PizzaCookingScene.Steps.Select(s => s.Kind), steps);
 
         Arrive("PizzaEndCutScene");
+        Assert.True(PrefsHelper.IsStorageZoneUnlocked());
         var end = EngineObject.FindObjectOfType<HomePizzaEndCutScene>()!;
         Assert.Equal("pizza-butterfly", end.pizzaSpriteRenderer!.Sprite!.Name);
         Arrive("Map");
@@ -180,12 +187,5 @@ public class PizzaRoadTests : MapTest
         return database.FindPizza(PrefsHelper.GetPizzaIDToCook()).ingridients
             .Where(e => e.ingredient != PizzaIngredient.TomatoSauce)
             .Select(e => database.GetIngredientByType(e.ingredient)!.spriteOnShelf!.Name).ToList();
-    }
-
-    /// <summary>Plays each step as a child would, by the cooking table's scripted finger.</summary>
-    private void Cook()
-    {
-        CookingHand.CookEverything(Host, () => Active == "PizzaCooking");
-        StepUntil(() => Active != "PizzaCooking", 10f, "the end of the cooking");
     }
 }

@@ -41,6 +41,9 @@ public class ShopSisterTests : GameAdsTest
         Host.StepSeconds(1.1f);
         Host.Tap(Screen(Controller.skipTaskBtn!.Transform.Position));
         StepUntil(() => Controller.GetGameState == GameStates.Playing, 600);
+        // The fade that covered the list's close clears before the child can tap again.
+        StepUntil(() => !Qelt.SceneManagement.SceneLoaderBase.IsLoadingLevel(), 120);
+        Host.StepSeconds(0.5f);
     }
 
     public static readonly TheoryData<int, bool, bool, bool> Variants = new()
@@ -181,5 +184,22 @@ public class ShopSisterTests : GameAdsTest
         ConfirmButtons.Back?.Invoke();
         Host.StepSeconds(1.5f);
         Assert.Equal(GameStates.Playing, Controller.GetGameState);
+    }
+
+    [Fact]
+    public void Tapping_the_girl_gets_a_giggle_and_tapping_the_father_a_laugh()
+    {
+        Open(1);
+        SkipList();
+        var girl = Controller.wumpo!;
+        Host.Tap(Screen(girl.Transform.Position + new Vector3(0f, 1f, 0f)));
+        bool giggles = AudioController.IsSoundPlaying(global::Supermarket.Wumpo.LaughSound + "1", StreamGroup.VOICE)
+            || AudioController.IsSoundPlaying(global::Supermarket.Wumpo.LaughSound + "2", StreamGroup.VOICE);
+        Host.StepSeconds(0.2f);
+        Assert.True(girl.animator!.GetCurrentAnimatorStateInfo(0).IsName(global::Supermarket.ShopAnimators.Joy), "joy");
+        Assert.True(giggles, "giggle");
+        var father = Controller.batya!;
+        Host.Tap(Screen(father.Transform.Position + new Vector3(0f, 1f, 0f)));
+        Assert.True(AudioController.IsSoundPlaying(global::Supermarket.Father.LaughSound, StreamGroup.FX));
     }
 }
