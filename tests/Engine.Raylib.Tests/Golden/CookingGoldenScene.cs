@@ -104,7 +104,7 @@ public static class CookingGoldenScene
         protected override void Update()
         {
             _frames++;
-            if (_frames == 20)
+            if (_frames == 5)
             {
                 var pizza = Topped();
                 _knife = FindObjectOfType<Step8CuttingPizza>()?.cuttingKnifeController;
@@ -118,7 +118,7 @@ public static class CookingGoldenScene
                 _knife.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
                 _knife.StopCutting(true);
             }
-            if (_frames == 60 && _knife != null)
+            if (_frames == 46 && _knife != null)
             {
                 _knife.Transform.LocalEulerAngles = new Vector3(0f, 0f, 52f);
                 _knife.cuttingLine!.Color = new Tabbet.Engine.Rendering.Color(1f, 1f, 1f, _knife.fadeUpValue);
