@@ -26,6 +26,33 @@ public static class ParkArt
         return renderer;
     }
 
+    /// <summary>
+    /// A looping particle system in world space drawing one picture, with its lifetime, speed and size
+    /// drawn between the given bounds; the caller sets its shape and anything else it needs.
+    /// </summary>
+    public static ParticleSystem Particles(string name, string picture, Vector3 at, Transform? parent, string layer, int order,
+        (float Min, float Max) lifetime, (float Min, float Max) speed, (float Min, float Max) size, float rate, bool playOnAwake = false)
+    {
+        var go = new GameObject(name);
+        if (parent != null)
+            go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = at;
+        var particles = go.AddComponent<ParticleSystem>();
+        particles.Main.Loop = true;
+        particles.Main.PlayOnAwake = playOnAwake;
+        particles.Main.Duration = 1f;
+        particles.Main.StartLifetime = MinMaxValue.Between(lifetime.Min, lifetime.Max);
+        particles.Main.StartSpeed = MinMaxValue.Between(speed.Min, speed.Max);
+        particles.Main.StartSize = MinMaxValue.Between(size.Min, size.Max);
+        particles.Main.SimulationSpace = ParticleSimulationSpace.World;
+        particles.Emission.RateOverTime = rate;
+        var renderer = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();
+        renderer.Sprite = SpriteLoader.Current.LoadOrPlaceholder(Folder + picture);
+        renderer.SortingLayerName = layer;
+        renderer.SortingOrder = order;
+        return particles;
+    }
+
     /// <summary>A round touch area of the given world radius on an object.</summary>
     public static void Touchable(GameObject go, float radius) => go.AddComponent<CircleCollider2D>().Radius = radius;
 

@@ -29,7 +29,8 @@ public class RideFinish : Behaviour
 
     private void OfferTicket() => Pop(_wonTicket?.GameObject, TicketDelay);
 
-    private static void Pop(GameObject? item, float delay)
+    /// <summary>Pops a hidden object up from nothing after a delay (once: a shown one stays as it is).</summary>
+    public static void Pop(GameObject? item, float delay)
     {
         if (item == null || item.ActiveSelf)
             return;

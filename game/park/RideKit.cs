@@ -45,6 +45,18 @@ public sealed class RideKit
 
     public TicketReward WonTicket { get; }
 
+    /// <summary>The scene's camera (not yet the main one while the scene is being built).</summary>
+    public Tabbet.Engine.Rendering.Camera? Camera { get; init; }
+
+    /// <summary>Dresses this scene's copy of each cat template (a body, colliders, the ride's own parts); none leaves the family's.</summary>
+    public Action<Character>? DressCat { get; set; }
+
+    /// <summary>Each cat pays once and may ride again (the slide).</summary>
+    public bool MultipleSelection { get; set; }
+
+    /// <summary>The cat not chosen leaves when the ride starts (the slide keeps both, for the next choice).</summary>
+    public bool HideUnchosenCats { get; set; } = true;
+
     /// <summary>Adds a tag of copies to the pool.</summary>
     public void AddToPool(string tag, GameObject template, int size) => Pool._pools.Add(new ObjectPool.Pool(tag, template, size));
 }

@@ -66,7 +66,7 @@ public static class RideScene
         reaction._finishButton = finish.GameObject;
         reaction._wonTicket = reward;
 
-        var kit = new RideKit(hud, pool, templates, controller._target, counter, counter.GetComponent<UIController>()!, reaction, reward);
+        var kit = new RideKit(hud, pool, templates, controller._target, counter, counter.GetComponent<UIController>()!, reaction, reward) { Camera = lens };
         var ride = buildRide(kit);
         // The ride's own templates are in: the pool makes its copies now.
         pool.GameObject.SetActive(true);
@@ -74,7 +74,9 @@ public static class RideScene
 
         var missions = new GameObject("Missions");
         missions.SetActive(false);
-        var mission = BuildMission(missions.Transform, ride, gui, ticket.Transform);
+        var mission = BuildMission(missions.Transform, ride, gui, ticket.Transform, kit.DressCat);
+        mission.multipleCharacterSelection = kit.MultipleSelection;
+        mission._disableCharacters = kit.HideUnchosenCats;
         var sequence = missions.AddComponent<MissionController>();
         sequence.nextScene = Scenes.TabbetAttractionsMap;
         sequence.m_Sequence.Add(mission);
@@ -191,11 +193,24 @@ public static class RideScene
         return counter;
     }
 
-    private static AttractionMissionController BuildMission(Transform parent, AttractionBase ride, GUIAttraction gui, Transform ticket)
+    /// <summary>The cat template of this scene: the family's, or a copy of it that the ride dresses for itself.</summary>
+    private static GameObject SceneCat(Enums.Characters who, Action<Character>? dress)
+    {
+        var template = ParkArt.CatTemplate(who);
+        if (dress == null)
+            return template;
+        var holder = new GameObject("Cat template " + who);
+        holder.SetActive(false);
+        var copy = EngineObject.Instantiate(template, holder.Transform);
+        dress(copy.GetComponent<Character>()!);
+        return copy;
+    }
+
+    private static AttractionMissionController BuildMission(Transform parent, AttractionBase ride, GUIAttraction gui, Transform ticket, Action<Character>? dress)
     {
         var spawner = new GameObject("Cats").AddComponent<AttractionCharacterSpawner>();
-        spawner.tabbetTemplate = ParkArt.CatTemplate(Enums.Characters.Purrlina);
-        spawner.wobblaTemplate = ParkArt.CatTemplate(Enums.Characters.Wobbla);
+        spawner.tabbetTemplate = SceneCat(Enums.Characters.Purrlina, dress);
+        spawner.wobblaTemplate = SceneCat(Enums.Characters.Wobbla, dress);
 
         var go = new GameObject("Ride mission");
         go.SetActive(false);

@@ -1,12 +1,8 @@
 /// <summary>Lazy shuffles: nothing is drawn until the sequence is walked, and every walk draws afresh.</summary>
 public static class EnumerableExtensions
 {
-    private static Random m_Random = new();
-
-    static EnumerableExtensions()
-    {
-        Tabbet.Engine.Loop.EngineRun.RegisterReset(() => m_Random = new Random());
-    }
+    // The run's own random numbers, so a run started with a seed shuffles the same way each time.
+    private static Random m_Random => Tabbet.Engine.Loop.EngineRun.Current.Random;
 
     /// <summary>The items in random order, each once (a Fisher–Yates shuffle made one pick at a time).</summary>
     public static IEnumerable<T> Randomize<T>(this IEnumerable<T> source)

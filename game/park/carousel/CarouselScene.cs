@@ -223,46 +223,26 @@ public static class CarouselScene
 
     private static ParticleSystem Effect(Transform parent, ParticlesController.ParticleType type, string picture)
     {
-        var go = new GameObject(picture + " effect");
-        go.Transform.SetParent(parent, false);
-        var particles = go.AddComponent<ParticleSystem>();
-        var main = particles.Main;
-        main.Loop = true;
-        main.PlayOnAwake = false;
-        main.Duration = 1f;
-        main.SimulationSpace = ParticleSimulationSpace.World;
-        particles.Shape.ShapeType = ParticleShapeType.Box;
-        switch (type)
+        ParticleSystem particles;
+        if (type == ParticlesController.ParticleType.Firework)
         {
-            case ParticlesController.ParticleType.Firework:
-                // Bursts of sparks high over the roof.
-                go.Transform.Position = new Vector3(0f, 3f, 0f);
-                particles.Shape.ShapeType = ParticleShapeType.Circle;
-                particles.Shape.Radius = 3.5f;
-                particles.Emission.RateOverTime = 0f;
-                particles.Emission.AddBurst(new ParticleBurst(0f, 14));
-                main.StartLifetime = MinMaxValue.Between(0.6f, 1.1f);
-                main.StartSpeed = MinMaxValue.Between(1.5f, 3f);
-                main.StartSize = MinMaxValue.Between(0.3f, 0.55f);
-                main.GravityModifier = 0.3f;
-                break;
-            default:
-                // Rising gently from the carousel's floor.
-                go.Transform.Position = new Vector3(0f, -2.4f, 0f);
-                particles.Shape.BoxSize = new Vector2(10f, 0.5f);
-                particles.Emission.RateOverTime = type == ParticlesController.ParticleType.Ballon ? 2.5f : 6f;
-                main.StartLifetime = MinMaxValue.Between(3f, 4.5f);
-                main.StartSpeed = MinMaxValue.Between(1.2f, 2.2f);
-                main.StartSize = type == ParticlesController.ParticleType.Ballon ? MinMaxValue.Between(0.7f, 0.9f) : MinMaxValue.Between(0.35f, 0.6f);
-                break;
+            // Bursts of sparks high over the roof.
+            particles = ParkArt.Particles(picture + " effect", Art + "fx-" + picture, new Vector3(0f, 3f, 0f), parent, "Front", 5,
+                (0.6f, 1.1f), (1.5f, 3f), (0.3f, 0.55f), 0f);
+            particles.Shape.ShapeType = ParticleShapeType.Circle;
+            particles.Shape.Radius = 3.5f;
+            particles.Emission.AddBurst(new ParticleBurst(0f, 14));
+            particles.Main.GravityModifier = 0.3f;
+            return particles;
         }
-        var renderer = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();
-        renderer.Sprite = SpriteLoader.Current.LoadOrPlaceholder(ParkArt.Folder + Art + "fx-" + picture);
-        renderer.SortingLayerName = "Front";
-        renderer.SortingOrder = 5;
+        // Rising gently from the carousel's floor.
+        bool balloons = type == ParticlesController.ParticleType.Ballon;
+        particles = ParkArt.Particles(picture + " effect", Art + "fx-" + picture, new Vector3(0f, -2.4f, 0f), parent, "Front", 5,
+            (3f, 4.5f), (1.2f, 2.2f), balloons ? (0.7f, 0.9f) : (0.35f, 0.6f), balloons ? 2.5f : 6f);
+        particles.Shape.ShapeType = ParticleShapeType.Box;
+        particles.Shape.BoxSize = new Vector2(10f, 0.5f);
         return particles;
     }
-
 
     private static UIElement Slide(Transform hud, RectTransform what, Vector2 shown, Vector2 hidden)
     {

@@ -101,24 +101,12 @@ public static class SwingScene
     /// <summary>A little burst of star sparks where a star is caught.</summary>
     private static ParticleSystem Burst(Transform parent)
     {
-        var go = new GameObject("Star burst");
-        go.Transform.SetParent(parent, false);
-        var burst = go.AddComponent<ParticleSystem>();
+        var burst = ParkArt.Particles("Star burst", "star", Vector3.Zero, parent, "Front", 12, (0.3f, 0.6f), (2f, 4f), (0.15f, 0.3f), 0f);
         burst.Main.Loop = false;
-        burst.Main.PlayOnAwake = false;
         burst.Main.Duration = 0.5f;
-        burst.Main.StartLifetime = MinMaxValue.Between(0.3f, 0.6f);
-        burst.Main.StartSpeed = MinMaxValue.Between(2f, 4f);
-        burst.Main.StartSize = MinMaxValue.Between(0.15f, 0.3f);
-        burst.Main.SimulationSpace = ParticleSimulationSpace.World;
-        burst.Emission.RateOverTime = 0f;
         burst.Emission.AddBurst(new ParticleBurst(0f, 12));
         burst.Shape.ShapeType = ParticleShapeType.Circle;
         burst.Shape.Radius = 0.2f;
-        var renderer = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();
-        renderer.Sprite = SpriteLoader.Current.LoadOrPlaceholder(ParkArt.Folder + "star");
-        renderer.SortingLayerName = "Front";
-        renderer.SortingOrder = 12;
         return burst;
     }
 

@@ -144,27 +144,12 @@ public static class TrainScene
 
     private static ParticleSystem Smoke(Transform body)
     {
-        var go = new GameObject("Smoke");
-        go.Transform.SetParent(body, false);
-        go.Transform.LocalPosition = new Vector3(0.44f, 2.1f, 0f);
-        var smoke = go.AddComponent<ParticleSystem>();
-        smoke.Main.Loop = true;
-        smoke.Main.PlayOnAwake = true;
-        smoke.Main.Duration = 1f;
-        smoke.Main.StartLifetime = MinMaxValue.Between(1f, 1.6f);
-        smoke.Main.StartSpeed = MinMaxValue.Between(0.6f, 1f);
-        smoke.Main.StartSize = MinMaxValue.Between(0.25f, 0.45f);
-        smoke.Main.SimulationSpace = ParticleSimulationSpace.World;
-        smoke.Emission.RateOverTime = 5f;
+        var smoke = ParkArt.Particles("Smoke", Art + "steam", new Vector3(0.44f, 2.1f, 0f), body, "Default", 11, (1f, 1.6f), (0.6f, 1f), (0.25f, 0.45f), 5f, true);
         smoke.Shape.ShapeType = ParticleShapeType.Cone;
         smoke.Shape.Angle = 15f;
         smoke.Shape.Radius = 0.05f;
         smoke.VelocityOverLifetime.Enabled = true;
         smoke.VelocityOverLifetime.X = -1f;
-        var renderer = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();
-        renderer.Sprite = SpriteLoader.Current.LoadOrPlaceholder(ParkArt.Folder + Art + "steam");
-        renderer.SortingLayerName = "Default";
-        renderer.SortingOrder = 11;
         return smoke;
     }
 
@@ -223,20 +208,11 @@ public static class TrainScene
         star._spriteRenderer = picture;
         star._sortingGroup = group;
 
-        var twinkle = new GameObject("Twinkle");
-        twinkle.Transform.SetParent(go.Transform, false);
-        var particles = twinkle.AddComponent<ParticleSystem>();
-        particles.Main.Loop = true;
-        particles.Main.PlayOnAwake = true;
-        particles.Main.Duration = 1f;
-        particles.Main.StartLifetime = MinMaxValue.Between(0.5f, 0.9f);
-        particles.Main.StartSpeed = MinMaxValue.Between(0.2f, 0.5f);
-        particles.Main.StartSize = MinMaxValue.Between(0.15f, 0.3f);
-        particles.Emission.RateOverTime = 6f;
-        particles.Shape.ShapeType = ParticleShapeType.Circle;
-        particles.Shape.Radius = 0.55f;
-        var sparkle = twinkle.GetComponent<ParticleSystemRenderer>() ?? twinkle.AddComponent<ParticleSystemRenderer>();
-        sparkle.Sprite = SpriteLoader.Current.LoadOrPlaceholder(ParkArt.Folder + Art + "sparkle");
+        var twinkle = ParkArt.Particles("Twinkle", Art + "sparkle", Vector3.Zero, go.Transform, "Default", -1, (0.5f, 0.9f), (0.2f, 0.5f), (0.15f, 0.3f), 6f, true);
+        twinkle.Main.SimulationSpace = ParticleSimulationSpace.Local;
+        twinkle.Shape.ShapeType = ParticleShapeType.Circle;
+        twinkle.Shape.Radius = 0.55f;
+        var sparkle = twinkle.GetComponent<ParticleSystemRenderer>()!;
         star._particleSystem = sparkle;
 
         var hand = new GameObject("Hint hand");

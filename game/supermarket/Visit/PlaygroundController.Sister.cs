@@ -71,7 +71,8 @@ public partial class PlaygroundController
             tobbleTaskList.RemoveAt(0);
             return;
         }
-        if (Math.Abs(dx) >= GrabWindow || first.Bc2d == null || !first.Bc2d.Enabled)
+        // One jump at a time: the lesson's grab may have her in the air already.
+        if (Math.Abs(dx) >= GrabWindow || first.Bc2d == null || !first.Bc2d.Enabled || _currentGrabItemCharacter.IsJumping)
             return;
         first.Bc2d.Enabled = false;
         _currentGrabItemCharacter.GrabItemWithJump(first.Transform.Position.Y, () =>
@@ -105,7 +106,7 @@ public partial class PlaygroundController
     /// <summary>The tutorial's grab: once <paramref name="good"/> is level with the sister she jumps for it and it goes in as hers.</summary>
     public void GrabItem(Goods good)
     {
-        if (_currentGrabItemCharacter == null || !good.IsAlive() || good.Bc2d == null || !good.Bc2d.Enabled)
+        if (_currentGrabItemCharacter == null || _currentGrabItemCharacter.IsJumping || !good.IsAlive() || good.Bc2d == null || !good.Bc2d.Enabled)
             return;
         if (Math.Abs(good.Transform.Position.X - Transform.Position.X) >= GrabWindow)
             return;

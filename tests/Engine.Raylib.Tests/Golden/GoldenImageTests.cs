@@ -42,7 +42,7 @@ public class GoldenImageTests
     }
 
     /// <summary>A shot of the real game from its start; a fixed frame time catches the cats and the tweens in the same pose every run.</summary>
-    private static byte[] ShootGame(EngineOptions options, int frames, InputScript? script = null)
+    private static byte[] ShootGame(EngineOptions options, int frames, InputScript? script = null, Action<RaylibHost>? prepare = null)
     {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();
@@ -53,6 +53,7 @@ public class GoldenImageTests
         using var host = new RaylibHost(options);
         host.ScreenshotPath = shot;
         Tabbet.Game.GameBoot.Register(host.Run);
+        prepare?.Invoke(host);
         host.Script = script;
         host.FixedDelta = 1f / 60f;
         Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, frames));
@@ -113,6 +114,22 @@ public class GoldenImageTests
         var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 5, Language = Tabbet.Engine.Platform.SystemLanguage.English };
         options.Settings[Qelt.SceneManagement.SceneLoaderBase.first_scene_setting] = "PizzaBeginCutScene";
         GoldenImage.AssertMatches("pizza-book", ShootGame(options, 1020));
+    }
+
+    [WindowFact]
+    public void PizzaAfterTheShop_At1280x720_WithTheButterflyPizzasGoodsOnTheKitchenTable_MatchesItsBaseline()
+    {
+        var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 5, Language = Tabbet.Engine.Platform.SystemLanguage.English };
+        options.Settings[Qelt.SceneManagement.SceneLoaderBase.first_scene_setting] = "PizzaAfterSuperMarketCutScene";
+        // The shop hands on what it sold: the butterfly pizza's four toppings.
+        void Bought(RaylibHost host) => host.Run.Scenes.Register("PizzaAfterSuperMarketCutScene", scene =>
+        {
+            var database = PizzasDatabase.LoadAsset()!;
+            foreach (var entry in database.FindPizza(8).ingridients.Skip(1))
+                PurchasedProductsSaver.GetItems().Add(new ItemTypes(database.GetIngredientByType(entry.ingredient)!.spriteOnShelf, ShelveTypes.Other));
+            Game.Scripts.Cooking.PizzaStoryScenes.BuildAfterShop(scene);
+        });
+        GoldenImage.AssertMatches("pizza-after-shop", ShootGame(options, 560, prepare: Bought));
     }
 
     [WindowFact]

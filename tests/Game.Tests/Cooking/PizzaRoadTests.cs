@@ -88,8 +88,6 @@ public class PizzaRoadTests : MapTest
         Assert.Equal(Scenes.Playground_Pizza, MapSettings.NextScene);
         DriveTheRoute(1, 3);
 
-        // The trolley lesson belongs to an earlier shop visit; this road is about the pizza.
-        Tabbet.Engine.Storage.Prefs.SetInt(PlaygroundController.TutorialKey, 1);
         Arrive("Playground_Pizza");
         var bought = Shop();
         Assert.Equal(Scenes.PizzaAfterSuperMarketCutScene, MapSettings.NextScene);

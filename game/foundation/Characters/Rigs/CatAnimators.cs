@@ -15,7 +15,7 @@ public static class CatAnimators
     private static readonly string[] s_bools =
     {
         "Walk", "Run", "WalkSubject", "Sit", "SitWaitToy", "WaitToy", "Jump", "Sleep", "TransitionToIdle",
-        "Album", "Chair", "Back", "Talk", "Move", "TalkInMove",
+        "Album", "Chair", "Back", "Talk", "Move", "TalkInMove", "JumpToIdle", "A_Jumping",
     };
 
     private static readonly string[] s_triggers =
@@ -23,7 +23,7 @@ public static class CatAnimators
         "Joy", "Joy_loop", "Yes", "No", "WakeUp", "Reaction", "WantToy", "SitPlay", "SitLaugh", "Dress", "Yawn",
         "JoySand", "PlaySand", "Soap_Back", "Towel_Back", "ToothPaste_Back", "ToothClean_Back", "Play", "Play2", "Play3", "Towel",
         "GiveHand", "Throw", "StandUp", "Laugh", "GiveTicket", "ShowTickets", "ButtonPress", "FinishReading", "Draw", "WantPaints",
-        "A_SitOnHorse",
+        "Fall", "A_PrepareToJump", "A_Separation", "SitForSlide", "A_SitOnHorse",
     };
 
     /// <summary>The controller of a family member.</summary>
@@ -52,6 +52,7 @@ public static class CatAnimators
         controller.AddParameter("RunSpeed", AnimatorControllerParameterType.Float).DefaultFloat = 1f;
         controller.AddParameter("PlaySpeed", AnimatorControllerParameterType.Float).DefaultFloat = 1f;
         controller.AddParameter("JumpVelocity", AnimatorControllerParameterType.Int);
+        controller.AddParameter("A_JumpForce", AnimatorControllerParameterType.Float);
         controller.AddParameter("PlayID", AnimatorControllerParameterType.Int).DefaultInt = -1;
         controller.AddParameter("RandomValue", AnimatorControllerParameterType.Int);
 
@@ -86,10 +87,29 @@ public static class CatAnimators
 
         // Jumping: a crouch, the rise, the fall by the jump's velocity, back to idle when the jump ends.
         Once(machine, states, "Jump", PrepareJump, states[Jump]);
-        Off(states[Jump], "Jump", idle);
-        Off(states[Fall], "Jump", idle);
+        Off(states[Jump], idle, "Jump", "JumpToIdle", "A_Jumping");
+        Off(states[Fall], idle, "Jump", "JumpToIdle", "A_Jumping");
         states[Jump].AddTransition(states[Fall]).AddCondition(AnimatorConditionMode.Less, 0, "JumpVelocity");
         states[Fall].AddTransition(states[Jump]).AddCondition(AnimatorConditionMode.Greater, 0, "JumpVelocity");
+        // The rides' jumps: they rise while the jump's velocity is up, fall on their own trigger and land
+        // into the idle when the velocity reads level again.
+        Once(machine, states, "A_PrepareToJump", PrepareJump, states[Jump]);
+        Once(machine, states, "A_Separation", Separation, idle);
+        Once(machine, states, "Fall", Fall, idle);
+        Once(machine, states, "SitForSlide", SitForSlide, states[SitForSlide]);
+        foreach (var flag in new[] { "JumpToIdle", "A_Jumping" })
+        {
+            var rise = machine.AddAnyStateTransition(states[Jump]);
+            rise.AddCondition(AnimatorConditionMode.If, 0, flag);
+            rise.AddCondition(AnimatorConditionMode.Greater, 0, "JumpVelocity");
+            rise.CanTransitionToSelf = false;
+            foreach (var state in new[] { Jump, Fall })
+            {
+                var land = states[state].AddTransition(idle);
+                land.AddCondition(AnimatorConditionMode.If, 0, flag);
+                land.AddCondition(AnimatorConditionMode.Equals, 0, "JumpVelocity");
+            }
+        }
 
         // One-off states played by a trigger, back to idle when their clip ends.
         Once(machine, states, "Joy", JoyOnce, idle);
@@ -144,10 +164,12 @@ public static class CatAnimators
             leave.AddCondition(AnimatorConditionMode.IfNot, 0, flag);
     }
 
-    private static void Off(AnimatorState state, string flag, AnimatorState to)
+    /// <summary>Leaves a state for another once every one of its flags is off.</summary>
+    private static void Off(AnimatorState state, AnimatorState to, params string[] flags)
     {
         var leave = state.AddTransition(to);
-        leave.AddCondition(AnimatorConditionMode.IfNot, 0, flag);
+        foreach (var flag in flags)
+            leave.AddCondition(AnimatorConditionMode.IfNot, 0, flag);
     }
 
     private static void Once(AnimatorStateMachine machine, Dictionary<string, AnimatorState> states, string trigger, string state, AnimatorState then)

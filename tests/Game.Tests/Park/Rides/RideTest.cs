@@ -81,6 +81,19 @@ public abstract class RideTest : ParkTest
         Step();
     }
 
+    /// <summary>Waits for the greeting and taps a cat's badge; the ticket show runs.</summary>
+    protected void Choose(Enums.Characters cat)
+    {
+        var badge = EngineObject.FindObjectsOfType<AttractionSelectButton>(true).Single(b => b.character == cat);
+        for (int frame = 0; frame < 600 && !badge.GameObject.ActiveInHierarchy; frame++)
+            Step();
+        Assert.True(badge.GameObject.ActiveInHierarchy);
+        TapWorld(badge.Transform.Position);
+    }
+
+    /// <summary>The ride's won ticket, shown or not.</summary>
+    protected static GameObject WonTicket => EngineObject.FindObjectsOfType<TicketReward>(true).Single().GameObject;
+
     /// <summary>A drag round a circle on the screen: down, one small move a frame, up.</summary>
     protected void DragRound(Vector2 centre, float radius, int moves)
     {

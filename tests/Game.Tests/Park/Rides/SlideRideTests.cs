@@ -1,0 +1,139 @@
+using System.Numerics;
+using Qelt;
+using Tabbet.Engine.Objects;
+using Tovana.Attractions;
+using Tovana.Attractions.Slide;
+
+namespace Game.Tests.Park.Rides;
+
+public class SlideRideTests : RideTest
+{
+    private static SlideController Ride => (SlideController)Mission.m_attractions[0]!;
+
+    /// <summary>Presses on the cat, drags it to <paramref name="to"/> (its feet follow the finger) and lets go there.</summary>
+    private void Drag(Character cat, Vector3 to, int moves = 12)
+    {
+        var from = cat.Transform.Position + new Vector3(0f, 1f, 0f);
+        Host.PointerDown(ScreenOfWorld(from));
+        Step();
+        for (int i = 1; i <= moves; i++)
+        {
+            Host.PointerTo(ScreenOfWorld(Vector3.Lerp(from, to, i / (float)moves)));
+            Step();
+        }
+        Host.PointerUp(ScreenOfWorld(to));
+        Step();
+    }
+
+    private static List<Tovana.Attractions.Slide.Star> RowStars()
+        => EngineObject.FindObjectOfType<StarsController>()!._stars;
+
+    /// <summary>Waits until the cat is back at its place and the badges are out again (or the goal's cheer).</summary>
+    private void WaitForReturn(Character cat, Vector3 place)
+    {
+        for (int i = 0; i < 60 * 12 && !(Vector3.Distance(cat.Transform.Position, place) < 0.01f && !Ride.IsSliding); i++)
+            Step();
+        // Put back while shrunk: it grows to its size again.
+        Step(20);
+    }
+
+    private void DropOnSilhouette(Character cat) => Drag(cat, SlideScene.SilhouetteAt + new Vector3(0f, 0.3f, 0f));
+
+    [Fact]
+    public void FromTheParkMap_DragsOntoTheSilhouette_SlidesFourTimes_ScaredOnceThenTapped_AndBothCatsCheerForTheTicket()
+    {
+        ChooseOnTheParkMap(Enums.Attraction.Slide, Scenes.Slide, 1);
+        var coins = new Queue<int>(new[] { 1, 0, 0, 0, 0 });
+        Ride.CoinToss = () => coins.Count > 0 ? coins.Dequeue() : 0;
+        var cat = Mission.AttractionTabbet!;
+        var progress = EngineObject.FindObjectOfType<ProgressController>()!;
+        for (int slide = 0; slide < 4; slide++)
+        {
+            Choose(Enums.Characters.Purrlina);
+            Step(60 * 3);
+            // One ticket for the heroine's first slide, none for the next ones.
+            Assert.Equal(0, DataManager.Tickets);
+            Assert.Same(cat, Ride.Characters[0]);
+            Assert.True(cat.GetComponent<CharacterDrag>()!.IsInteractive);
+            Assert.True(EngineObject.FindObjectsOfType<Silhuette>().Count == 1);
+            int drops = 0;
+            void Dropped() => drops++;
+            CharacterDrag.OnDragToTarget += Dropped;
+            DropOnSilhouette(cat);
+            CharacterDrag.OnDragToTarget -= Dropped;
+            // Taken onto the silhouette, which goes; the cat is no longer draggable and sets off for the stairs.
+            Assert.Equal(1, drops);
+            Assert.Empty(EngineObject.FindObjectsOfType<Silhuette>());
+            Assert.False(cat.GetComponent<CharacterDrag>()!.IsInteractive);
+            Step(60);
+            // Every star of the row pops up again, also those taken on the last slide.
+            Assert.All(RowStars(), s => Assert.True(s.GameObject.ActiveSelf));
+            if (slide == 0)
+            {
+                // Scared at the top: the hand points at the cat and it waits until it is tapped.
+                Host.StepSeconds(6f);
+                Assert.False(Ride.IsSliding);
+                Assert.True(cat.GetComponent<CharacterDrag>()!.IsInteractiveClick);
+                Assert.True(progress._finger!.GameObject.ActiveSelf || progress._finger.sequence?.IsActive == true);
+                Assert.Equal(0, Counter.CollectedStars);
+                TapWorld(cat.Transform.Position + new Vector3(0f, 1f, 0f));
+                Step(10);
+                Assert.True(Ride.IsSliding);
+            }
+            WaitForReturn(cat, SlideScene.HeroineStands);
+            Assert.Equal(5 * (slide + 1), Counter.CollectedStars);
+            if (slide < 3)
+            {
+                Assert.True(Ride.tabbetButton!.ActiveInHierarchy);
+                Assert.Empty(Ride.Characters);
+            }
+        }
+        // The goal came on the last slide; the cheer waited for the cat to be back, the ticket comes 2 s later.
+        Assert.True(progress.IsLevelFinished);
+        Assert.False(WonTicket.ActiveSelf);
+        Step(60 * 2 + 10);
+        Assert.True(WonTicket.ActiveSelf);
+        TakeTheWonTicketBackToThePark(0);
+    }
+
+    [Fact]
+    public void ADropAwayFromTheSilhouette_PutsTheCatBack_AndATapOnTheDraggableCatDoesNothing()
+    {
+        EnterRide(Enums.Attraction.Slide, Scenes.Slide, 1);
+        Choose(Enums.Characters.Purrlina);
+        Step(60 * 3);
+        var cat = Mission.AttractionTabbet!;
+        // Up into the sky, well away from the silhouette.
+        Drag(cat, new Vector3(-7f, 2f, 0f));
+        Assert.Equal(SlideScene.HeroineStands, cat.Transform.Position);
+        TapWorld(cat.Transform.Position + new Vector3(0f, 1f, 0f));
+        Step(60);
+        Assert.Equal(SlideScene.HeroineStands, cat.Transform.Position);
+        Assert.False(Ride.IsSliding);
+        Assert.True(cat.GetComponent<CharacterDrag>()!.IsInteractive);
+        Assert.All(RowStars(), s => Assert.False(s.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void AfterASlideBelowTheGoal_TheSisterChosenNext_PaysHerTicketAndBecomesTheFirstCat()
+    {
+        EnterRide(Enums.Attraction.Slide, Scenes.Slide, 3);
+        Ride.CoinToss = () => 0;
+        var heroine = Mission.AttractionTabbet!;
+        Choose(Enums.Characters.Purrlina);
+        Step(60 * 3);
+        DropOnSilhouette(heroine);
+        WaitForReturn(heroine, SlideScene.HeroineStands);
+        Assert.Equal(2, DataManager.Tickets);
+        var sister = Mission.AttractionWobbla!;
+        Assert.True(sister.GameObject.ActiveInHierarchy);
+        Choose(Enums.Characters.Wobbla);
+        Step(60 * 3);
+        Assert.Equal(1, DataManager.Tickets);
+        Assert.Same(sister, Ride.Characters[0]);
+        Assert.Single(Ride.Characters);
+        DropOnSilhouette(sister);
+        WaitForReturn(sister, SlideScene.SisterStands);
+        Assert.Equal(10, Counter.CollectedStars);
+    }
+}
