@@ -344,6 +344,10 @@ def props():
         b = "".join(f'<path d="M{a} {b_} L{c} {d}" stroke="#f2c94c" stroke-width="9" stroke-linecap="round"/><path d="M{a} {b_} L{c} {d}" stroke="#ffe47a" stroke-width="5" stroke-linecap="round"/>'
                     for a, b_, c, d in lines)
         write(f"Pizza/Brushes/cheese-{i}", 64, 64, b)
+        # Mozzarella is grated soft and creamy white; the yellow shreds are the parmesan's.
+        m = "".join(f'<path d="M{a} {b_} L{c} {d}" stroke="#e8d9a8" stroke-width="9" stroke-linecap="round"/><path d="M{a} {b_} L{c} {d}" stroke="#fffaf0" stroke-width="5" stroke-linecap="round"/>'
+                    for a, b_, c, d in lines)
+        write(f"Pizza/Brushes/mozzarella-{i}", 64, 64, m)
 
 
 # ---------------------------------------------------------------- the cooking steps' props

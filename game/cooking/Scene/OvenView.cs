@@ -35,7 +35,6 @@ public static class OvenView
 
     public static Parts Build(Transform kitchen, Camera camera, Transform pizzaHome)
     {
-        var sprites = SpriteLoader.Current;
         var root = new GameObject("Oven view");
         root.SetActive(false);
         root.Transform.SetParent(kitchen, false);
@@ -95,21 +94,7 @@ public static class OvenView
     }
 
     private static SpriteRenderer Picture(Transform parent, string name, string picture, Vector3 local, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = local;
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.Sprite = SpriteLoader.Current.LoadOrPlaceholder(picture);
-        renderer.SortingOrder = order;
-        return renderer;
-    }
+        => PizzaCookingScene.Picture(parent, name, SpriteLoader.Current.LoadOrPlaceholder(picture), local, "Default", order);
 
-    private static Transform Point(Transform parent, string name, Vector3 local)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = local;
-        return go.Transform;
-    }
+    private static Transform Point(Transform parent, string name, Vector3 local) => PizzaCookingScene.Point(parent, name, local);
 }

@@ -392,7 +392,8 @@ public static class PizzaCookingScene
         return step;
     }
 
-    private static SpriteRenderer Picture(Transform parent, string name, Sprite? sprite, Vector3 local, string layer, int order)
+    /// <summary>A picture placed on the table; the step builders share it.</summary>
+    internal static SpriteRenderer Picture(Transform parent, string name, Sprite? sprite, Vector3 local, string layer, int order)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
@@ -404,7 +405,8 @@ public static class PizzaCookingScene
         return renderer;
     }
 
-    private static Transform Point(Transform parent, string name, Vector3 local)
+    /// <summary>An empty placed object: a point that others read.</summary>
+    internal static Transform Point(Transform parent, string name, Vector3 local)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);

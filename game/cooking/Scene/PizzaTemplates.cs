@@ -29,23 +29,29 @@ public static class PizzaTemplates
     private const float GoldenAngle = 2.39996323f;
 
     public static readonly string[] CheeseBrushes = { "Pizza/Brushes/cheese-1", "Pizza/Brushes/cheese-2", "Pizza/Brushes/cheese-3" };
+    public static readonly string[] MozzarellaBrushes = { "Pizza/Brushes/mozzarella-1", "Pizza/Brushes/mozzarella-2", "Pizza/Brushes/mozzarella-3" };
 
     public static List<PizzaManager> Build(PizzasDatabase database, Transform holder)
     {
-        var brush = CheeseBrush();
+        var brushes = new Dictionary<PizzaIngredient, Brush>
+        {
+            [PizzaIngredient.Parmesan] = CheeseBrush(),
+            [PizzaIngredient.Mozzarella] = CheeseBrush(MozzarellaBrushes),
+        };
         var templates = new List<PizzaManager>();
         for (int i = 0; i < database.pizzas.Count; i++)
-            templates.Add(Build(database, database.pizzas[i], (PizzaType.PizzaName)i, holder, brush));
+            templates.Add(Build(database, database.pizzas[i], (PizzaType.PizzaName)i, holder, brushes));
         return templates;
     }
 
-    public static Brush CheeseBrush()
+    /// <summary>A brush of grated cheese: the yellow shreds unless other pictures are given.</summary>
+    public static Brush CheeseBrush(string[]? pictures = null)
     {
         var sprites = SpriteLoader.Current;
-        return new Brush { intensity = 0.12f, brushes = CheeseBrushes.Select(path => sprites.LoadOrPlaceholder(path)).ToArray() };
+        return new Brush { intensity = 0.12f, brushes = (pictures ?? CheeseBrushes).Select(path => sprites.LoadOrPlaceholder(path)).ToArray() };
     }
 
-    private static PizzaManager Build(PizzasDatabase database, PizzasDatabase.Pizza record, PizzaType.PizzaName name, Transform holder, Brush brush)
+    private static PizzaManager Build(PizzasDatabase database, PizzasDatabase.Pizza record, PizzaType.PizzaName name, Transform holder, Dictionary<PizzaIngredient, Brush> brushes)
     {
         var root = new GameObject("Pizza " + name);
         root.SetActive(false);
@@ -73,7 +79,7 @@ public static class PizzaTemplates
         foreach (var entry in record.ingridients)
         {
             if (entry.ingredient is PizzaIngredient.Mozzarella or PizzaIngredient.Parmesan)
-                managers.Add(PourPiece(pieces.Transform, database, entry.ingredient, brush));
+                managers.Add(PourPiece(pieces.Transform, database, entry.ingredient, brushes[entry.ingredient]));
         }
 
         var pizza = root.AddComponent<PizzaManager>();

@@ -179,21 +179,7 @@ public static class ToppingsTable
     }
 
     private static SpriteRenderer Picture(Transform parent, string name, Sprite? sprite, Vector3 local, int order)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = local;
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.SortingOrder = order;
-        return renderer;
-    }
+        => PizzaCookingScene.Picture(parent, name, sprite, local, "Default", order);
 
-    private static Transform Point(Transform parent, string name, Vector3 local)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = local;
-        return go.Transform;
-    }
+    private static Transform Point(Transform parent, string name, Vector3 local) => PizzaCookingScene.Point(parent, name, local);
 }

@@ -31,17 +31,20 @@ public static class MainMenuScene
     /// <summary>The folders of the pictures the menu shows, read ahead while the game starts.</summary>
     public static readonly string[] PictureFolders =
     {
-        "MainMenu",
+        // The UI's pictures first: the pause button wants its ring in the first frames.
         "UI",
+        "MainMenu",
         CatRig.TemplatePath(Enums.Characters.Purrlina),
         CatRig.TemplatePath(Enums.Characters.Wobbla),
     };
 
-    /// <summary>When the game opens on the menu, its pictures are drawn on a worker before it is built.</summary>
+    /// <summary>When the game opens on the menu, its pictures and the sisters' animators are made on workers before it is built.</summary>
     public static void PrefetchWhenFirst()
     {
-        if (SceneLoaderBase.first_scene == nameof(Scenes.MainMenu))
-            SpriteLoader.Current.Prefetch(PictureFolders);
+        if (SceneLoaderBase.first_scene != nameof(Scenes.MainMenu))
+            return;
+        SpriteLoader.Current.Prefetch(PictureFolders);
+        CatAnimators.WarmUp(Enums.Characters.Purrlina, Enums.Characters.Wobbla);
     }
 
     public static void Build(Scene scene)

@@ -21,6 +21,9 @@ public static class CheckoutScene
     public const float BELT_Y = -1.55f;
     public const float PAYING_TIMER = 60f;
     public const int TICKETS_WON = 3;
+    public const float FINAL_BUTTON_Y = -170f;
+    /// <summary>Screen pixels per world unit at 1280 x 720 (the camera shows 10 units from top to bottom).</summary>
+    public const float PIXELS_PER_UNIT = 72f;
 
     /// <summary>Where the cashier's feet go, from the checkout: behind the counter, between the till and the bags.</summary>
     public static readonly Vector3 CashierFeet = new(-1.9f, -2.5f, 0f);
@@ -64,7 +67,7 @@ public static class CheckoutScene
         controller.ScreenPriceRenderer = price;
         controller.wumpoList = Paper("ChildPaper", Characters.Wumpo, "tabbet", -16f, -4.4f);
         controller.tobbleList = Paper("SisterPaper", Characters.Tobble, "wobbla", 16f, 4.4f);
-        var fade = Picture("FaderUI", SpriteLoader.Current.LoadOrPlaceholder(PlaygroundScene.COMMON + "fader"), null, new Vector3(0f, 0f, 0f), "interface", 1000);
+        var fade = PlaygroundScene.Picture("FaderUI", SpriteLoader.Current.LoadOrPlaceholder(PlaygroundScene.COMMON + "fader"), null, new Vector3(0f, 0f, 0f), "interface", 1000);
         fade.Transform.LocalScale = new Vector3(20f, 11f, 1f);
         var renderer = fade.GetComponent<SpriteRenderer>()!;
         renderer.Color = new Color(1f, 1f, 1f, 0f);
@@ -77,12 +80,12 @@ public static class CheckoutScene
     private static void Till(Transform checkout, Supermarket.Cashier? cashier, out Transform lane, out Transform bags, out TextMesh price)
     {
         var sprites = SpriteLoader.Current;
-        Picture("Counter", sprites.LoadOrPlaceholder(ART + "counter"), checkout, new Vector3(-4.75f, BELT_Y, 0f), "Back", 2);
-        Picture("Scanner", sprites.LoadOrPlaceholder(ART + "scanner"), checkout, new Vector3(-2.9f, BELT_Y - 0.05f, 0f), "Back", 4);
+        PlaygroundScene.Picture("Counter", sprites.LoadOrPlaceholder(ART + "counter"), checkout, new Vector3(-4.75f, BELT_Y, 0f), "Back", 2);
+        PlaygroundScene.Picture("Scanner", sprites.LoadOrPlaceholder(ART + "scanner"), checkout, new Vector3(-2.9f, BELT_Y - 0.05f, 0f), "Back", 4);
         lane = Anchor("ConvayerLane", checkout, new Vector3(-7f, BELT_Y, 0f));
 
-        var till = Picture("Till", sprites.LoadOrPlaceholder(ART + "till"), checkout, new Vector3(-4f, BELT_Y + 0.15f, 0f), "BACK", 90);
-        var receipt = Picture("Receipt", sprites.LoadOrPlaceholder(ART + "receipt"), till.Transform, new Vector3(0.75f, 1.2f, 0f), "BACK", 85);
+        var till = PlaygroundScene.Picture("Till", sprites.LoadOrPlaceholder(ART + "till"), checkout, new Vector3(-4f, BELT_Y + 0.15f, 0f), "BACK", 90);
+        var receipt = PlaygroundScene.Picture("Receipt", sprites.LoadOrPlaceholder(ART + "receipt"), till.Transform, new Vector3(0.75f, 1.2f, 0f), "BACK", 85);
         var check = receipt.AddComponent<CheckController>();
         for (int i = 0; i < 7; i++)
             check._listPositions.Add(new Vector3(0.75f, 0.2f + i * 0.22f, 0f));
@@ -101,8 +104,8 @@ public static class CheckoutScene
         price.SortingOrder = 35;
 
         var bagsRoot = Anchor("Bags", checkout, new Vector3(0.5f, -0.3f, 0f));
-        Picture("BagBack", sprites.LoadOrPlaceholder(ART + "bag-back"), checkout, new Vector3(0.5f, BELT_Y, 0f), "Back", 40);
-        Picture("BagFront", sprites.LoadOrPlaceholder(ART + "bag-front"), checkout, new Vector3(0.5f, BELT_Y, 0f), "Back", 60);
+        PlaygroundScene.Picture("BagBack", sprites.LoadOrPlaceholder(ART + "bag-back"), checkout, new Vector3(0.5f, BELT_Y, 0f), "Back", 40);
+        PlaygroundScene.Picture("BagFront", sprites.LoadOrPlaceholder(ART + "bag-front"), checkout, new Vector3(0.5f, BELT_Y, 0f), "Back", 60);
         bags = bagsRoot;
 
         // The cashier stands behind the till, between it and the bags; her receipt grows at every beep.
@@ -118,9 +121,9 @@ public static class CheckoutScene
     {
         var sprites = SpriteLoader.Current;
         var root = new GameObject("PayingGame");
-        Picture("PayingBack", sprites.LoadOrPlaceholder(ART + "paying-back"), root.Transform, Vector3.Zero, "Background", 0);
+        PlaygroundScene.Picture("PayingBack", sprites.LoadOrPlaceholder(ART + "paying-back"), root.Transform, Vector3.Zero, "Background", 0);
 
-        var plate = Picture("MoneyPlate", sprites.LoadOrPlaceholder(ART + "plate"), root.Transform, new Vector3(-20f, 0.4f, 0f), "Default", 0);
+        var plate = PlaygroundScene.Picture("MoneyPlate", sprites.LoadOrPlaceholder(ART + "plate"), root.Transform, new Vector3(-20f, 0.4f, 0f), "Default", 0);
         var plateCollider = plate.AddComponent<BoxCollider2D>();
         plateCollider.Size = new Vector2(14.6f, 5f);
         plateCollider.IsTrigger = true;
@@ -129,7 +132,7 @@ public static class CheckoutScene
         controller.moneyPlate = plate.Transform;
         controller.colliderPlate = plateCollider;
 
-        var board = Picture("MoneyGUI", sprites.LoadOrPlaceholder(ART + "display"), root.Transform, new Vector3(0f, 6.8f, 0f), "Front", 0);
+        var board = PlaygroundScene.Picture("MoneyGUI", sprites.LoadOrPlaceholder(ART + "display"), root.Transform, new Vector3(0f, 6.8f, 0f), "Front", 0);
         paying.payingPayedAndPriceBG = board.GetComponent<SpriteRenderer>();
         paying.MoneyGUI = board;
         paying.payingGUIPayedMesh = Label(board.Transform, "Payed", new Vector3(-1.55f, 0f, 0f), "0");
@@ -157,7 +160,7 @@ public static class CheckoutScene
             for (int i = 0; i < count; i++)
             {
                 float offset = count == 1 ? 0f : -0.4f * (count - 1) + 0.8f * i;
-                var money = Picture(art + "-" + i, sprite, holder.Transform, new Vector3(offset, 0.08f * (i % 2), 0f), "Middle", MoneyController.REST_ORDER);
+                var money = PlaygroundScene.Picture(art + "-" + i, sprite, holder.Transform, new Vector3(offset, 0.08f * (i % 2), 0f), "Middle", MoneyController.REST_ORDER);
                 money.Transform.LocalEulerAngles = new Vector3(0f, 0f, value >= 5 ? 6f - 3f * i : 0f);
                 var box = money.AddComponent<BoxCollider2D>();
                 box.Size = sprite.Bounds.Size.X < 1.3f ? new Vector2(1.3f, 1.3f) : new Vector2(sprite.Bounds.Size.X, sprite.Bounds.Size.Y);
@@ -187,7 +190,7 @@ public static class CheckoutScene
         void Outline(int number, string art, Vector3 at)
         {
             var sprite = sprites.LoadOrPlaceholder(ART + "outline-" + art);
-            var go = Picture("Outline" + number, sprite, plate, at, "Default", 1);
+            var go = PlaygroundScene.Picture("Outline" + number, sprite, plate, at, "Default", 1);
             var box = go.AddComponent<BoxCollider2D>();
             box.Size = new Vector2(sprite.Bounds.Size.X * 0.8f, sprite.Bounds.Size.Y * 0.8f);
             box.IsTrigger = true;
@@ -219,15 +222,15 @@ public static class CheckoutScene
         var root = new GameObject(name);
         root.SetActive(false);
         root.Transform.Position = new Vector3(hiddenX, -0.7f, 0f);
-        Picture("Paper", sprites.LoadOrPlaceholder(ART + "paper"), root.Transform, Vector3.Zero, "interface", 10);
+        PlaygroundScene.Picture("Paper", sprites.LoadOrPlaceholder(ART + "paper"), root.Transform, Vector3.Zero, "interface", 10);
         var figure = new GameObject("Figure");
         figure.Transform.SetParent(root.Transform, false);
         figure.Transform.LocalPosition = new Vector3(0f, 4.2f, 0f);
-        var face = Picture("Face", sprites.LoadOrPlaceholder(ART + "face-" + who), figure.Transform, Vector3.Zero, "interface", 15);
+        var face = PlaygroundScene.Picture("Face", sprites.LoadOrPlaceholder(ART + "face-" + who), figure.Transform, Vector3.Zero, "interface", 15);
         face.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         face.AddComponent<Animator>().RuntimeAnimatorController = JoyController();
-        var mouth = Picture("Mouth", sprites.LoadOrPlaceholder(ART + "mouth-smile"), face.Transform, new Vector3(0f, -0.62f, 0f), "interface", 16);
-        var bow = Picture("Bow", sprites.LoadOrPlaceholder(ART + "bow-" + who), face.Transform, new Vector3(0.62f, 0.82f, 0f), "interface", 17);
+        var mouth = PlaygroundScene.Picture("Mouth", sprites.LoadOrPlaceholder(ART + "mouth-smile"), face.Transform, new Vector3(0f, -0.62f, 0f), "interface", 16);
+        var bow = PlaygroundScene.Picture("Bow", sprites.LoadOrPlaceholder(ART + "bow-" + who), face.Transform, new Vector3(0.62f, 0.82f, 0f), "interface", 17);
         var pictures = new GameObject("Goods");
         pictures.Transform.SetParent(root.Transform, false);
         var marks = new GameObject("Marks");
@@ -235,8 +238,8 @@ public static class CheckoutScene
         for (int i = 0; i < 6; i++)
         {
             var at = new Vector3(i % 2 == 0 ? -1.9f : 1.5f, 1.65f - 2.3f * (i / 2), 0f);
-            Picture("Line" + i, null, pictures.Transform, at, "interface", 20);
-            Picture("Mark" + i, null, marks.Transform, at + new Vector3(1.2f, -0.55f, 0f), "interface", 40);
+            PlaygroundScene.Picture("Line" + i, null, pictures.Transform, at, "interface", 20);
+            PlaygroundScene.Picture("Mark" + i, null, marks.Transform, at + new Vector3(1.2f, -0.55f, 0f), "interface", 40);
         }
         var paper = root.AddComponent<ResulttList>();
         paper._player = player;
@@ -293,7 +296,7 @@ public static class CheckoutScene
         var ticketSprite = SpriteLoader.Current.LoadOrPlaceholder("Map/ticket");
         for (int i = 0; i < TICKETS_WON; i++)
         {
-            var ticket = Picture("FlyingTicket" + i, ticketSprite, null, Vector3.Zero, "interface", 900);
+            var ticket = PlaygroundScene.Picture("FlyingTicket" + i, ticketSprite, null, Vector3.Zero, "interface", 900);
             ticket.SetActive(false);
             controller.animatingTickets.Add(ticket.Transform);
         }
@@ -304,9 +307,17 @@ public static class CheckoutScene
     {
         var canvas = Canvas("FinalCanvas", 20);
         var root = UiParts.Stretched(canvas.Transform, "FinalGUI");
+        // The hint hand taps beside a button (it draws under the screen's buttons), at the button's lower right.
+        var hint = root.GameObject.AddComponent<Tovana.FinalUI>();
+        hint._finger = Tovana.PlaygroundTutorialScene.Hand(null);
         foreach (var (name, x, art) in new[] { ("Home", -150f, ART + "home-button"), ("Next", 150f, PlaygroundScene.COMMON + "go-button") })
         {
-            var button = UiParts.IconButton(root, name, new Vector2(x, -170f), 220f, art);
+            var spot = Anchor(name + "Hint", null, new Vector3(x / PIXELS_PER_UNIT + 0.9f, FINAL_BUTTON_Y / PIXELS_PER_UNIT - 1.2f, 0f)).GameObject;
+            if (x < 0f)
+                hint._buttonLeft = spot;
+            else
+                hint._buttonRight = spot;
+            var button = UiParts.IconButton(root, name, new Vector2(x, FINAL_BUTTON_Y), 220f, art);
             var go = button.GameObject.AddComponent<SetMapSettingsAndGoToMap>();
             go.to = home;
             button.GameObject.AddComponent<ButtonClickSound>();
@@ -350,18 +361,5 @@ public static class CheckoutScene
             go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = localPosition;
         return go.Transform;
-    }
-
-    private static GameObject Picture(string name, Sprite? sprite, Transform? parent, Vector3 localPosition, string sortingLayer, int order)
-    {
-        var go = new GameObject(name);
-        if (parent != null)
-            go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = localPosition;
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.SortingLayerName = sortingLayer;
-        renderer.SortingOrder = order;
-        return go;
     }
 }

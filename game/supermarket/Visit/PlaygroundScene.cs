@@ -155,7 +155,8 @@ public static class PlaygroundScene
         return parallax;
     }
 
-    private static GameObject Picture(string name, Sprite sprite, Transform? parent, Vector3 localPosition, string sortingLayer, int order)
+    /// <summary>A picture of the shop: a sprite renderer on its layer and order, placed under a parent.</summary>
+    public static GameObject Picture(string name, Sprite? sprite, Transform? parent, Vector3 localPosition, string sortingLayer, int order)
     {
         var go = new GameObject(name);
         if (parent != null)

@@ -12,15 +12,6 @@ namespace Engine.Raylib.Tests.Golden;
 public class AdsGoldenTests
 {
     /// <summary>Where a look-at copy goes when asked for (a folder in TABBET_SHOTS), besides the comparison.</summary>
-    private static void KeepForLooking(string name, byte[] png)
-    {
-        string? folder = Environment.GetEnvironmentVariable("TABBET_SHOTS");
-        if (string.IsNullOrEmpty(folder))
-            return;
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), png);
-    }
-
     private static int Size(string axis, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable("TABBET_SHOT_" + axis), out int v) ? v : fallback;
 
@@ -53,7 +44,7 @@ public class AdsGoldenTests
         script.Tap(20, (640f + 140f) * scale, (360f - 30f) * scale);
         int frames = int.TryParse(Environment.GetEnvironmentVariable("TABBET_SHOT_FRAMES"), out int f) ? f : 110;
         byte[] png = Shoot(_ => RateMePlugin.RateMeCanvasPrefab.Register(), RateMePlugin.RateMeScene.Build, frames, frames > 20 ? script : null);
-        KeepForLooking("rate-me", png);
+        GoldenImage.KeepForLooking("rate-me", png);
         GoldenImage.AssertMatches("rate-me", png);
     }
 
@@ -72,7 +63,7 @@ public class AdsGoldenTests
             Tabbet.Game.Foundation.StandInScene.Build("Map");
             new GameObject("Shows an interstitial").AddComponent<ShowWhenReady>();
         }, 40);
-        KeepForLooking("interstitial", png);
+        GoldenImage.KeepForLooking("interstitial", png);
         GoldenImage.AssertMatches("interstitial", png);
     }
 

@@ -14,15 +14,6 @@ namespace Engine.Raylib.Tests.Golden;
 [Trait("Category", "Window")]
 public class CheckoutGoldenTests
 {
-    private static void KeepForLooking(string name, byte[] png)
-    {
-        string? folder = Environment.GetEnvironmentVariable("TABBET_SHOTS");
-        if (string.IsNullOrEmpty(folder))
-            return;
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), png);
-    }
-
     private static byte[] Shoot(Visit.Moment moment, int frames)
     {
         Log.SetStandardErrorEnabled(false);
@@ -58,7 +49,7 @@ public class CheckoutGoldenTests
     public void Belt_MatchesItsBaseline()
     {
         byte[] png = Shoot(Visit.Moment.SecondGoodBeeped, 150);
-        KeepForLooking("shop-belt", png);
+        GoldenImage.KeepForLooking("shop-belt", png);
         GoldenImage.AssertMatches("shop-belt", png);
     }
 
@@ -66,7 +57,7 @@ public class CheckoutGoldenTests
     public void PayingGame_MatchesItsBaseline()
     {
         byte[] png = Shoot(Visit.Moment.OneNotePaid, 200);
-        KeepForLooking("shop-paying", png);
+        GoldenImage.KeepForLooking("shop-paying", png);
         GoldenImage.AssertMatches("shop-paying", png);
     }
 
@@ -74,7 +65,7 @@ public class CheckoutGoldenTests
     public void ResultPaper_MatchesItsBaseline()
     {
         byte[] png = Shoot(Visit.Moment.PaperFilled, 300);
-        KeepForLooking("shop-result-paper", png);
+        GoldenImage.KeepForLooking("shop-result-paper", png);
         GoldenImage.AssertMatches("shop-result-paper", png);
     }
 
@@ -82,7 +73,7 @@ public class CheckoutGoldenTests
     public void FinalScreen_MatchesItsBaseline()
     {
         byte[] png = Shoot(Visit.Moment.FinalScreen, 420);
-        KeepForLooking("shop-final", png);
+        GoldenImage.KeepForLooking("shop-final", png);
         GoldenImage.AssertMatches("shop-final", png);
     }
 

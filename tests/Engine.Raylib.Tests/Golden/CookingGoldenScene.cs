@@ -60,6 +60,13 @@ public static class CookingGoldenScene
         return pizza;
     }
 
+    /// <summary>The tools and the card gone, as they leave once the toppings begin.</summary>
+    private static void ClearTable()
+    {
+        foreach (var name in new[] { "Recipe card", "Sauce boat", "Rolling pin", "Knife" })
+            GameObject.Find(name)?.SetActive(false);
+    }
+
     private sealed class ToTheOven : Behaviour
     {
         private bool _done;
@@ -74,10 +81,7 @@ public static class CookingGoldenScene
             if (bake?.pizzaToBakeScene == null || pizza == null)
                 return;
             _done = true;
-            GameObject.Find("Recipe card")?.SetActive(false);
-            GameObject.Find("Sauce boat")?.SetActive(false);
-            GameObject.Find("Rolling pin")?.SetActive(false);
-            GameObject.Find("Knife")?.SetActive(false);
+            ClearTable();
             bake.Initiate();
             bake.pizzaToBakeScene.OpenAndInitScene(true);
             bake.pizzaToBakeScene.PreparingForDragToBake();
@@ -100,7 +104,7 @@ public static class CookingGoldenScene
         protected override void Update()
         {
             _frames++;
-            if (_frames == 20)
+            if (_frames == 5)
             {
                 var pizza = Topped();
                 _knife = FindObjectOfType<Step8CuttingPizza>()?.cuttingKnifeController;
@@ -114,7 +118,7 @@ public static class CookingGoldenScene
                 _knife.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
                 _knife.StopCutting(true);
             }
-            if (_frames == 60 && _knife != null)
+            if (_frames == 46 && _knife != null)
             {
                 _knife.Transform.LocalEulerAngles = new Vector3(0f, 0f, 52f);
                 _knife.cuttingLine!.Color = new Tabbet.Engine.Rendering.Color(1f, 1f, 1f, _knife.fadeUpValue);
@@ -146,8 +150,7 @@ public static class CookingGoldenScene
             if (pizza == null || box?.pizzaBoxAnimator == null || knife == null)
                 return;
             _done = true;
-            foreach (var name in new[] { "Recipe card", "Sauce boat", "Rolling pin", "Knife" })
-                GameObject.Find(name)?.SetActive(false);
+            ClearTable();
             pizza.ShowAsBacked();
             pizza.SetHotParticlesActive(false);
             knife.GameObject.SetActive(true);
@@ -170,6 +173,17 @@ public static class CookingGoldenScene
         new GameObject("Toppings under way").AddComponent<ToppingsUnderWay>();
     }
 
+    /// <summary>The dough rolled, cut and sauced: the pipeline goes straight to the toppings.</summary>
+    private static void SkipToTheToppings()
+    {
+        foreach (var step in EngineObject.FindObjectOfType<CookingStepsGroup>()!.cookingSteps.Take(3))
+            step.isComplete = true;
+        var pizza = EngineObject.FindObjectOfType<Game.Scripts.Pizza.PizzasManager>()!.GetPizzaToCook()!;
+        GameObject.Find("Dough ball")?.SetActive(false);
+        pizza.PizzaDoughSpriteVisible(true, true);
+        pizza.PizzaDoughSauceVisible(true, true);
+    }
+
     private sealed class ToppingsUnderWay : Behaviour
     {
         private int _frames;
@@ -179,13 +193,7 @@ public static class CookingGoldenScene
             _frames++;
             if (_frames == 5)
             {
-                // The dough is rolled, cut and sauced: the pipeline goes straight to the toppings.
-                foreach (var step in FindObjectOfType<CookingStepsGroup>()!.cookingSteps.Take(3))
-                    step.isComplete = true;
-                var pizza = FindObjectOfType<Game.Scripts.Pizza.PizzasManager>()!.GetPizzaToCook()!;
-                GameObject.Find("Dough ball")?.SetActive(false);
-                pizza.PizzaDoughSpriteVisible(true, true);
-                pizza.PizzaDoughSauceVisible(true, true);
+                SkipToTheToppings();
             }
             if (_frames != 170)
                 return;
@@ -218,12 +226,7 @@ public static class CookingGoldenScene
             _frames++;
             if (_frames == 5)
             {
-                foreach (var step in FindObjectOfType<CookingStepsGroup>()!.cookingSteps.Take(3))
-                    step.isComplete = true;
-                var pizza = FindObjectOfType<Game.Scripts.Pizza.PizzasManager>()!.GetPizzaToCook()!;
-                GameObject.Find("Dough ball")?.SetActive(false);
-                pizza.PizzaDoughSpriteVisible(true, true);
-                pizza.PizzaDoughSauceVisible(true, true);
+                SkipToTheToppings();
             }
             if (_frames == 170)
             {

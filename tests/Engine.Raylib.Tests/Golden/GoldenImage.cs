@@ -18,6 +18,16 @@ internal static class GoldenImage
 
     public static string ActualFolder => Path.Combine(AppContext.BaseDirectory, "Golden", "Actual");
 
+    /// <summary>Writes the screenshot into the folder named by TABBET_SHOTS, when set, for looking at it.</summary>
+    public static void KeepForLooking(string name, byte[] png)
+    {
+        string? folder = Environment.GetEnvironmentVariable("TABBET_SHOTS");
+        if (string.IsNullOrEmpty(folder))
+            return;
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), png);
+    }
+
     public static void AssertMatches(string name, byte[] actualPng)
     {
         var result = Compare(name, actualPng);

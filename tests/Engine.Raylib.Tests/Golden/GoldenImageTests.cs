@@ -183,7 +183,7 @@ public class GoldenImageTests
     [WindowFact]
     public void CookingTable_WithOneSliceCutAndTheKnifeTurning_MatchesItsBaseline()
     {
-        GoldenImage.AssertMatches("cooking-slicing", ShootCooking(CookingGoldenScene.BuildSlicing, 64));
+        GoldenImage.AssertMatches("cooking-slicing", ShootCooking(CookingGoldenScene.BuildSlicing, 52));
     }
 
     [WindowFact]

@@ -12,15 +12,6 @@ namespace Engine.Raylib.Tests.Golden;
 [Trait("Category", "Window")]
 public class ShopGoldenTests
 {
-    private static void KeepForLooking(string name, byte[] png)
-    {
-        string? folder = Environment.GetEnvironmentVariable("TABBET_SHOTS");
-        if (string.IsNullOrEmpty(folder))
-            return;
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), png);
-    }
-
     private static byte[] Shoot(Action<Tabbet.Engine.Scenes.Scene> buildScene, int frames)
     {
         Log.SetStandardErrorEnabled(false);
@@ -50,7 +41,7 @@ public class ShopGoldenTests
             PlaygroundScene.Build(Scenes.Playground);
             new GameObject("Settles the skip arrow").AddComponent<SettleOnceSkipShows>();
         }, 260);
-        KeepForLooking("shop-list", png);
+        GoldenImage.KeepForLooking("shop-list", png);
         GoldenImage.AssertMatches("shop-list", png);
     }
 
@@ -63,7 +54,7 @@ public class ShopGoldenTests
             PlaygroundScene.Build(Scenes.Playground);
             new GameObject("Mid-visit").AddComponent<MidVisit>();
         }, 140);
-        KeepForLooking("shop-mid-visit", png);
+        GoldenImage.KeepForLooking("shop-mid-visit", png);
         GoldenImage.AssertMatches("shop-mid-visit", png);
     }
 
@@ -76,7 +67,7 @@ public class ShopGoldenTests
             PlaygroundScene.Build(Scenes.Playground_Toy);
             new GameObject("Mid-visit").AddComponent<MidVisit>();
         }, 140);
-        KeepForLooking("shop-toy-mid-visit", png);
+        GoldenImage.KeepForLooking("shop-toy-mid-visit", png);
         GoldenImage.AssertMatches("shop-toy-mid-visit", png);
     }
 
@@ -89,7 +80,7 @@ public class ShopGoldenTests
             PlaygroundScene.Build(Scenes.Playground_DIY);
             new GameObject("Mid-visit").AddComponent<MidVisit>();
         }, 140);
-        KeepForLooking("shop-diy-mid-visit", png);
+        GoldenImage.KeepForLooking("shop-diy-mid-visit", png);
         GoldenImage.AssertMatches("shop-diy-mid-visit", png);
     }
 
@@ -102,7 +93,7 @@ public class ShopGoldenTests
             PlaygroundScene.Build(Scenes.Playground);
             new GameObject("Mid-visit").AddComponent<MidVisit>().openPanelAfter = 30;
         }, 140);
-        KeepForLooking("shop-trolley-panel", png);
+        GoldenImage.KeepForLooking("shop-trolley-panel", png);
         GoldenImage.AssertMatches("shop-trolley-panel", png);
     }
 
@@ -116,7 +107,7 @@ public class ShopGoldenTests
             PlaygroundScene.Build(Scenes.Playground);
             new GameObject("Settles the dialogue").AddComponent<SettleTweens>();
         }, 120);
-        KeepForLooking("shop-sister-choice", png);
+        GoldenImage.KeepForLooking("shop-sister-choice", png);
         GoldenImage.AssertMatches("shop-sister-choice", png);
     }
 
@@ -130,7 +121,7 @@ public class ShopGoldenTests
             PlaygroundScene.Build(Scenes.Playground);
             new GameObject("Closes the list").AddComponent<CloseListAtOnce>();
         }, 420);
-        KeepForLooking("shop-trolley-lesson", png);
+        GoldenImage.KeepForLooking("shop-trolley-lesson", png);
         GoldenImage.AssertMatches("shop-trolley-lesson", png);
     }
 

@@ -196,7 +196,7 @@ public sealed class CookingHands
         {
             _host.StepSeconds(0.7f);
             var name = side.Selected?.IngredientManager?.IngredientName;
-            if (name == null)
+            if (name == null || !stillToppings())
                 continue;
             foreach (var item in side.ObjectsOf(name.Value).Where(o => o.ActiveInHierarchy).ToList())
             {

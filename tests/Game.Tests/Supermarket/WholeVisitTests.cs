@@ -111,6 +111,9 @@ public class WholeVisitTests : ShopTest
         Assert.Equal((int)Enum.Parse<Scenes>(shop), Prefs.GetInt(PlaygroundController.LAYOUT_SCENE_KEY));
         Assert.Equal(CheckoutScene.TICKETS_WON, Controller.ticketsController!.m_ticketsCount);
         Assert.All(Controller.animatingTickets, t => Assert.False(t.GameObject.ActiveSelf));
+        // The first final screen's hint points at the house.
+        Host.Step();
+        Assert.Equal(1, Prefs.GetInt(Tovana.FinalUI._showPanelCountKey));
 
         // The house button: the route map opens in route mode from this shop to its home, and the car brings the child there.
         Host.Tap(new Vector2(640f - 150f, 360f - 170f));

@@ -40,6 +40,26 @@ public static class CatAnimators
         }
     }
 
+    /// <summary>
+    /// Makes the controllers of <paramref name="cats"/> on a worker thread: a controller's clips take tens of
+    /// milliseconds to build, which would otherwise fall into the frame of the first scene that shows the cat.
+    /// </summary>
+    public static void WarmUp(params Enums.Characters[] cats)
+    {
+        Task.Run(() =>
+        {
+            try
+            {
+                foreach (var who in cats)
+                    For(who);
+            }
+            catch (Exception)
+            {
+                // Only a warm-up: the scene that builds the cat meets the fault and reports it.
+            }
+        });
+    }
+
     private static AnimatorController Build(Enums.Characters who)
     {
         var clips = CatClips.For(CatLook.Of(who).Plan);
