@@ -12,10 +12,9 @@ public sealed class AnimationUpdater : IRunService
 {
     private readonly List<Animator> _animators = new();
     private readonly List<SkeletonAnimation> _skeletons = new();
-    private Animator[] _animatorSnapshot = Array.Empty<Animator>();
-    private SkeletonAnimation[] _skeletonSnapshot = Array.Empty<SkeletonAnimation>();
-    private bool _animatorsChanged;
-    private bool _skeletonsChanged;
+    // Copies to walk, reused: stars with animators come and go every second on a ride.
+    private readonly WalkCopy<Animator> _animatorWalk = new();
+    private readonly WalkCopy<SkeletonAnimation> _skeletonWalk = new();
     private EngineRun? _run;
 
     /// <summary>Animators now advanced every frame.</summary>
@@ -34,12 +33,8 @@ public sealed class AnimationUpdater : IRunService
     /// <summary>Advances everything registered by the given times.</summary>
     public void Advance(float scaledDelta, float unscaledDelta)
     {
-        if (_animatorsChanged)
-        {
-            _animatorSnapshot = _animators.ToArray();
-            _animatorsChanged = false;
-        }
-        foreach (var animator in _animatorSnapshot)
+        var animators = _animatorWalk.Take(_animators);
+        foreach (var animator in animators)
         {
             if (!animator.IsActiveAndEnabled)
                 continue;
@@ -52,12 +47,9 @@ public sealed class AnimationUpdater : IRunService
                 Failures.During(e, "animating '" + animator.Name + "'");
             }
         }
-        if (_skeletonsChanged)
-        {
-            _skeletonSnapshot = _skeletons.ToArray();
-            _skeletonsChanged = false;
-        }
-        foreach (var skeleton in _skeletonSnapshot)
+        _animatorWalk.Return(animators);
+        var skeletons = _skeletonWalk.Take(_skeletons);
+        foreach (var skeleton in skeletons)
         {
             if (!skeleton.IsActiveAndEnabled)
                 continue;
@@ -70,6 +62,7 @@ public sealed class AnimationUpdater : IRunService
                 Failures.During(e, "animating the skeleton of '" + skeleton.Name + "'");
             }
         }
+        _skeletonWalk.Return(skeletons);
     }
 
     internal void Add(Animator animator)
@@ -77,13 +70,11 @@ public sealed class AnimationUpdater : IRunService
         if (_animators.Contains(animator))
             return;
         _animators.Add(animator);
-        _animatorsChanged = true;
     }
 
     internal void Remove(Animator animator)
     {
-        if (_animators.Remove(animator))
-            _animatorsChanged = true;
+        _animators.Remove(animator);
     }
 
     internal void Add(SkeletonAnimation skeleton)
@@ -91,13 +82,11 @@ public sealed class AnimationUpdater : IRunService
         if (_skeletons.Contains(skeleton))
             return;
         _skeletons.Add(skeleton);
-        _skeletonsChanged = true;
     }
 
     internal void Remove(SkeletonAnimation skeleton)
     {
-        if (_skeletons.Remove(skeleton))
-            _skeletonsChanged = true;
+        _skeletons.Remove(skeleton);
     }
 
     private void Update()

@@ -206,7 +206,7 @@ public sealed class Animator : Behaviour
     {
         if (!Ready("#" + stateNameHash))
             return;
-        var (index, state) = FindState(layer, s => s.NameHash == stateNameHash || StringToHash(s.FullPath) == stateNameHash);
+        var (index, state) = FindState(layer, s => s.NameHash == stateNameHash || s.FullPathHash == stateNameHash);
         if (state == null)
         {
             _parameters.WarnOnce("state|#" + stateNameHash, "Animator on '" + Name + "': no state with hash " + stateNameHash + ".");
@@ -257,14 +257,29 @@ public sealed class Animator : Behaviour
     /// <summary>The clip a layer plays (none for an empty state).</summary>
     public AnimatorClipInfo[] GetCurrentAnimatorClipInfo(int layerIndex)
     {
-        if (!ValidLayer(layerIndex))
-            return Array.Empty<AnimatorClipInfo>();
-        var state = _layers[layerIndex].State ?? _structure!.Layers[layerIndex].StateMachine.DefaultState;
-        var clip = state == null ? null : ClipOf(state);
+        var clip = CurrentClip(layerIndex);
         return clip == null ? Array.Empty<AnimatorClipInfo>() : new[] { new AnimatorClipInfo(clip, 1f) };
     }
 
-    public int GetCurrentAnimatorClipInfoCount(int layerIndex) => GetCurrentAnimatorClipInfo(layerIndex).Length;
+    /// <summary>Fills <paramref name="clips"/> (cleared first) with the layer's playing clips: for a caller asking every frame.</summary>
+    public void GetCurrentAnimatorClipInfo(int layerIndex, List<AnimatorClipInfo> clips)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        clips.Clear();
+        var clip = CurrentClip(layerIndex);
+        if (clip != null)
+            clips.Add(new AnimatorClipInfo(clip, 1f));
+    }
+
+    public int GetCurrentAnimatorClipInfoCount(int layerIndex) => CurrentClip(layerIndex) == null ? 0 : 1;
+
+    private AnimationClip? CurrentClip(int layerIndex)
+    {
+        if (!ValidLayer(layerIndex))
+            return null;
+        var state = _layers[layerIndex].State ?? _structure!.Layers[layerIndex].StateMachine.DefaultState;
+        return state == null ? null : ClipOf(state);
+    }
 
     /// <summary>True when a layer has a state with that short-name or full-path hash.</summary>
     public bool HasState(int layerIndex, int stateId)

@@ -101,15 +101,7 @@ public sealed class AnimatorController : RuntimeAnimatorController
     }
 
     /// <summary>A state of a layer by short-name or full-path hash, or null.</summary>
-    public AnimatorState? FindState(int layer, int hash)
-    {
-        foreach (var state in _layers[layer].StateMachine.AllStates())
-        {
-            if (state.NameHash == hash || Animator.StringToHash(state.FullPath) == hash)
-                return state;
-        }
-        return null;
-    }
+    public AnimatorState? FindState(int layer, int hash) => _layers[layer].StateMachine.FindState(hash);
 
     internal override AnimationClip? ClipFor(AnimationClip? original) => original;
 }

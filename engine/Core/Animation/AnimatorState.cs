@@ -22,7 +22,14 @@ public sealed class AnimatorState
     public int NameHash { get; }
 
     /// <summary>"Layer.Machine.State": the full path, as <see cref="AnimatorStateInfo.IsName"/> also accepts.</summary>
-    public string FullPath => Machine.Path + "." + Name;
+    /// <remarks>Made once: names and machines never change, and state checks ask for it every frame.</remarks>
+    public string FullPath => _fullPath ??= Machine.Path + "." + Name;
+
+    /// <summary>Hash of <see cref="FullPath"/>.</summary>
+    internal int FullPathHash => _fullPathHash ??= Animator.StringToHash(FullPath);
+
+    private string? _fullPath;
+    private int? _fullPathHash;
 
     public string Tag { get; set; } = "";
 

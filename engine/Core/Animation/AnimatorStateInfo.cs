@@ -16,7 +16,7 @@ public readonly struct AnimatorStateInfo
     }
 
     /// <summary>Hash of "Layer.State" (the full path).</summary>
-    public int FullPathHash => _state == null ? 0 : Animator.StringToHash(_state.FullPath);
+    public int FullPathHash => _state?.FullPathHash ?? 0;
 
     /// <summary>Hash of the state's name alone.</summary>
     public int ShortNameHash => _state?.NameHash ?? 0;

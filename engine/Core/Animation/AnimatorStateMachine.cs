@@ -24,7 +24,9 @@ public sealed class AnimatorStateMachine
     public AnimatorStateMachine? Parent { get; }
 
     /// <summary>"Layer" for a root machine, "Layer.Sub" below it.</summary>
-    public string Path => Parent == null ? Name : Parent.Path + "." + Name;
+    public string Path => _path ??= Parent == null ? Name : Parent.Path + "." + Name;
+
+    private string? _path;
 
     public IReadOnlyList<AnimatorState> States => _states;
 
@@ -94,6 +96,25 @@ public sealed class AnimatorStateMachine
             foreach (var state in machine.AllStates())
                 yield return state;
         }
+    }
+
+    /// <summary>The first state here or in a machine inside, depth first as <see cref="AllStates"/> goes, with that short-name or full-path hash; null when none.</summary>
+    /// <remarks>Without an iterator: animators are asked about states every frame.</remarks>
+    internal AnimatorState? FindState(int hash)
+    {
+        for (int i = 0; i < _states.Count; i++)
+        {
+            var state = _states[i];
+            if (state.NameHash == hash || state.FullPathHash == hash)
+                return state;
+        }
+        for (int i = 0; i < _machines.Count; i++)
+        {
+            var found = _machines[i].FindState(hash);
+            if (found != null)
+                return found;
+        }
+        return null;
     }
 
     /// <summary>This machine and every machine inside it.</summary>

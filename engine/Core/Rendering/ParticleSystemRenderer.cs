@@ -35,8 +35,10 @@ public sealed class ParticleSystemRenderer : Renderer
         float scale = system.DrawSizeScale();
         Vector3 min = new(float.PositiveInfinity);
         Vector3 max = new(float.NegativeInfinity);
-        foreach (Particle p in system.Particles)
+        IReadOnlyList<Particle> particles = system.Particles;
+        for (int i = 0; i < particles.Count; i++)
         {
+            Particle p = particles[i];
             var center = Vector3.Transform(p.Position, toWorld);
             var half = new Vector3(p.StartSize * scale * 0.75f);
             min = Vector3.Min(min, center - half);
@@ -64,11 +66,15 @@ public sealed class ParticleSystemRenderer : Renderer
         ParticleSizeModule sizes = system.SizeOverLifetime;
 
         int count = system.ParticleCount;
+        // Doubled as it grows: a burst adds particles frame after frame.
         if (_vertices == null || _vertices.Length < count * 6)
-            _vertices = new DrawVertex[count * 6];
+            _vertices = new DrawVertex[Math.Max(count * 6, (_vertices?.Length ?? 0) * 2)];
         int v = 0;
-        foreach (Particle p in system.Particles)
+        // By index: a foreach over the interface would box the list's enumerator every frame.
+        IReadOnlyList<Particle> particles = system.Particles;
+        for (int i = 0; i < particles.Count; i++)
         {
+            Particle p = particles[i];
             float age = p.Age01;
             float size = p.StartSize * scale * (grow ? sizes.Start + (sizes.End - sizes.Start) * age : 1f);
             if (size <= 0f)

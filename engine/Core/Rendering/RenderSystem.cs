@@ -16,6 +16,7 @@ public sealed class RenderSystem : IRunService
     private readonly List<Camera> _cameras = new();
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly WalkCopy<ParticleSystem> _particleWalk = new();
+    private readonly WalkCopy<Component> _notifyWalk = new();
     private readonly List<(IOverlayDrawer Overlay, int Sequence)> _overlays = new();
     private readonly RenderCollector _collector = new();
     private readonly DrawList _list = new();
@@ -290,9 +291,11 @@ public sealed class RenderSystem : IRunService
         _vanished.Clear();
     }
 
-    private static void Notify(Renderer renderer, bool visible)
+    private void Notify(Renderer renderer, bool visible)
     {
-        foreach (Component component in renderer.GameObject.ComponentList.ToArray())
+        // Goods rolling past come into view and leave it every few frames.
+        var components = _notifyWalk.Take(renderer.GameObject.ComponentList);
+        foreach (Component component in components)
         {
             if (component is not IVisibilityCallbacks listener || component.IsDestroyed)
                 continue;
@@ -309,6 +312,7 @@ public sealed class RenderSystem : IRunService
                 Failures.Callback(e, component, callback, component.Name);
             }
         }
+        _notifyWalk.Return(components);
     }
 
     private static bool Overlaps(Bounds bounds, Rect view)

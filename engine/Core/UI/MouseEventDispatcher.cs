@@ -22,6 +22,7 @@ namespace Tabbet.Engine.UI;
 internal sealed class MouseEventDispatcher
 {
     private readonly List<WorldPointerHit> _hits = new();
+    private readonly WalkCopy<Component> _componentWalk = new();
     private GameObject? _pressed;
 
     public void Process(UiSystem system)
@@ -79,11 +80,13 @@ internal sealed class MouseEventDispatcher
         return null;
     }
 
-    private static void Send<T>(GameObject? target, string name, Action<T> message) where T : class
+    private void Send<T>(GameObject? target, string name, Action<T> message) where T : class
     {
         if (target == null || !target.ActiveInHierarchy)
             return;
-        foreach (var c in target.ComponentList.ToArray())
+        // A drag sends every frame.
+        var components = _componentWalk.Take(target.ComponentList);
+        foreach (var c in components)
         {
             if (c is not T handler || c.IsDestroyed || (c is Behaviour b && !b.IsActiveAndEnabled))
                 continue;
@@ -96,5 +99,6 @@ internal sealed class MouseEventDispatcher
                 Failures.Callback(e, c, name, target.Name);
             }
         }
+        _componentWalk.Return(components);
     }
 }

@@ -18,7 +18,8 @@ public class Finger : Behaviour
     public static Finger? m_characterAnimatorController;
 
     private Animator? _animator;
-    private AnimatorClipInfo[] _animatorClipInfos = Array.Empty<AnimatorClipInfo>();
+    // Filled each frame, so asking for the clip costs nothing.
+    private readonly List<AnimatorClipInfo> _animatorClipInfos = new();
     private float _cureentClipLength;
 #pragma warning disable CS0649 // kept as the hand had it: never set
     private float _prevClipLength;
@@ -48,9 +49,9 @@ public class Finger : Behaviour
     {
         if (_animator == null)
             return;
-        _animatorClipInfos = _animator.GetCurrentAnimatorClipInfo(0);
+        _animator.GetCurrentAnimatorClipInfo(0, _animatorClipInfos);
         // The gesture's own clip counts, not the one the animator was still leaving this frame.
-        if (_animatorClipInfos.Length > 0 && ShowsGesture())
+        if (_animatorClipInfos.Count > 0 && ShowsGesture())
             _cureentClipLength = _animatorClipInfos[0].Clip.Length;
     }
 
