@@ -8,7 +8,7 @@ using Tabbet.Engine.Raylib.Hosting;
 
 namespace Engine.Raylib.Tests.Golden;
 
-/// <summary>The first shop as a child sees it at 1280 x 720: the list paper, and the shop mid-visit with goods in the trolley.</summary>
+/// <summary>The shops as a child sees them at 1280 x 720: the list paper, and shops mid-visit with goods in the trolley.</summary>
 [Trait("Category", "Window")]
 public class ShopGoldenTests
 {
@@ -51,40 +51,19 @@ public class ShopGoldenTests
         GoldenImage.AssertMatches("shop-list", png);
     }
 
-    [WindowFact]
-    public void ShopMidVisit_MatchesItsBaseline()
+    [WindowTheory]
+    [InlineData(Scenes.Playground, "shop-mid-visit")]
+    [InlineData(Scenes.Playground_Toy, "shop-toy-mid-visit")]
+    [InlineData(Scenes.Playground_DIY, "shop-diy-mid-visit")]
+    public void ShopMidVisit_MatchesItsBaseline(Scenes shop, string baseline)
     {
         byte[] png = Shoot(_ =>
         {
-            PlaygroundScene.Build(Scenes.Playground);
+            PlaygroundScene.Build(shop);
             new GameObject("Mid-visit").AddComponent<MidVisit>();
         }, 140);
-        KeepForLooking("shop-mid-visit", png);
-        GoldenImage.AssertMatches("shop-mid-visit", png);
-    }
-
-    [WindowFact]
-    public void ToyShopMidVisit_MatchesItsBaseline()
-    {
-        byte[] png = Shoot(_ =>
-        {
-            PlaygroundScene.Build(Scenes.Playground_Toy);
-            new GameObject("Mid-visit").AddComponent<MidVisit>();
-        }, 140);
-        KeepForLooking("shop-toy-mid-visit", png);
-        GoldenImage.AssertMatches("shop-toy-mid-visit", png);
-    }
-
-    [WindowFact]
-    public void DiyShopMidVisit_MatchesItsBaseline()
-    {
-        byte[] png = Shoot(_ =>
-        {
-            PlaygroundScene.Build(Scenes.Playground_DIY);
-            new GameObject("Mid-visit").AddComponent<MidVisit>();
-        }, 140);
-        KeepForLooking("shop-diy-mid-visit", png);
-        GoldenImage.AssertMatches("shop-diy-mid-visit", png);
+        KeepForLooking(baseline, png);
+        GoldenImage.AssertMatches(baseline, png);
     }
 
     [WindowFact]
