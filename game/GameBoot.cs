@@ -24,6 +24,7 @@ public static class GameBoot
         SceneOfferRegistry.Register<PremiumInterAdOffer>();
         SceneOfferRegistry.Register<RateMePlugin.RateMeOffer>();
         StartupHooks.Register(StartupPhase.AfterFirstScene, "SmallBannerLifecycle.StaticAwake", SmallBannerLifecycle.StaticAwake);
+        StartupHooks.Register(StartupPhase.BeforeFirstScene, "MainMenuScene.PrefetchWhenFirst", MainMenuScene.PrefetchWhenFirst);
 
         // "InitScene" is build index 0: the scene loader moves on from it to the first real scene.
         run.Scenes.Register(StartScene, scene => StandInScene.Build(""));

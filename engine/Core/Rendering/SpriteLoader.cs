@@ -26,11 +26,15 @@ public sealed class SpriteLoader : IRunService
     internal static readonly string[] Extensions = { ".png", ".svg" };
 
     private readonly object _lock = new();
-    private readonly Dictionary<string, Sprite?> _byFile = new(StringComparer.Ordinal);
+    // One entry per file, made once: two threads asking for one picture share its drawing, while a picture
+    // being drawn never holds up another.
+    private readonly Dictionary<string, Lazy<Sprite?>> _byFile = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _placeholders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private DataFolder? _data;
     private SvgRasterCache? _svgCache;
+    private Thread? _prefetch;
+    private volatile bool _stopPrefetch;
 
     /// <summary>A loader for the current run's data folder (the run sets it when it makes the service).</summary>
     public SpriteLoader()
@@ -70,6 +74,48 @@ public sealed class SpriteLoader : IRunService
     {
         _data ??= run.Data;
         _svgCache ??= new SvgRasterCache(Path.Combine(run.Paths.TemporaryCachePath, SvgCacheFolder));
+        run.Quitting += StopPrefetch;
+    }
+
+    /// <summary>
+    /// Starts reading every picture in <paramref name="folders"/> on a worker thread, so a scene about to be
+    /// built finds them drawn. A picture asked for meanwhile waits at most for the one being drawn; faults
+    /// are reported as a load would report them. One prefetch at a time: a later call waits for the last.
+    /// </summary>
+    public void Prefetch(IReadOnlyList<string> folders)
+    {
+        StopPrefetch();
+        _stopPrefetch = false;
+        var data = Data;
+        _prefetch = new Thread(() =>
+        {
+            foreach (string folder in folders)
+            {
+                string key = Normalize(folder);
+                foreach (string file in data.List(key, Extensions))
+                {
+                    if (_stopPrefetch)
+                        return;
+                    LoadFile(key + "/" + Path.GetFileNameWithoutExtension(file), file);
+                }
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Picture prefetch",
+        };
+        _prefetch.Start();
+    }
+
+    /// <summary>Waits until a running prefetch has read every picture (tests).</summary>
+    internal void FinishPrefetch() => _prefetch?.Join();
+
+    /// <summary>Ends a running prefetch after the picture it is drawing (the run's quit waits for it).</summary>
+    private void StopPrefetch()
+    {
+        _stopPrefetch = true;
+        _prefetch?.Join();
+        _prefetch = null;
     }
 
     /// <summary>
@@ -110,15 +156,17 @@ public sealed class SpriteLoader : IRunService
     /// <summary>The sprite of a file already found for <paramref name="path"/> (the resource loaders' way in).</summary>
     internal Sprite? LoadFile(string path, string file)
     {
+        Lazy<Sprite?>? entry;
         lock (_lock)
         {
-            if (_byFile.TryGetValue(file, out Sprite? known))
-                return known;
-
-            Sprite? sprite = ReadFile(Normalize(path), file);
-            _byFile[file] = sprite;
-            return sprite;
+            if (!_byFile.TryGetValue(file, out entry))
+            {
+                string key = Normalize(path);
+                entry = new Lazy<Sprite?>(() => ReadFile(key, file), LazyThreadSafetyMode.ExecutionAndPublication);
+                _byFile[file] = entry;
+            }
         }
+        return entry.Value;
     }
 
     private Sprite? ReadFile(string key, string file)
@@ -183,7 +231,10 @@ public sealed class SpriteLoader : IRunService
 
     private void Report(string key, string message)
     {
-        if (_reported.Add(key))
+        bool first;
+        lock (_lock)
+            first = _reported.Add(key);
+        if (first)
             Log.Error(message);
     }
 

@@ -55,7 +55,8 @@ internal sealed class SvgRasterCache
     public void Write(byte[] svg, float scale, SvgRaster raster)
     {
         string file = PathOf(svg, scale);
-        string temporary = file + "." + Environment.ProcessId + ".tmp";
+        // Two threads may keep the same picture at once (two files of one drawing): each writes its own.
+        string temporary = file + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
             var packed = new MemoryStream();

@@ -28,6 +28,22 @@ public static class MainMenuScene
     public static readonly Vector2 ParkButtonAt = new(400f, -185f);
     public const float ParkButtonSize = 180f;
 
+    /// <summary>The folders of the pictures the menu shows, read ahead while the game starts.</summary>
+    public static readonly string[] PictureFolders =
+    {
+        "MainMenu",
+        "UI",
+        CatRig.TemplatePath(Enums.Characters.Purrlina),
+        CatRig.TemplatePath(Enums.Characters.Wobbla),
+    };
+
+    /// <summary>When the game opens on the menu, its pictures are drawn on a worker before it is built.</summary>
+    public static void PrefetchWhenFirst()
+    {
+        if (SceneLoaderBase.first_scene == nameof(Scenes.MainMenu))
+            SpriteLoader.Current.Prefetch(PictureFolders);
+    }
+
     public static void Build(Scene scene)
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

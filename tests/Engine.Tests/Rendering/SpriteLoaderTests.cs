@@ -126,6 +126,28 @@ public class SpriteLoaderTests
     }
 
     [Fact]
+    public void A_prefetched_folder_is_read_once_and_its_faults_reported_as_a_load_would()
+    {
+        using var data = new TempDataFolder();
+        using var log = new LogCapture();
+        data.Write("Menu/half.svg", SvgRasterizerTests.HalfRed);
+        data.Write("Menu/bad.svg", "<svg><rect");
+        data.Write("Other/half.svg", SvgRasterizerTests.HalfRed);
+        var loader = new SpriteLoader(new DataFolder(data.Root));
+
+        loader.Prefetch(new[] { "Menu" });
+        // Asked for while the worker may still be at it: one drawing, shared.
+        Sprite? early = loader.Load("Menu/half");
+        loader.FinishPrefetch();
+
+        Assert.NotNull(early);
+        Assert.Same(early, loader.Load("menu/HALF"));
+        Assert.True(loader.LoadOrPlaceholder("Menu/bad").IsPlaceholder);
+        Assert.Equal(1, log.Count(LogLevel.Error, "Menu/bad"));
+        Assert.NotSame(early, loader.Load("Other/half"));
+    }
+
+    [Fact]
     public void ResourcesLoadSpritesAndTexturesOfTheRunsDataFolder()
     {
         using var data = new TempDataFolder();
