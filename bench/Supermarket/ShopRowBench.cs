@@ -9,7 +9,7 @@ using Tabbet.Game;
 namespace Tabbet.Bench.Supermarket;
 
 /// <summary>
-/// The first shop rolling at its top speed: every shelf template three times with all its goods, the
+/// Each of the five shops rolling at its top speed: every shelf template three times with all its goods, the
 /// closing shelves added. Ms and bytes allocated per whole headless frame (drawing included; target under
 /// 1 ms and none), beside the booted game in a plain scene.
 /// </summary>
@@ -31,24 +31,11 @@ public static class ShopRowBench
             host.StepSeconds(1f, Delta);
             var (baseMs, baseBytes) = Measure(host, 150);
 
+            Console.WriteLine($"shop, the booted game in a plain scene for comparison: {baseMs:F4} ms and {baseBytes:F0} bytes per frame");
             // A visit after the first: the trolley lesson is behind the child, so nothing stops the row.
             Tabbet.Engine.Storage.Prefs.SetInt(PlaygroundController.TutorialKey, 1);
-            SceneLoader.SwitchToScene(Qelt.Scenes.Playground, -1);
-            while (SceneLoaderBase.IsLoadingLevel() || PlaygroundController.Instance == null)
-                host.Step(Delta);
-            host.StepSeconds(0.5f, Delta);
-            var controller = PlaygroundController.Instance!;
-            controller.ClikListTask();
-            while (SceneLoaderBase.IsLoadingLevel())
-                host.Step(Delta);
-            controller.gameSpeed = ButtonController.MAX_SPEED;
-            host.StepSeconds(1f, Delta);
-            int goods = controller.shelves.Sum(s => s.goodsOnShelf.Count);
-            // The row at top speed lasts long enough for a warm-up and the measured frames together.
-            var (ms, bytes) = Measure(host, 240);
-            bool rolling = controller.GetGameState == GameStates.Playing;
-            Console.WriteLine($"shop, the booted game in a plain scene for comparison: {baseMs:F4} ms and {baseBytes:F0} bytes per frame");
-            Console.WriteLine($"shop, Playground row of {controller.shelves.Count} shelves and {goods} goods rolling at speed {controller.gameSpeed} (still rolling: {rolling}), whole headless frame: {ms:F4} ms and {bytes:F0} bytes per frame (target < 1 ms, 0 bytes); the shop's own share {ms - baseMs:F4} ms and {bytes - baseBytes:F0} bytes");
+            foreach (var shop in Shops)
+                MeasureShop(host, shop, baseMs, baseBytes);
         }
         finally
         {
@@ -56,6 +43,31 @@ public static class ShopRowBench
             if (Directory.Exists(dir))
                 Directory.Delete(dir, true);
         }
+    }
+
+    private static readonly Qelt.Scenes[] Shops =
+    {
+        Qelt.Scenes.Playground_DIY, Qelt.Scenes.Playground, Qelt.Scenes.Playground_Toy,
+        Qelt.Scenes.Playground_HomeCenter, Qelt.Scenes.Playground_Pizza,
+    };
+
+    private static void MeasureShop(HeadlessHost host, Qelt.Scenes shop, double baseMs, double baseBytes)
+    {
+        SceneLoader.SwitchToScene(shop, -1);
+        while (SceneLoaderBase.IsLoadingLevel() || PlaygroundController.Instance == null || PlaygroundController.Instance.GameObject.Scene.Name != shop.ToString())
+            host.Step(Delta);
+        host.StepSeconds(0.5f, Delta);
+        var controller = PlaygroundController.Instance!;
+        controller.ClikListTask();
+        while (SceneLoaderBase.IsLoadingLevel())
+            host.Step(Delta);
+        controller.gameSpeed = ButtonController.MAX_SPEED;
+        host.StepSeconds(1f, Delta);
+        int goods = controller.shelves.Sum(s => s.goodsOnShelf.Count);
+        // The row at top speed lasts long enough for a warm-up and the measured frames together.
+        var (ms, bytes) = Measure(host, 240);
+        bool rolling = controller.GetGameState == GameStates.Playing;
+        Console.WriteLine($"shop, {shop} row of {controller.shelves.Count} shelves and {goods} goods rolling at speed {controller.gameSpeed} (still rolling: {rolling}), whole headless frame: {ms:F4} ms and {bytes:F0} bytes per frame (target < 1 ms, 0 bytes); the shop's own share {ms - baseMs:F4} ms and {bytes - baseBytes:F0} bytes");
     }
 
     private static (double Ms, double Bytes) Measure(HeadlessHost host, int frames)

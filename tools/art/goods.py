@@ -114,14 +114,15 @@ def sander():
 
 
 def grinder():
-    return (f'<rect x="70" y="60" width="116" height="44" rx="20" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="6"/>\n'
-            f'<rect x="30" y="52" width="50" height="58" rx="10" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="6"/>\n'
-            f'<rect x="46" y="24" width="18" height="30" rx="6" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="5"/>\n'
-            f'<ellipse cx="55" cy="140" rx="46" ry="16" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="6"/>\n'
-            f'<rect x="48" y="108" width="14" height="30" fill="{METAL[1]}"/>\n'
-            f'<path d="M20 150 Q55 126 96 150" fill="none" stroke="{YELLOW[0]}" stroke-width="6"/>\n'
-            f'<path d="M140 70 V94 M156 70 V94 M172 72 V92" stroke="{RED[1]}" stroke-width="5"/>\n'
-            + shine(84, 68, 40, 8))
+    """An angle grinder seen from its side: the cutting disc under its guard, the long body, the side grip."""
+    return (f'<rect x="70" y="70" width="118" height="44" rx="20" fill="{RED[0]}" stroke="{RED[1]}" stroke-width="6"/>\n'
+            f'<path d="M146 78 V106 M160 78 V106 M174 80 V104" stroke="{RED[1]}" stroke-width="5"/>\n'
+            f'<rect x="92" y="26" width="20" height="48" rx="8" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="5"/>\n'
+            f'<circle cx="62" cy="124" r="50" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="6"/>\n'
+            f'<circle cx="62" cy="124" r="14" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="4"/>\n'
+            f'<path d="M8 124 A54 54 0 0 1 116 124 Z" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="6"/>\n'
+            f'<path d="M20 150 L30 146 M104 150 L94 146 M62 176 V166" stroke="{YELLOW[0]}" stroke-width="5"/>\n'
+            + shine(82, 78, 50, 8))
 
 
 def chainsaw():
@@ -533,13 +534,15 @@ def slippers():
 
 
 def sharpener():
-    return (f'<path d="M150 44 L190 30 L176 70" fill="{YELLOW[0]}" stroke="{YELLOW[1]}" stroke-width="5"/>\n'
-            f'<path d="M120 60 L170 40 L180 64 L130 86 Z" fill="{YELLOW[0]}" stroke="{YELLOW[1]}" stroke-width="5"/>\n'
-            f'<rect x="24" y="60" width="120" height="110" rx="18" fill="{BLUE[0]}" stroke="{BLUE[1]}" stroke-width="6"/>\n'
-            f'<circle cx="120" cy="80" r="14" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="4"/>\n'
-            f'<rect x="40" y="100" width="70" height="52" rx="8" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="5"/>\n'
-            f'<path d="M48 118 q10 -8 20 0 q10 8 20 0" fill="none" stroke="#c98a4a" stroke-width="5"/>\n'
-            + shine(34, 70, 50, 8))
+    """A little sharpener with a pencil in its hole and a curl of shaving falling out."""
+    return (f'<path d="M14 82 L104 82 L104 118 L14 118 Z" fill="{YELLOW[0]}" stroke="{YELLOW[1]}" stroke-width="6"/>\n'
+            f'<path d="M14 82 H104 M14 100 H104" stroke="{YELLOW[1]}" stroke-width="3" opacity="0.6"/>\n'
+            f'<rect x="8" y="80" width="14" height="40" rx="4" fill="{PINK[0]}" stroke="{PINK[1]}" stroke-width="5"/>\n'
+            f'<rect x="86" y="54" width="90" height="92" rx="16" fill="{BLUE[0]}" stroke="{BLUE[1]}" stroke-width="6"/>\n'
+            f'<circle cx="110" cy="100" r="20" fill="{DARK[0]}" stroke="{DARK[1]}" stroke-width="5"/>\n'
+            f'<rect x="140" y="70" width="26" height="60" rx="4" fill="{METAL[0]}" stroke="{METAL[1]}" stroke-width="4"/>\n'
+            f'<path d="M130 150 Q150 176 132 186 Q114 192 118 172 Q122 160 140 166" fill="#f3d9a8" stroke="{WOOD[1]}" stroke-width="4"/>\n'
+            + shine(96, 64, 40, 8))
 
 
 def clothespin():
@@ -559,7 +562,7 @@ def yarn():
 
 
 def teapot():
-    return (f'<path d="M46 104 Q14 96 12 60" fill="none" stroke="{BLUE[1]}" stroke-width="18"/><path d="M46 104 Q14 96 12 60" fill="none" stroke="#ffffff" stroke-width="8"/>\n'
+    return (f'<path d="M50 110 Q22 104 14 64 L30 60 Q38 92 58 96 Z" fill="#ffffff" stroke="{BLUE[1]}" stroke-width="6"/>\n'
             f'<path d="M150 80 Q196 80 186 124 Q178 150 150 148" fill="none" stroke="{BLUE[1]}" stroke-width="18"/><path d="M150 80 Q196 80 186 124 Q178 150 150 148" fill="none" stroke="#ffffff" stroke-width="8"/>\n'
             f'<path d="M40 120 Q40 60 100 60 Q160 60 160 120 Q160 184 100 184 Q40 184 40 120 Z" fill="#ffffff" stroke="{BLUE[1]}" stroke-width="6"/>\n'
             f'<path d="M62 62 Q100 30 138 62 Z" fill="{BLUE[0]}" stroke="{BLUE[1]}" stroke-width="5"/><circle cx="100" cy="38" r="9" fill="{BLUE[0]}" stroke="{BLUE[1]}" stroke-width="4"/>\n'
