@@ -36,6 +36,18 @@ public static class SceneFrames
         }
     }
 
+    /// <summary>Steps <paramref name="warmUp"/> frames untimed, then gives the mean ms and bytes allocated over <paramref name="frames"/> more.</summary>
+    public static (double Ms, double Bytes) Average(HeadlessHost host, int warmUp, int frames)
+    {
+        host.StepFrames(warmUp, Delta);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+            host.Step(Delta);
+        double ms = watch.Elapsed.TotalMilliseconds / frames;
+        return (ms, (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames);
+    }
+
     /// <param name="before">Runs before each timed frame with its index, untimed (a tap, a trigger).</param>
     /// <param name="frames">How many frames to time; a scripted scene that moves on sooner is timed for less.</param>
     public static void Report(string label, HeadlessHost host, Action<int>? before = null, int frames = Frames)

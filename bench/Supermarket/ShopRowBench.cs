@@ -1,9 +1,7 @@
-using System.Diagnostics;
 using Qelt;
 using Qelt.SceneManagement;
 using Tabbet.Engine.Hosting;
-using Tabbet.Engine.Logging;
-using Tabbet.Engine.Loop;
+using Tabbet.Bench.Scenes;
 using Tabbet.Game;
 
 namespace Tabbet.Bench.Supermarket;
@@ -17,33 +15,18 @@ public static class ShopRowBench
 {
     private const float Delta = 1f / 60f;
 
-    public static void Run()
+    public static void Run() => SceneFrames.InBootedGame(host =>
     {
-        Log.SetStandardErrorEnabled(false);
-        string dir = Path.Combine(Path.GetTempPath(), "tabbet-bench-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            StartupHooks.Clear();
-            using var host = new HeadlessHost(new EngineOptions { DataDir = dir, Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
-            GameBoot.Register(host.Run);
-            host.Boot(GameBoot.StartScene);
-            host.RunFrames(150, Delta);
-            host.StepSeconds(1f, Delta);
-            var (baseMs, baseBytes) = Measure(host, 150);
+        host.RunFrames(150, Delta);
+        host.StepSeconds(1f, Delta);
+        var (baseMs, baseBytes) = Measure(host, 150);
 
-            Console.WriteLine($"shop, the booted game in a plain scene for comparison: {baseMs:F4} ms and {baseBytes:F0} bytes per frame");
-            // A visit after the first: the trolley lesson is behind the child, so nothing stops the row.
-            Tabbet.Engine.Storage.Prefs.SetInt(PlaygroundController.TutorialKey, 1);
-            foreach (var shop in Shops)
-                MeasureShop(host, shop, baseMs, baseBytes);
-        }
-        finally
-        {
-            StartupHooks.Clear();
-            if (Directory.Exists(dir))
-                Directory.Delete(dir, true);
-        }
-    }
+        Console.WriteLine($"shop, the booted game in a plain scene for comparison: {baseMs:F4} ms and {baseBytes:F0} bytes per frame");
+        // A visit after the first: the trolley lesson is behind the child, so nothing stops the row.
+        Tabbet.Engine.Storage.Prefs.SetInt(PlaygroundController.TutorialKey, 1);
+        foreach (var shop in Shops)
+            MeasureShop(host, shop, baseMs, baseBytes);
+    });
 
     private static readonly Qelt.Scenes[] Shops =
     {
@@ -70,14 +53,5 @@ public static class ShopRowBench
         Console.WriteLine($"shop, {shop} row of {controller.shelves.Count} shelves and {goods} goods rolling at speed {controller.gameSpeed} (still rolling: {rolling}), whole headless frame: {ms:F4} ms and {bytes:F0} bytes per frame (target < 1 ms, 0 bytes); the shop's own share {ms - baseMs:F4} ms and {bytes - baseBytes:F0} bytes");
     }
 
-    private static (double Ms, double Bytes) Measure(HeadlessHost host, int frames)
-    {
-        host.StepFrames(frames / 2, Delta);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-            host.Step(Delta);
-        double ms = watch.Elapsed.TotalMilliseconds / frames;
-        return (ms, (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames);
-    }
+    private static (double Ms, double Bytes) Measure(HeadlessHost host, int frames) => SceneFrames.Average(host, frames / 2, frames);
 }
