@@ -7,19 +7,16 @@ with one dot, the 2 a bigger silver coin with two dots, the 5 a green note with 
 blue note with ten dots; each outline has its money's shape and dots, dashed and pale.
 """
 import os
+import sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+from svgfile import write_svg  # noqa: E402
 
 DATA = os.path.join(os.path.dirname(__file__), "..", "..", "data", "Supermarket", "Checkout")
 
 
 def write(name, width, height, body, pivot=None, about=""):
-    os.makedirs(DATA, exist_ok=True)
-    extra = f' data-pivot="{pivot}"' if pivot else ""
-    with open(os.path.join(DATA, name + ".svg"), "w") as f:
-        f.write(f'<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}" viewBox="0 0 {width} {height}"{extra}>\n')
-        if about:
-            f.write(f"  <!-- {about} -->\n")
-        f.write(body)
-        f.write("</svg>\n")
+    write_svg(DATA, name, width, height, body, pivot, about)
 
 
 # --- the till counter ------------------------------------------------------------------------------------

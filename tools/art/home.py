@@ -5,20 +5,17 @@ Run from the repository root: python3 tools/art/home.py
 Each room is 2400 x 1200 (24 x 12 world units); its floor line is at y = 860 (2.6 units below the middle).
 """
 import os
+import sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+from svgfile import write_svg  # noqa: E402
 
 DATA = os.path.join(os.path.dirname(__file__), "..", "..", "data", "HomeScenes")
 W, H, FLOOR = 2400, 1200, 860
 
 
 def write(name, width, height, body, pivot=None, about=""):
-    os.makedirs(DATA, exist_ok=True)
-    extra = f' data-pivot="{pivot}"' if pivot else ""
-    with open(os.path.join(DATA, name + ".svg"), "w") as f:
-        f.write(f'<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}" viewBox="0 0 {width} {height}"{extra}>\n')
-        if about:
-            f.write(f"  <!-- {about} -->\n")
-        f.write(body)
-        f.write("</svg>\n")
+    write_svg(DATA, name, width, height, body, pivot, about)
 
 
 def wall(top, bottom, stripe):

@@ -11,20 +11,14 @@ import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
 import home  # noqa: E402  (the rooms' shared drawing helpers)
+from svgfile import write_svg  # noqa: E402
 
 BOOK = os.path.join(os.path.dirname(__file__), "..", "..", "data", "Pizza", "Book")
 W, H, FLOOR = home.W, home.H, home.FLOOR
 
 
 def write_book(name, width, height, body, pivot=None, about=""):
-    os.makedirs(BOOK, exist_ok=True)
-    extra = f' data-pivot="{pivot}"' if pivot else ""
-    with open(os.path.join(BOOK, name + ".svg"), "w") as f:
-        f.write(f'<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}" viewBox="0 0 {width} {height}"{extra} stroke-linejoin="round">\n')
-        if about:
-            f.write(f"  <!-- {about} -->\n")
-        f.write(body)
-        f.write("</svg>\n")
+    write_svg(BOOK, name, width, height, body, pivot, about, attrs=' stroke-linejoin="round"')
 
 
 def kitchen():
