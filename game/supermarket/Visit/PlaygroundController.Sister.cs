@@ -74,13 +74,19 @@ public partial class PlaygroundController
         // One jump at a time: the lesson's grab may have her in the air already.
         if (Math.Abs(dx) >= GrabWindow || first.Bc2d == null || !first.Bc2d.Enabled || _currentGrabItemCharacter.IsJumping)
             return;
-        first.Bc2d.Enabled = false;
-        _currentGrabItemCharacter.GrabItemWithJump(first.Transform.Position.Y, () =>
+        JumpFor(first, _currentGrabItemCharacter);
+    }
+
+    // Apart from the checks above, so that only a jump makes the closure, not every frame a good is waiting.
+    private void JumpFor(Goods good, GrabItemsCharacter sister)
+    {
+        good.Bc2d!.Enabled = false;
+        sister.GrabItemWithJump(good.Transform.Position.Y, () =>
         {
             // The good she jumped for, even if the shop rolled it past her meanwhile.
-            tobbleTaskList.Remove(first);
-            if (first.IsAlive())
-                first.TouchAction(Characters.Tobble);
+            tobbleTaskList.Remove(good);
+            if (good.IsAlive())
+                good.TouchAction(Characters.Tobble);
         });
     }
 
