@@ -40,6 +40,7 @@ public sealed class PhysicsWorld2D : IRunService
     private readonly List<ContactEvent> _events = new();
     private readonly List<Shape> _shapes = new();
     private readonly WalkCopy<ContactEvent> _exitWalk = new();
+    private readonly WalkCopy<Collider2D> _orphanWalk = new();
     private readonly uint[] _layerCollisions = new uint[32];
     private readonly TriggerOverlapPass _triggerPass;
     private readonly ContinuousCollisionGate _continuousGate = new();
@@ -187,7 +188,7 @@ public sealed class PhysicsWorld2D : IRunService
     {
         if (rb.World != this)
             return;
-        var orphans = new List<Collider2D>();
+        var orphans = _orphanWalk.Take(Array.Empty<Collider2D>());
         foreach (var c in _colliders)
         {
             var state = c.State;
@@ -207,6 +208,7 @@ public sealed class PhysicsWorld2D : IRunService
         _rigidbodies.Remove(rb);
         foreach (var c in orphans)
             EndContactsOf(c);
+        _orphanWalk.Return(orphans);
     }
 
     internal void Add(HingeJoint2D joint)

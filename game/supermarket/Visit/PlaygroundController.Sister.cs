@@ -74,17 +74,18 @@ public partial class PlaygroundController
         // One jump at a time: the lesson's grab may have her in the air already.
         if (Math.Abs(dx) >= GrabWindow || first.Bc2d == null || !first.Bc2d.Enabled || _currentGrabItemCharacter.IsJumping)
             return;
-        JumpFor(first, _currentGrabItemCharacter);
+        first.Bc2d.Enabled = false;
+        JumpFor(first, _currentGrabItemCharacter, listed: true);
     }
 
-    // Apart from the checks above, so that only a jump makes the closure, not every frame a good is waiting.
-    private void JumpFor(Goods good, GrabItemsCharacter sister)
+    // Apart from the checks before it, so that only a jump makes the closure, not every frame a good waits.
+    private void JumpFor(Goods good, GrabItemsCharacter sister, bool listed)
     {
-        good.Bc2d!.Enabled = false;
         sister.GrabItemWithJump(good.Transform.Position.Y, () =>
         {
             // The good she jumped for, even if the shop rolled it past her meanwhile.
-            tobbleTaskList.Remove(good);
+            if (listed)
+                tobbleTaskList.Remove(good);
             if (good.IsAlive())
                 good.TouchAction(Characters.Tobble);
         });
@@ -118,10 +119,6 @@ public partial class PlaygroundController
             return;
         good.Bc2d.Enabled = false;
         good.SetInteractive(true);
-        _currentGrabItemCharacter.GrabItemWithJump(good.Transform.Position.Y, () =>
-        {
-            if (good.IsAlive())
-                good.TouchAction(Characters.Tobble);
-        });
+        JumpFor(good, _currentGrabItemCharacter, listed: false);
     }
 }
