@@ -11,8 +11,9 @@ public sealed class BoxCollider2D : Collider2D
     private Vector2 _size = Vector2.One;
     private float _edgeRadius;
 
-    // The corners of a refit, kept: a box that changes size would otherwise leave a list behind each time.
-    private readonly Vertices _refitCorners = new(4);
+    // The corners, kept: a box that changes size would otherwise leave a list behind each time (a new polygon
+    // copies them).
+    private readonly Vertices _corners = new(4);
 
     /// <summary>Width and height in local units.</summary>
     public Vector2 Size
@@ -43,17 +44,16 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override void BuildShapes(Matrix3x2 toBody, List<Shape> shapes)
     {
-        var corners = new Vertices(4);
-        MapCorners(toBody, corners);
-        ShapeMath.AddPolygon(corners, EdgeRadiusIn(toBody), shapes, Name);
+        MapCorners(toBody, _corners);
+        ShapeMath.AddPolygon(_corners, EdgeRadiusIn(toBody), shapes, Name);
     }
 
     internal override bool TryReshape(Matrix3x2 toBody, Shape built)
     {
         if (built is not PolygonShape polygon)
             return false;
-        MapCorners(toBody, _refitCorners);
-        return ShapeMath.TryRefitPolygon(polygon, _refitCorners, EdgeRadiusIn(toBody));
+        MapCorners(toBody, _corners);
+        return ShapeMath.TryRefitPolygon(polygon, _corners, EdgeRadiusIn(toBody));
     }
 
     private void MapCorners(Matrix3x2 toBody, Vertices into)
