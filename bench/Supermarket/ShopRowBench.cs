@@ -18,7 +18,8 @@ public static class ShopRowBench
     public static void Run() => SceneFrames.InBootedGame(host =>
     {
         host.RunFrames(150, Delta);
-        host.StepSeconds(1f, Delta);
+        // Long enough for the start's one-offs (the menu's late pictures and animators) to be behind the comparison.
+        host.StepSeconds(4f, Delta);
         var plain = Measure(host, 150);
         double baseMs = plain.Ms, baseBytes = plain.Bytes;
 
