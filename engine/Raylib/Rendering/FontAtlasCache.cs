@@ -49,9 +49,10 @@ internal sealed class FontAtlasCache : IDisposable
 
     public void Dispose()
     {
-        // A face never drawn may still be rasterising: it frees itself when done, so closing need not wait.
+        // A face never drawn may still be rasterising, or lie rasterised: it is freed on a worker when done,
+        // so closing neither waits for it nor spends its own time freeing the glyph images.
         foreach (Task<GlyphImages?> pending in _pending.Values)
-            pending.ContinueWith(done => (done.IsCompletedSuccessfully ? done.Result : null)?.Free(), TaskContinuationOptions.ExecuteSynchronously);
+            pending.ContinueWith(done => (done.IsCompletedSuccessfully ? done.Result : null)?.Free(), TaskScheduler.Default);
         _pending.Clear();
         foreach (FontAtlas atlas in _atlases.Values.Distinct())
         {
