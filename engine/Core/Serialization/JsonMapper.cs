@@ -18,10 +18,18 @@ public static class JsonMapper
     private static readonly GeneratedFirstResolver s_resolver = new();
 
     /// <summary>The settings of compact output and of reading; read-only.</summary>
-    public static JsonSerializerOptions Options { get; } = CreateOptions(s_resolver, indented: false);
+    public static JsonSerializerOptions Options => Settings.Compact;
 
     /// <summary>The same settings, writing indented text.</summary>
-    public static JsonSerializerOptions IndentedOptions { get; } = CreateOptions(s_resolver, indented: true);
+    public static JsonSerializerOptions IndentedOptions => Settings.Indented;
+
+    // Made on first use, not when a library adds its contracts as it loads: the text encoder they need
+    // costs milliseconds to set up.
+    private static class Settings
+    {
+        public static readonly JsonSerializerOptions Compact = CreateOptions(s_resolver, indented: false);
+        public static readonly JsonSerializerOptions Indented = CreateOptions(s_resolver, indented: true);
+    }
 
     /// <summary>
     /// Adds compiled contracts (a source-generated context) for an assembly's own records, made by
