@@ -87,14 +87,14 @@ try
         if (options.Screenshot != null)
             Log.Warning("--screenshot needs a window; it is ignored with --headless.");
         using var host = new HeadlessHost(engineOptions) { Script = script };
-        GameBoot.Register(host.Run);
+        host.Register = GameBoot.Register;
         return host.Play(GameBoot.StartScene, options.Frames);
     }
     else
     {
         using var host = new RaylibHost(engineOptions) { Script = script, ScreenshotPath = options.Screenshot };
         host.Run.Facts.LaunchBrowser = true;
-        GameBoot.Register(host.Run);
+        host.Register = GameBoot.Register;
         return host.Play(GameBoot.StartScene, options.Frames);
     }
 }

@@ -26,6 +26,9 @@ public sealed class HeadlessHost : IDisposable
         set => _input.Script = value;
     }
 
+    /// <summary>What the game registers with the run (its scenes, hooks) when play begins, before the boot.</summary>
+    public Action<EngineRun>? Register { get; set; }
+
     /// <summary>Frames stepped so far.</summary>
     public int Frames { get; private set; }
 
@@ -37,6 +40,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public int Play(string startScene, int maxFrames)
     {
+        Register?.Invoke(Run);
         Boot(startScene);
         RunFrames(maxFrames > 0 ? maxFrames : int.MaxValue);
         return 0;

@@ -6,27 +6,29 @@ using Tabbet.Engine.Raylib.Audio;
 namespace Tabbet.Engine.Raylib.Hosting;
 
 /// <summary>
-/// Boots a run and opens the sound device on a helper thread while the window opens on the main one, then
-/// hands the run back to the main thread. A boot that throws throws again on the main thread.
+/// Registers the game with a run, boots it and opens the sound device on a helper thread while the window
+/// opens on the main one, then hands the run back to the main thread. A boot that throws throws again on the main thread.
 /// </summary>
 internal sealed class BootAside
 {
     private readonly EngineRun _run;
+    private readonly Action<EngineRun>? _register;
     private readonly string _startScene;
     private readonly Thread _thread;
     private RaylibAudioOutput? _audio;
     private ExceptionDispatchInfo? _failure;
 
-    private BootAside(EngineRun run, string startScene)
+    private BootAside(EngineRun run, Action<EngineRun>? register, string startScene)
     {
         _run = run;
+        _register = register;
         _startScene = startScene;
         _thread = new Thread(Work) { Name = "Boot", IsBackground = true };
     }
 
-    public static BootAside Start(EngineRun run, string startScene)
+    public static BootAside Start(EngineRun run, Action<EngineRun>? register, string startScene)
     {
-        var booting = new BootAside(run, startScene);
+        var booting = new BootAside(run, register, startScene);
         booting._thread.Start();
         return booting;
     }
@@ -39,6 +41,7 @@ internal sealed class BootAside
             // The mixer keeps time either way; the device only hears it when one is ready.
             _audio = new RaylibAudioOutput();
             _run.Get<AudioMixer>().Output = _audio;
+            _register?.Invoke(_run);
             _run.Boot(_startScene);
         }
         catch (Exception e)

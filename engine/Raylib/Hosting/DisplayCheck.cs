@@ -43,7 +43,7 @@ public static class DisplayCheck
     /// A connection to the X server named like ":0", ":1.0" or "host:0", or null. Only the socket is opened:
     /// loading the X library here would disturb the window library's own use of it.
     /// </summary>
-    internal static Socket? ConnectX11(string display)
+    internal static IDisposable? ConnectX11(string display)
     {
         int colon = display.LastIndexOf(':');
         if (colon < 0)
@@ -59,8 +59,7 @@ public static class DisplayCheck
         {
             string path = "/tmp/.X11-unix/X" + number;
             // Servers listen on the file, on the abstract name of the same path, or on both.
-            return Connect(new UnixDomainSocketEndPoint(path), AddressFamily.Unix, ProtocolType.Unspecified)
-                ?? Connect(new UnixDomainSocketEndPoint("\0" + path), AddressFamily.Unix, ProtocolType.Unspecified);
+            return UnixSocket.TryConnect(path) ?? UnixSocket.TryConnect("\0" + path);
         }
         try
         {
@@ -72,21 +71,6 @@ public static class DisplayCheck
         }
         catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
         {
-            return null;
-        }
-    }
-
-    private static Socket? Connect(System.Net.EndPoint endPoint, AddressFamily family, ProtocolType protocol)
-    {
-        var socket = new Socket(family, SocketType.Stream, protocol);
-        try
-        {
-            socket.Connect(endPoint);
-            return socket;
-        }
-        catch (SocketException)
-        {
-            socket.Dispose();
             return null;
         }
     }

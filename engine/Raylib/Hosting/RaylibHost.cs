@@ -32,6 +32,12 @@ public sealed class RaylibHost : IDisposable
 
     public EngineRun Run { get; }
 
+    /// <summary>
+    /// What the game registers with the run (its scenes, hooks) when play begins, before the boot: called on
+    /// the boot thread, beside the window's opening.
+    /// </summary>
+    public Action<EngineRun>? Register { get; set; }
+
     /// <summary>Extra drawing after the run's own draw list, before the frame ends (tools and tests).</summary>
     public Action<EngineRun>? DrawFrame { get; set; }
 
@@ -76,7 +82,7 @@ public sealed class RaylibHost : IDisposable
             // Opening the window is the slowest step of a start; the game boots beside it. Booting draws
             // nothing and calls no window function: the draw list reaches the renderer only in a frame.
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            booting = BootAside.Start(Run, startScene);
+            booting = BootAside.Start(Run, Register, startScene);
             RL.SetConfigFlags(FrameCap ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
         }

@@ -26,4 +26,31 @@ public class DisplayCheckTests
         Assert.Null(DisplayCheck.ConnectX11(":screen"));
         Assert.Null(DisplayCheck.ConnectX11(":-1"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_local_display_counts_only_while_its_socket_listens(bool abstractName)
+    {
+        // A local display listens on a socket file, or on the same name in the abstract space.
+        string file = Path.Combine(Path.GetTempPath(), "tabbet-x-" + Guid.NewGuid().ToString("N")[..12]);
+        string name = abstractName ? "\0" + file : file;
+        try
+        {
+            using (var nobody = UnixSocket.TryConnect(name))
+                Assert.Null(nobody);
+            using var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            server.Bind(new UnixDomainSocketEndPoint(name));
+            server.Listen(1);
+
+            using (var open = UnixSocket.TryConnect(name))
+                Assert.NotNull(open);
+            Assert.Null(UnixSocket.TryConnect(""));
+            Assert.Null(UnixSocket.TryConnect(new string('x', 200)));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

@@ -76,7 +76,7 @@ public class WindowHostTests
     }
 
     [WindowFact]
-    public void The_run_boots_beside_the_opening_window_and_plays_its_frames_on_the_window_thread()
+    public void The_game_registers_and_boots_beside_the_opening_window_and_plays_its_frames_on_the_window_thread()
     {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();
@@ -85,11 +85,16 @@ public class WindowHostTests
         var run = host.Run;
         int playThread = Environment.CurrentManagedThreadId;
         int buildThread = 0;
-        run.Scenes.Register("InitScene", s =>
+        int registerThread = 0;
+        host.Register = r =>
         {
-            buildThread = Environment.CurrentManagedThreadId;
-            new GameObject("made while booting");
-        });
+            registerThread = Environment.CurrentManagedThreadId;
+            r.Scenes.Register("InitScene", s =>
+            {
+                buildThread = Environment.CurrentManagedThreadId;
+                new GameObject("made while booting");
+            });
+        };
         bool madeInFrame = false;
         bool frameOnPlayThread = true;
         run.AddPhaseCallback(FramePhase.EndOfFrame, () =>
@@ -105,6 +110,9 @@ public class WindowHostTests
         Assert.Equal(0, host.Play("InitScene", 3));
 
         Assert.NotEqual(0, buildThread);
+        // The game registers itself on the thread that boots, not on the one opening the window.
+        Assert.Equal(buildThread, registerThread);
+        Assert.NotEqual(playThread, registerThread);
         Assert.True(frameOnPlayThread, "a frame ran off the thread that plays the window");
         Assert.True(madeInFrame);
         if (Directory.Exists(dir))
