@@ -46,6 +46,10 @@ public static class JsonMapper
     public static object? ToObject(string json, Type type)
     {
         ArgumentNullException.ThrowIfNull(json);
+        // A plain record is read field by field without building the serializer's contract (tens of
+        // milliseconds the first time); any other type, and any text that reader leaves, is the serializer's.
+        if (JsonFieldReader.TryRead(json, type, out object? quick))
+            return quick;
         try
         {
             return JsonSerializer.Deserialize(json, type, Options);

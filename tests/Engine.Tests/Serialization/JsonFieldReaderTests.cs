@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tabbet.Engine.Serialization;
 
@@ -60,7 +61,8 @@ public sealed class JsonFieldReaderTests
         public string FirstTag => tags.Length > 0 ? tags[0] : "";
     }
 
-    // Each text is read by both readers and written back by the mapper: the two must agree field for field.
+    // Each text is read by the quick reader and by the serializer under the mapper's settings, and written
+    // back by the mapper: the two must agree field for field.
     public static TheoryData<string> TextsBothRead() => new()
     {
         "{}",
@@ -80,7 +82,7 @@ public sealed class JsonFieldReaderTests
     {
         Assert.True(JsonFieldReader.TryRead(json, typeof(Record), out object? quick));
 
-        var mapped = JsonMapper.ToObject<Record>(json);
+        var mapped = JsonSerializer.Deserialize<Record>(json, JsonMapper.Options);
         Assert.IsType<Record>(quick);
         Assert.Equal(JsonMapper.ToJson(mapped), JsonMapper.ToJson(quick));
     }

@@ -65,7 +65,7 @@ public sealed class SettingsTests : FrameworkTest
         UseSettingsFile(json);
 
         Assert.Equal(JsonMapper.ToJson(changed), JsonMapper.ToJson(QeltSettings.settings));
-        Assert.Equal(JsonMapper.ToJson(JsonMapper.ToObject<ProjectSettingsContainer>(json)), JsonMapper.ToJson(QeltSettings.settings));
+        Assert.Equal(JsonMapper.ToJson(System.Text.Json.JsonSerializer.Deserialize<ProjectSettingsContainer>(json, JsonMapper.Options)), JsonMapper.ToJson(QeltSettings.settings));
         Assert.Empty(Logged);
     }
 
