@@ -57,6 +57,9 @@ internal static class JsonFieldReader
         AllowTrailingCommas = true,
     };
 
+    // Text that is not whole UTF-16 (a lone surrogate) is refused, as the serializer refuses it.
+    private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     // Null for a type the reader leaves to the mapper.
     private static readonly ConcurrentDictionary<Type, Shape?> s_shapes = new();
     private static readonly object s_buildLock = new();
@@ -70,13 +73,16 @@ internal static class JsonFieldReader
             return false;
         try
         {
-            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), s_readerOptions);
+            var reader = new Utf8JsonReader(s_utf8.GetBytes(json), s_readerOptions);
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
                 return false;
-            if (!TryReadValue(ref reader, shape, out value))
-                return false;
             // Anything after the record is an error the mapper reports.
-            return !reader.Read();
+            if (!TryReadValue(ref reader, shape, out value) || reader.Read())
+            {
+                value = null;
+                return false;
+            }
+            return true;
         }
         catch (Exception)
         {

@@ -105,6 +105,7 @@ public sealed class JsonFieldReaderTests
     [InlineData("{\"count\":1} {}")]
     [InlineData("{\"count\":1")]
     [InlineData("{count:1}")]
+    [InlineData("{\"title\":\"\uD800\"}")]
     public void Text_the_mapper_reads_otherwise_or_refuses_is_left_to_it(string json)
     {
         Assert.False(JsonFieldReader.TryRead(json, typeof(Record), out object? quick));
