@@ -105,11 +105,19 @@ public sealed class JsonFieldReaderTests
     [InlineData("{\"count\":1} {}")]
     [InlineData("{\"count\":1")]
     [InlineData("{count:1}")]
-    [InlineData("{\"title\":\"\uD800\"}")]
     public void Text_the_mapper_reads_otherwise_or_refuses_is_left_to_it(string json)
     {
         Assert.False(JsonFieldReader.TryRead(json, typeof(Record), out object? quick));
         Assert.Null(quick);
+    }
+
+    [Fact]
+    public void Text_with_a_lone_surrogate_is_left_to_the_mapper()
+    {
+        string json = "{\"title\":\"" + '\uD800' + "\"}";
+
+        Assert.False(JsonFieldReader.TryRead(json, typeof(Record), out _));
+        Assert.ThrowsAny<Exception>(() => JsonSerializer.Deserialize<Record>(json, JsonMapper.Options));
     }
 
     public sealed class WithAttribute
