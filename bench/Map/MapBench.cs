@@ -22,7 +22,8 @@ public static class MapBench
         host.RunFrames(150, Delta);
         // What the booted game costs in a plain scene, so the map's own share can be told apart.
         host.StepSeconds(1f, Delta);
-        var (baseMs, baseBytes) = Measure(host);
+        var plain = Measure(host);
+        double baseMs = plain.Ms, baseBytes = plain.Bytes;
         MapSettings.SetHomeScene(Qelt.Scenes.MainMenu);
         MapSettings.IsShowButtons = false;
         MapSettings.SetNewRout(Qelt.Scenes.MainMenu, Qelt.Scenes.TabbetAttractionsMap);
@@ -43,12 +44,13 @@ public static class MapBench
         host.StepSeconds(manager.drawwer!.mapDadediZazodial!.timerBetweenTutorials + 0.2f, Delta);
         bool fingerOn = drawer.mapDadediZazodial!.IsShowing;
 
-        var (ms, bytes) = Measure(host);
+        var route = Measure(host);
+        double ms = route.Ms, bytes = route.Bytes;
         bool growing = drawer.Line != null && drawer.Line.PositionCount > 1 && !drawer.EndReached;
-        Console.WriteLine($"map, the booted game in a plain scene for comparison: {baseMs:F4} ms and {baseBytes:F0} bytes per frame");
-        Console.WriteLine($"map, route mode with the line growing ({growing}) and the finger tapping ({fingerOn}), whole headless frame: {ms:F4} ms and {bytes:F0} bytes per frame (target < 1 ms, 0 bytes); the map's own share {ms - baseMs:F4} ms and {bytes - baseBytes:F0} bytes");
+        Console.WriteLine($"map, the booted game in a plain scene for comparison: {baseMs:F4} ms and {baseBytes:F0} bytes per frame ({plain.Garbage})");
+        Console.WriteLine($"map, route mode with the line growing ({growing}) and the finger tapping ({fingerOn}), whole headless frame: {ms:F4} ms and {bytes:F0} bytes per frame ({route.Garbage}; target < 1 ms, 0 bytes); the map's own share {ms - baseMs:F4} ms and {bytes - baseBytes:F0} bytes");
     });
 
     /// <summary>Two and a half seconds of frames after as many to warm up (all within the ten before the route would finish itself): ms and bytes each.</summary>
-    private static (double Ms, double Bytes) Measure(HeadlessHost host) => SceneFrames.Average(host, 150, 150);
+    private static SceneFrames.FrameAverage Measure(HeadlessHost host) => SceneFrames.Average(host, 150, 150);
 }

@@ -36,16 +36,33 @@ public static class SceneFrames
         }
     }
 
-    /// <summary>Steps <paramref name="warmUp"/> frames untimed, then gives the mean ms and bytes allocated over <paramref name="frames"/> more.</summary>
-    public static (double Ms, double Bytes) Average(HeadlessHost host, int warmUp, int frames)
+    /// <summary>
+    /// Steps <paramref name="warmUp"/> frames untimed, then gives the mean ms and bytes allocated over <paramref name="frames"/>
+    /// more, the median frame's bytes and how many frames allocated anything.
+    /// </summary>
+    public static FrameAverage Average(HeadlessHost host, int warmUp, int frames)
     {
         host.StepFrames(warmUp, Delta);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = new long[frames];
+        long first = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step(Delta);
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         double ms = watch.Elapsed.TotalMilliseconds / frames;
-        return (ms, (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames);
+        double mean = (GC.GetAllocatedBytesForCurrentThread() - first) / (double)frames;
+        int allocating = allocated.Count(b => b > 0);
+        Array.Sort(allocated);
+        return new FrameAverage(ms, mean, allocated[frames / 2], allocating, frames);
+    }
+
+    /// <summary>A stretch of frames: mean ms and bytes, the median frame's bytes, and the frames that allocated of all.</summary>
+    public readonly record struct FrameAverage(double Ms, double Bytes, long MedianBytes, int AllocatingFrames, int Frames)
+    {
+        public string Garbage => $"median {MedianBytes} bytes, {AllocatingFrames} of {Frames} frames allocating";
     }
 
     /// <param name="before">Runs before each timed frame with its index, untimed (a tap, a trigger).</param>

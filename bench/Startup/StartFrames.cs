@@ -52,8 +52,8 @@ internal static class StartFrames
         }
         else
         {
-            using var host = new RaylibHost(options);
-            GameBoot.Register(host.Run);
+            // Registered as the app registers it: on the boot thread, beside the opening window.
+            using var host = new RaylibHost(options) { Register = GameBoot.Register };
             double frameStart = 0;
             host.WindowOpened = r =>
             {

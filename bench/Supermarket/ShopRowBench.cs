@@ -18,10 +18,12 @@ public static class ShopRowBench
     public static void Run() => SceneFrames.InBootedGame(host =>
     {
         host.RunFrames(150, Delta);
-        host.StepSeconds(1f, Delta);
-        var (baseMs, baseBytes) = Measure(host, 150);
+        // Long enough for the start's one-offs (the menu's late pictures and animators) to be behind the comparison.
+        host.StepSeconds(4f, Delta);
+        var plain = Measure(host, 150);
+        double baseMs = plain.Ms, baseBytes = plain.Bytes;
 
-        Console.WriteLine($"shop, the booted game in a plain scene for comparison: {baseMs:F4} ms and {baseBytes:F0} bytes per frame");
+        Console.WriteLine($"shop, the booted game in a plain scene for comparison: {baseMs:F4} ms and {baseBytes:F0} bytes per frame ({plain.Garbage})");
         // A visit after the first: the trolley lesson is behind the child, so nothing stops the row.
         Tabbet.Engine.Storage.Prefs.SetInt(PlaygroundController.TutorialKey, 1);
         foreach (var shop in Shops)
@@ -48,10 +50,11 @@ public static class ShopRowBench
         host.StepSeconds(1f, Delta);
         int goods = controller.shelves.Sum(s => s.goodsOnShelf.Count);
         // The row at top speed lasts long enough for a warm-up and the measured frames together.
-        var (ms, bytes) = Measure(host, 240);
+        var row = Measure(host, 240);
+        double ms = row.Ms, bytes = row.Bytes;
         bool rolling = controller.GetGameState == GameStates.Playing;
-        Console.WriteLine($"shop, {shop} row of {controller.shelves.Count} shelves and {goods} goods rolling at speed {controller.gameSpeed} (still rolling: {rolling}), whole headless frame: {ms:F4} ms and {bytes:F0} bytes per frame (target < 1 ms, 0 bytes); the shop's own share {ms - baseMs:F4} ms and {bytes - baseBytes:F0} bytes");
+        Console.WriteLine($"shop, {shop} row of {controller.shelves.Count} shelves and {goods} goods rolling at speed {controller.gameSpeed} (still rolling: {rolling}), whole headless frame: {ms:F4} ms and {bytes:F0} bytes per frame ({row.Garbage}; target < 1 ms, 0 bytes); the shop's own share {ms - baseMs:F4} ms and {bytes - baseBytes:F0} bytes");
     }
 
-    private static (double Ms, double Bytes) Measure(HeadlessHost host, int frames) => SceneFrames.Average(host, frames / 2, frames);
+    private static SceneFrames.FrameAverage Measure(HeadlessHost host, int frames) => SceneFrames.Average(host, frames / 2, frames);
 }

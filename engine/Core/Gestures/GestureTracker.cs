@@ -64,8 +64,10 @@ public sealed class GestureTracker : IRunService
         var run = _run!;
         float now = (float)run.Clock.UnscaledTime;
         _seen.Clear();
-        foreach (var touch in run.Input.Touches)
+        // By index: a walk through the read-only list would box its enumerator every frame a finger is down.
+        for (int i = 0; i < run.Input.TouchCount; i++)
         {
+            var touch = run.Input.GetTouch(i);
             _seen.Add(touch.FingerId);
             switch (touch.Phase)
             {

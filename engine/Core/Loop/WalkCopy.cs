@@ -2,8 +2,8 @@ namespace Tabbet.Engine.Loop;
 
 /// <summary>
 /// A reused copy of a collection, for walking it while the walk may change the original (a callback that
-/// adds or removes). Once warm a frame's walk allocates nothing; a walk nested inside another gets a copy of
-/// its own.
+/// adds or removes). Once warm a frame's walk allocates nothing, nested walks included (a walk down a tree of
+/// objects takes one copy for each level it is in at once).
 /// </summary>
 /// <example>
 /// <code>
@@ -15,13 +15,12 @@ namespace Tabbet.Engine.Loop;
 /// </example>
 public sealed class WalkCopy<T>
 {
-    private List<T>? _spare = new();
+    private readonly Stack<List<T>> _spares = new();
 
     /// <summary>A list holding what <paramref name="source"/> holds now; hand it back with <see cref="Return"/>.</summary>
     public List<T> Take(IEnumerable<T> source)
     {
-        var list = _spare ?? new List<T>();
-        _spare = null;
+        var list = _spares.Count > 0 ? _spares.Pop() : new List<T>();
         list.AddRange(source);
         return list;
     }
@@ -30,6 +29,6 @@ public sealed class WalkCopy<T>
     public void Return(List<T> list)
     {
         list.Clear();
-        _spare = list;
+        _spares.Push(list);
     }
 }

@@ -1,9 +1,16 @@
+using Tabbet.Engine.Loop;
+
 namespace Tabbet.Engine.Objects;
 
 /// <summary>The run's live behaviours: those waiting for their start and those in each step channel.</summary>
 internal sealed class BehaviourRegistry
 {
     private readonly List<Behaviour> _pendingStarts = new();
+    private readonly WalkCopy<Behaviour> _startWalk = new();
+
+    /// <summary>Copies of an object's components and children while activity spreads down a tree whose callbacks may change it.</summary>
+    internal readonly WalkCopy<Component> ComponentWalk = new();
+    internal readonly WalkCopy<Transform> ChildWalk = new();
 
     public BehaviourChannel Fixed { get; } = new(0);
     public BehaviourChannel Frame { get; } = new(1);
@@ -17,7 +24,7 @@ internal sealed class BehaviourRegistry
         int guard = 0;
         while (_pendingStarts.Count > 0 && guard++ < 64)
         {
-            var batch = _pendingStarts.ToArray();
+            var batch = _startWalk.Take(_pendingStarts);
             _pendingStarts.Clear();
             foreach (var b in batch)
             {
@@ -25,10 +32,11 @@ internal sealed class BehaviourRegistry
                 if (b.Started || b.IsDestroyed || !b.IsLive)
                     continue;
                 b.Started = true;
-                Lifecycle.Guard(b, "Start", b.Start);
+                Lifecycle.Guard(b, "Start", Lifecycle.StartOf);
                 if (b.IsLive && !b.IsDestroyed)
                     Register(b);
             }
+            _startWalk.Return(batch);
         }
     }
 

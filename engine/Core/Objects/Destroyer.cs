@@ -77,7 +77,7 @@ internal sealed class Destroyer
             Lifecycle.Disable(b);
             b.StopAllTasks();
             if (b.Awoken)
-                Lifecycle.Guard(b, "OnDestroy", b.OnDestroy);
+                Lifecycle.Guard(b, "OnDestroy", Lifecycle.OnDestroyOf);
         }
         c.IsDestroyed = true;
         if (c.IsAttached)
@@ -107,7 +107,7 @@ internal sealed class Destroyer
             foreach (var c in o.ComponentList.ToArray())
             {
                 if (c is Behaviour b && b.Awoken && !b.IsDestroyed)
-                    Lifecycle.Guard(b, "OnDestroy", b.OnDestroy);
+                    Lifecycle.Guard(b, "OnDestroy", Lifecycle.OnDestroyOf);
             }
         }
         go.Transform.DetachForDestroy();

@@ -22,6 +22,25 @@ internal static class Lifecycle
         }
     }
 
+    /// <summary>Runs one of a behaviour's own callbacks in its own guard; the callbacks below are made once, so a guard allocates nothing.</summary>
+    public static void Guard(Behaviour behaviour, string callback, Action<Behaviour> action)
+    {
+        try
+        {
+            action(behaviour);
+        }
+        catch (Exception e)
+        {
+            Failures.Callback(e, behaviour, callback, behaviour.Name);
+        }
+    }
+
+    public static readonly Action<Behaviour> AwakeOf = static b => b.Awake();
+    public static readonly Action<Behaviour> OnEnableOf = static b => b.OnEnable();
+    public static readonly Action<Behaviour> StartOf = static b => b.Start();
+    public static readonly Action<Behaviour> OnDisableOf = static b => b.OnDisable();
+    public static readonly Action<Behaviour> OnDestroyOf = static b => b.OnDestroy();
+
     public static void ComponentAdded(Component component)
     {
         var go = component.GameObject;
@@ -62,10 +81,13 @@ internal static class Lifecycle
             return;
         }
         go.ActiveInHierarchy = now;
+        // Callbacks may add or remove components and children: each level walks a copy of its own.
+        var registry = EngineRun.Current.Behaviours;
+        var components = registry.ComponentWalk.Take(go.ComponentList);
         if (now)
         {
             go.Awoken = true;
-            foreach (var c in go.ComponentList.ToArray())
+            foreach (var c in components)
             {
                 if (c is Behaviour b && !b.IsDestroyed && go.ActiveInHierarchy)
                     WakeAndEnable(b);
@@ -73,7 +95,7 @@ internal static class Lifecycle
         }
         else
         {
-            foreach (var c in go.ComponentList.ToArray())
+            foreach (var c in components)
             {
                 if (c is Behaviour b)
                 {
@@ -83,8 +105,11 @@ internal static class Lifecycle
                 }
             }
         }
-        foreach (var child in go.Transform.Children.ToArray())
+        registry.ComponentWalk.Return(components);
+        var children = registry.ChildWalk.Take(go.Transform.Children);
+        foreach (var child in children)
             Propagate(child.GameObject, go.ActiveInHierarchy);
+        registry.ChildWalk.Return(children);
     }
 
     private static void WakeAndEnable(Behaviour b)
@@ -92,7 +117,7 @@ internal static class Lifecycle
         if (!b.Awoken)
         {
             b.Awoken = true;
-            Guard(b, "Awake", b.Awake);
+            Guard(b, "Awake", AwakeOf);
         }
         if (b.Enabled && b.GameObject.ActiveInHierarchy && !b.IsDestroyed)
             Enable(b);
@@ -103,7 +128,7 @@ internal static class Lifecycle
         if (b.IsLive)
             return;
         b.IsLive = true;
-        Guard(b, "OnEnable", b.OnEnable);
+        Guard(b, "OnEnable", OnEnableOf);
         if (!b.IsLive)
             return;
         var run = EngineRun.Current;
@@ -125,6 +150,6 @@ internal static class Lifecycle
             return;
         b.IsLive = false;
         EngineRun.Current.Behaviours.Unregister(b);
-        Guard(b, "OnDisable", b.OnDisable);
+        Guard(b, "OnDisable", OnDisableOf);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
 using nkast.Aether.Physics2D.Common;
 using Vector2 = System.Numerics.Vector2;
@@ -55,26 +56,38 @@ internal static class ContactDispatcher
         switch (phase)
         {
             case ContactPhase.Enter:
-                foreach (var h in Handlers<ITriggerEnter2DHandler>(go))
+            {
+                var handlers = Handlers<ITriggerEnter2DHandler>(go);
+                foreach (var h in handlers)
                 {
                     try { h.OnTriggerEnter2D(other); }
                     catch (Exception ex) { Report(ex, h, "OnTriggerEnter2D"); }
                 }
+                Walk<ITriggerEnter2DHandler>.Copy.Return(handlers);
                 break;
+            }
             case ContactPhase.Stay:
-                foreach (var h in Handlers<ITriggerStay2DHandler>(go))
+            {
+                var handlers = Handlers<ITriggerStay2DHandler>(go);
+                foreach (var h in handlers)
                 {
                     try { h.OnTriggerStay2D(other); }
                     catch (Exception ex) { Report(ex, h, "OnTriggerStay2D"); }
                 }
+                Walk<ITriggerStay2DHandler>.Copy.Return(handlers);
                 break;
+            }
             default:
-                foreach (var h in Handlers<ITriggerExit2DHandler>(go))
+            {
+                var handlers = Handlers<ITriggerExit2DHandler>(go);
+                foreach (var h in handlers)
                 {
                     try { h.OnTriggerExit2D(other); }
                     catch (Exception ex) { Report(ex, h, "OnTriggerExit2D"); }
                 }
+                Walk<ITriggerExit2DHandler>.Copy.Return(handlers);
                 break;
+            }
         }
     }
 
@@ -83,29 +96,41 @@ internal static class ContactDispatcher
         switch (e.Phase)
         {
             case ContactPhase.Enter:
-                foreach (var h in Handlers<ICollisionEnter2DHandler>(go))
+            {
+                var handlers = Handlers<ICollisionEnter2DHandler>(go);
+                foreach (var h in handlers)
                 {
                     collision ??= Describe(e.Pair, own, ownBody, other, otherBody);
                     try { h.OnCollisionEnter2D(collision); }
                     catch (Exception ex) { Report(ex, h, "OnCollisionEnter2D"); }
                 }
+                Walk<ICollisionEnter2DHandler>.Copy.Return(handlers);
                 break;
+            }
             case ContactPhase.Stay:
-                foreach (var h in Handlers<ICollisionStay2DHandler>(go))
+            {
+                var handlers = Handlers<ICollisionStay2DHandler>(go);
+                foreach (var h in handlers)
                 {
                     collision ??= Describe(e.Pair, own, ownBody, other, otherBody);
                     try { h.OnCollisionStay2D(collision); }
                     catch (Exception ex) { Report(ex, h, "OnCollisionStay2D"); }
                 }
+                Walk<ICollisionStay2DHandler>.Copy.Return(handlers);
                 break;
+            }
             default:
-                foreach (var h in Handlers<ICollisionExit2DHandler>(go))
+            {
+                var handlers = Handlers<ICollisionExit2DHandler>(go);
+                foreach (var h in handlers)
                 {
                     collision ??= Describe(e.Pair, own, ownBody, other, otherBody);
                     try { h.OnCollisionExit2D(collision); }
                     catch (Exception ex) { Report(ex, h, "OnCollisionExit2D"); }
                 }
+                Walk<ICollisionExit2DHandler>.Copy.Return(handlers);
                 break;
+            }
         }
     }
 
@@ -134,27 +159,27 @@ internal static class ContactDispatcher
         return AetherMath.ToNumerics(body.LinearVelocity);
     }
 
-    /// <summary>The object's live components of a kind; an empty array (no allocation) when it has none.</summary>
-    private static T[] Handlers<T>(GameObject go) where T : class
+    /// <summary>
+    /// The object's live components of a kind, as they are now: handlers added or removed by the calls made from
+    /// the list change nothing in it. A copy kept for the kind, handed back with <see cref="WalkCopy{T}.Return"/>:
+    /// a contact that stays reports every step.
+    /// </summary>
+    private static List<T> Handlers<T>(GameObject go) where T : class
     {
+        var handlers = Walk<T>.Copy.Take(Array.Empty<T>());
         if (go.IsDestroyed || go.DestroyPending || !go.ActiveInHierarchy)
-            return Array.Empty<T>();
-        int count = 0;
-        foreach (var c in go.ComponentList)
-        {
-            if (c is T && !c.IsDestroyed)
-                count++;
-        }
-        if (count == 0)
-            return Array.Empty<T>();
-        var result = new T[count];
-        int i = 0;
+            return handlers;
         foreach (var c in go.ComponentList)
         {
             if (c is T t && !c.IsDestroyed)
-                result[i++] = t;
+                handlers.Add(t);
         }
-        return result;
+        return handlers;
+    }
+
+    private static class Walk<T>
+    {
+        public static readonly WalkCopy<T> Copy = new();
     }
 
     private static void Report(Exception e, object handler, string callback)

@@ -39,6 +39,8 @@ public sealed class PhysicsWorld2D : IRunService
     private readonly ContactPairs _triggers = new();
     private readonly List<ContactEvent> _events = new();
     private readonly List<Shape> _shapes = new();
+    private readonly WalkCopy<ContactEvent> _exitWalk = new();
+    private readonly WalkCopy<Collider2D> _orphanWalk = new();
     private readonly uint[] _layerCollisions = new uint[32];
     private readonly TriggerOverlapPass _triggerPass;
     private readonly ContinuousCollisionGate _continuousGate = new();
@@ -186,7 +188,7 @@ public sealed class PhysicsWorld2D : IRunService
     {
         if (rb.World != this)
             return;
-        var orphans = new List<Collider2D>();
+        var orphans = _orphanWalk.Take(Array.Empty<Collider2D>());
         foreach (var c in _colliders)
         {
             var state = c.State;
@@ -206,6 +208,7 @@ public sealed class PhysicsWorld2D : IRunService
         _rigidbodies.Remove(rb);
         foreach (var c in orphans)
             EndContactsOf(c);
+        _orphanWalk.Return(orphans);
     }
 
     internal void Add(HingeJoint2D joint)
@@ -378,9 +381,9 @@ public sealed class PhysicsWorld2D : IRunService
         Rigidbody2D? found = null;
         for (var t = c.Transform; t != null && found == null; t = t.Parent)
         {
-            foreach (var rb in t.GameObject.GetComponents<Rigidbody2D>())
+            foreach (var component in t.GameObject.ComponentList)
             {
-                if (rb.World == this && rb.Body != null)
+                if (component is Rigidbody2D rb && !rb.IsDestroyed && rb.World == this && rb.Body != null)
                 {
                     found = rb;
                     break;
@@ -463,11 +466,13 @@ public sealed class PhysicsWorld2D : IRunService
 
     private void EndContactsOf(Collider2D collider)
     {
-        var exits = new List<ContactEvent>();
+        // An exit handler may take another collider out, which ends its contacts inside this walk.
+        var exits = _exitWalk.Take(Array.Empty<ContactEvent>());
         _collisions.RemoveAllOf(collider, exits, ContactKind.Collision);
         _triggers.RemoveAllOf(collider, exits, ContactKind.Trigger);
         foreach (var e in exits)
             ContactDispatcher.Deliver(e);
+        _exitWalk.Return(exits);
     }
 
     private bool ShouldCollide(Fixture a, Fixture b)

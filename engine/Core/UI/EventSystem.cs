@@ -137,8 +137,10 @@ public sealed class EventSystem : Behaviour
             ExecuteEvents.Execute(selected, BaseData(), ExecuteEvents.UpdateSelectedHandler);
 
         bool mouseTouched = false;
-        foreach (var touch in input.Touches)
+        // By index: a walk through the read-only list would box its enumerator every frame a finger is down.
+        for (int i = 0; i < input.TouchCount; i++)
         {
+            var touch = input.GetTouch(i);
             if (touch.FingerId == 0)
                 mouseTouched = true;
             ProcessTouch(touch);

@@ -16,10 +16,14 @@ internal sealed class PhysicsPointerTargets : IWorldPointerTargets
     public void FindTargets(Vector2 screenPoint, Camera camera, int layerMask, List<WorldPointerHit> results)
     {
         // A run without a physics world has no colliders; asking would make an empty world.
-        if (EngineRun.Current.Find<PhysicsWorld2D>() == null)
+        var physics = EngineRun.Current.Find<PhysicsWorld2D>();
+        if (physics == null)
             return;
         var world = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
-        foreach (var collider in Physics2D.PointerTargets(screenPoint, camera, layerMask))
+        // The query's own list, read at once (as Physics2D.PointerTargets would find them): the pointer asks
+        // every frame, and a copy of what it rests on would be garbage every frame.
+        var found = physics.Queries.OverlapPoint(new Vector2(world.X, world.Y), layerMask & camera.CullingMask, float.NegativeInfinity, float.PositiveInfinity);
+        foreach (var collider in found)
             results.Add(new WorldPointerHit(collider.GameObject, new Vector3(world.X, world.Y, collider.Transform.Position.Z)));
     }
 }

@@ -8,10 +8,29 @@ internal static class KeyMap
 {
     public static readonly (Key Ours, RaylibKey Theirs)[] Pairs = Build();
 
-    private static readonly Dictionary<RaylibKey, Key> s_ours = Pairs.ToDictionary(p => p.Theirs, p => p.Ours);
+    // Indexed by the window library's key code (all under 400). A plain table: the first frame reads it, and
+    // a dictionary keyed by an enum costs that frame milliseconds of setting up its comparer.
+    private static readonly Key?[] s_ours = BuildLookup();
 
     /// <summary>Our key for one of the window library's, when the game reads it.</summary>
-    public static bool TryGetOurs(RaylibKey theirs, out Key ours) => s_ours.TryGetValue(theirs, out ours);
+    public static bool TryGetOurs(RaylibKey theirs, out Key ours)
+    {
+        int code = (int)theirs;
+        Key? found = code >= 0 && code < s_ours.Length ? s_ours[code] : null;
+        ours = found.GetValueOrDefault();
+        return found.HasValue;
+    }
+
+    private static Key?[] BuildLookup()
+    {
+        int size = 0;
+        foreach (var (_, theirs) in Pairs)
+            size = Math.Max(size, (int)theirs + 1);
+        var lookup = new Key?[size];
+        foreach (var (ours, theirs) in Pairs)
+            lookup[(int)theirs] = ours;
+        return lookup;
+    }
 
     private static (Key, RaylibKey)[] Build()
     {

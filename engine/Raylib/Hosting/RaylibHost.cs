@@ -86,9 +86,21 @@ public sealed class RaylibHost : IDisposable
             RL.SetConfigFlags(FrameCap ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
         }
-        RaylibAudioOutput audio = booting.Finish();
-        // Should the window still not open, any further call would crash natively.
-        if (!RL.IsWindowReady())
+        // Should the window not open, any further call would crash natively.
+        bool windowReady = RL.IsWindowReady();
+        // The renderer gets ready while the boot may still be running: it reads no part of the run.
+        RaylibRenderer? renderer = windowReady ? new RaylibRenderer() : null;
+        RaylibAudioOutput audio;
+        try
+        {
+            audio = booting.Finish();
+        }
+        catch
+        {
+            renderer?.Dispose();
+            throw;
+        }
+        if (renderer == null)
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             CloseAudio(audio);
@@ -100,7 +112,6 @@ public sealed class RaylibHost : IDisposable
         Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         // The run draws its draw list inside its draw phase, between begin and end of drawing below; the
         // renderer clears the screen, once a frame.
-        var renderer = new RaylibRenderer();
         RenderSystem.Current.Backend = renderer;
         WindowOpened?.Invoke(Run);
 

@@ -38,6 +38,28 @@ internal sealed class FontAtlasCache : IDisposable
         }
     }
 
+    /// <summary>How many faces have their atlas on the GPU (tests).</summary>
+    public int UploadedCount => _atlases.Count;
+
+    /// <summary>
+    /// Uploads one face whose glyphs have finished rasterising, if any: called once a frame, it keeps the
+    /// upload out of the frame where text first shows (often a scene's first frame, already the busiest).
+    /// </summary>
+    public void UploadOneReady()
+    {
+        (Font Font, bool Bold)? ready = null;
+        foreach (var (key, task) in _pending)
+        {
+            if (task.IsCompleted)
+            {
+                ready = key;
+                break;
+            }
+        }
+        if (ready is { } face)
+            _atlases[face] = Load(face.Font, face.Bold);
+    }
+
     public FontAtlas AtlasOf(Font font, bool bold)
     {
         if (_atlases.TryGetValue((font, bold), out FontAtlas? atlas))
@@ -49,9 +71,10 @@ internal sealed class FontAtlasCache : IDisposable
 
     public void Dispose()
     {
-        // A face never drawn may still be rasterising: it frees itself when done, so closing need not wait.
+        // A face never drawn may still be rasterising, or lie rasterised: it is freed on a worker when done,
+        // so closing neither waits for it nor spends its own time freeing the glyph images.
         foreach (Task<GlyphImages?> pending in _pending.Values)
-            pending.ContinueWith(done => (done.IsCompletedSuccessfully ? done.Result : null)?.Free(), TaskContinuationOptions.ExecuteSynchronously);
+            pending.ContinueWith(done => (done.IsCompletedSuccessfully ? done.Result : null)?.Free(), TaskScheduler.Default);
         _pending.Clear();
         foreach (FontAtlas atlas in _atlases.Values.Distinct())
         {

@@ -31,8 +31,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private uint _runTexture;
     private Color32 _runColor;
 
+    // Whether a frame was rendered before: the first one shows the window and is kept to its drawing.
+    private bool _renderedBefore;
+
     // Whether anything was drawn since the screen was last cleared this frame.
     private bool _drawnSinceClear;
+
+    /// <summary>How many font faces have their glyph atlas uploaded (tests).</summary>
+    internal int UploadedFontFaces => _fonts.UploadedCount;
 
     /// <summary>How many times the last frame cleared the whole screen (tests check it is once).</summary>
     internal int ScreenClearsLastFrame { get; private set; }
@@ -48,6 +54,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         _screenWidth = frame.ScreenWidth;
         _screenHeight = frame.ScreenHeight;
+        if (_renderedBefore)
+            _fonts.UploadOneReady();
+        _renderedBefore = true;
         ScreenClearsLastFrame = 0;
         _drawnSinceClear = false;
 

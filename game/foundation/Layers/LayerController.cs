@@ -37,6 +37,7 @@ public class LayerController : Behaviour
     public static readonly Dictionary<GameObject, List<LayerContainer>> m_InitialRenderers = new();
 
     private static SceneManager? s_subscribed;
+    private static readonly List<Renderer> s_found = new();
 
     static LayerController()
     {
@@ -67,36 +68,39 @@ public class LayerController : Behaviour
     /// <summary>Registers the object's renderers; renderers seen before keep their first values, new ones are appended.</summary>
     public static void AddObject(GameObject obj)
     {
-        var found = obj.GetComponentsInChildren<Renderer>(true);
         if (!m_Renderers.TryGetValue(obj, out var known))
         {
+            var found = obj.GetComponentsInChildren<Renderer>(true);
             m_Renderers[obj] = found;
             m_InitialRenderers[obj] = found.Select(Record).ToList();
             return;
         }
+        // An object seen before is looked over again on every call (a ride's animation events call often):
+        // into a list kept for it, so that looking allocates nothing.
+        obj.GetComponentsInChildren(true, s_found);
         var records = m_InitialRenderers[obj];
-        foreach (var renderer in found)
+        foreach (var renderer in s_found)
         {
             if (known.Contains(renderer))
                 continue;
             known.Add(renderer);
             records.Add(Record(renderer));
         }
+        s_found.Clear();
     }
 
     /// <summary>The lowest (<see cref="LayerDirection.Min"/>) or highest order among the object's renderers.</summary>
     public static int GetOrderInLayer(GameObject obj, LayerDirection layerDirection)
     {
         AddObject(obj);
-        return Sorted(obj, layerDirection)[0].SortingOrder;
+        return ExtremeOrder(obj, layerDirection);
     }
 
     /// <summary>Shifts every order by one amount so that the lowest (or highest) becomes <paramref name="layer"/>.</summary>
     public static void SetOrderInLayer(GameObject obj, int layer, LayerDirection layerDirection)
     {
         AddObject(obj);
-        var sorted = Sorted(obj, layerDirection);
-        int difference = sorted[0].SortingOrder - layer;
+        int difference = ExtremeOrder(obj, layerDirection) - layer;
         foreach (var renderer in m_Renderers[obj])
             renderer.SortingOrder -= difference;
     }
@@ -163,15 +167,19 @@ public class LayerController : Behaviour
 
     private static LayerContainer Record(Renderer renderer) => new(renderer.SortingLayerID, renderer.SortingLayerName, renderer.SortingOrder);
 
-    private static List<Renderer> Sorted(GameObject obj, LayerDirection direction)
+    /// <summary>The lowest or highest order among the object's renderers (a plain scan: it runs on animation events).</summary>
+    private static int ExtremeOrder(GameObject obj, LayerDirection direction)
     {
-        // OrderBy is stable: renderers with equal orders keep their list order.
-        var sorted = m_Renderers[obj].OrderBy(r => r.SortingOrder).ToList();
-        if (direction == LayerDirection.Max)
-            sorted = sorted.OrderByDescending(r => r.SortingOrder).ToList();
-        if (sorted.Count == 0)
+        var renderers = m_Renderers[obj];
+        if (renderers.Count == 0)
             throw new ArgumentOutOfRangeException(nameof(obj), obj.Name + " has no renderer to order.");
-        return sorted;
+        int order = renderers[0].SortingOrder;
+        for (int i = 1; i < renderers.Count; i++)
+        {
+            int next = renderers[i].SortingOrder;
+            order = direction == LayerDirection.Max ? Math.Max(order, next) : Math.Min(order, next);
+        }
+        return order;
     }
 
     private static Renderer First(GameObject obj)

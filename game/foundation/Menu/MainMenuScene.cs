@@ -2,7 +2,9 @@ using System.Numerics;
 using Qelt;
 using Qelt.Prefabs;
 using Qelt.SceneManagement;
+using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Physics;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Scenes;
 using Tabbet.Engine.Tweens;
@@ -38,13 +40,18 @@ public static class MainMenuScene
         CatRig.TemplatePath(Enums.Characters.Wobbla),
     };
 
-    /// <summary>When the game opens on the menu, its pictures and the sisters' animators are made on workers before it is built.</summary>
+    /// <summary>
+    /// When the game opens on the menu, its pictures and the sisters' animators are made on workers before it
+    /// is built, and the physics world the sisters' colliders join is made now, while the game boots.
+    /// </summary>
     public static void PrefetchWhenFirst()
     {
         if (SceneLoaderBase.first_scene != nameof(Scenes.MainMenu))
             return;
         SpriteLoader.Current.Prefetch(PictureFolders);
         CatAnimators.WarmUp(Enums.Characters.Purrlina, Enums.Characters.Wobbla);
+        // Its first making loads the physics library: milliseconds the menu's first frame would pay.
+        EngineRun.Current.Get<PhysicsWorld2D>();
     }
 
     public static void Build(Scene scene)

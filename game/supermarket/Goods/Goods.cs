@@ -33,12 +33,20 @@ public class Goods : Behaviour, IPointerDownHandler
     public Characters _lastTouch = Characters.Wumpo;
     public bool _isCorrect;
 
+    // The goods in play (enabled), in the order they came into it. The lesson's start and end reach them through
+    // one listener for them all: the row's goods come into view and leave it all the time, and each subscription
+    // of their own to an event heard by a few hundred goods would copy them all.
+    private static readonly List<Goods> s_inPlay = new();
+    private static bool s_listening;
+
     static Goods()
     {
         Tabbet.Engine.Loop.EngineRun.RegisterReset(() =>
         {
             onCorrectGoodsClick = null;
             OnThrowGood = null;
+            s_inPlay.Clear();
+            s_listening = false;
         });
     }
 
@@ -120,8 +128,13 @@ public class Goods : Behaviour, IPointerDownHandler
 
     protected override void OnEnable()
     {
-        Tovana.PlaygroundTutorial.OnStartTutorial += SetInteractive;
-        Tovana.PlaygroundTutorial.OnEndTutorial += SetInteractive;
+        s_inPlay.Add(this);
+        if (!s_listening)
+        {
+            s_listening = true;
+            Tovana.PlaygroundTutorial.OnStartTutorial += SetInPlayInteractive;
+            Tovana.PlaygroundTutorial.OnEndTutorial += SetInPlayInteractive;
+        }
         // Touchable unless the first visit's lesson is on; a good out of view when the lesson ended missed
         // its end and takes up the lesson's state again here.
         _isInteractive = !Tovana.PlaygroundTutorial.isTutorial;
@@ -129,8 +142,14 @@ public class Goods : Behaviour, IPointerDownHandler
 
     protected override void OnDisable()
     {
-        Tovana.PlaygroundTutorial.OnStartTutorial -= SetInteractive;
-        Tovana.PlaygroundTutorial.OnEndTutorial -= SetInteractive;
+        s_inPlay.Remove(this);
+    }
+
+    /// <summary>The lesson starting or ending reaches every good in play, in the order they came into play.</summary>
+    private static void SetInPlayInteractive(bool flag)
+    {
+        for (int i = 0; i < s_inPlay.Count; i++)
+            s_inPlay[i].SetInteractive(flag);
     }
 
     public void OnPointerDown(PointerEventData eventData)

@@ -75,12 +75,19 @@ public partial class PlaygroundController
         if (Math.Abs(dx) >= GrabWindow || first.Bc2d == null || !first.Bc2d.Enabled || _currentGrabItemCharacter.IsJumping)
             return;
         first.Bc2d.Enabled = false;
-        _currentGrabItemCharacter.GrabItemWithJump(first.Transform.Position.Y, () =>
+        JumpFor(first, _currentGrabItemCharacter, listed: true);
+    }
+
+    // Apart from the checks before it, so that only a jump makes the closure, not every frame a good waits.
+    private void JumpFor(Goods good, GrabItemsCharacter sister, bool listed)
+    {
+        sister.GrabItemWithJump(good.Transform.Position.Y, () =>
         {
             // The good she jumped for, even if the shop rolled it past her meanwhile.
-            tobbleTaskList.Remove(first);
-            if (first.IsAlive())
-                first.TouchAction(Characters.Tobble);
+            if (listed)
+                tobbleTaskList.Remove(good);
+            if (good.IsAlive())
+                good.TouchAction(Characters.Tobble);
         });
     }
 
@@ -112,10 +119,6 @@ public partial class PlaygroundController
             return;
         good.Bc2d.Enabled = false;
         good.SetInteractive(true);
-        _currentGrabItemCharacter.GrabItemWithJump(good.Transform.Position.Y, () =>
-        {
-            if (good.IsAlive())
-                good.TouchAction(Characters.Tobble);
-        });
+        JumpFor(good, _currentGrabItemCharacter, listed: false);
     }
 }

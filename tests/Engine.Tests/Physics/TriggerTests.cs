@@ -142,6 +142,30 @@ public class TriggerTests : EngineTest
         }, events.Entries);
     }
 
+    [Fact]
+    public void AnOverlapThatStays_IsReportedEveryStep_WithoutGarbage()
+    {
+        var sensor = Box("sensor", Vector2.Zero, Vector2.One);
+        sensor.IsTrigger = true;
+        var counter = sensor.GameObject.AddComponent<StayCounter>();
+        Box("cat", new Vector2(0.4f, 0f), Vector2.One);
+        Step(5, StepTime);
+        Assert.True(counter.Stays > 0);
+
+        int stays = counter.Stays;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(50, StepTime);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(counter.Stays >= stays + 50);
+    }
+
+    private sealed class StayCounter : Behaviour, ITriggerStay2DHandler
+    {
+        public int Stays;
+
+        public void OnTriggerStay2D(Collider2D other) => Stays++;
+    }
+
     private sealed class SwitchOffOther : Behaviour, ITriggerEnter2DHandler
     {
         public void OnTriggerEnter2D(Collider2D other) => other.Enabled = false;

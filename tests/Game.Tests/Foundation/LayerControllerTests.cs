@@ -45,6 +45,22 @@ public class LayerControllerTests : GameTest
         Assert.Equal(expected.Min(), GetOrderInLayer(_root, LayerDirection.Min));
     }
 
+    /// <summary>A ride turns its horses' orders on an animation event: once an object is known, doing so leaves no garbage.</summary>
+    [Fact]
+    public void ReorderingAKnownObject_AllocatesNothing()
+    {
+        // The first call finds the object, the second warms the list a known object is looked over with.
+        SetOrderInLayer(_root, 0, LayerDirection.Max);
+        SetOrderInLayer(_root, 0, LayerDirection.Max);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            SetOrderInLayer(_root, i % 2 == 0 ? 3 : 20, i % 3 == 0 ? LayerDirection.Max : LayerDirection.Min);
+            GetOrderInLayer(_root, LayerDirection.Max);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void EqualOrdersStayEqual_AndNegativeResultsAreAllowed()
     {
