@@ -2,12 +2,14 @@ using System.Runtime.ExceptionServices;
 using Tabbet.Engine.Audio;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Raylib.Audio;
+using Tabbet.Engine.Raylib.Rendering;
 
 namespace Tabbet.Engine.Raylib.Hosting;
 
 /// <summary>
-/// Registers the game with a run, boots it and opens the sound device on a helper thread while the window
-/// opens on the main one, then hands the run back to the main thread. A boot that throws throws again on the main thread.
+/// Registers the game with a run, boots it, opens the sound device and makes the renderer on a helper thread
+/// while the window opens on the main one, then hands the run back to the main thread. A boot that throws
+/// throws again on the main thread.
 /// </summary>
 internal sealed class BootAside
 {
@@ -16,6 +18,7 @@ internal sealed class BootAside
     private readonly string _startScene;
     private readonly Thread _thread;
     private RaylibAudioOutput? _audio;
+    private RaylibRenderer? _renderer;
     private ExceptionDispatchInfo? _failure;
 
     private BootAside(EngineRun run, Action<EngineRun>? register, string startScene)
@@ -43,6 +46,9 @@ internal sealed class BootAside
             _run.Get<AudioMixer>().Output = _audio;
             _register?.Invoke(_run);
             _run.Boot(_startScene);
+            // The renderer calls nothing of the window until its first frame; made here, the set-up of its
+            // font (which may wait for the warm-up reading it) stays off the window's thread.
+            _renderer = new RaylibRenderer();
         }
         catch (Exception e)
         {
@@ -50,12 +56,12 @@ internal sealed class BootAside
         }
     }
 
-    /// <summary>Waits for the boot, gives the run back to the calling thread and returns the sound output.</summary>
-    public RaylibAudioOutput Finish()
+    /// <summary>Waits for the boot, gives the run back to the calling thread and returns the sound output and the renderer.</summary>
+    public (RaylibAudioOutput Audio, RaylibRenderer Renderer) Finish()
     {
         _thread.Join();
         _run.AdoptCurrentThread();
         _failure?.Throw();
-        return _audio!;
+        return (_audio!, _renderer!);
     }
 }

@@ -86,23 +86,12 @@ public sealed class RaylibHost : IDisposable
             RL.SetConfigFlags(FrameCap ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
         }
-        // Should the window not open, any further call would crash natively.
-        bool windowReady = RL.IsWindowReady();
-        // The renderer gets ready while the boot may still be running: it reads no part of the run.
-        RaylibRenderer? renderer = windowReady ? new RaylibRenderer() : null;
-        RaylibAudioOutput audio;
-        try
-        {
-            audio = booting.Finish();
-        }
-        catch
-        {
-            renderer?.Dispose();
-            throw;
-        }
-        if (renderer == null)
+        var (audio, renderer) = booting.Finish();
+        // Should the window still not open, any further call would crash natively.
+        if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            renderer.Dispose();
             CloseAudio(audio);
             Run.Shutdown();
             return 3;
