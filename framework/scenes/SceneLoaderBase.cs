@@ -407,6 +407,8 @@ public partial class SceneLoaderBase
         AwakeStatic.Done(typeof(SceneLoaderBase));
         if (GetCurrentSceneName() != zero_scene)
             return;
+        // The first switch fades: its overlay is made now, while the game boots, not in the frame it begins.
+        ServiceFade.CheckUIAgent(ServiceFade.templatePath, true);
         FrameTaskHandler.Start(WaitEndOfFrameThenSwitch(), false);
     }
 

@@ -42,8 +42,9 @@ internal sealed class FontAtlasCache : IDisposable
     public int UploadedCount => _atlases.Count;
 
     /// <summary>
-    /// Uploads one face whose glyphs have finished rasterising, if any: called once a frame, it keeps the
-    /// upload out of the frame where text first shows (often a scene's first frame, already the busiest).
+    /// Uploads one face whose glyphs have finished rasterising, if any: called once a frame after the start's
+    /// first frames, it keeps the upload out of the frame where text first shows (often a scene's first frame,
+    /// already the busiest).
     /// </summary>
     public void UploadOneReady()
     {

@@ -31,8 +31,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private uint _runTexture;
     private Color32 _runColor;
 
-    // Whether a frame was rendered before: the first one shows the window and is kept to its drawing.
-    private bool _renderedBefore;
+    // The first frames of a start are its busiest (the first scene's set-up, the first scene change begins):
+    // the fonts' atlases wait for a quieter one unless text asks for them sooner.
+    private const int FramesBeforeFontUploads = 10;
+    private int _framesRendered;
 
     // Whether anything was drawn since the screen was last cleared this frame.
     private bool _drawnSinceClear;
@@ -54,9 +56,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         _screenWidth = frame.ScreenWidth;
         _screenHeight = frame.ScreenHeight;
-        if (_renderedBefore)
+        if (_framesRendered < FramesBeforeFontUploads)
+            _framesRendered++;
+        else
             _fonts.UploadOneReady();
-        _renderedBefore = true;
         ScreenClearsLastFrame = 0;
         _drawnSinceClear = false;
 

@@ -10,7 +10,7 @@ namespace Engine.Raylib.Tests.Rendering;
 public class FontUploadTests
 {
     [WindowFact]
-    public void The_fonts_atlases_are_uploaded_in_later_frames_before_any_text_is_drawn()
+    public void The_fonts_atlases_are_uploaded_one_a_frame_after_the_first_frames_before_any_text_is_drawn()
     {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();
@@ -31,7 +31,8 @@ public class FontUploadTests
         if (Directory.Exists(dir))
             Directory.Delete(dir, true);
 
-        Assert.Equal(0, uploaded[0]);
+        // The first frames of a start are left to the start's own work.
+        Assert.All(uploaded.Take(10), count => Assert.Equal(0, count));
         Assert.Equal(2, uploaded[^1]);
         Assert.DoesNotContain(uploaded.Zip(uploaded.Skip(1)), pair => pair.Second - pair.First > 1);
     }
