@@ -17,5 +17,5 @@ internal sealed partial class StandInsJsonContext : JsonSerializerContext
 #pragma warning disable CA2255 // The stand-ins are the one library whose records these are; they add them when it loads.
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void AddToMapper() => JsonMapper.AddGenerated(Default);
+    internal static void AddToMapper() => JsonMapper.AddGenerated(() => Default);
 }

@@ -14,7 +14,6 @@ public static class GameFoundation
         StartupHooks.Register(StartupPhase.CodeLoaded, "HelperTutorial.Init", HelperTutorial.Init);
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "DataManager.LoadDataManager", DataManager.LoadDataManager);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "ProjectInformation.StaticAwake", ProjectInformation.StaticAwake);
-        StartupHooks.Register(StartupPhase.BeforeFirstScene, "FingerManager.Init", FingerManager.Init);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "LayerController.Initialize", LayerController.Initialize);
         StartupHooks.Register(StartupPhase.AfterFirstScene, "PopUpParticle.Initialize", PopUpParticle.Initialize);
     }

@@ -75,14 +75,23 @@ public sealed class AudioClipLoader : IResourceLoader<AudioClip>
     {
         if (file != null)
         {
-            byte[]? bytes = Read(file);
-            // Vorbis decoding is most of the cost of loading a folder of voice lines: a stream whose header
-            // reads well decodes on a clip worker, and one that does not is decoded here for its error.
-            if (bytes != null && IsOgg(file) && OggDecoder.TryReadHeader(bytes, out _, out _))
+            // Reading and decoding are most of the cost of loading a folder of voice lines: a Vorbis stream
+            // whose header reads well is read and decoded on a clip worker, and one that does not is read and
+            // decoded here for its error. The header is checked from the file's first bytes alone.
+            byte[]? bytes = null;
+            bool readable = true;
+            if (IsOgg(file))
             {
-                PlaceholderEntry? entry = Placeholders(EngineRun.Current).TryGet(resourcePath, out PlaceholderEntry listed) ? listed : null;
-                return AudioClip.Later(Path.GetFileNameWithoutExtension(file), () => Decode(file, bytes) ?? StandIn(entry, resourcePath, file));
+                byte[]? head = ReadHead(file);
+                readable = head != null;
+                if (head != null && OggDecoder.TryReadHeader(head, out _, out _))
+                {
+                    PlaceholderEntry? entry = Placeholders(EngineRun.Current).TryGet(resourcePath, out PlaceholderEntry listed) ? listed : null;
+                    return AudioClip.Later(Path.GetFileNameWithoutExtension(file), () => ReadAndDecode(file) ?? StandIn(entry, resourcePath, file));
+                }
             }
+            if (readable)
+                bytes = Read(file);
 
             AudioClip? recorded = bytes == null ? null : Decode(file, bytes);
             if (recorded != null)
@@ -117,6 +126,36 @@ public sealed class AudioClipLoader : IResourceLoader<AudioClip>
             Log.Error("Audio clip file '" + file + "' could not be read: " + e.Message);
             return null;
         }
+    }
+
+    /// <summary>The file's first bytes, enough for <see cref="OggDecoder.TryReadHeader"/>; null (logged) when it cannot be read.</summary>
+    private static byte[]? ReadHead(string file)
+    {
+        try
+        {
+            using var handle = File.OpenHandle(file);
+            var head = new byte[OggDecoder.HeaderBytes];
+            int filled = 0;
+            while (filled < head.Length)
+            {
+                int read = RandomAccess.Read(handle, head.AsSpan(filled), filled);
+                if (read == 0)
+                    break;
+                filled += read;
+            }
+            return filled == head.Length ? head : head[..filled];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Audio clip file '" + file + "' could not be read: " + e.Message);
+            return null;
+        }
+    }
+
+    private static AudioClip? ReadAndDecode(string file)
+    {
+        byte[]? bytes = Read(file);
+        return bytes == null ? null : Decode(file, bytes);
     }
 
     private static AudioClip? Decode(string file, byte[] bytes) => AudioClip.FromBytes(Path.GetFileNameWithoutExtension(file), bytes, Path.GetExtension(file));

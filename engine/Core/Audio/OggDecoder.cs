@@ -44,6 +44,9 @@ internal static class OggDecoder
         }
     }
 
+    /// <summary>The most bytes <see cref="TryReadHeader"/> looks at: a page header, its segment table and the packet's start.</summary>
+    public const int HeaderBytes = 27 + 255 + 16;
+
     /// <summary>
     /// Reads the channels and sample rate from the first page's identification header without decoding
     /// anything; false when the bytes do not start like a Vorbis stream.

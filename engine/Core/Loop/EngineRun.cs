@@ -20,11 +20,15 @@ public sealed class EngineRun
 
     private volatile int _mainThreadId;
     private readonly Dictionary<Type, object> _services = new();
-    private readonly Dictionary<FramePhase, List<(int Order, int Sequence, Action Callback)>> _phases = new();
+    // Indexed by phase, with object entries: tables keyed by the phase or lists of tuples would each have
+    // their code compiled at start-up.
+    private const int PhaseCount = (int)FramePhase.EndOfFrame + 1;
+    private sealed record PhaseEntry(int Order, Action Callback);
+
+    private readonly List<PhaseEntry>?[] _phases = new List<PhaseEntry>?[PhaseCount];
 
     /// <summary>Each phase's callbacks in running order, rebuilt only when the phase's list changes.</summary>
-    private readonly Dictionary<FramePhase, Action[]> _phaseSnapshots = new();
-    private int _sequence;
+    private readonly Action[]?[] _phaseSnapshots = new Action[]?[PhaseCount];
     private readonly PointerFrame _lastInput = new();
     private PreferencesStore? _prefs;
 
@@ -135,31 +139,44 @@ public sealed class EngineRun
     /// <summary>Adds work at a point of the frame; lower orders run first, then by registration.</summary>
     public void AddPhaseCallback(FramePhase phase, Action callback, int order = 0)
     {
-        if (!_phases.TryGetValue(phase, out var list))
-        {
-            list = new List<(int, int, Action)>();
-            _phases[phase] = list;
-        }
-        list.Add((order, _sequence++, callback));
-        list.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
-        RefreshPhaseSnapshot(phase, list);
+        int index = PhaseIndex(phase);
+        var list = _phases[index] ??= new List<PhaseEntry>();
+        // After every callback of the same or a lower order: the list stays in running order.
+        int at = list.Count;
+        while (at > 0 && list[at - 1].Order > order)
+            at--;
+        list.Insert(at, new PhaseEntry(order, callback));
+        RefreshPhaseSnapshot(index, list);
     }
 
     public void RemovePhaseCallback(FramePhase phase, Action callback)
     {
-        if (!_phases.TryGetValue(phase, out var list))
+        int index = PhaseIndex(phase);
+        var list = _phases[index];
+        if (list == null)
             return;
-        list.RemoveAll(e => e.Callback == callback);
-        RefreshPhaseSnapshot(phase, list);
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].Callback == callback)
+                list.RemoveAt(i);
+        }
+        RefreshPhaseSnapshot(index, list);
+    }
+
+    private static int PhaseIndex(FramePhase phase)
+    {
+        if ((uint)phase >= PhaseCount)
+            throw new ArgumentOutOfRangeException(nameof(phase), phase, "Not a frame phase.");
+        return (int)phase;
     }
 
     /// <summary>A new array each change, so a phase running over the old one is not disturbed.</summary>
-    private void RefreshPhaseSnapshot(FramePhase phase, List<(int Order, int Sequence, Action Callback)> list)
+    private void RefreshPhaseSnapshot(int index, List<PhaseEntry> list)
     {
         var callbacks = new Action[list.Count];
         for (int i = 0; i < list.Count; i++)
             callbacks[i] = list[i].Callback;
-        _phaseSnapshots[phase] = callbacks;
+        _phaseSnapshots[index] = callbacks;
     }
 
     /// <summary>Throws when called off the thread that made the run.</summary>
@@ -307,7 +324,8 @@ public sealed class EngineRun
 
     private void RunPhase(FramePhase phase)
     {
-        if (!_phaseSnapshots.TryGetValue(phase, out var callbacks))
+        var callbacks = _phaseSnapshots[(int)phase];
+        if (callbacks == null)
             return;
         foreach (var callback in callbacks)
         {

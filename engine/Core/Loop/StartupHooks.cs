@@ -9,22 +9,27 @@ namespace Tabbet.Engine.Loop;
 public static class StartupHooks
 {
     private static readonly object s_lock = new();
-    private static readonly List<(StartupPhase Phase, string Name, Action Hook)> s_hooks = new();
+
+    // Entries are objects and the lists are walked by hand: generic list and query code over a tuple would
+    // be compiled at start-up, before the first hook runs.
+    private sealed record Entry(StartupPhase Phase, string Name, Action Hook);
+
+    private static readonly List<Entry> s_hooks = new();
 
     /// <summary>Registers a hook once by name; a second registration under the same name replaces it.</summary>
     public static void Register(StartupPhase phase, string name, Action hook)
     {
         lock (s_lock)
         {
-            s_hooks.RemoveAll(h => h.Name == name);
-            s_hooks.Add((phase, name, hook));
+            RemoveNamed(name);
+            s_hooks.Add(new Entry(phase, name, hook));
         }
     }
 
     public static void Unregister(string name)
     {
         lock (s_lock)
-            s_hooks.RemoveAll(h => h.Name == name);
+            RemoveNamed(name);
     }
 
     public static void Clear()
@@ -35,17 +40,16 @@ public static class StartupHooks
 
     public static IReadOnlyList<string> Names(StartupPhase phase)
     {
-        lock (s_lock)
-            return s_hooks.Where(h => h.Phase == phase).Select(h => h.Name).ToList();
+        var names = new List<string>();
+        foreach (Entry hook in InPhase(phase))
+            names.Add(hook.Name);
+        return names;
     }
 
     /// <summary>Runs every hook of a phase; a hook that throws is logged and the others still run.</summary>
     internal static void Run(StartupPhase phase)
     {
-        (StartupPhase Phase, string Name, Action Hook)[] hooks;
-        lock (s_lock)
-            hooks = s_hooks.Where(h => h.Phase == phase).ToArray();
-        foreach (var hook in hooks)
+        foreach (Entry hook in InPhase(phase))
         {
             try
             {
@@ -55,6 +59,30 @@ public static class StartupHooks
             {
                 Log.Exception(e, "Start-up hook " + hook.Name);
             }
+        }
+    }
+
+    /// <summary>A copy of the phase's hooks, so a hook may register or remove others while they run.</summary>
+    private static List<Entry> InPhase(StartupPhase phase)
+    {
+        var hooks = new List<Entry>();
+        lock (s_lock)
+        {
+            foreach (Entry hook in s_hooks)
+            {
+                if (hook.Phase == phase)
+                    hooks.Add(hook);
+            }
+        }
+        return hooks;
+    }
+
+    private static void RemoveNamed(string name)
+    {
+        for (int i = s_hooks.Count - 1; i >= 0; i--)
+        {
+            if (s_hooks[i].Name == name)
+                s_hooks.RemoveAt(i);
         }
     }
 }

@@ -30,11 +30,12 @@ public static class SortingLayers
         ("interface", 12),
     };
 
+    // Plain arrays and a string-keyed table of positions: tables keyed by or holding the layer struct
+    // itself would each be compiled at start-up.
     private static readonly SortingLayerInfo[] s_layers = Build();
-    private static readonly Dictionary<string, SortingLayerInfo> s_byName = s_layers.ToDictionary(l => l.Name, StringComparer.Ordinal);
-    private static readonly Dictionary<int, SortingLayerInfo> s_byId = s_layers.ToDictionary(l => l.Id);
+    private static readonly Dictionary<string, int> s_valueByName = BuildNames();
 
-    // Drawing positions indexed by id: the draw list looks one up for every renderer and group each frame.
+    // Drawing positions indexed by id (-1 for no layer): the draw list looks one up for every renderer and group each frame.
     private static readonly int[] s_valueById = BuildValues();
     private static readonly HashSet<string> s_unknownNames = new(StringComparer.Ordinal);
     private static readonly object s_lock = new();
@@ -56,22 +57,22 @@ public static class SortingLayers
     public static int DefaultId => 0;
 
     /// <summary>True when the table has a layer of exactly this name.</summary>
-    public static bool Exists(string? name) => name != null && s_byName.ContainsKey(name);
+    public static bool Exists(string? name) => name != null && s_valueByName.ContainsKey(name);
 
     /// <summary>True when some layer has this id.</summary>
-    public static bool IsValidId(int id) => s_byId.ContainsKey(id);
+    public static bool IsValidId(int id) => (uint)id < (uint)s_valueById.Length && s_valueById[id] >= 0;
 
     /// <summary>The id of the named layer; an unknown name is logged once and gives the "Default" id.</summary>
     public static int NameToId(string? name)
     {
-        if (name != null && s_byName.TryGetValue(name, out SortingLayerInfo layer))
-            return layer.Id;
+        if (name != null && s_valueByName.TryGetValue(name, out int value))
+            return s_layers[value].Id;
         ReportUnknown(name);
         return DefaultId;
     }
 
     /// <summary>The name of the layer with this id; an unknown id gives "Default".</summary>
-    public static string IdToName(int id) => s_byId.TryGetValue(id, out SortingLayerInfo layer) ? layer.Name : DefaultName;
+    public static string IdToName(int id) => IsValidId(id) ? s_layers[s_valueById[id]].Name : DefaultName;
 
     /// <summary>The drawing position of the named layer; an unknown name gives the value of "Default".</summary>
     public static int GetLayerValueFromName(string? name) => GetLayerValueFromId(NameToId(name));
@@ -88,9 +89,19 @@ public static class SortingLayers
         return layers;
     }
 
+    private static Dictionary<string, int> BuildNames()
+    {
+        var values = new Dictionary<string, int>(s_layers.Length, StringComparer.Ordinal);
+        foreach (SortingLayerInfo layer in s_layers)
+            values.Add(layer.Name, layer.Value);
+        return values;
+    }
+
     private static int[] BuildValues()
     {
-        int maxId = s_layers.Max(l => l.Id);
+        int maxId = 0;
+        foreach (SortingLayerInfo layer in s_layers)
+            maxId = Math.Max(maxId, layer.Id);
         var values = new int[maxId + 1];
         Array.Fill(values, -1);
         foreach (SortingLayerInfo layer in s_layers)

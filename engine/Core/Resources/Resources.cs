@@ -133,7 +133,12 @@ public static class Resources
             return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), DataAssetOptions);
+            string json = File.ReadAllText(file);
+            // Most data assets are plain records, read without building the serializer's contracts; any
+            // other asset, and any text the quick reader does not take, goes to the mapper.
+            if (Serialization.JsonFieldReader.TryRead(json, typeof(T), out object? quick))
+                return (T?)quick;
+            return JsonSerializer.Deserialize<T>(json, DataAssetOptions);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or IOException)
         {

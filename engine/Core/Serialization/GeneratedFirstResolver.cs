@@ -10,24 +10,21 @@ namespace Tabbet.Engine.Serialization;
 internal sealed class GeneratedFirstResolver : IJsonTypeInfoResolver
 {
     private readonly DefaultJsonTypeInfoResolver _reflection = new();
-    private volatile IJsonTypeInfoResolver[] _generated = { EngineJsonContext.Default };
+    private volatile Lazy<IJsonTypeInfoResolver>[] _generated = { new(() => EngineJsonContext.Default) };
     private readonly object _lock = new();
 
-    public void Add(IJsonTypeInfoResolver resolver)
+    /// <summary>Adds contracts that <paramref name="make"/> makes when a type is first looked up.</summary>
+    public void Add(Func<IJsonTypeInfoResolver> make)
     {
         lock (_lock)
-        {
-            if (Array.IndexOf(_generated, resolver) >= 0)
-                return;
-            _generated = _generated.Append(resolver).ToArray();
-        }
+            _generated = _generated.Append(new Lazy<IJsonTypeInfoResolver>(make, LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
     }
 
     public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
     {
-        foreach (IJsonTypeInfoResolver resolver in _generated)
+        foreach (Lazy<IJsonTypeInfoResolver> resolver in _generated)
         {
-            JsonTypeInfo? info = resolver.GetTypeInfo(type, options);
+            JsonTypeInfo? info = resolver.Value.GetTypeInfo(type, options);
             if (info != null)
                 return info;
         }

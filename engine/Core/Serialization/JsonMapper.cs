@@ -18,41 +18,26 @@ public static class JsonMapper
     private static readonly GeneratedFirstResolver s_resolver = new();
 
     /// <summary>The settings of compact output and of reading; read-only.</summary>
-    public static JsonSerializerOptions Options { get; } = CreateOptions(s_resolver, indented: false);
+    public static JsonSerializerOptions Options => Settings.Compact;
 
     /// <summary>The same settings, writing indented text.</summary>
-    public static JsonSerializerOptions IndentedOptions { get; } = CreateOptions(s_resolver, indented: true);
+    public static JsonSerializerOptions IndentedOptions => Settings.Indented;
+
+    // Made on first use, not when a library adds its contracts as it loads: the text encoder they need
+    // costs milliseconds to set up.
+    private static class Settings
+    {
+        public static readonly JsonSerializerOptions Compact = CreateOptions(s_resolver, indented: false);
+        public static readonly JsonSerializerOptions Indented = CreateOptions(s_resolver, indented: true);
+    }
 
     /// <summary>
-    /// Adds compiled contracts (a source-generated context) for an assembly's own records. A type already
-    /// read or written keeps the contract it had; both give the same text.
+    /// Adds compiled contracts (a source-generated context) for an assembly's own records, made by
+    /// <paramref name="make"/> when the mapper first looks a type up: a library adds its context as it
+    /// loads, and making one costs milliseconds (its member names are encoded up front) that the start
+    /// need not pay. A type already read or written keeps the contract it had; both give the same text.
     /// </summary>
-    /// <remarks>
-    /// The contracts of <paramref name="warm"/> are built at once on a worker thread: the first use of the
-    /// serializer in a process costs tens of milliseconds, which then falls outside the first frames.
-    /// </remarks>
-    public static void AddGenerated(IJsonTypeInfoResolver resolver, params Type[] warm)
-    {
-        s_resolver.Add(resolver);
-        if (warm.Length == 0)
-            return;
-        Task.Run(() =>
-        {
-            foreach (Type type in warm)
-            {
-                // A default record written and read back runs every member's code once.
-                try
-                {
-                    object? sample = Activator.CreateInstance(type);
-                    JsonSerializer.Deserialize(JsonSerializer.Serialize(sample, type, Options), type, Options);
-                }
-                catch (Exception)
-                {
-                    // Only a warm-up: the thread that really reads the type meets any fault and reports it.
-                }
-            }
-        });
-    }
+    public static void AddGenerated(Func<IJsonTypeInfoResolver> make) => s_resolver.Add(make);
 
     /// <summary>Reads <paramref name="json"/> as a <typeparamref name="T"/>; throws a <see cref="JsonException"/> that says where the text is wrong.</summary>
     public static T? ToObject<T>(string json) => (T?)ToObject(json, typeof(T));
@@ -61,6 +46,10 @@ public static class JsonMapper
     public static object? ToObject(string json, Type type)
     {
         ArgumentNullException.ThrowIfNull(json);
+        // A plain record is read field by field without building the serializer's contract (tens of
+        // milliseconds the first time); any other type, and any text that reader leaves, is the serializer's.
+        if (JsonFieldReader.TryRead(json, type, out object? quick))
+            return quick;
         try
         {
             return JsonSerializer.Deserialize(json, type, Options);

@@ -34,6 +34,7 @@ public sealed class PreferencesStore
     {
         FilePath = path;
         Load();
+        WarmUpWriter();
     }
 
     public string FilePath { get; }
@@ -191,6 +192,29 @@ public sealed class PreferencesStore
         }
 
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static int s_writerWarmed;
+
+    /// <summary>
+    /// The first save of a run comes in the first frame, and the JSON writer's text encoder costs several
+    /// milliseconds to set up: a sample like the file is written on a worker while the game boots.
+    /// </summary>
+    private static void WarmUpWriter()
+    {
+        if (Interlocked.Exchange(ref s_writerWarmed, 1) != 0)
+            return;
+        Task.Run(() =>
+        {
+            var buffer = new ArrayBufferWriter<byte>();
+            using var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+            writer.WriteStartObject();
+            writer.WriteNumber("ints", 1);
+            writer.WriteNumber("floats", 0.5f);
+            // A character that needs escaping brings the encoder in.
+            writer.WriteString("strings", "\"é\"");
+            writer.WriteEndObject();
+        });
     }
 
     private static void WriteSection<T>(Utf8JsonWriter writer, string name, Dictionary<string, T> values, Action<Utf8JsonWriter, T> write)

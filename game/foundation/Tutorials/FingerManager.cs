@@ -7,7 +7,8 @@ namespace Qelt_Tutorials;
 /// <summary>
 /// The pool of pointing fingers: loads the finger template once and lends a free finger to each
 /// tutorial, making a new one when all are taken. Fingers die with their scene; the pool forgets them
-/// when it next looks.
+/// when it next looks. The template is built when the first finger is asked for, not at start-up: the
+/// menus the game opens on show no finger, and building it (its pictures, its clips) would lengthen the start.
 /// </summary>
 public static class FingerManager
 {
@@ -31,13 +32,14 @@ public static class FingerManager
 
     public static bool IsInited => _isInited;
 
-    /// <summary>Start-up hook (before the first scene): loads the template and reads the clip lengths.</summary>
+    /// <summary>Loads the template and reads the clip lengths; the first finger asked for calls it.</summary>
     public static void Init()
     {
         if (_isInited)
             return;
         fingerTemplate = Templates.Exists(TEMPLATE_PATH) ? Resources.Load<GameObject>(TEMPLATE_PATH) : null;
-        allTutorials = new List<DadediZazodial>();
+        // Tutorials added before the pool was first used are still stopped by KillAll.
+        allTutorials ??= new List<DadediZazodial>();
         // A missing template, or one without a skeleton, fails here and leaves the pool uninitialised, so a later call tries again.
         var finger = fingerTemplate!.GetComponent<Finger>()!;
         FingerUtils.Init(finger.skeleton!.SkeletonData);

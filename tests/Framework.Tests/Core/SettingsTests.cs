@@ -41,6 +41,35 @@ public sealed class SettingsTests : FrameworkTest
     }
 
     [Fact]
+    public void An_asset_with_every_kind_of_field_changed_reads_as_the_mapper_reads_it()
+    {
+        var changed = new ProjectSettingsContainer
+        {
+            click_btn_sound = "Клик",
+            audio_controller_debug = true,
+            audio_standard_lang = Languages.Language.English,
+            audio_groups = new() { new Qelt.Audio.AudioGroupSettings(true, false, 0.25f) },
+            transition_duration = 1.75f,
+            transition_method = Qelt.SceneManagement.TransitionMethod.None,
+            available_languages = new() { Languages.Language.Russian },
+            localized_local_storage = new() { Languages.Language.English, Languages.Language.Russian },
+            locale_text_format = TextFormat.XmlSingleRoot,
+            localized_text_path = new("Texts/Table", "-v2"),
+            custom_global_assets_version = 12,
+            asssetbundle_pathes = new() { new("main", "Bundles"), new() },
+            store_media_hosts = new() { "a.example.invalid", "b.example.invalid" },
+            resized_capture_hotkey = -1,
+            static_awake_initialization = false,
+        };
+        string json = JsonMapper.ToJson(changed, compact: false);
+        UseSettingsFile(json);
+
+        Assert.Equal(JsonMapper.ToJson(changed), JsonMapper.ToJson(QeltSettings.settings));
+        Assert.Equal(JsonMapper.ToJson(System.Text.Json.JsonSerializer.Deserialize<ProjectSettingsContainer>(json, JsonMapper.Options)), JsonMapper.ToJson(QeltSettings.settings));
+        Assert.Empty(Logged);
+    }
+
+    [Fact]
     public void A_broken_asset_is_reported_and_the_defaults_apply()
     {
         UseSettingsFile("{ \"first_scene_name\": ");
