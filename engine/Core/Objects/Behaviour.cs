@@ -41,7 +41,8 @@ public abstract class Behaviour : Component
     /// <summary>True between enable and disable callbacks.</summary>
     internal bool IsLive { get; set; }
 
-    internal int[] ChannelSlots { get; } = { -1, -1, -1 };
+    /// <summary>The behaviour's place in each frame channel, -1 where it is in none; kept inside the object, since every frame reads it for every behaviour.</summary>
+    internal ChannelSlotArray ChannelSlots = ChannelSlotArray.None();
 
     internal List<FrameTask>? Tasks { get; set; }
 

@@ -59,7 +59,7 @@ internal sealed class RenderCollector
             if (components[i] is SortingGroup group && group.IsActiveAndEnabled && !group.IsDestroyed)
             {
                 Node inner = NewNode(node);
-                node.Add(group.SortingLayerID, group.SortingOrder, null, inner);
+                node.Add(group.SortingLayerID, group.SortingOrder, new Entry(null, inner, 0, SpriteMaskInteraction.None));
                 current = inner;
                 break;
             }
@@ -80,7 +80,9 @@ internal sealed class RenderCollector
                 continue;
             }
 
-            current.Add(renderer.SortingLayerID, renderer.SortingOrder, renderer, null);
+            // What the draw order needs of the renderer is read now, while it is at hand, so putting the
+            // sorted list together touches only the entries.
+            current.Add(renderer.SortingLayerID, renderer.SortingOrder, new Entry(renderer, null, go.Layer, renderer.RequestedMaskInteraction));
         }
 
         List<Transform> children = go.Transform.Children;
@@ -101,14 +103,12 @@ internal sealed class RenderCollector
                 continue;
             }
 
-            Renderer renderer = entry.Renderer!;
-            _ordered.Add(new Item(renderer, renderer.GameObject.Layer, MaskFor(node, renderer)));
+            _ordered.Add(new Item(entry.Renderer!, entry.ObjectLayer, MaskFor(node, entry.Interaction)));
         }
     }
 
-    private static MaskRef MaskFor(Node node, Renderer renderer)
+    private static MaskRef MaskFor(Node node, SpriteMaskInteraction interaction)
     {
-        SpriteMaskInteraction interaction = renderer.RequestedMaskInteraction;
         if (interaction == SpriteMaskInteraction.None)
             return MaskRef.None;
         for (Node? n = node; n != null; n = n.Parent)
@@ -140,7 +140,7 @@ internal sealed class RenderCollector
     /// <summary>A live mask and the group its shape belongs to.</summary>
     internal readonly record struct MaskItem(SpriteMask Mask, int Group, int ObjectLayer);
 
-    private readonly record struct Entry(Renderer? Renderer, Node? Group);
+    private readonly record struct Entry(Renderer? Renderer, Node? Group, int ObjectLayer, SpriteMaskInteraction Interaction);
 
     private sealed class Node
     {
@@ -155,14 +155,14 @@ internal sealed class RenderCollector
         /// <summary>The entries' sort keys, in the same order until the node is sorted.</summary>
         public List<ulong> Keys { get; } = new();
 
-        public void Add(int layerId, int order, Renderer? renderer, Node? group)
+        public void Add(int layerId, int order, Entry entry)
         {
             ulong layer = (ulong)SortingLayers.GetLayerValueFromId(layerId) << LayerShift;
             ulong orderBits = (ulong)(uint)(order ^ int.MinValue) << OrderShift;
 
             // A node would need hundreds of millions of renderers before its places ran into the order's bits.
             Keys.Add(layer | orderBits | (uint)Entries.Count);
-            Entries.Add(new Entry(renderer, group));
+            Entries.Add(entry);
         }
     }
 }

@@ -27,8 +27,9 @@ public sealed class RenderSystem : IRunService
     private readonly List<Camera> _sortedCameras = new();
     private readonly List<Camera> _frameCameras = new();
     private readonly List<(int Order, int Sequence, IOverlayDrawer Overlay)> _frameOverlays = new();
-    private readonly List<Renderer> _visibleOrder = new();
-    private readonly List<Renderer> _seenOrder = new();
+    // This frame's seen renderers and last frame's, swapped at the end of a frame rather than copied.
+    private List<Renderer> _visibleOrder = new();
+    private List<Renderer> _seenOrder = new();
     private readonly List<Renderer> _appeared = new();
     private readonly List<Renderer> _vanished = new();
     private EngineRun? _run;
@@ -111,6 +112,7 @@ public sealed class RenderSystem : IRunService
         _roots.Clear();
 
         _seenOrder.Clear();
+        _appeared.Clear();
 
         // Copied, since a renderer drawing may enable or disable a camera.
         _frameCameras.Clear();
@@ -231,15 +233,26 @@ public sealed class RenderSystem : IRunService
                 continue;
             try
             {
-                if (!renderer.HasContent || !Overlaps(renderer.ComputeWorldBounds(), seen))
+                // Most renderers are sprites: the sealed type's calls go straight to its code.
+                var sprite = renderer as SpriteRenderer;
+                if (sprite != null ? !sprite.HasContent || !Overlaps(sprite.ComputeWorldBounds(), seen) : !renderer.HasContent || !Overlaps(renderer.ComputeWorldBounds(), seen))
                     continue;
                 if (renderer.SeenStamp != _frameStamp)
                 {
                     renderer.SeenStamp = _frameStamp;
                     _seenOrder.Add(renderer);
+
+                    // Not visible at the end of the last frame: it comes into view with this one. Marked here
+                    // rather than in a pass of its own, while the renderer is at hand.
+                    if (renderer.VisibleStamp != _visibleStamp)
+                        _appeared.Add(renderer);
+                    renderer.VisibleStamp = _frameStamp;
                 }
 
-                renderer.AppendDraw(_list, view, item.Mask);
+                if (sprite != null)
+                    sprite.AppendDraw(_list, view, item.Mask);
+                else
+                    renderer.AppendDraw(_list, view, item.Mask);
             }
             catch (Exception e)
             {
@@ -250,16 +263,10 @@ public sealed class RenderSystem : IRunService
         }
     }
 
+    /// <summary>Tells the renderers that left view and those that came into view (found while drawing) so.</summary>
     private void UpdateVisibility()
     {
-        _appeared.Clear();
         _vanished.Clear();
-        foreach (Renderer renderer in _seenOrder)
-        {
-            if (renderer.VisibleStamp != _visibleStamp)
-                _appeared.Add(renderer);
-        }
-
         foreach (Renderer renderer in _visibleOrder)
         {
             if (renderer.SeenStamp != _frameStamp)
@@ -267,12 +274,8 @@ public sealed class RenderSystem : IRunService
         }
 
         _visibleStamp = _frameStamp;
-        _visibleOrder.Clear();
-        foreach (Renderer renderer in _seenOrder)
-        {
-            renderer.VisibleStamp = _visibleStamp;
-            _visibleOrder.Add(renderer);
-        }
+        (_visibleOrder, _seenOrder) = (_seenOrder, _visibleOrder);
+        _seenOrder.Clear();
 
         foreach (Renderer renderer in _vanished)
         {

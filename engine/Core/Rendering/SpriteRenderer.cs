@@ -153,8 +153,11 @@ public sealed class SpriteRenderer : Renderer
         if (sprite == null)
             return;
 
-        var flip = Matrix3x2.CreateScale(FlipX ? -1f : 1f, FlipY ? -1f : 1f);
-        Matrix3x2 toScreen = flip * Projection.ToPlane(Transform.LocalToWorldMatrix) * view.WorldToScreen;
+        // Most sprites are not mirrored: multiplying by the identity would give the same numbers.
+        Matrix3x2 plane = Projection.ToPlane(Transform.LocalToWorldMatrix);
+        if (_flipX || _flipY)
+            plane = Matrix3x2.CreateScale(_flipX ? -1f : 1f, _flipY ? -1f : 1f) * plane;
+        Matrix3x2 toScreen = plane * view.WorldToScreen;
         Color tint = Color * MaterialColor;
         if (DrawMode == SpriteDrawMode.Sliced && sprite.Border != Vector4.Zero)
         {

@@ -23,6 +23,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FullscreenToggle _fullscreen = new();
     private bool _fullscreenKeyDown;
     private bool _focused = true;
+    private readonly System.Text.StringBuilder _typed = new();
     private bool _minimised;
 
     public RaylibHost(EngineOptions options)
@@ -198,10 +199,11 @@ public sealed class RaylibHost : IDisposable
             if (KeyMap.TryGetOurs((KeyboardKey)key, out var ours))
                 pointer.KeysPressed.Add(ours);
         }
-        var typed = new System.Text.StringBuilder();
+        // One builder for the run: an empty one gives the empty string, so a frame without typing allocates nothing.
+        _typed.Clear();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
-            typed.Append(char.ConvertFromUtf32(c));
-        pointer.TypedText = typed.ToString();
+            _typed.Append(char.ConvertFromUtf32(c));
+        pointer.TypedText = _typed.ToString();
     }
 
     private byte[] CaptureAfterLoop(RaylibRenderer renderer)

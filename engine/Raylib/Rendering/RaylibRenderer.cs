@@ -244,13 +244,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             EndRun();
             Rlgl.SetTexture(textureId);
             Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            RlglVertices.Color(c.R, c.G, c.B, c.A);
             _runTexture = textureId;
             _runColor = c;
         }
         else if (!c.Equals(_runColor))
         {
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            RlglVertices.Color(c.R, c.G, c.B, c.A);
             _runColor = c;
         }
 
@@ -278,7 +278,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        RlglVertices.Color(c.R, c.G, c.B, c.A);
         Vertex(quad.P0, uv.X, uv.Y);
         Vertex(quad.P1, uv.Z, uv.Y);
         Vertex(quad.P2, uv.Z, uv.W);
@@ -304,7 +304,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             foreach (DrawVertex vertex in chunk)
             {
                 var c = Color32.FromColor(vertex.Color * tint);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                RlglVertices.Color(c.R, c.G, c.B, c.A);
                 Vertex(vertex.Position, vertex.Uv.X, vertex.Uv.Y);
             }
 
@@ -352,7 +352,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.SetTexture(rl.Texture.Id);
                 Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                RlglVertices.Color(c.R, c.G, c.B, c.A);
                 Vertex(Vector2.Transform(new Vector2(x0, y1), toScreen), u0, v1);
                 Vertex(Vector2.Transform(new Vector2(x1, y1), toScreen), u1, v1);
                 Vertex(Vector2.Transform(new Vector2(x1, y0), toScreen), u1, v0);
@@ -366,7 +366,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>One vertex: screen pixels (y up) become window pixels (y down), the one flip of the backend.</summary>
     private void Vertex(Vector2 screen, float u, float v)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(screen.X, _screenHeight - screen.Y);
+        RlglVertices.TexCoord(u, v);
+        RlglVertices.Vertex(screen.X, _screenHeight - screen.Y);
     }
 }
