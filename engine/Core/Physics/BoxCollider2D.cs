@@ -1,7 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Tabbet.Engine.Physics;
 
@@ -14,6 +13,7 @@ public sealed class BoxCollider2D : Collider2D
     // The corners, kept: a box that changes size would otherwise leave a list behind each time (a new polygon
     // copies them).
     private readonly Vertices _corners = new(4);
+    private readonly Vector2[] _local = new Vector2[4];
 
     /// <summary>Width and height in local units.</summary>
     public Vector2 Size
@@ -59,14 +59,11 @@ public sealed class BoxCollider2D : Collider2D
     private void MapCorners(Matrix3x2 toBody, Vertices into)
     {
         var h = _size / 2f;
-        var offset = Offset;
-        into.Clear();
-        into.Add(Corner(-h.X, -h.Y));
-        into.Add(Corner(h.X, -h.Y));
-        into.Add(Corner(h.X, h.Y));
-        into.Add(Corner(-h.X, h.Y));
-
-        AVector2 Corner(float x, float y) => AetherMath.ToAether(Vector2.Transform(new Vector2(x, y) + offset, toBody));
+        _local[0] = new Vector2(-h.X, -h.Y);
+        _local[1] = new Vector2(h.X, -h.Y);
+        _local[2] = new Vector2(h.X, h.Y);
+        _local[3] = new Vector2(-h.X, h.Y);
+        ShapeMath.MapInto(_local, Offset, toBody, into);
     }
 
     private float EdgeRadiusIn(Matrix3x2 toBody)
