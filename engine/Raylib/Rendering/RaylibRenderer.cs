@@ -231,7 +231,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         // A cleared screen is opaque, as the quad fill it replaces was.
         var c = Color32.FromColor(color.WithAlpha(1f));
-        Rl.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
+        ColorClear.Clear(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
         ScreenClearsLastFrame++;
     }
 
