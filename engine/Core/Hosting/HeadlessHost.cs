@@ -52,6 +52,9 @@ public sealed class HeadlessHost : IDisposable
         Frames++;
         _input.ApplyScript(Frames);
         _input.Step(Run, delta);
+        // As the window host does once its first frame is shown: the start's background work may begin.
+        if (Frames == 1)
+            Run.FirstFrame.Raise();
     }
 
     public void StepFrames(int count, float delta = 1f / 60f)

@@ -32,7 +32,7 @@ public static class SvgRasterizer
     /// Starts drawing a small picture on a worker thread, once per process: the first picture drawn costs
     /// hundreds of milliseconds (loading the native library, the parser, its style sheets), which would
     /// otherwise freeze the first frames that show vector art. The raster cache's hash and the default font
-    /// are warmed there too.
+    /// are warmed there too. A run starts it once its first frame is on the screen.
     /// </summary>
     public static void WarmUp()
     {
@@ -45,8 +45,8 @@ public static class SvgRasterizer
                 // The raster cache names entries by a hash of the file: its first use loads the crypto library.
                 System.Security.Cryptography.SHA256.HashData(Array.Empty<byte>());
                 TryRasterize(System.Text.Encoding.UTF8.GetBytes(WarmUpDocument), 1f, "warm-up", out _, out _);
-                // The window's renderer asks for the default font before its first frame; its faces are read
-                // through the same native library.
+                // Text measures with the default font, whose faces are read through the same native library
+                // (the window's renderer has usually read it already, before the first frame).
                 _ = Font.Default;
             }
             catch (Exception)

@@ -47,7 +47,7 @@ internal sealed class BootAside
             _register?.Invoke(_run);
             _run.Boot(_startScene);
             // The renderer calls nothing of the window until its first frame; made here, the set-up of its
-            // font (which may wait for the warm-up reading it) stays off the window's thread.
+            // font (reading the default font's faces) stays off the window's thread.
             _renderer = new RaylibRenderer();
         }
         catch (Exception e)

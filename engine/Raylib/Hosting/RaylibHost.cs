@@ -123,6 +123,9 @@ public sealed class RaylibHost : IDisposable
             if (screenshotPath != null && (last || Run.QuitRequested))
                 screenshot = renderer.CaptureScreenPng();
             RL.EndDrawing();
+            // The first picture is on the screen: the start's background work may begin.
+            if (frames == 1)
+                Run.FirstFrame.Raise();
         }
         bool screenshotFailed = false;
         if (screenshotPath != null)
