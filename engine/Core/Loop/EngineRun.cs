@@ -70,7 +70,7 @@ public sealed class EngineRun
     public ScreenState Screen { get; }
     public DataFolder Data { get; }
 
-    /// <summary>Raised by the host once the first frame is on the screen; the start's background work waits for it.</summary>
+    /// <summary>Raised by the host once the first frame is on the screen and play goes on; the start's background work waits for it.</summary>
     public FirstFrameSignal FirstFrame { get; } = new();
 
     /// <summary>The run's seeded random source (<c>--seed</c>).</summary>

@@ -3,9 +3,10 @@ using Tabbet.Engine.Logging;
 namespace Tabbet.Engine.Loop;
 
 /// <summary>
-/// Raised once by the host when the run's first frame is on the screen. The start's background work (the
-/// vector warm-up, pictures read ahead, clips decoded beyond their headers) begins then, so none of it
-/// competes with the window's opening: a game shows its first picture, then streams the rest. Nothing a
+/// Raised once by the host when the run's first frame is on the screen and the run goes on to its second.
+/// The start's background work (the vector warm-up, pictures read ahead, clips decoded beyond their headers)
+/// begins then, so none of it competes with the window's opening: a game shows its first picture, then
+/// streams the rest. Nothing a
 /// frame needs waits for it: a picture or clip asked for earlier is made by whoever asks.
 /// </summary>
 /// <remarks>
@@ -44,8 +45,9 @@ public sealed class FirstFrameSignal
     }
 
     /// <summary>
-    /// The host's call after the first frame is shown: runs the waiting starts on the calling thread in the
-    /// order they were given. Later calls do nothing.
+    /// The host's call once the first frame is shown: the waiting starts run on a worker, in the order they
+    /// were given, so the frames after it never pay for setting the work going (hundreds of clips queue up).
+    /// Later calls do nothing.
     /// </summary>
     public void Raise()
     {
@@ -58,8 +60,22 @@ public sealed class FirstFrameSignal
             waiting = _waiting;
             _waiting = null;
         }
-        foreach (Action start in waiting!)
+        if (waiting!.Count > 0)
+            ThreadPool.UnsafeQueueUserWorkItem(RunAll, waiting, preferLocal: false);
+    }
+
+    private void RunAll(List<Action> starts)
+    {
+        foreach (Action start in starts)
+        {
+            // A run that ends meanwhile sets nothing more going.
+            lock (_lock)
+            {
+                if (_ended)
+                    return;
+            }
             Run(start);
+        }
     }
 
     /// <summary>The run ended: starts still waiting are dropped and later ones ignored.</summary>

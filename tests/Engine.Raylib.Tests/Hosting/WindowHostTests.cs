@@ -120,32 +120,26 @@ public class WindowHostTests
     }
 
     [WindowFact]
-    public void The_start_s_background_work_begins_on_the_window_thread_once_the_first_frame_is_shown()
+    public void The_start_s_background_work_begins_once_the_first_frame_is_shown()
     {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-window-" + Guid.NewGuid().ToString("N"));
         using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false });
-        int playThread = Environment.CurrentManagedThreadId;
-        int framesDrawn = 0;
-        int startedAfter = -1;
-        int startedOn = 0;
+        using var started = new ManualResetEventSlim();
+        var raisedInFrame = new List<bool>();
         // Given while booting, beside the opening window, as the game's read-aheads are.
         host.Register = r =>
         {
             r.Scenes.Register("InitScene", s => { });
-            r.FirstFrame.WhenRaised(() =>
-            {
-                startedAfter = framesDrawn;
-                startedOn = Environment.CurrentManagedThreadId;
-            });
+            r.FirstFrame.WhenRaised(started.Set);
         };
-        host.DrawFrame = r => framesDrawn++;
+        host.DrawFrame = r => raisedInFrame.Add(r.FirstFrame.IsRaised);
 
         Assert.Equal(0, host.Play("InitScene", 3));
 
-        Assert.Equal(1, startedAfter);
-        Assert.Equal(playThread, startedOn);
+        Assert.Equal([false, true, true], raisedInFrame);
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
         if (Directory.Exists(dir))
             Directory.Delete(dir, true);
     }

@@ -39,18 +39,29 @@ public sealed class FirstFrameTests : IDisposable
     {
         var signal = new FirstFrameSignal();
         var started = new List<string>();
+        using var done = new ManualResetEventSlim();
+        int testThread = Environment.CurrentManagedThreadId;
+        int ranOn = testThread;
         signal.WhenRaised(() => started.Add("first"));
         signal.WhenRaised(() => throw new InvalidOperationException("broken start"));
-        signal.WhenRaised(() => started.Add("second"));
+        signal.WhenRaised(() =>
+        {
+            started.Add("second");
+            ranOn = Environment.CurrentManagedThreadId;
+            done.Set();
+        });
         Assert.Empty(started);
 
         signal.Raise();
         signal.Raise();
-        // Given after the first frame: it runs at once.
+        Assert.True(signal.IsRaised);
+        Assert.True(done.Wait(TimeSpan.FromSeconds(10)));
+        // Given after the first frame: it runs at once, where it is given.
         signal.WhenRaised(() => started.Add("late"));
 
-        Assert.True(signal.IsRaised);
         Assert.Equal(["first", "second", "late"], started);
+        // The frames never pay for setting the work going.
+        Assert.NotEqual(testThread, ranOn);
         Assert.Equal(1, _log.Count(LogLevel.Exception, "broken start"));
 
         var ended = new FirstFrameSignal();
@@ -75,22 +86,18 @@ public sealed class FirstFrameTests : IDisposable
             return new AudioClip("voice", 1, 22050, new float[10]);
         });
         SpriteLoader.Current.Prefetch(["Menu"]);
-        bool raisedInFirstFrame = true;
-        Run.AddPhaseCallback(FramePhase.EndOfFrame, () =>
-        {
-            if (Run.Clock.FrameCount == 1)
-                raisedInFirstFrame = Run.FirstFrame.IsRaised;
-        });
+        var raisedInFrame = new List<bool>();
+        Run.AddPhaseCallback(FramePhase.EndOfFrame, () => raisedInFrame.Add(Run.FirstFrame.IsRaised));
 
         // Time enough for a worker that had been started to show itself.
         Assert.False(made.Wait(50));
         Assert.False(Cached);
         Assert.Equal(0, BadReports);
 
-        _host.Step();
+        _host.StepFrames(2);
 
-        Assert.False(raisedInFirstFrame);
-        Assert.True(Run.FirstFrame.IsRaised);
+        // Raised once the first frame is done and the run goes on to its second.
+        Assert.Equal([false, true], raisedInFrame);
         Assert.True(made.Wait(TimeSpan.FromSeconds(10)));
         Assert.NotEqual(testThread, madeOn);
         Assert.Equal(10, clip.Samples);
