@@ -36,6 +36,7 @@ public sealed class SpriteLoader : IRunService
     private EngineRun? _run;
     private Thread? _prefetch;
     private bool _prefetchStarted;
+    private IDisposable? _prefetchReadAhead;
     private volatile bool _stopPrefetch;
 
     /// <summary>A loader for the current run's data folder (the run sets it when it makes the service).</summary>
@@ -92,17 +93,26 @@ public sealed class SpriteLoader : IRunService
         StopPrefetch();
         _stopPrefetch = false;
         var data = Data;
+        // Work that waits for the pictures (decoding clips) waits for this one.
+        IDisposable? readAhead = _run?.FirstFrame.BeginReadAhead();
         var thread = new Thread(() =>
         {
-            foreach (string folder in folders)
+            try
             {
-                string key = Normalize(folder);
-                foreach (string file in data.List(key, Extensions))
+                foreach (string folder in folders)
                 {
-                    if (_stopPrefetch)
-                        return;
-                    LoadFile(key + "/" + Path.GetFileNameWithoutExtension(file), file);
+                    string key = Normalize(folder);
+                    foreach (string file in data.List(key, Extensions))
+                    {
+                        if (_stopPrefetch)
+                            return;
+                        LoadFile(key + "/" + Path.GetFileNameWithoutExtension(file), file);
+                    }
                 }
+            }
+            finally
+            {
+                readAhead?.Dispose();
             }
         })
         {
@@ -113,6 +123,7 @@ public sealed class SpriteLoader : IRunService
         {
             _prefetch = thread;
             _prefetchStarted = false;
+            _prefetchReadAhead = readAhead;
         }
         if (_run != null)
             _run.FirstFrame.WhenRaised(() => StartPrefetch(thread));
@@ -150,15 +161,20 @@ public sealed class SpriteLoader : IRunService
         _stopPrefetch = true;
         Thread? thread;
         bool started;
+        IDisposable? readAhead;
         lock (_lock)
         {
             thread = _prefetch;
             started = _prefetchStarted;
+            readAhead = _prefetchReadAhead;
             _prefetch = null;
             _prefetchStarted = false;
+            _prefetchReadAhead = null;
         }
         if (started)
             thread!.Join();
+        else
+            readAhead?.Dispose();
     }
 
     /// <summary>

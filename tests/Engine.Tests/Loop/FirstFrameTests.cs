@@ -65,6 +65,7 @@ public sealed class FirstFrameTests : IDisposable
         Assert.Equal(1, _log.Count(LogLevel.Exception, "broken start"));
 
         var ended = new FirstFrameSignal();
+        ended.AfterReadAheads(() => started.Add("second wave of an ended run"));
         ended.WhenRaised(() => started.Add("of an ended run"));
         ended.End();
         ended.Raise();
@@ -74,14 +75,53 @@ public sealed class FirstFrameTests : IDisposable
     }
 
     [Fact]
+    public void The_second_wave_waits_for_the_read_aheads_under_way_when_the_first_frame_is_shown()
+    {
+        var signal = new FirstFrameSignal();
+        var started = new List<string>();
+        using var firstDone = new ManualResetEventSlim();
+        using var secondDone = new ManualResetEventSlim();
+        IDisposable pictures = signal.BeginReadAhead();
+        signal.AfterReadAheads(() =>
+        {
+            lock (started)
+                started.Add("clips");
+            secondDone.Set();
+        });
+        signal.WhenRaised(() =>
+        {
+            lock (started)
+                started.Add("prefetch");
+            firstDone.Set();
+        });
+
+        signal.Raise();
+        Assert.True(firstDone.Wait(TimeSpan.FromSeconds(10)));
+        lock (started)
+            Assert.Equal(["prefetch"], started);
+
+        pictures.Dispose();
+        pictures.Dispose();
+        Assert.True(secondDone.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal(["prefetch", "clips"], started);
+
+        // Once the second wave has begun, a new read-ahead holds nothing up.
+        using IDisposable later = signal.BeginReadAhead();
+        signal.AfterReadAheads(() => started.Add("late clips"));
+        Assert.Equal("late clips", started[^1]);
+    }
+
+    [Fact]
     public void Prefetch_and_clip_decoding_wait_for_the_first_frame_and_follow_it()
     {
         int testThread = Environment.CurrentManagedThreadId;
         using var made = new ManualResetEventSlim();
         int madeOn = 0;
+        bool picturesInWhenMade = false;
         AudioClip clip = AudioClip.Later("voice", () =>
         {
             madeOn = Environment.CurrentManagedThreadId;
+            picturesInWhenMade = Cached && BadReports == 1;
             made.Set();
             return new AudioClip("voice", 1, 22050, new float[10]);
         });
@@ -100,6 +140,8 @@ public sealed class FirstFrameTests : IDisposable
         Assert.Equal([false, true], raisedInFrame);
         Assert.True(made.Wait(TimeSpan.FromSeconds(10)));
         Assert.NotEqual(testThread, madeOn);
+        // The clip workers begin once the pictures the next scene shows are read.
+        Assert.True(picturesInWhenMade);
         Assert.Equal(10, clip.Samples);
         SpriteLoader.Current.FinishPrefetch();
         Assert.True(Cached);
