@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.IO.Compression;
 using System.Numerics;
-using System.Security.Cryptography;
 using Tabbet.Engine.Logging;
 
 namespace Tabbet.Engine.Rendering;
@@ -80,12 +79,30 @@ internal sealed class SvgRasterCache
         }
     }
 
-    /// <summary>The entry's file: the SVG's hash and the scale, so a changed picture or size is a new entry.</summary>
+    /// <summary>
+    /// The entry's file: the SVG's hash and length and the scale, so a changed picture or size is a new entry.
+    /// </summary>
+    /// <remarks>
+    /// A key needs no cryptographic hash: pictures are a few kilobytes each and nobody forges them, and the
+    /// crypto library would be loaded for it in every start, beside the opening window.
+    /// </remarks>
     public string PathOf(byte[] svg, float scale)
     {
-        string hash = Convert.ToHexStringLower(SHA256.HashData(svg));
+        string key = Fnv1a64(svg).ToString("x16", CultureInfo.InvariantCulture) + svg.Length.ToString("x8", CultureInfo.InvariantCulture);
         string size = scale.ToString("R", CultureInfo.InvariantCulture);
-        return Path.Combine(Folder, hash + "-" + size + ".raster");
+        return Path.Combine(Folder, key + "-" + size + ".raster");
+    }
+
+    private static ulong Fnv1a64(ReadOnlySpan<byte> data)
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (byte b in data)
+        {
+            hash ^= b;
+            hash *= 1099511628211UL;
+        }
+
+        return hash;
     }
 
     private static byte[] Header(SvgRaster raster, ReadOnlySpan<byte> body)

@@ -31,8 +31,8 @@ public static class SvgRasterizer
     /// <summary>
     /// Starts drawing a small picture on a worker thread, once per process: the first picture drawn costs
     /// hundreds of milliseconds (loading the native library, the parser, its style sheets), which would
-    /// otherwise freeze the first frames that show vector art. The raster cache's hash and the default font
-    /// are warmed there too. A run starts it once its first frame is on the screen.
+    /// otherwise freeze the first frames that show vector art. The default font is read there too. A run
+    /// starts it once its first frame is on the screen.
     /// </summary>
     public static void WarmUp()
     {
@@ -42,8 +42,6 @@ public static class SvgRasterizer
         {
             try
             {
-                // The raster cache names entries by a hash of the file: its first use loads the crypto library.
-                System.Security.Cryptography.SHA256.HashData(Array.Empty<byte>());
                 TryRasterize(System.Text.Encoding.UTF8.GetBytes(WarmUpDocument), 1f, "warm-up", out _, out _);
                 // Text measures with the default font, whose faces are read through the same native library
                 // (the window's renderer has usually read it already, before the first frame).

@@ -64,6 +64,8 @@ public sealed class PreferencesStore
     {
         lock (_lock)
         {
+            if (_ints.TryGetValue(key, out int old) && old == value)
+                return;
             Remove(key);
             _ints[key] = value;
             _dirty = true;
@@ -80,6 +82,8 @@ public sealed class PreferencesStore
         }
         lock (_lock)
         {
+            if (_floats.TryGetValue(key, out float old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value))
+                return;
             Remove(key);
             _floats[key] = value;
             _dirty = true;
@@ -88,10 +92,13 @@ public sealed class PreferencesStore
 
     public void SetString(string key, string value)
     {
+        value ??= "";
         lock (_lock)
         {
+            if (_strings.TryGetValue(key, out string? old) && old == value)
+                return;
             Remove(key);
-            _strings[key] = value ?? "";
+            _strings[key] = value;
             _dirty = true;
         }
     }
@@ -122,7 +129,10 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>Writes the file when something changed since the last save; a failure is logged, never thrown.</summary>
+    /// <summary>
+    /// Writes the file when something changed since the last save (a key set to the value it already has is
+    /// no change); a failure is logged, never thrown.
+    /// </summary>
     public void Save()
     {
         string json;

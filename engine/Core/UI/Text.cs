@@ -12,6 +12,7 @@ namespace Tabbet.Engine.UI;
 public class Text : Graphic, ILayoutElement
 {
     private string _content = "";
+    private Font? _font;
     private string? _cachedContent;
     private TextSettings? _cachedSettings;
     private TextLayoutResult? _cachedLayout;
@@ -30,7 +31,12 @@ public class Text : Graphic, ILayoutElement
     }
 
     /// <summary>The font; the built-in font when not set.</summary>
-    public Font Font { get; set; } = Font.Default;
+    /// <remarks>The built-in font is looked up when the text first needs it: building a label loads no font.</remarks>
+    public Font Font
+    {
+        get => _font ??= Font.Default;
+        set => _font = value;
+    }
 
     /// <summary>Em size in canvas units (ignored while best fit is on).</summary>
     public int FontSize { get; set; } = 14;

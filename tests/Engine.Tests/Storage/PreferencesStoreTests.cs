@@ -45,6 +45,44 @@ public class PreferencesStoreTests : EngineTest
         Assert.Equal(1, store.SaveCount);
     }
 
+    [Fact]
+    public void Setting_a_key_to_the_value_it_has_is_no_change_but_another_value_or_kind_is()
+    {
+        var store = new PreferencesStore(PrefsPath);
+        store.SetInt("i", 3);
+        store.SetFloat("f", 0.5f);
+        store.SetString("s", "x");
+        store.Save();
+
+        var again = new PreferencesStore(PrefsPath);
+        again.SetInt("i", 3);
+        again.SetFloat("f", 0.5f);
+        again.SetString("s", "x");
+        again.Save();
+        Assert.Equal(0, again.SaveCount);
+
+        // A new value, a new key, or the same number as another kind is a change.
+        string saved = File.ReadAllText(PrefsPath);
+        var changes = new Action<PreferencesStore>[]
+        {
+            p => p.SetInt("i", 4),
+            p => p.SetFloat("i", 3f),
+            p => p.SetFloat("f", 0.25f),
+            p => p.SetFloat("f", 0f),
+            p => p.SetString("f", "0.5"),
+            p => p.SetString("s", "y"),
+            p => p.SetString("new", ""),
+        };
+        foreach (var change in changes)
+        {
+            File.WriteAllText(PrefsPath, saved);
+            var changed = new PreferencesStore(PrefsPath);
+            change(changed);
+            changed.Save();
+            Assert.Equal(1, changed.SaveCount);
+        }
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
