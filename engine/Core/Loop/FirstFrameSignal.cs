@@ -31,41 +31,13 @@ public sealed class FirstFrameSignal
     /// when it already is; never when the run ended first. A start only sets work going (a thread, a queue)
     /// and returns; any thread may call this.
     /// </summary>
-    public void WhenRaised(Action start)
-    {
-        ArgumentNullException.ThrowIfNull(start);
-        lock (_lock)
-        {
-            if (_ended)
-                return;
-            if (_waiting != null)
-            {
-                _waiting.Add(start);
-                return;
-            }
-        }
-        Run(start);
-    }
+    public void WhenRaised(Action start) => RunOrKeep(start, secondWave: false);
 
     /// <summary>
     /// As <see cref="WhenRaised"/>, but once the read-aheads under way have ended too: for work that would only
     /// slow the pictures the next scene shows. At once when that time has passed.
     /// </summary>
-    public void AfterReadAheads(Action start)
-    {
-        ArgumentNullException.ThrowIfNull(start);
-        lock (_lock)
-        {
-            if (_ended)
-                return;
-            if (_afterReadAheads != null)
-            {
-                _afterReadAheads.Add(start);
-                return;
-            }
-        }
-        Run(start);
-    }
+    public void AfterReadAheads(Action start) => RunOrKeep(start, secondWave: true);
 
     /// <summary>
     /// Marks work of the first wave that the second waits for (the pictures the next scene shows); dispose the
@@ -102,6 +74,23 @@ public sealed class FirstFrameSignal
         }
         if (first!.Count > 0 || second is { Count: > 0 })
             ThreadPool.UnsafeQueueUserWorkItem(RunAll, (first, second), preferLocal: false);
+    }
+
+    private void RunOrKeep(Action start, bool secondWave)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        lock (_lock)
+        {
+            if (_ended)
+                return;
+            List<Action>? waiting = secondWave ? _afterReadAheads : _waiting;
+            if (waiting != null)
+            {
+                waiting.Add(start);
+                return;
+            }
+        }
+        Run(start);
     }
 
     /// <summary>The run ended: starts still waiting are dropped and later ones ignored.</summary>
