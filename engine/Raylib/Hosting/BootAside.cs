@@ -46,8 +46,7 @@ internal sealed class BootAside
             _run.Get<AudioMixer>().Output = _audio;
             _register?.Invoke(_run);
             _run.Boot(_startScene);
-            // The renderer calls nothing of the window until its first frame; made here, the set-up of its
-            // font (reading the default font's faces) stays off the window's thread.
+            // The renderer calls nothing of the window until its first frame.
             _renderer = new RaylibRenderer();
         }
         catch (Exception e)

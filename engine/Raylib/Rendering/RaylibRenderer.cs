@@ -36,6 +36,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private const int FramesBeforeFontUploads = 10;
     private int _framesRendered;
 
+    // The built-in font being read on a worker, from the second frame until its glyphs are set going.
+    private Task<Tabbet.Engine.Rendering.Font>? _defaultFont;
+    private bool _defaultFontPrepared;
+
     // Whether anything was drawn since the screen was last cleared this frame.
     private bool _drawnSinceClear;
 
@@ -45,10 +49,25 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>How many times the last frame cleared the whole screen (tests check it is once).</summary>
     internal int ScreenClearsLastFrame { get; private set; }
 
-    /// <summary>A renderer for the open window; the built-in font's glyphs start rasterising at once, off this thread.</summary>
+    /// <summary>
+    /// A renderer for the open window. The built-in font is read and its glyphs rasterised off this thread
+    /// once the first frame is on the screen: beside the window's opening that work would only slow it.
+    /// </summary>
     public RaylibRenderer()
     {
-        _fonts.Prepare(Tabbet.Engine.Rendering.Font.Default);
+    }
+
+    private void PrepareDefaultFont()
+    {
+        if (_defaultFontPrepared || _framesRendered < 2)
+            return;
+        _defaultFont ??= Task.Run(() => Tabbet.Engine.Rendering.Font.Default);
+        if (!_defaultFont.IsCompleted)
+            return;
+        // Reading the default font never throws: a missing or broken file falls back to the system's face.
+        _fonts.Prepare(_defaultFont.Result);
+        _defaultFont = null;
+        _defaultFontPrepared = true;
     }
 
     /// <inheritdoc/>
@@ -60,6 +79,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             _framesRendered++;
         else
             _fonts.UploadOneReady();
+        PrepareDefaultFont();
         ScreenClearsLastFrame = 0;
         _drawnSinceClear = false;
 
