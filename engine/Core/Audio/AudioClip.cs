@@ -9,7 +9,9 @@ namespace Tabbet.Engine.Audio;
 /// <remarks>
 /// Every clip is decoded whole. The game's clips are short effects and voice lines, and keeping them
 /// in memory lets the mixer seek and report positions without a streaming decoder. A clip loaded with a
-/// folder of others may still be decoding on a worker: asking for its samples, shape or length waits for it.
+/// folder of others is decoded on a worker once the run's first frame is on the screen and the pictures read
+/// ahead are in: asking for its samples, shape or length before that decodes it there and then, and while the
+/// worker is at it waits for it.
 /// </remarks>
 public sealed class AudioClip
 {
@@ -46,9 +48,10 @@ public sealed class AudioClip
     }
 
     /// <summary>
-    /// A clip that <paramref name="make"/> makes on a clip worker, queued now; anything that asks for its
-    /// samples, shape or length first makes it or waits for it. Should <paramref name="make"/> throw, the
-    /// error is logged and the clip is a moment of silence.
+    /// A clip that <paramref name="make"/> makes on a clip worker, queued after the run's first frame (see
+    /// <see cref="FirstFrameSignal.AfterReadAheads"/>); anything that asks for its samples, shape or length first
+    /// makes it or waits for it. Should <paramref name="make"/> throw, the error is logged and the clip is a
+    /// moment of silence.
     /// </summary>
     internal static AudioClip Later(string name, Func<AudioClip> make)
     {
@@ -67,14 +70,19 @@ public sealed class AudioClip
             }
         }, LazyThreadSafetyMode.ExecutionAndPublication);
         // Whoever comes first does the work: a thread that needs the clip before the worker began makes
-        // it itself instead of waiting behind the clips queued before it. The clips of a run that has
-        // ended are left to whoever still asks for them.
+        // it itself instead of waiting behind the clips queued before it. The workers begin once the run's
+        // first frame is on the screen and the pictures read ahead for the next scene are in; the clips of a
+        // run that has ended are left to whoever still asks.
         EngineRun? run = EngineRun.HasCurrent ? EngineRun.Current : null;
-        ClipWorkers.Queue(() =>
+        Action work = () =>
         {
             if (run == null || !run.IsShutDown)
                 _ = pending.Value;
-        });
+        };
+        if (run == null)
+            ClipWorkers.Queue(work);
+        else
+            run.FirstFrame.AfterReadAheads(() => ClipWorkers.Queue(work));
         return new AudioClip(name, pending);
     }
 

@@ -49,6 +49,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps one frame of <paramref name="delta"/> unscaled seconds.</summary>
     public void Step(float delta = 1f / 60f)
     {
+        // As the window host does once its first frame is shown and the run goes on: the start's background
+        // work begins.
+        if (Frames == 1)
+            Run.FirstFrame.Raise();
         Frames++;
         _input.ApplyScript(Frames);
         _input.Step(Run, delta);

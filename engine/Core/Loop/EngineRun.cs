@@ -48,8 +48,9 @@ public sealed class EngineRun
         Data = new DataFolder(Options.DataRoot);
         Random = new Random(Options.Seed);
         Scenes = new SceneManager(this);
-        // Off the main thread, while the host opens its window and boots: the first vector picture is costly.
-        Rendering.SvgRasterizer.WarmUp();
+        // The first vector picture is costly: it is drawn on a worker once the first frame is on the screen,
+        // long before the first scene change shows vector art, and never beside the window's opening.
+        FirstFrame.WhenRaised(Rendering.SvgRasterizer.WarmUp);
         RunResets();
     }
 
@@ -68,6 +69,9 @@ public sealed class EngineRun
     public PlatformFacts Facts { get; }
     public ScreenState Screen { get; }
     public DataFolder Data { get; }
+
+    /// <summary>Raised by the host once the first frame is on the screen and play goes on; the start's background work waits for it.</summary>
+    public FirstFrameSignal FirstFrame { get; } = new();
 
     /// <summary>The run's seeded random source (<c>--seed</c>).</summary>
     public Random Random { get; }
@@ -369,6 +373,7 @@ public sealed class EngineRun
         if (IsShutDown)
             return;
         IsShutDown = true;
+        FirstFrame.End();
         try
         {
             Quitting?.Invoke();

@@ -33,7 +33,10 @@ public sealed class SpriteLoader : IRunService
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private DataFolder? _data;
     private SvgRasterCache? _svgCache;
+    private EngineRun? _run;
     private Thread? _prefetch;
+    private bool _prefetchStarted;
+    private IDisposable? _prefetchReadAhead;
     private volatile bool _stopPrefetch;
 
     /// <summary>A loader for the current run's data folder (the run sets it when it makes the service).</summary>
@@ -74,48 +77,104 @@ public sealed class SpriteLoader : IRunService
     {
         _data ??= run.Data;
         _svgCache ??= new SvgRasterCache(Path.Combine(run.Paths.TemporaryCachePath, SvgCacheFolder));
+        _run = run;
         run.Quitting += StopPrefetch;
     }
 
     /// <summary>
-    /// Starts reading every picture in <paramref name="folders"/> on a worker thread, so a scene about to be
-    /// built finds them drawn. A picture asked for meanwhile waits at most for the one being drawn; faults
-    /// are reported as a load would report them. One prefetch at a time: a later call waits for the last.
+    /// Reads every picture in <paramref name="folders"/> on a worker thread, so a scene about to be built finds
+    /// them drawn. The worker starts once the run's first frame is on the screen (at once for a loader of no
+    /// run); a picture asked for before it reaches it is read by whoever asks, and one asked for meanwhile
+    /// waits at most for the one being drawn. Faults are reported as a load would report them. One prefetch
+    /// at a time: a later call ends the last after its picture.
     /// </summary>
     public void Prefetch(IReadOnlyList<string> folders)
     {
         StopPrefetch();
         _stopPrefetch = false;
         var data = Data;
-        _prefetch = new Thread(() =>
+        // Work that waits for the pictures (decoding clips) waits for this one.
+        IDisposable? readAhead = _run?.FirstFrame.BeginReadAhead();
+        var thread = new Thread(() =>
         {
-            foreach (string folder in folders)
+            try
             {
-                string key = Normalize(folder);
-                foreach (string file in data.List(key, Extensions))
+                foreach (string folder in folders)
                 {
-                    if (_stopPrefetch)
-                        return;
-                    LoadFile(key + "/" + Path.GetFileNameWithoutExtension(file), file);
+                    string key = Normalize(folder);
+                    foreach (string file in data.List(key, Extensions))
+                    {
+                        if (_stopPrefetch)
+                            return;
+                        LoadFile(key + "/" + Path.GetFileNameWithoutExtension(file), file);
+                    }
                 }
+            }
+            finally
+            {
+                readAhead?.Dispose();
             }
         })
         {
             IsBackground = true,
             Name = "Picture prefetch",
         };
-        _prefetch.Start();
+        lock (_lock)
+        {
+            _prefetch = thread;
+            _prefetchStarted = false;
+            _prefetchReadAhead = readAhead;
+        }
+        if (_run != null)
+            _run.FirstFrame.WhenRaised(() => StartPrefetch(thread));
+        else
+            StartPrefetch(thread);
     }
 
-    /// <summary>Waits until a running prefetch has read every picture (tests).</summary>
-    internal void FinishPrefetch() => _prefetch?.Join();
+    /// <summary>Waits until the prefetch has read every picture, starting it now if it still waits for the first frame (tests).</summary>
+    internal void FinishPrefetch()
+    {
+        Thread? thread;
+        lock (_lock)
+            thread = _prefetch;
+        if (thread == null)
+            return;
+        StartPrefetch(thread);
+        thread.Join();
+    }
 
-    /// <summary>Ends a running prefetch after the picture it is drawing (the run's quit waits for it).</summary>
+    private void StartPrefetch(Thread thread)
+    {
+        lock (_lock)
+        {
+            // A prefetch ended or replaced before its start never starts.
+            if (_prefetch != thread || _prefetchStarted)
+                return;
+            _prefetchStarted = true;
+            thread.Start();
+        }
+    }
+
+    /// <summary>Ends a prefetch after the picture it is drawing (the run's quit waits for that); one not yet started never starts.</summary>
     private void StopPrefetch()
     {
         _stopPrefetch = true;
-        _prefetch?.Join();
-        _prefetch = null;
+        Thread? thread;
+        bool started;
+        IDisposable? readAhead;
+        lock (_lock)
+        {
+            thread = _prefetch;
+            started = _prefetchStarted;
+            readAhead = _prefetchReadAhead;
+            _prefetch = null;
+            _prefetchStarted = false;
+            _prefetchReadAhead = null;
+        }
+        if (started)
+            thread!.Join();
+        else
+            readAhead?.Dispose();
     }
 
     /// <summary>

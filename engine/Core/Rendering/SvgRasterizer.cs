@@ -31,7 +31,8 @@ public static class SvgRasterizer
     /// <summary>
     /// Starts drawing a small picture on a worker thread, once per process: the first picture drawn costs
     /// hundreds of milliseconds (loading the native library, the parser, its style sheets), which would
-    /// otherwise freeze the first frames that show vector art. The default font is read there too.
+    /// otherwise freeze the first frames that show vector art. The default font is read there too. A run
+    /// starts it once its first frame is on the screen.
     /// </summary>
     public static void WarmUp()
     {
@@ -42,8 +43,8 @@ public static class SvgRasterizer
             try
             {
                 TryRasterize(System.Text.Encoding.UTF8.GetBytes(WarmUpDocument), 1f, "warm-up", out _, out _);
-                // The window's renderer asks for the default font before its first frame; its faces are read
-                // through the same native library.
+                // Text measures with the default font, whose faces are read through the same native library
+                // (the window's renderer has usually read it already, before the first frame).
                 _ = Font.Default;
             }
             catch (Exception)

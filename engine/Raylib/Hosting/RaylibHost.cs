@@ -109,6 +109,10 @@ public sealed class RaylibHost : IDisposable
         byte[]? screenshot = null;
         while (!RL.WindowShouldClose() && !Run.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
         {
+            // The first picture is on the screen and the run goes on: the start's background work begins
+            // (a run that ends with its first frame has none to stop).
+            if (frames == 1)
+                Run.FirstFrame.Raise();
             frames++;
             ReportWindowState();
             SampleInput(frames);

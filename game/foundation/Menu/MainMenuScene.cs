@@ -41,15 +41,16 @@ public static class MainMenuScene
     };
 
     /// <summary>
-    /// When the game opens on the menu, its pictures and the sisters' animators are made on workers before it
-    /// is built, and the physics world the sisters' colliders join is made now, while the game boots.
+    /// When the game opens on the menu, its pictures and the sisters' animators are made on workers once the
+    /// first frame is on the screen, before the menu is built; the physics world the sisters' colliders join
+    /// is made now, while the game boots.
     /// </summary>
     public static void PrefetchWhenFirst()
     {
         if (SceneLoaderBase.first_scene != nameof(Scenes.MainMenu))
             return;
         SpriteLoader.Current.Prefetch(PictureFolders);
-        CatAnimators.WarmUp(Enums.Characters.Purrlina, Enums.Characters.Wobbla);
+        EngineRun.Current.FirstFrame.WhenRaised(() => CatAnimators.WarmUp(Enums.Characters.Purrlina, Enums.Characters.Wobbla));
         // Its first making loads the physics library: milliseconds the menu's first frame would pay.
         EngineRun.Current.Get<PhysicsWorld2D>();
     }

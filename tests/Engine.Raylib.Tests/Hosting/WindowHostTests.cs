@@ -118,4 +118,29 @@ public class WindowHostTests
         if (Directory.Exists(dir))
             Directory.Delete(dir, true);
     }
+
+    [WindowFact]
+    public void The_start_s_background_work_begins_once_the_first_frame_is_shown()
+    {
+        Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-window-" + Guid.NewGuid().ToString("N"));
+        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false });
+        using var started = new ManualResetEventSlim();
+        var raisedInFrame = new List<bool>();
+        // Given while booting, beside the opening window, as the game's read-aheads are.
+        host.Register = r =>
+        {
+            r.Scenes.Register("InitScene", s => { });
+            r.FirstFrame.WhenRaised(started.Set);
+        };
+        host.DrawFrame = r => raisedInFrame.Add(r.FirstFrame.IsRaised);
+
+        Assert.Equal(0, host.Play("InitScene", 3));
+
+        Assert.Equal([false, true, true], raisedInFrame);
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, true);
+    }
 }
