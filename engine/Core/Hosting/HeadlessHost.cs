@@ -32,7 +32,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Frames stepped so far.</summary>
     public int Frames { get; private set; }
 
-    public void Boot(string startScene = "InitScene") => Run.Boot(startScene);
+    /// <summary>
+    /// Boots into <paramref name="startScene"/>. A headless run opens no window for the start's background work
+    /// to compete with, so that work is set going as the boot asks for it, beside the boot.
+    /// </summary>
+    public void Boot(string startScene = "InitScene")
+    {
+        Run.FirstFrame.Raise();
+        Run.Boot(startScene);
+    }
 
     /// <summary>
     /// Boots into <paramref name="startScene"/> and steps until the game quits or <paramref name="maxFrames"/>
@@ -49,8 +57,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps one frame of <paramref name="delta"/> unscaled seconds.</summary>
     public void Step(float delta = 1f / 60f)
     {
-        // As the window host does once its first frame is shown and the run goes on: the start's background
-        // work begins.
+        // A run stepped without a boot (a test's) begins the start's background work as the window host does,
+        // once its first frame is shown and the run goes on.
         if (Frames == 1)
             Run.FirstFrame.Raise();
         Frames++;

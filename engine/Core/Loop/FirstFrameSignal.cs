@@ -11,8 +11,9 @@ namespace Tabbet.Engine.Loop;
 /// for either: a picture or clip asked for earlier is made by whoever asks.
 /// </summary>
 /// <remarks>
-/// A run that is never stepped (a test loading things directly) never raises it; its work is then made on
-/// demand, and whatever waits for the background work starts it itself.
+/// A headless host, which opens no window, raises it as it boots. A run that is never stepped (a test loading
+/// things directly) never raises it; its work is then made on demand, and whatever waits for the background
+/// work starts it itself.
 /// </remarks>
 public sealed class FirstFrameSignal
 {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
@@ -38,6 +39,9 @@ public sealed class SpriteLoader : IRunService
     private bool _prefetchStarted;
     private IDisposable? _prefetchReadAhead;
     private volatile bool _stopPrefetch;
+    // Pictures the prefetch read, for the window's renderer to put on the GPU during the frames before the
+    // scene that shows them; held weakly, so a picture dropped meanwhile is not kept.
+    private readonly ConcurrentQueue<WeakReference<Texture2D>> _readAhead = new();
 
     /// <summary>A loader for the current run's data folder (the run sets it when it makes the service).</summary>
     public SpriteLoader()
@@ -106,7 +110,9 @@ public sealed class SpriteLoader : IRunService
                     {
                         if (_stopPrefetch)
                             return;
-                        LoadFile(key + "/" + Path.GetFileNameWithoutExtension(file), file);
+                        Sprite? sprite = LoadFile(key + "/" + Path.GetFileNameWithoutExtension(file), file);
+                        if (sprite is { IsPlaceholder: false })
+                            _readAhead.Enqueue(new WeakReference<Texture2D>(sprite.Texture));
                     }
                 }
             }
@@ -129,6 +135,22 @@ public sealed class SpriteLoader : IRunService
             _run.FirstFrame.WhenRaised(() => StartPrefetch(thread));
         else
             StartPrefetch(thread);
+    }
+
+    /// <summary>
+    /// A picture the prefetch has read that is still held, oldest first, or null when none is waiting: the
+    /// window's renderer uploads a few a frame, so the scene they were read for does not upload them all in
+    /// its first frame.
+    /// </summary>
+    public Texture2D? TakeReadAhead()
+    {
+        while (_readAhead.TryDequeue(out WeakReference<Texture2D>? picture))
+        {
+            if (picture.TryGetTarget(out Texture2D? texture))
+                return texture;
+        }
+
+        return null;
     }
 
     /// <summary>Waits until the prefetch has read every picture, starting it now if it still waits for the first frame (tests).</summary>

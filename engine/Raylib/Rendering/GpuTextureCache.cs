@@ -48,6 +48,9 @@ internal sealed class GpuTextureCache : IDisposable
         return entry.Texture.Id;
     }
 
+    /// <summary>How many textures have a GPU copy (tests).</summary>
+    public int Count => _all.Count;
+
     /// <summary>Called once per frame; now and then frees the copies of collected textures.</summary>
     public void EndFrame()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tabbet.Engine.Loop;
 using Tabbet.Engine.Maths;
 using Tabbet.Engine.Rendering;
 using Color = Tabbet.Engine.Rendering.Color;
@@ -34,6 +35,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     // The first frames of a start are its busiest (the first scene's set-up, the first scene change begins):
     // the fonts' atlases wait for a quieter one unless text asks for them sooner.
     private const int FramesBeforeFontUploads = 10;
+    // A large picture takes a few milliseconds to upload: two a frame keep a fade smooth.
+    private const int ReadAheadUploadsPerFrame = 2;
     private int _framesRendered;
 
     // The built-in font being read on a worker, from the second frame until its glyphs are set going.
@@ -60,6 +63,27 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
     }
 
+    /// <summary>How many textures have a GPU copy (tests).</summary>
+    internal int UploadedTextures => _textures.Count;
+
+    /// <summary>
+    /// Puts a few of the pictures read ahead for the next scene on the GPU, after the start's first frames:
+    /// uploading them all in the scene's first frame made it the longest of the start.
+    /// </summary>
+    private void UploadReadAhead()
+    {
+        if (!EngineRun.HasCurrent)
+            return;
+        SpriteLoader? loader = EngineRun.Current.Find<SpriteLoader>();
+        for (int i = 0; i < ReadAheadUploadsPerFrame && loader != null; i++)
+        {
+            Tabbet.Engine.Rendering.Texture2D? texture = loader.TakeReadAhead();
+            if (texture == null)
+                return;
+            _textures.IdOf(texture);
+        }
+    }
+
     private void PrepareDefaultFont()
     {
         if (_defaultFontPrepared || _framesRendered < 2)
@@ -81,7 +105,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (_framesRendered < FramesBeforeFontUploads)
             _framesRendered++;
         else
+        {
             _fonts.UploadOneReady();
+            UploadReadAhead();
+        }
         PrepareDefaultFont();
         ScreenClearsLastFrame = 0;
         _drawnSinceClear = false;

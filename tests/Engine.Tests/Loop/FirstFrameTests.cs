@@ -23,7 +23,8 @@ public sealed class FirstFrameTests : IDisposable
         _data.Write("Menu/bad.png", new byte[] { 137, 80, 78, 71, 1, 2, 3 });
         _host = new HeadlessHost(new EngineOptions { DataRoot = _data.Root, DataDir = Path.Combine(_data.Root, "user") });
         _host.Run.Scenes.Register("InitScene", _ => { });
-        _host.Boot();
+        // Booted as the window host boots it: the signal comes with the frames, not with the boot.
+        _host.Run.Boot("InitScene");
     }
 
     private EngineRun Run => _host.Run;
@@ -146,6 +147,21 @@ public sealed class FirstFrameTests : IDisposable
         SpriteLoader.Current.FinishPrefetch();
         Assert.True(Cached);
         Assert.Equal(1, BadReports);
+    }
+
+    [Fact]
+    public void A_headless_boot_sets_the_background_work_going_with_the_boot()
+    {
+        using var data = new TempDataFolder();
+        using var host = new HeadlessHost(new EngineOptions { DataRoot = data.Root, DataDir = Path.Combine(data.Root, "user") });
+        host.Run.Scenes.Register("InitScene", _ => { });
+        bool raisedDuringBoot = false;
+        host.Run.Scenes.Register("Start", _ => raisedDuringBoot = host.Run.FirstFrame.IsRaised);
+
+        host.Boot("Start");
+
+        // No window opens beside it, so nothing waits for a first frame.
+        Assert.True(raisedDuringBoot);
     }
 
     [Fact]
