@@ -29,15 +29,17 @@ internal static class EngineSpinner
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-bench-" + Guid.NewGuid().ToString("N"));
         var options = new EngineOptions { DataDir = dir, ScreenWidth = SpinningQuads.Width, ScreenHeight = SpinningQuads.Height, Headless = false };
-        var recorder = new FrameRecorder();
-        using var host = new RaylibHost(options)
+        var recorder = new FrameRecorder(() => SvgRasterizer.IsWarmingUp);
+        using var host = new RaylibHost(options) { FrameCap = false };
+        host.DrawFrame = run =>
         {
-            FrameCap = false,
-            DrawFrame = _ => recorder.Mark(),
+            recorder.Mark();
+            if (recorder.Done)
+                run.RequestQuit();
         };
 
         host.Run.Scenes.Register("InitScene", _ => Build(count));
-        host.Play("InitScene", SpinningQuads.WarmUpFrames + SpinningQuads.MeasuredFrames);
+        host.Play("InitScene", 0);
         if (Directory.Exists(dir))
             Directory.Delete(dir, true);
         recorder.Print();

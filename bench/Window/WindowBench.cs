@@ -7,7 +7,8 @@ namespace Tabbet.Bench.Window;
 /// The engine's window host against a plain Raylib loop drawing the same quads: for each count, pairs of
 /// fresh processes in turn (engine first, then raw first, and so on), every frame's time printed, and the
 /// engine's median frame over the raw one's, pair by pair: by the wall clock, and by processor time, which
-/// a busy shared machine disturbs far less.
+/// a busy shared machine disturbs far less. The engine's frames are timed once its start's background work
+/// (the vector warm-up on a worker) is over, so a steady frame is compared with a steady frame.
 /// </summary>
 internal static class WindowBench
 {

@@ -17,6 +17,10 @@ public static class SvgRasterizer
     // asked for during the warm-up waits for it and then draws at the warmed speed.
     private static readonly object s_gate = new();
     private static int s_warmUpStarted;
+    private static volatile bool s_warmUpDone;
+
+    /// <summary>True while the warm-up started and has not finished (benchmarks wait it out before timing frames).</summary>
+    public static bool IsWarmingUp => Volatile.Read(ref s_warmUpStarted) != 0 && !s_warmUpDone;
 
     // A small document using what the art uses (paths, shapes, gradients, strokes, groups, transforms), so
     // the warm-up reaches the parser, the style sheets and the native drawing code.
@@ -50,6 +54,10 @@ public static class SvgRasterizer
             catch (Exception)
             {
                 // Only a warm-up: the first real picture meets any fault of the library and reports it.
+            }
+            finally
+            {
+                s_warmUpDone = true;
             }
         })
         {

@@ -60,10 +60,17 @@ internal sealed class GpuTextureCache : IDisposable
         if (++_framesSinceSweep < SweepEveryFrames)
             return;
         _framesSinceSweep = 0;
+        bool flushed = false;
         for (int i = _all.Count - 1; i >= 0; i--)
         {
             if (_all[i].Owner.TryGetTarget(out _))
                 continue;
+            // Nothing still batched may point at a texture about to go.
+            if (!flushed)
+            {
+                Rlgl.DrawRenderBatchActive();
+                flushed = true;
+            }
             Release(_all[i].Entry);
             _all.RemoveAt(i);
         }

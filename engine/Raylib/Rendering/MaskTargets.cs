@@ -45,7 +45,7 @@ internal sealed class MaskTargets : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rl.BeginTextureMode(target);
         if (_filled.Add(shape.MaskGroup))
-            Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            ColorClear.Clear(new Raylib_cs.Color(0, 0, 0, 0));
         Rl.BeginShaderMode(_shape);
         Rl.SetShaderValue(_shape, Rl.GetShaderLocation(_shape, "cutoff"), shape.AlphaCutoff, ShaderUniformDataType.Float);
         drawQuad(shape, textureId);

@@ -46,6 +46,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     // Whether anything was drawn since the screen was last cleared this frame.
     private bool _drawnSinceClear;
 
+    // Whether a clip rectangle is on.
+    private bool _scissorOpen;
+
     /// <summary>How many font faces have their glyph atlas uploaded (tests).</summary>
     internal int UploadedFontFaces => _fonts.UploadedCount;
 
@@ -140,8 +143,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         EndRun();
-        Rl.EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
+        // The host's end of the frame draws what is still batched, as a plain raylib loop's does: flushing here
+        // too would only add empty flushes. A clip left open is closed, which draws what it clips.
+        if (_scissorOpen)
+            EndScissor();
         _textures.EndFrame();
     }
 
@@ -185,6 +190,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 _masks.DrawShape(command, _textures.IdOf(command.Texture), frame.ScreenWidth, frame.ScreenHeight, (shape, id) => Quad(shape, id, Color.White));
                 break;
             case DrawCommandKind.ScissorBegin:
+                _scissorOpen = true;
                 Rl.BeginScissorMode(
                     (int)MathF.Floor(command.Rect.XMin),
                     (int)MathF.Floor(_screenHeight - command.Rect.YMax),
@@ -192,7 +198,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                     (int)MathF.Ceiling(command.Rect.Height));
                 break;
             case DrawCommandKind.ScissorEnd:
-                Rl.EndScissorMode();
+                EndScissor();
                 break;
             default:
                 DrawMaskedOrPlain(frame, command);
@@ -267,6 +273,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    private void EndScissor()
+    {
+        Rl.EndScissorMode();
+        _scissorOpen = false;
+    }
+
     private bool CoversScreen(in DrawCommand command)
     {
         Rect r = command.Rect;
@@ -278,7 +290,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         // A cleared screen is opaque, as the quad fill it replaces was.
         var c = Color32.FromColor(color.WithAlpha(1f));
-        Rl.ClearBackground(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
+        ColorClear.Clear(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
         ScreenClearsLastFrame++;
     }
 

@@ -17,7 +17,7 @@ public class ScreenClearTests
     private static readonly Color Grass = new(0.2f, 0.8f, 0.3f);
     private static readonly Color Orange = new(0.95f, 0.6f, 0.2f);
 
-    private sealed record Result(SKBitmap Shot, int ScreenClears);
+    private sealed record Result(SKBitmap Shot, int ScreenClears, bool ColourOnly);
 
     private static Result Draw(Action build)
     {
@@ -26,17 +26,22 @@ public class ScreenClearTests
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-clear-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shot.png");
         int clears = -1;
+        bool colourOnly = false;
         using (var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false }))
         {
             host.ScreenshotPath = shot;
-            host.DrawFrame = _ => clears = ((RaylibRenderer)RenderSystem.Current.Backend!).ScreenClearsLastFrame;
+            host.DrawFrame = _ =>
+            {
+                clears = ((RaylibRenderer)RenderSystem.Current.Backend!).ScreenClearsLastFrame;
+                colourOnly = ColorClear.Direct;
+            };
             host.Run.Scenes.Register("InitScene", _ => build());
             Assert.Equal(0, host.Play("InitScene", 3));
         }
 
         var bitmap = SKBitmap.Decode(shot);
         Directory.Delete(dir, true);
-        return new Result(bitmap, clears);
+        return new Result(bitmap, clears, colourOnly);
     }
 
     private static Camera AddCamera(string name, Color background, float depth, Rect viewport)
@@ -76,6 +81,8 @@ public class ScreenClearTests
         });
 
         Assert.Equal(1, result.ScreenClears);
+        // The clear leaves depth alone (nothing draws with it): the window's GL clear is reached directly.
+        Assert.True(result.ColourOnly);
         AssertColour(result.Shot, 2, 2, Sky.WithAlpha(1f));
         AssertColour(result.Shot, 317, 197, Sky.WithAlpha(1f));
         AssertColour(result.Shot, 160, 100, Orange);
