@@ -48,7 +48,7 @@ public static class SvgRasterizer
             {
                 TryRasterize(System.Text.Encoding.UTF8.GetBytes(WarmUpDocument), 1f, "warm-up", out _, out _);
                 // Text measures with the default font, whose faces are read through the same native library
-                // (the window's renderer has usually read it already, before the first frame).
+                // (the window's renderer reads it too, from the second frame).
                 _ = Font.Default;
             }
             catch (Exception)
