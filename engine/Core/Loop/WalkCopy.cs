@@ -20,10 +20,13 @@ public sealed class WalkCopy<T>
     /// <summary>A list holding what <paramref name="source"/> holds now; hand it back with <see cref="Return"/>.</summary>
     public List<T> Take(IEnumerable<T> source)
     {
-        var list = _spares.Count > 0 ? _spares.Pop() : new List<T>();
+        var list = Take();
         list.AddRange(source);
         return list;
     }
+
+    /// <summary>An empty list to fill while walking something else; hand it back with <see cref="Return"/>.</summary>
+    public List<T> Take() => _spares.Count > 0 ? _spares.Pop() : new List<T>();
 
     /// <summary>Empties the list (so it keeps nothing alive) and keeps it for the next walk. A walk that threw and never returned its list only costs the next walk a new one.</summary>
     public void Return(List<T> list)

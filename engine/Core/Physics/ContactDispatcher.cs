@@ -166,7 +166,7 @@ internal static class ContactDispatcher
     /// </summary>
     private static List<T> Handlers<T>(GameObject go) where T : class
     {
-        var handlers = Walk<T>.Copy.Take(Array.Empty<T>());
+        var handlers = Walk<T>.Copy.Take();
         if (go.IsDestroyed || go.DestroyPending || !go.ActiveInHierarchy)
             return handlers;
         foreach (var c in go.ComponentList)

@@ -188,7 +188,7 @@ public sealed class PhysicsWorld2D : IRunService
     {
         if (rb.World != this)
             return;
-        var orphans = _orphanWalk.Take(Array.Empty<Collider2D>());
+        var orphans = _orphanWalk.Take();
         foreach (var c in _colliders)
         {
             var state = c.State;
@@ -467,7 +467,7 @@ public sealed class PhysicsWorld2D : IRunService
     private void EndContactsOf(Collider2D collider)
     {
         // An exit handler may take another collider out, which ends its contacts inside this walk.
-        var exits = _exitWalk.Take(Array.Empty<ContactEvent>());
+        var exits = _exitWalk.Take();
         _collisions.RemoveAllOf(collider, exits, ContactKind.Collision);
         _triggers.RemoveAllOf(collider, exits, ContactKind.Trigger);
         foreach (var e in exits)
