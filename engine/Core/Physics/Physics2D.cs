@@ -126,8 +126,15 @@ public static class Physics2D
     {
         ArgumentNullException.ThrowIfNull(camera);
         var world = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
-        return OverlapPointAll(new Vector2(world.X, world.Y), layerMask & camera.CullingMask);
+        return PointerHits(World, world, camera, layerMask).ToArray();
     }
+
+    /// <summary>
+    /// <see cref="PointerTargets"/> at a world point already found, in the query's own list: read it at once,
+    /// the next query reuses it (the pointer asks every frame).
+    /// </summary>
+    internal static List<Collider2D> PointerHits(PhysicsWorld2D world, Vector3 worldPoint, Camera camera, int layerMask) =>
+        world.Queries.OverlapPoint(new Vector2(worldPoint.X, worldPoint.Y), layerMask & camera.CullingMask, float.NegativeInfinity, float.PositiveInfinity);
 
     private static int Fill<T>(List<T> found, T[] results)
     {

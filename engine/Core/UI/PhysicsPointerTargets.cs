@@ -20,10 +20,9 @@ internal sealed class PhysicsPointerTargets : IWorldPointerTargets
         if (physics == null)
             return;
         var world = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
-        // The query's own list, read at once (as Physics2D.PointerTargets would find them): the pointer asks
-        // every frame, and a copy of what it rests on would be garbage every frame.
-        var found = physics.Queries.OverlapPoint(new Vector2(world.X, world.Y), layerMask & camera.CullingMask, float.NegativeInfinity, float.PositiveInfinity);
-        foreach (var collider in found)
+        // The query's own list: the pointer asks every frame, and a copy of what it rests on would be garbage
+        // every frame.
+        foreach (var collider in Physics2D.PointerHits(physics, world, camera, layerMask))
             results.Add(new WorldPointerHit(collider.GameObject, new Vector3(world.X, world.Y, collider.Transform.Position.Z)));
     }
 }
