@@ -72,10 +72,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     private void UploadReadAhead()
     {
-        if (!EngineRun.HasCurrent)
+        SpriteLoader? loader = EngineRun.HasCurrent ? EngineRun.Current.Find<SpriteLoader>() : null;
+        if (loader == null)
             return;
-        SpriteLoader? loader = EngineRun.Current.Find<SpriteLoader>();
-        for (int i = 0; i < ReadAheadUploadsPerFrame && loader != null; i++)
+        for (int i = 0; i < ReadAheadUploadsPerFrame; i++)
         {
             Tabbet.Engine.Rendering.Texture2D? texture = loader.TakeReadAhead();
             if (texture == null)
