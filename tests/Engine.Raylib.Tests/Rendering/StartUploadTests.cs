@@ -1,0 +1,59 @@
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Raylib.Hosting;
+using Tabbet.Engine.Raylib.Rendering;
+using Tabbet.Engine.Rendering;
+
+namespace Engine.Raylib.Tests.Rendering;
+
+/// <summary>What the window's renderer puts on the GPU on its own during a start, frame by frame.</summary>
+[Trait("Category", "Window")]
+public class StartUploadTests
+{
+    [WindowFact]
+    public void The_fonts_atlases_are_uploaded_one_a_frame_after_the_first_frames_before_any_text_is_drawn()
+    {
+        // Regular and bold: both ready, one frame each.
+        List<int> uploaded = CountEachFrame(renderer => renderer.UploadedFontFaces, until: 2, _ => { });
+
+        // The first frames of a start are left to the start's own work.
+        Assert.All(uploaded.Take(10), count => Assert.Equal(0, count));
+        Assert.Equal(2, uploaded[^1]);
+        Assert.DoesNotContain(uploaded.Zip(uploaded.Skip(1)), pair => pair.Second - pair.First > 1);
+    }
+
+    [WindowFact]
+    public void Pictures_read_ahead_reach_the_gpu_a_few_a_frame_after_the_first_frames_before_anything_draws_them()
+    {
+        // Nine small pictures, none of them drawn.
+        List<int> uploaded = CountEachFrame(renderer => renderer.UploadedTextures, until: 9, run => run.Get<SpriteLoader>().Prefetch(["UI"]));
+
+        Assert.All(uploaded.Take(10), count => Assert.Equal(0, count));
+        Assert.Equal(9, uploaded[^1]);
+        Assert.DoesNotContain(uploaded.Zip(uploaded.Skip(1)), pair => pair.Second - pair.First > 2);
+    }
+
+    /// <summary>Plays an empty scene in a small window, reading <paramref name="count"/> after every frame until it reaches <paramref name="until"/> (600 frames at most).</summary>
+    private static List<int> CountEachFrame(Func<RaylibRenderer, int> count, int until, Action<EngineRun> setUp)
+    {
+        Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-upload-" + Guid.NewGuid().ToString("N"));
+        var counts = new List<int>();
+        using (var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false }))
+        {
+            host.Run.Scenes.Register("InitScene", _ => { });
+            setUp(host.Run);
+            host.DrawFrame = run =>
+            {
+                counts.Add(count((RaylibRenderer)RenderSystem.Current.Backend!));
+                if (counts[^1] == until)
+                    run.RequestQuit();
+            };
+            Assert.Equal(0, host.Play("InitScene", 600));
+        }
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, true);
+        return counts;
+    }
+}
