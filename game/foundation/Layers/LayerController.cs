@@ -76,7 +76,7 @@ public class LayerController : Behaviour
             return;
         }
         // An object seen before is looked over again on every call (a ride's animation events call often):
-        // into a list kept for it, so that looking allocates nothing.
+        // into one list kept for the purpose, so that looking allocates nothing.
         obj.GetComponentsInChildren(true, s_found);
         var records = m_InitialRenderers[obj];
         foreach (var renderer in s_found)
