@@ -93,6 +93,7 @@ public static class MainMenuScene
         park.GameObject.AddComponent<GoToSceneButton>().target = Scenes.TabbetAttractionsMap;
         AddPrefsWipe(canvas, menu);
         HiddenMenuSpot.Place("Sun", SunSpot, SunSpotRadius);
+        MenuReminders.AddTo(menuObject);
 
         menuObject.SetActive(true);
         GamePausePanel.AddToScene();
