@@ -47,19 +47,22 @@ public class HiddenMenuSpotTests : GameTest
         }
     }
 
+    private void TapsLeaveTheSceneAsItWas(string scene, float x, float y, int taps)
+    {
+        TapWorld(x, y, taps);
+        Step(30);
+        Assert.Equal(scene, ActiveScene);
+    }
+
     [Theory]
     [MemberData(nameof(Spots))]
     public void InADevelopmentRun_SixQuickTapsOnTheSpotOpenTheHiddenMenu_FiveDoNot(string scene, float x, float y)
     {
         Boot(dev: true, scene);
-        TapWorld(x, y, 5);
-        Step(30);
-        Assert.Equal(scene, ActiveScene);
+        TapsLeaveTheSceneAsItWas(scene, x, y, 5);
         // A burst that began too long ago starts over: five more taps after it are not six.
         Host.StepSeconds(HiddenInformation.burstSeconds + 0.5f);
-        TapWorld(x, y, 5);
-        Step(30);
-        Assert.Equal(scene, ActiveScene);
+        TapsLeaveTheSceneAsItWas(scene, x, y, 5);
         TapWorld(x, y, 1);
         Step(30);
         Assert.Equal(HiddenInformation.menuSceneName, ActiveScene);
@@ -71,9 +74,7 @@ public class HiddenMenuSpotTests : GameTest
     public void InAReleaseRun_TheSpotNeverOpensTheMenu(string scene, float x, float y)
     {
         Boot(dev: false, scene);
-        TapWorld(x, y, 12);
-        Step(60);
-        Assert.Equal(scene, ActiveScene);
+        TapsLeaveTheSceneAsItWas(scene, x, y, 12);
         Assert.False(HiddenInformation.isOpened);
     }
 }
