@@ -71,6 +71,34 @@ public sealed class AppStartTests : IDisposable
         Assert.False(File.Exists(At("unreachable-display/prefs.json")), "a run without a window wrote preferences");
     }
 
+    [Fact]
+    public async Task A_display_that_answers_but_will_not_take_the_game_ends_with_exit_3_in_a_few_seconds()
+    {
+        var answers = new[] { FakeXServer.Answer.Refuse, FakeXServer.Answer.Close, FakeXServer.Answer.Garbage, FakeXServer.Answer.Hang };
+        var servers = answers.Select(a => new FakeXServer(a)).ToList();
+        try
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var results = await Task.WhenAll(servers.Select(server => AppProcess.RunAsync(
+                new[] { "--frames", "5", "--data-dir", At("x-" + server.Number) },
+                new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = At("no-cookies") })));
+
+            for (int i = 0; i < answers.Length; i++)
+            {
+                Assert.True(results[i].ExitCode == 3, answers[i] + ": exit " + results[i].ExitCode + ", said:\n" + results[i].StandardError);
+                Assert.Contains(DisplayCheck.NoDisplayMessage, results[i].StandardError);
+                Assert.Contains("The display " + servers[i].Display + " did not accept the game: ", results[i].StandardError);
+            }
+            // The hanging server is given a few seconds, not the half minute the window library would wait.
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the starts took " + clock.Elapsed);
+        }
+        finally
+        {
+            foreach (var server in servers)
+                server.Dispose();
+        }
+    }
+
     [WindowFact]
     public async Task With_a_display_the_window_opens_and_draws()
     {
