@@ -55,11 +55,11 @@ public class TicketsController : Behaviour
     public void AddTickets(int count)
     {
         m_ticketIconAnimator?.SetTrigger(AddTicketTrigger);
-        int sum = count + DataManager.Tickets;
-        if (sum > 0 && sum < maxNumber)
-            DataManager.AddTickets(count);
-        else
-            DataManager.SetTickets(sum <= 0 ? 0 : maxNumber);
+        // The stored count may be anything an edited file holds: it is brought into range first, and the sum
+        // is taken wide, so no count wraps round to a full counter.
+        int top = Math.Max(0, maxNumber);
+        long sum = (long)count + Math.Clamp(DataManager.Tickets, 0, top);
+        DataManager.SetTickets((int)Math.Clamp(sum, 0, top));
     }
 
     public void AddTicket() => AddTickets(1);

@@ -39,6 +39,11 @@ public class TicketTests : GameTest
     [InlineData(0, -1, 0)]
     [InlineData(1, -1, 0)]
     [InlineData(5, 3, 8)]
+    // A stored count out of range (an edited or old file) is taken as the nearest end before the change.
+    [InlineData(int.MinValue, -1, 0)]
+    [InlineData(int.MinValue, 2, 2)]
+    [InlineData(int.MaxValue, 1, 99)]
+    [InlineData(500, -1, 98)]
     public void TheTotal_StaysWithinZeroAndNinetyNine_AndEveryChangeHopsTheIcon(int stored, int change, int total)
     {
         Boot();
