@@ -27,7 +27,7 @@ public sealed class SettingsTests : FrameworkTest
     }
 
     [Fact]
-    public void Without_the_asset_the_defaults_apply_quietly()
+    public void Without_the_asset_the_defaults_apply_and_one_line_says_so()
     {
         UseSettingsFile(null);
 
@@ -37,7 +37,11 @@ public sealed class SettingsTests : FrameworkTest
         Assert.Equal(new[] { Languages.Language.English, Languages.Language.Russian }, settings.available_languages);
         Assert.Equal("LanguageText/Text", settings.localized_text_path.prefix);
         Assert.True(AwakeStatic.enabled);
-        Assert.Empty(Logged);
+        // Whoever installed the game learns why its own settings are not in force.
+        var line = Assert.Single(Logged);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("The settings asset ProjectSettings.json is missing from ", line.Message);
+        Assert.EndsWith("; the defaults are used.", line.Message);
     }
 
     [Fact]
