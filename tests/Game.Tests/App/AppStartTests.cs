@@ -99,6 +99,47 @@ public sealed class AppStartTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task A_data_folder_that_cannot_be_written_is_also_told_to_the_desktop_unless_headless()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        // A stand-in for the desktop's notifier that keeps the arguments it was given, one a line.
+        string bin = At("bin");
+        Directory.CreateDirectory(bin);
+        string said = At("notified.txt");
+        File.WriteAllText(Path.Combine(bin, "notify-send"), "#!/bin/sh\nprintf '%s\\n' \"$@\" > '" + said + "'\n");
+        File.SetUnixFileMode(Path.Combine(bin, "notify-send"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.WriteAllText(At("not-a-folder"), "");
+        var environment = new Dictionary<string, string?> { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
+
+        var headless = await AppProcess.RunAsync(new[] { "--headless", "--frames", "5", "--data-dir", At("not-a-folder") }, environment);
+        Assert.Equal(5, headless.ExitCode);
+        Assert.False(File.Exists(said), "a headless run notified the desktop");
+
+        var windowed = await AppProcess.RunAsync(new[] { "--frames", "5", "--data-dir", At("not-a-folder") }, environment);
+
+        Assert.Equal(5, windowed.ExitCode);
+        string problem = "The data folder " + At("not-a-folder") + " cannot be written (";
+        Assert.Contains(problem, windowed.StandardError);
+        var lines = File.ReadAllLines(said);
+        Assert.Equal(new[] { "--app-name=Tabbet", "--urgency=critical", "--", "Tabbet cannot start" }, lines[..4]);
+        Assert.StartsWith(problem, lines[4]);
+    }
+
+    [WindowFact]
+    public async Task Without_a_notifier_the_problem_shows_in_a_window_of_its_own()
+    {
+        File.WriteAllText(At("not-a-folder"), "");
+        // No notifier on the path: only the system's own folders.
+        var environment = new Dictionary<string, string?> { ["PATH"] = "/usr/bin:/bin" };
+
+        var result = await AppProcess.RunAsync(new[] { "--frames", "3", "--data-dir", At("not-a-folder") }, environment);
+
+        Assert.Equal(5, result.ExitCode);
+        Assert.Contains("cannot be written", result.StandardError);
+    }
+
     [WindowFact]
     public async Task With_a_display_the_window_opens_and_draws()
     {
