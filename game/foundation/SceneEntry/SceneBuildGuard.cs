@@ -4,6 +4,7 @@ using Tabbet.Engine.Logging;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Scenes;
+using Tabbet.Engine.UI;
 
 namespace Tabbet.Game.Foundation;
 
@@ -40,7 +41,8 @@ public static class SceneBuildGuard
             if (panel != null && panel.pannel != null)
                 GamePausePanel.AddHouse(panel);
             else
-                GamePausePanel.AddToScene();
+                panel = GamePausePanel.AddToScene();
+            AddBigHouse(panel);
         }
         catch (Exception e)
         {
@@ -48,6 +50,20 @@ public static class SceneBuildGuard
             Log.Exception(e, "The scene '" + scene.Name + "' has no way out: its pause button could not be built");
         }
     }
+
+    /// <summary>
+    /// A big house in the middle of the screen, under the pause panel: a scene that broke may show little
+    /// or nothing, and a small child should not have to find the way home inside the pause menu.
+    /// </summary>
+    private static void AddBigHouse(PausePanel panel)
+    {
+        if (panel.Transform.Parent is not RectTransform canvas)
+            return;
+        var house = GamePausePanel.HouseButton(canvas, BigHouseName, Vector2.Zero, 200f);
+        house.SetAsFirstSibling();
+    }
+
+    public const string BigHouseName = "Way Home";
 
     private static T? FindInScene<T>(Scene scene) where T : class
     {

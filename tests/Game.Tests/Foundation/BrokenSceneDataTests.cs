@@ -3,6 +3,7 @@ using Game.Tests.Support;
 using Qelt;
 using Qelt.SceneManagement;
 using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.UI;
 using Tabbet.Game;
@@ -53,6 +54,36 @@ public class BrokenSceneDataTests : GameTest
     [MemberData(nameof(Cases))]
     public void A_scene_with_broken_data_says_so_and_its_pause_house_leads_home(string scene, string file, string how, string says)
     {
+        OpenWithBrokenData(scene, file, how, () =>
+        {
+            if (says.Length > 0)
+                Assert.True(LoggedAtLeast(LogLevel.Warning, says), "nothing logged said: " + says);
+
+            Host.Tap(ScreenCentre("Pause Button"));
+            Step(30);
+            Host.Tap(ScreenCentre("Main Menu"));
+            WaitToLeave(scene);
+
+            Assert.Equal(Scenes.MainMenu, SceneLoader.GetCurrentScene());
+        });
+    }
+
+    [Fact]
+    public void A_scene_that_could_not_be_built_shows_a_big_house_that_leads_home_at_one_tap()
+    {
+        OpenWithBrokenData("Playground", Shelves, "missing", () =>
+        {
+            Host.Tap(ScreenCentre(Tabbet.Game.Foundation.SceneBuildGuard.BigHouseName));
+            WaitToLeave("Playground");
+
+            Assert.Equal(Scenes.MainMenu, SceneLoader.GetCurrentScene());
+            Assert.Equal(1f, Time.TimeScale);
+        });
+    }
+
+    /// <summary>Boots the game straight into <paramref name="scene"/> on a data copy with one file broken, then runs <paramref name="check"/>.</summary>
+    private void OpenWithBrokenData(string scene, string file, string how, Action check)
+    {
         string root = DataCopy.Make();
         try
         {
@@ -66,21 +97,18 @@ public class BrokenSceneDataTests : GameTest
             Host.Boot(GameBoot.StartScene);
             Host.RunFrames(200);
             Assert.Equal(scene, SceneLoader.GetCurrentScene().ToString());
-            if (says.Length > 0)
-                Assert.True(LoggedAtLeast(LogLevel.Warning, says), "nothing logged said: " + says);
-
-            Host.Tap(ScreenCentre("Pause Button"));
-            Step(30);
-            Host.Tap(ScreenCentre("Main Menu"));
-            for (int i = 0; i < 600 && (SceneLoaderBase.IsLoadingLevel() || SceneLoader.GetCurrentScene().ToString() == scene); i++)
-                Step();
-
-            Assert.Equal(Scenes.MainMenu, SceneLoader.GetCurrentScene());
+            check();
         }
         finally
         {
             Directory.Delete(root, true);
         }
+    }
+
+    private void WaitToLeave(string scene)
+    {
+        for (int i = 0; i < 600 && (SceneLoaderBase.IsLoadingLevel() || SceneLoader.GetCurrentScene().ToString() == scene); i++)
+            Step();
     }
 
     [Fact]
@@ -98,6 +126,7 @@ public class BrokenSceneDataTests : GameTest
         Assert.NotNull(GameObject.Find("Built first"));
         Assert.NotNull(Tabbet.Engine.Rendering.Camera.Main);
         Assert.NotNull(GameObject.Find("Pause Button"));
+        Assert.NotNull(GameObject.Find(Tabbet.Game.Foundation.SceneBuildGuard.BigHouseName));
         Assert.Single(LoggedWith(LogLevel.Exception, "The scene 'Broken' " + CannotBuild));
     }
 
