@@ -78,10 +78,27 @@ public static class DisplayCheck
         return null;
     }
 
+    /// <summary>
+    /// The whole host name, as the X library files a local display's cookie under it (the runtime's machine
+    /// name stops at the first dot). Read from the kernel where it can be: the name resolver costs a start.
+    /// </summary>
+    internal static string HostName()
+    {
+        try
+        {
+            if (File.Exists("/proc/sys/kernel/hostname"))
+                return File.ReadAllText("/proc/sys/kernel/hostname").Trim();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return Dns.GetHostName();
+    }
+
     /// <summary>The socket to the display and the address its cookie is filed under, as the X library names them.</summary>
     private static (IDisplayChannel? Channel, ushort Family, byte[] Address) Open(string host, int number, TimeSpan timeout)
     {
-        byte[] machine = Encoding.UTF8.GetBytes(Environment.MachineName);
+        byte[] machine = Encoding.UTF8.GetBytes(HostName());
         if (host.Length == 0 || host == "unix")
         {
             string path = "/tmp/.X11-unix/X" + number;

@@ -35,8 +35,8 @@ public class DisplayCheckTests
         byte[] cookie = Enumerable.Range(1, 16).Select(i => (byte)i).ToArray();
         string file = Path.Combine(Path.GetTempPath(), "tabbet-xauth-" + Guid.NewGuid().ToString("N"));
         // Another display's cookie first: only the one for this machine and display may be sent.
-        File.WriteAllBytes(file, Entry(XAuthority.FamilyLocal, Environment.MachineName, "7", new byte[16])
-            .Concat(Entry(XAuthority.FamilyLocal, Environment.MachineName, server.Number.ToString(), cookie)).ToArray());
+        File.WriteAllBytes(file, Entry(XAuthority.FamilyLocal, DisplayCheck.HostName(), "7", new byte[16])
+            .Concat(Entry(XAuthority.FamilyLocal, DisplayCheck.HostName(), server.Number.ToString(), cookie)).ToArray());
         try
         {
             using var connection = DisplayCheck.ConnectX11(server.Display, file, Short, out string problem);
@@ -58,7 +58,7 @@ public class DisplayCheckTests
     {
         string file = Path.Combine(Path.GetTempPath(), "tabbet-xauth-" + Guid.NewGuid().ToString("N"));
         byte[] cookie = { 9, 9, 9, 9 };
-        byte[] machine = Encoding.UTF8.GetBytes(Environment.MachineName);
+        byte[] machine = Encoding.UTF8.GetBytes(DisplayCheck.HostName());
         try
         {
             byte[] whole = Entry(XAuthority.FamilyWild, "", "", cookie);
