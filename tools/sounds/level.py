@@ -8,7 +8,8 @@ import subprocess
 
 import loudness
 
-CEILING_DB = -1.0
+# Vorbis encoding lets peaks overshoot a little; the ceiling leaves room for it.
+CEILING_DB = -2.0
 
 
 def read(path):
