@@ -4,7 +4,9 @@ Shared by tools/sounds and tools/voices, so voices, effects and music are matche
 Needs sox (Debian: apt-get install sox).
 """
 import array
+import os
 import subprocess
+import zlib
 
 import loudness
 
@@ -32,7 +34,8 @@ def _apply(in_path, out_path, gain_db, peak_db):
     else:
         # sox's limiter holds peaks at full scale; the second gain brings them down to the ceiling.
         effects = ["gain", "-l", "%.3f" % (gain_db - CEILING_DB), "gain", "%.3f" % CEILING_DB]
-    subprocess.run(["sox", in_path, "-b", "16", out_path] + effects, check=True)
+    # Repeatable mode seeds sox's dither, so an unchanged clip renders to the same bytes.
+    subprocess.run(["sox", "-R", in_path, "-b", "16", out_path] + effects, check=True)
 
 
 def match(in_path, out_path, target_lufs):
@@ -49,3 +52,9 @@ def match(in_path, out_path, target_lufs):
         _apply(in_path, out_path, gain, peak)
         result, result_peak = measure(out_path)
     return result, result_peak
+
+
+def serial(out_path):
+    """A stream serial number fixed by the clip's file name, so that rendering an unchanged clip again
+    writes the same bytes and leaves nothing for version control to see."""
+    return zlib.crc32(os.path.basename(out_path).encode("utf-8")) & 0x7FFFFFFF

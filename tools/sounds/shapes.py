@@ -37,6 +37,18 @@ def _env(t, attack, decay):
     return math.exp(-(t - attack) / decay)
 
 
+def _swept_noise(rate, rng, length, q, centre, level):
+    """White noise through a band-pass whose centre and level follow curves of (x: 0..1 through the clip, t: seconds)."""
+    bp = BandPass(rate, q)
+    out = []
+    n = _length(rate, length)
+    for i in range(n):
+        x = i / n
+        t = i / rate
+        out.append(bp.step(rng.uniform(-1, 1), centre(x, t)) * level(x, t))
+    return out
+
+
 def boing(rate, rng, length=0.4, low=110.0, high=330.0, wobble=14.0, depth=0.18):
     out = []
     phase = 0.0
@@ -51,15 +63,10 @@ def boing(rate, rng, length=0.4, low=110.0, high=330.0, wobble=14.0, depth=0.18)
 
 
 def whoosh(rate, rng, length=0.5, low=400.0, high=2600.0, q=1.6):
-    bp = BandPass(rate, q)
-    out = []
-    n = _length(rate, length)
-    for i in range(n):
-        x = i / n
-        swell = math.sin(math.pi * x) ** 2
-        freq = low + (high - low) * math.sin(math.pi * min(1.0, x * 1.1))
-        out.append(bp.step(rng.uniform(-1, 1), freq) * swell)
-    return out
+    """Something swung or thrown through the air: noise swelling and fading while its band rises and falls."""
+    return _swept_noise(rate, rng, length, q,
+                        lambda x, t: low + (high - low) * math.sin(math.pi * min(1.0, x * 1.1)),
+                        lambda x, t: math.sin(math.pi * x) ** 2)
 
 
 def creak(rate, rng, length=0.6, low=45.0, high=110.0, body=950.0):
@@ -98,16 +105,15 @@ def crackle(rate, rng, length=0.4, density=240.0, low=2500.0, high=6500.0, strok
 
 def grater(rate, rng, length=0.5, strokes=3, centre=3500.0, grain=95.0):
     """Strokes over a grater: band-passed noise chopped by the teeth and shaped stroke by stroke."""
-    bp = BandPass(rate, 1.1)
-    out = []
-    n = _length(rate, length)
-    for i in range(n):
-        x = i / n
-        t = i / rate
-        stroke = math.sin(math.pi * ((x * strokes) % 1.0)) ** 1.2
-        teeth = 0.5 + 0.5 * math.sin(2 * math.pi * grain * t + rng.uniform(-0.6, 0.6))
-        out.append(bp.step(rng.uniform(-1, 1), centre * (0.8 + 0.4 * stroke)) * stroke * teeth)
-    return out
+    def stroke(x):
+        return math.sin(math.pi * ((x * strokes) % 1.0)) ** 1.2
+
+    def teeth(t):
+        return 0.5 + 0.5 * math.sin(2 * math.pi * grain * t + rng.uniform(-0.6, 0.6))
+
+    return _swept_noise(rate, rng, length, 1.1,
+                        lambda x, t: centre * (0.8 + 0.4 * stroke(x)),
+                        lambda x, t: stroke(x) * teeth(t))
 
 
 def hum(rate, rng, length=1.0, freq=50.0, rattle=8.0):
@@ -197,15 +203,9 @@ def step(rate, rng, length=0.12, body=180.0, pad=900.0):
 
 def squish(rate, rng, length=0.5, low=250.0, high=900.0, wobble=7.0):
     """Something soft spread or pressed: muffled noise whose colour wobbles slowly."""
-    bp = BandPass(rate, 2.2)
-    out = []
-    n = _length(rate, length)
-    for i in range(n):
-        x = i / n
-        t = i / rate
-        freq = low + (high - low) * (0.5 + 0.5 * math.sin(2 * math.pi * wobble * t))
-        out.append(bp.step(rng.uniform(-1, 1), freq) * math.sin(math.pi * x) ** 0.8)
-    return out
+    return _swept_noise(rate, rng, length, 2.2,
+                        lambda x, t: low + (high - low) * (0.5 + 0.5 * math.sin(2 * math.pi * wobble * t)),
+                        lambda x, t: math.sin(math.pi * x) ** 0.8)
 
 
 SHAPES = {

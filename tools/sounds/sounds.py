@@ -114,7 +114,7 @@ def layer_samples(layer, seed, tmp):
         return trim_front(fluid(mid, os.path.join(tmp, "effect.wav")))
     if "sox" in layer:
         wav = os.path.join(tmp, "sox.wav")
-        subprocess.run(["sox", "-n", "-r", str(RATE), "-c", "1", "-b", "16", wav] + layer["sox"], check=True)
+        subprocess.run(["sox", "-R", "-n", "-r", str(RATE), "-c", "1", "-b", "16", wav] + layer["sox"], check=True)
         samples, _ = level.read(wav)
         return samples
     return shapes.draw(layer["shape"], RATE, seed, layer.get("params", {}))
@@ -152,7 +152,7 @@ def encode(samples, target, quality, out_path, tmp):
     matched = os.path.join(tmp, "matched.wav")
     write_wav(raw, samples)
     result, peak = level.match(raw, matched, target)
-    subprocess.run(["oggenc", "-Q", "-q", str(quality), "-o", out_path, matched], check=True)
+    subprocess.run(["oggenc", "-Q", "-q", str(quality), "-s", str(level.serial(out_path)), "-o", out_path, matched], check=True)
     return result, peak
 
 

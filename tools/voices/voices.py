@@ -35,7 +35,8 @@ def render(text, voice, language, out_path):
              "-a", "100", "-g", "4", "-w", wav, text],
             check=True)
         level.match(wav, matched, LOUDNESS)
-        subprocess.run(["oggenc", "-Q", "-q", "3", "--resample", "22050", "-o", out_path, matched], check=True)
+        subprocess.run(["oggenc", "-Q", "-q", "3", "--resample", "22050", "-s", str(level.serial(out_path)), "-o", out_path, matched],
+                       check=True)
 
 
 def prompts(table, voices, ids):
