@@ -10,6 +10,10 @@ namespace Framework.Tests.Bundles;
 
 public sealed class ContentServerTests : ContentBundleTest
 {
+    public ContentServerTests(ContentSetFixture contentSet) : base(contentSet)
+    {
+    }
+
     private static readonly string Manifest = ServerPath(PlatformFolder);
     private static readonly string English = ServerPath("english.locale");
     private static readonly string Russian = ServerPath("russian.locale");

@@ -18,8 +18,10 @@ public sealed class SettingsTests : FrameworkTest
     {
         string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "ProjectSettings.json"));
 
-        // The game's text tables are JSON; every other field keeps its default.
+        // The game's text tables are JSON, and its music is mixed to sit under the voices at 0.75 of its
+        // group (the default 0.3 suits far louder masters); every other field keeps its default.
         var defaults = new ProjectSettingsContainer { locale_text_format = TextFormat.JsonSingleRoot };
+        defaults.audio_groups[Qelt.Audio.AudioGroupSettings.MUSIC] = new Qelt.Audio.AudioGroupSettings(true, true, 0.75f);
         var expected = JsonNode.Parse(JsonMapper.ToJson(defaults));
         Assert.True(JsonNode.DeepEquals(expected, JsonNode.Parse(shipped)), shipped);
         Assert.DoesNotContain(Logged, e => e.Level >= LogLevel.Warning);
