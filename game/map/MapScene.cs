@@ -64,7 +64,12 @@ public static class MapScene
         // Without its places there is no trip to draw and nowhere for the buttons: the picture stays, and the
         // scene guard gives the pause button and its house.
         if (layout.Points.Count < MapLayout.PlaceCount)
+        {
+            // A trip still reaches its end; only the map menu stays without its buttons.
+            if (!MapSettings.IsShowButtons)
+                new GameObject("Straight on").AddComponent<StraightOnTrip>();
             throw new InvalidOperationException("The route map's graph has " + layout.Points.Count + " points, fewer than its " + MapLayout.PlaceCount + " places; the map shows only its picture.");
+        }
 
         Tabbet.Game.Foundation.HiddenMenuSpot.Place("Pond", PondSpot, PondSpotRadius);
 

@@ -115,7 +115,10 @@ public class MapManager : Behaviour
     }
 
     /// <summary>Leaves for the destination; a trip home to the main menu ends in the map menu instead.</summary>
-    public void SwitchToScene()
+    public void SwitchToScene() => LeaveForDestination();
+
+    /// <summary>The trip's end: its destination, or for a trip home to the main menu the map menu.</summary>
+    public static void LeaveForDestination()
     {
         if (MapSettings.NextScene == Scenes.MainMenu)
         {
@@ -126,11 +129,11 @@ public class MapManager : Behaviour
     }
 
     /// <summary>Leaves as soon as the change of scene that brought the map in has finished.</summary>
-    private IEnumerator SwitchOnceShown()
+    public static IEnumerator SwitchOnceShown()
     {
         while (SceneLoaderBase.IsLoadingLevel())
             yield return null;
-        SwitchToScene();
+        LeaveForDestination();
     }
 
     /// <summary>The route's two lines by its destination: the first waited for, the second not.</summary>

@@ -81,6 +81,23 @@ public class BrokenSceneDataTests : GameTest
         });
     }
 
+    [Fact]
+    public void A_trip_over_a_map_without_its_graph_goes_straight_to_its_destination()
+    {
+        OpenWithBrokenData("MainMenu", Graph, "missing", () =>
+        {
+            NewMap.MapSettings.SetHomeScene(Scenes.HomeScene);
+            NewMap.MapSettings.IsShowButtons = false;
+            NewMap.MapSettings.SetNewRout(Scenes.HomeScene, Scenes.Playground);
+            SceneLoader.SwitchToScene(Scenes.Map, -1);
+            for (int i = 0; i < 900 && SceneLoader.GetCurrentScene() != Scenes.Playground; i++)
+                Step();
+
+            Assert.Equal(Scenes.Playground, SceneLoader.GetCurrentScene());
+            Assert.Single(LoggedWith(LogLevel.Warning, "The map cannot draw this trip; going straight to Playground."));
+        });
+    }
+
     /// <summary>Boots the game straight into <paramref name="scene"/> on a data copy with one file broken, then runs <paramref name="check"/>.</summary>
     private void OpenWithBrokenData(string scene, string file, string how, Action check)
     {
