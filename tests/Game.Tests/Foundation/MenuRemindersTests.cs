@@ -26,7 +26,27 @@ public class MenuRemindersTests : GameTest
         Host.Boot(GameBoot.StartScene);
         Host.RunFrames(150);
         Assert.Equal(Scenes.MainMenu, SceneLoader.GetCurrentScene());
-        Host.StepSeconds(3.5f);
+        if (platform == RuntimePlatform.Android)
+            StepUntilScheduled(2);
+        else
+            Host.StepSeconds(3.5f);
+    }
+
+    // The reminders are built 3 s after the menu wakes, and the menu may become active a little after the loader
+    // names it (its pictures are read on workers), so wait for the file rather than for a fixed time.
+    private void StepUntilScheduled(int count, Func<List<JsonElement>, bool>? done = null)
+    {
+        string path = Path.Combine(DataDir, "notifications.json");
+        for (int i = 0; i < 60 * 10; i++)
+        {
+            if (File.Exists(path))
+            {
+                var records = JsonDocument.Parse(File.ReadAllText(path)).RootElement.EnumerateArray().ToList();
+                if (records.Count >= count && (done == null || done(records)))
+                    return;
+            }
+            Step();
+        }
     }
 
     private List<JsonElement> Scheduled()
@@ -68,7 +88,8 @@ public class MenuRemindersTests : GameTest
         Step(300);
         SceneLoader.SwitchToScene(Scenes.MainMenu, -1);
         Step(300);
-        Host.StepSeconds(3.5f);
+        StepUntilScheduled(2, all => all.Any(r => r.GetProperty("id").GetInt32() == MenuReminders.TomorrowId
+            && Local(r) == new DateTime(2026, 12, 25, 18, 0, 0)));
         var records = Scheduled();
         Assert.Equal(2, records.Count);
         var tomorrow = records.Single(r => r.GetProperty("id").GetInt32() == MenuReminders.TomorrowId);
