@@ -37,6 +37,7 @@ public sealed class EngineRun
         Options = options ?? new EngineOptions();
         _mainThreadId = Environment.CurrentManagedThreadId;
         s_current = this;
+        CallingObject.Reset();
         Clock = new Clock();
         Behaviours = new BehaviourRegistry();
         Destroyer = new Destroyer();
@@ -260,6 +261,7 @@ public sealed class EngineRun
     // for every behaviour in every frame.
     private static readonly Action<Behaviour> s_fixedUpdate = static b =>
     {
+        using var caller = CallingObject.Enter(b.AttachedObject);
         try
         {
             b.FixedUpdate();
@@ -272,6 +274,7 @@ public sealed class EngineRun
 
     private static readonly Action<Behaviour> s_update = static b =>
     {
+        using var caller = CallingObject.Enter(b.AttachedObject);
         try
         {
             b.Update();
@@ -284,6 +287,7 @@ public sealed class EngineRun
 
     private static readonly Action<Behaviour> s_lateUpdate = static b =>
     {
+        using var caller = CallingObject.Enter(b.AttachedObject);
         try
         {
             b.LateUpdate();
