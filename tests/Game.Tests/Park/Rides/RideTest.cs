@@ -12,6 +12,11 @@ public abstract class RideTest : ParkTest
 {
     protected static AttractionMissionController Mission => AttractionMissionController.Instance!;
 
+    private RidePlay? _play;
+
+    /// <summary>The child's play of the rides, shared with the whole sitting.</summary>
+    protected RidePlay Play => _play ??= new RidePlay(new Hand(Host));
+
     protected static StarsCalculator Counter => EngineObject.FindObjectOfType<StarsCalculator>()!;
 
     /// <summary>The park map, its first-visit glide over, and a tap on the ride's icon, into the ride's scene.</summary>
