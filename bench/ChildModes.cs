@@ -18,6 +18,8 @@ internal static class ChildModes
                 return Startup.RawWindowOnce.Run(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
             case "start-frames" when args.Length == 3:
                 return Startup.StartFrames.Run(args[1] == "window", args[2]);
+            case "scene-laps" when args.Length == 3:
+                return Memory.SceneLapsBench.Child(args[1] == "window", args[2]);
             default:
                 Console.Error.WriteLine("Unknown child mode: " + string.Join(" ", args));
                 return 2;

@@ -30,6 +30,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["ads"] = Tabbet.Bench.Ads.AdsBench.Run,
     ["window"] = Tabbet.Bench.Window.WindowBench.Run,
     ["start"] = Tabbet.Bench.Startup.StartBench.Run,
+    ["laps"] = Tabbet.Bench.Memory.SceneLapsBench.Run,
 };
 
 // A benchmark that times whole processes runs this executable again in one of its child modes.

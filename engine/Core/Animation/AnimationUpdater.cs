@@ -38,6 +38,8 @@ public sealed class AnimationUpdater : IRunService
         {
             if (!animator.IsActiveAndEnabled)
                 continue;
+            // Its events and state callbacks run as its object's.
+            using var caller = Tabbet.Engine.Objects.CallingObject.Enter(animator.AttachedObject);
             try
             {
                 animator.Tick(scaledDelta, unscaledDelta);
@@ -53,6 +55,8 @@ public sealed class AnimationUpdater : IRunService
         {
             if (!skeleton.IsActiveAndEnabled)
                 continue;
+            // Its events and state callbacks run as its object's.
+            using var caller = Tabbet.Engine.Objects.CallingObject.Enter(skeleton.AttachedObject);
             try
             {
                 skeleton.Tick(scaledDelta, unscaledDelta);

@@ -260,6 +260,7 @@ public sealed class EngineRun
     // for every behaviour in every frame.
     private static readonly Action<Behaviour> s_fixedUpdate = static b =>
     {
+        using var caller = CallingObject.Enter(b.AttachedObject);
         try
         {
             b.FixedUpdate();
@@ -272,6 +273,7 @@ public sealed class EngineRun
 
     private static readonly Action<Behaviour> s_update = static b =>
     {
+        using var caller = CallingObject.Enter(b.AttachedObject);
         try
         {
             b.Update();
@@ -284,6 +286,7 @@ public sealed class EngineRun
 
     private static readonly Action<Behaviour> s_lateUpdate = static b =>
     {
+        using var caller = CallingObject.Enter(b.AttachedObject);
         try
         {
             b.LateUpdate();

@@ -34,6 +34,9 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => _gameObject != null;
 
+    /// <summary>The object, or null before the component is attached (no throw: the loop reads it for every callback).</summary>
+    internal GameObject? AttachedObject => _gameObject;
+
     internal virtual void Attach(GameObject gameObject) => _gameObject = gameObject;
 
     public bool CompareTag(string tag) => GameObject.Tag == tag;

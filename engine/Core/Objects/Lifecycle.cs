@@ -12,6 +12,7 @@ internal static class Lifecycle
     /// <summary>Runs one callback in its own guard: an exception is logged with object and type, and play goes on.</summary>
     public static void Guard(Component component, string callback, Action action)
     {
+        using var caller = CallingObject.Enter(component.AttachedObject);
         try
         {
             action();
@@ -25,6 +26,7 @@ internal static class Lifecycle
     /// <summary>Runs one of a behaviour's own callbacks in its own guard; the callbacks below are made once, so a guard allocates nothing.</summary>
     public static void Guard(Behaviour behaviour, string callback, Action<Behaviour> action)
     {
+        using var caller = CallingObject.Enter(behaviour.AttachedObject);
         try
         {
             action(behaviour);

@@ -53,6 +53,7 @@ internal static class ContactDispatcher
 
     private static void DeliverTrigger(ContactPhase phase, GameObject go, Collider2D other)
     {
+        using var caller = CallingObject.Enter(go);
         switch (phase)
         {
             case ContactPhase.Enter:
@@ -93,6 +94,7 @@ internal static class ContactDispatcher
 
     private static void DeliverCollision(ContactEvent e, GameObject go, Collider2D own, Rigidbody2D? ownBody, Collider2D other, Rigidbody2D? otherBody, ref Collision2D? collision)
     {
+        using var caller = CallingObject.Enter(go);
         switch (e.Phase)
         {
             case ContactPhase.Enter:

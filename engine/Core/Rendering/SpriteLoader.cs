@@ -30,6 +30,10 @@ public sealed class SpriteLoader : IRunService
     // One entry per file, made once: two threads asking for one picture share its drawing, while a picture
     // being drawn never holds up another.
     private readonly Dictionary<string, Lazy<Sprite?>> _byFile = new(StringComparer.Ordinal);
+    // The pictures no loaded scene needs any more: found again while something still holds them, read again
+    // (from the raster cache) once they were collected.
+    private readonly Dictionary<string, WeakReference<Sprite>> _released = new(StringComparer.Ordinal);
+    private readonly SceneHolds<string> _holds = new();
     private readonly Dictionary<string, Sprite> _placeholders = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private DataFolder? _data;
@@ -83,6 +87,31 @@ public sealed class SpriteLoader : IRunService
         _svgCache ??= new SvgRasterCache(Path.Combine(run.Paths.TemporaryCachePath, SvgCacheFolder));
         _run = run;
         run.Quitting += StopPrefetch;
+        run.Scenes.AfterUnload += _ => ReleaseUnneeded();
+    }
+
+    /// <summary>
+    /// Lets go of the pictures that only unloaded scenes asked for (run as a scene unloads). Nothing drawn is
+    /// lost: a picture something still holds is found again by its next load, and the window's copy of a
+    /// picture nothing holds goes with it.
+    /// </summary>
+    internal void ReleaseUnneeded()
+    {
+        var run = _run ?? EngineRun.Current;
+        lock (_lock)
+        {
+            foreach (string file in _holds.Release(run))
+            {
+                // A picture still being read stays: its reader is about to hand it out.
+                if (!_byFile.TryGetValue(file, out Lazy<Sprite?>? entry) || !entry.IsValueCreated)
+                    continue;
+                _byFile.Remove(file);
+                if (entry.Value != null)
+                    _released[file] = new WeakReference<Sprite>(entry.Value);
+            }
+            foreach (string gone in _released.Where(pair => !pair.Value.TryGetTarget(out _)).Select(pair => pair.Key).ToList())
+                _released.Remove(gone);
+        }
     }
 
     /// <summary>
@@ -244,6 +273,20 @@ public sealed class SpriteLoader : IRunService
         }
     }
 
+    /// <summary>The sprites read so far (for the memory bench).</summary>
+    internal List<Sprite> Held()
+    {
+        lock (_lock)
+            return _byFile.Values.Where(e => e.IsValueCreated && e.Value != null).Select(e => e.Value!).ToList();
+    }
+
+    /// <summary>The released pictures something still holds (for the memory bench).</summary>
+    internal List<Sprite> ReleasedAlive()
+    {
+        lock (_lock)
+            return _released.Values.Select(w => w.TryGetTarget(out Sprite? s) ? s : null).Where(s => s != null).Select(s => s!).ToList();
+    }
+
     /// <summary>The sprite of a file already found for <paramref name="path"/> (the resource loaders' way in).</summary>
     internal Sprite? LoadFile(string path, string file)
     {
@@ -252,10 +295,19 @@ public sealed class SpriteLoader : IRunService
         {
             if (!_byFile.TryGetValue(file, out entry))
             {
-                string key = Normalize(path);
-                entry = new Lazy<Sprite?>(() => ReadFile(key, file), LazyThreadSafetyMode.ExecutionAndPublication);
+                if (_released.Remove(file, out WeakReference<Sprite>? kept) && kept.TryGetTarget(out Sprite? alive))
+                {
+                    entry = new Lazy<Sprite?>(alive);
+                }
+                else
+                {
+                    string key = Normalize(path);
+                    entry = new Lazy<Sprite?>(() => ReadFile(key, file), LazyThreadSafetyMode.ExecutionAndPublication);
+                }
                 _byFile[file] = entry;
             }
+            if (_run != null)
+                _holds.Claim(file, _run);
         }
         return entry.Value;
     }

@@ -41,6 +41,12 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has unloaded.</summary>
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>
+    /// Raised for the engine's own services once an unloaded scene's objects are gone, after the game's
+    /// handlers: what the scene owned (its tweens, its pictures) is let go here.
+    /// </summary>
+    internal event Action<Scene>? AfterUnload;
+
     /// <summary>Raised when the active scene changes: (previous, next).</summary>
     public event Action<Scene, Scene>? ActiveSceneChanged;
 
@@ -54,6 +60,9 @@ public sealed class SceneManager
     internal Scene SceneForNewObjects => _building ?? ActiveScene;
 
     public int SceneCount => _loaded.Count;
+
+    /// <summary>How many scene loads have finished in the run: what was read ahead for a load waits for the next one.</summary>
+    internal int LoadsFinished { get; private set; }
 
     public int SceneCountInBuild => _buildList.Count;
 
@@ -339,6 +348,7 @@ public sealed class SceneManager
             ActiveScene = scene;
             RaiseEach(ActiveSceneChanged, "activeSceneChanged", previous, scene);
         }
+        LoadsFinished++;
         RaiseEach(SceneLoaded, "sceneLoaded", scene, mode);
         return scene;
     }
@@ -354,6 +364,7 @@ public sealed class SceneManager
         scene.IsLive = false;
         _loaded.Remove(scene);
         RaiseEach(SceneUnloaded, "sceneUnloaded", scene);
+        RaiseEach(AfterUnload, "afterUnload", scene);
         // A single load sweeps every scene and then sets the new one active itself.
         if (!allowLast && ActiveScene == scene && _loaded.Count > 0)
         {

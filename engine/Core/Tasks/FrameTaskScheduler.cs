@@ -115,6 +115,7 @@ public sealed class FrameTaskScheduler
     /// <summary>Steps the task until it yields something to wait on, or ends.</summary>
     private void Advance(FrameTask task)
     {
+        using var caller = CallingObject.Enter(task.Owner?.AttachedObject);
         var clock = _run.Clock;
         int guard = 0;
         while (task.IsRunning && task.Stack.Count > 0)

@@ -5,6 +5,7 @@ using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Rendering;
+using Tabbet.Engine.Scenes;
 using Tabbet.Engine.Tasks;
 
 namespace Tabbet.Engine.Tweens;
@@ -42,6 +43,8 @@ public abstract class Tween : IYieldWait
     private bool _killed;
     private bool _fresh = true;
     private bool _applyFires;
+    private GameObject? _callerObject;
+    private Scene? _callerScene;
 
     internal Tween(float duration)
     {
@@ -52,6 +55,13 @@ public abstract class Tween : IYieldWait
         AutoKill = _manager.DefaultAutoKill;
         LoopType = _manager.DefaultLoopType;
         IsUnscaled = _manager.DefaultUnscaled;
+        // Whatever it ends up changing, a tween belongs to the code that made it: the object whose callback
+        // runs now, else the scene new objects go into. Nothing a scene started may run on after it.
+        var caller = CallingObject.Current;
+        if (caller != null && !caller.IsDestroyed)
+            _callerObject = caller;
+        else
+            _callerScene = EngineRun.Current.Scenes.SceneForNewObjects;
         _manager.Add(this);
     }
 
@@ -60,6 +70,25 @@ public abstract class Tween : IYieldWait
 
     /// <summary>What the tween changes (the shortcuts set it); a destroyed target kills the tween silently.</summary>
     public object? Target { get; internal set; }
+
+    /// <summary>The object the tween was linked to (<c>SetLink</c>): its destruction kills the tween silently.</summary>
+    public GameObject? Link { get; internal set; }
+
+    /// <summary>
+    /// The object the tween belongs to: its link, else its target's object, else the object whose callback made
+    /// it; null for a tween made outside every callback, which belongs to the scene it was made in.
+    /// </summary>
+    public GameObject? Owner
+    {
+        get
+        {
+            if (Link != null)
+                return Link;
+            if (Target is EngineObject target)
+                return ObjectOf(target);
+            return _callerObject;
+        }
+    }
 
     /// <summary>The ease the tween follows (the default ease unless set).</summary>
     public Ease Ease { get; internal set; }
@@ -223,7 +252,7 @@ public abstract class Tween : IYieldWait
             return;
         if (Loops < 0 && _duration > 0f && _started)
             return;
-        if (HasDeadTarget)
+        if (IsOrphaned)
         {
             KillSilently();
             return;
@@ -292,6 +321,34 @@ public abstract class Tween : IYieldWait
 
     internal virtual bool HasDeadTarget => Target is EngineObject target && !target.IsAlive();
 
+    /// <summary>
+    /// True once what the tween belongs to is gone: its link or its target destroyed, or (with neither) the
+    /// object or scene it was made by. A tween with a target keeps its target's rule alone, so a tween of a
+    /// persistent object started from a scene's button does not end with that scene.
+    /// </summary>
+    internal bool IsOrphaned
+    {
+        get
+        {
+            if (HasDeadTarget)
+                return true;
+            if (Link != null)
+                return Link.IsDestroyed;
+            if (Target is EngineObject)
+                return false;
+            if (_callerObject != null)
+                return _callerObject.IsDestroyed;
+            return _callerScene != null && !_callerScene.IsLoaded;
+        }
+    }
+
+    private static GameObject? ObjectOf(EngineObject target) => target switch
+    {
+        GameObject go => go,
+        Component c => c.AttachedObject,
+        _ => null,
+    };
+
     internal virtual void SetRelative(bool relative)
     {
     }
@@ -354,13 +411,13 @@ public abstract class Tween : IYieldWait
                 KillCore(true);
             return;
         }
-        if (!_playing)
-            return;
-        if (HasDeadTarget)
+        if (IsOrphaned)
         {
             KillSilently();
             return;
         }
+        if (!_playing)
+            return;
         delta *= TimeScale;
         if (!float.IsFinite(delta) || delta < 0f)
             delta = 0f;
@@ -427,6 +484,8 @@ public abstract class Tween : IYieldWait
     {
         if (callback == null)
             return;
+        // What the callback starts belongs where this tween does.
+        using var caller = CallingObject.Enter(Owner);
         try
         {
             callback();
@@ -441,6 +500,7 @@ public abstract class Tween : IYieldWait
     {
         if (WaypointCallback == null || !_applyFires)
             return;
+        using var caller = CallingObject.Enter(Owner);
         try
         {
             WaypointCallback(index);

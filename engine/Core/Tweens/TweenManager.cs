@@ -48,6 +48,20 @@ public sealed class TweenManager : IRunService
         ArgumentNullException.ThrowIfNull(run);
         _run = run;
         run.AddPhaseCallback(FramePhase.Animate, Update, -10);
+        run.Scenes.AfterUnload += _ => KillOrphans();
+    }
+
+    /// <summary>
+    /// Kills, silently, every tween whose owner is gone: run as a scene unloads, so nothing it started is
+    /// counted or held a frame longer (a frame's advance kills the rest of them anyway before they step).
+    /// </summary>
+    internal void KillOrphans()
+    {
+        foreach (var tween in _tweens)
+        {
+            if (!tween.IsKilled && !tween.IsNested && tween.IsOrphaned)
+                tween.KillSilently();
+        }
     }
 
     /// <summary>Advances every top-level tween; tweens made during this pass start in it too.</summary>

@@ -1,5 +1,6 @@
 using Tabbet.Engine.Animation;
 using Tabbet.Engine.Logging;
+using Tabbet.Engine.Objects;
 
 namespace Tabbet.Engine.Tweens;
 
@@ -68,6 +69,17 @@ public static class TweenSettingsExtensions
     public static T SetTarget<T>(this T tween, object? target) where T : Tween
     {
         tween.Target = target;
+        return tween;
+    }
+
+    /// <summary>
+    /// Links the tween to an object: it is killed silently once the object is destroyed (and so when the object's
+    /// scene unloads), whatever made it. It keeps running while the object is inactive.
+    /// </summary>
+    public static T SetLink<T>(this T tween, GameObject link) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(link);
+        tween.Link = link;
         return tween;
     }
 

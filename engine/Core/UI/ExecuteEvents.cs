@@ -42,6 +42,7 @@ public static class ExecuteEvents
         {
             if (handler is Component c && !ShouldReceive(c))
                 continue;
+            using var caller = CallingObject.Enter(target);
             try
             {
                 functor(handler, eventData);

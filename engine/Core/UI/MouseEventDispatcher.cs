@@ -90,6 +90,7 @@ internal sealed class MouseEventDispatcher
         {
             if (c is not T handler || c.IsDestroyed || (c is Behaviour b && !b.IsActiveAndEnabled))
                 continue;
+            using var caller = CallingObject.Enter(target);
             try
             {
                 message(handler);

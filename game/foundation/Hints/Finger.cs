@@ -76,13 +76,16 @@ public class Finger : Behaviour
     /// <summary>Shows the gesture again every 2 s, the hand hiding after the clips each time, until <see cref="Hide"/>.</summary>
     public void ShowRepeatly(FingerAnimation newParameter, int countOfClips)
     {
+        // Linked to the hand: when the hand goes with its scene, so does the repeating.
+        KillRepeatlySequence();
         sequence = Tween.Sequence()
             .AppendCallback(() =>
             {
                 var hand = Show(newParameter, countOfClips);
                 hand!.animationCallback = () => GameObject.SetActive(false);
             })
-            .AppendInterval(2f);
+            .AppendInterval(2f)
+            .SetLink(GameObject);
         sequence.SetLoops(-1, LoopType.Restart);
     }
 

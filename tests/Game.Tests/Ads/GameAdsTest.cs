@@ -17,6 +17,7 @@ public abstract class GameAdsTest : IDisposable
     protected GameAdsTest(string adsMode = "simulate")
     {
         Log.SetStandardErrorEnabled(false);
+        Log.MessageLogged += Record;
         var options = new EngineOptions { DataDir = _dataDir, Platform = RuntimePlatform.Android, Seed = 1 };
         options.Settings["ads"] = adsMode;
         Host = new HeadlessHost(options);
@@ -39,6 +40,21 @@ public abstract class GameAdsTest : IDisposable
     protected AdMediationStandIn Ads { get; }
 
     protected string Active => Host.Run.Scenes.ActiveScene.Name;
+
+    /// <summary>What the run logged so far.</summary>
+    protected List<LogEntry> Logged { get; } = new();
+
+    protected List<LogEntry> LoggedWith(LogLevel level, string text)
+    {
+        lock (Logged)
+            return Logged.Where(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal)).ToList();
+    }
+
+    private void Record(LogEntry entry)
+    {
+        lock (Logged)
+            Logged.Add(entry);
+    }
 
     protected void StepUntil(Func<bool> condition, int maxFrames = 900)
     {
@@ -64,6 +80,7 @@ public abstract class GameAdsTest : IDisposable
     public virtual void Dispose()
     {
         Host.Dispose();
+        Log.MessageLogged -= Record;
         try
         {
             if (Directory.Exists(_dataDir))

@@ -10,23 +10,8 @@ namespace Game.Tests.Supermarket;
 /// <summary>A shop opened from the main menu and played with the mouse, with what its tests share: the log, screen points, the shopping up to the till.</summary>
 public abstract class ShopTest : GameAdsTest
 {
-    protected readonly List<LogEntry> _log = new();
-
     protected ShopTest() : base("none")
     {
-        Log.MessageLogged += Keep;
-    }
-
-    private void Keep(LogEntry entry)
-    {
-        lock (_log)
-            _log.Add(entry);
-    }
-
-    public override void Dispose()
-    {
-        Log.MessageLogged -= Keep;
-        base.Dispose();
     }
 
     protected static Vector2 Screen(Vector3 world)

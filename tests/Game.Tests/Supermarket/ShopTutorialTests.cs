@@ -145,6 +145,23 @@ public class ShopTutorialTests : GameAdsTest
     }
 
     [Fact]
+    public void Leaving_the_lesson_by_the_pause_house_leaves_nothing_of_it_running_in_the_main_menu()
+    {
+        OpenFirstVisit();
+        Assert.True(PlaygroundTutorial.isTutorial);
+
+        // The pause button in the top right corner, then the house on the pause card.
+        Host.Tap(new Vector2(1280f - 60f, 720f - 60f));
+        Host.StepSeconds(0.5f);
+        Host.Tap(new Vector2(640f + 170f, 360f + 130f));
+        StepUntil(() => !Qelt.SceneManagement.SceneLoaderBase.IsLoadingLevel() && Active == "MainMenu", 600);
+        Host.StepSeconds(8f);
+
+        Assert.Empty(LoggedWith(Tabbet.Engine.Logging.LogLevel.Warning, "not started"));
+        Assert.DoesNotContain(Tabbet.Engine.Tweens.Tweens.PlayingTweens(), t => t.Owner != null && !t.Owner.IsAlive());
+    }
+
+    [Fact]
     public void The_final_screens_hand_taps_the_left_button_then_the_right_and_then_never()
     {
         var left = new GameObject("Left");

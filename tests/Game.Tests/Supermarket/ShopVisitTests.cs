@@ -32,7 +32,7 @@ public class ShopVisitTests : ShopTest
         Assert.All(trolley.goodsInTrolley, g => Assert.Equal(Characters.Wumpo, trolley.Owners[g]));
         Assert.Equal(5, Controller.taskGoodsInTrolleyCount);
         Assert.All(Controller.taskDashesList, d => Assert.True(d.LocalScale.X > 0.5f));
-        Assert.Contains(_log, e => e.Message.StartsWith("Checkout hand-over: " + shop + " ends its shopping with 5 goods"));
+        Assert.Contains(Logged, e => e.Message.StartsWith("Checkout hand-over: " + shop + " ends its shopping with 5 goods"));
         Assert.Equal(list, PurchasedProductsSaver.GetItems().Select(i => i.Name));
     }
 
@@ -50,7 +50,7 @@ public class ShopVisitTests : ShopTest
         Assert.InRange(trolley.goodsInTrolley.Count, 4, 5);
         Assert.All(trolley.goodsInTrolley, g => Assert.Equal(Characters.Tobble, trolley.Owners[g]));
         Assert.All(trolley.goodsInTrolley, g => Assert.Contains(Controller.taskGoodsList, t => t.Compare(g)));
-        Assert.Contains(_log, e => e.Message.StartsWith("Checkout hand-over: " + shop + " ends its shopping with " + trolley.goodsInTrolley.Count + " goods"));
+        Assert.Contains(Logged, e => e.Message.StartsWith("Checkout hand-over: " + shop + " ends its shopping with " + trolley.goodsInTrolley.Count + " goods"));
         Assert.Equal(2, Tabbet.Engine.Storage.Prefs.GetInt("countOfOpenGame"));
     }
 

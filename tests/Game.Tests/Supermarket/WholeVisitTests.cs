@@ -122,5 +122,9 @@ public class WholeVisitTests : ShopTest
         Assert.Equal((startId, endId), (Prefs.GetInt(MapSettings.KEY_START_POINT), Prefs.GetInt(MapSettings.KEY_END_POINT)));
         Assert.Equal(Enum.Parse<Scenes>(home), MapSettings.NextScene);
         StepUntil(() => !SceneLoaderBase.IsLoadingLevel() && Active == home, 60 * 40);
+
+        // Nothing the shop started (the final screen's repeating hand) runs on in the scenes after it.
+        Host.StepSeconds(6f);
+        Assert.Empty(LoggedWith(Tabbet.Engine.Logging.LogLevel.Warning, "not started"));
     }
 }
