@@ -229,14 +229,7 @@ public sealed class SpriteLoader : IRunService
     }
 
     /// <summary>How many pictures this loader holds drawn (placeholders aside): what a long run watches for growth.</summary>
-    public int LoadedCount
-    {
-        get
-        {
-            lock (_lock)
-                return _byFile.Values.Count(e => e.IsValueCreated && e.Value != null);
-        }
-    }
+    public int LoadedCount => Held().Count;
 
     /// <summary>
     /// The sprite at <paramref name="path"/>, or null when there is none. A file that exists but cannot be
