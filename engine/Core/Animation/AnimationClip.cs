@@ -14,6 +14,7 @@ namespace Tabbet.Engine.Animation;
 /// reach animators that already play it on their next sample. The length is the time of the last key
 /// or event unless set.
 /// </remarks>
+[Objects.SharedAsset]
 public sealed class AnimationClip
 {
     private readonly List<ClipCurve> _curves = new();

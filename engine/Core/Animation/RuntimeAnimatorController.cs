@@ -1,6 +1,7 @@
 namespace Tabbet.Engine.Animation;
 
 /// <summary>What an <see cref="Animator"/> plays: an <see cref="AnimatorController"/>, or an override of one.</summary>
+[Objects.SharedAsset]
 public abstract class RuntimeAnimatorController
 {
     protected RuntimeAnimatorController(string name)

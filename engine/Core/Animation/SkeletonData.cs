@@ -4,6 +4,7 @@ namespace Tabbet.Engine.Animation;
 /// What a skeletal player can show: named clips over the skeleton's parts and named skins. Built in code
 /// and shared by every player of the same skeleton.
 /// </summary>
+[Objects.SharedAsset]
 public sealed class SkeletonData
 {
     private readonly List<AnimationClip> _clips = new();

@@ -13,6 +13,7 @@ namespace Tabbet.Engine.Audio;
 /// ahead are in: asking for its samples, shape or length before that decodes it there and then, and while the
 /// worker is at it waits for it.
 /// </remarks>
+[Objects.SharedAsset]
 public sealed class AudioClip
 {
     private readonly int _channels;

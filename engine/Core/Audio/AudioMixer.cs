@@ -11,6 +11,7 @@ namespace Tabbet.Engine.Audio;
 /// advances in the frame's audio phase by unscaled time, so a time scale of 0 does not stop sound.
 /// All members are for the main thread; outputs pull the mix from there too.
 /// </remarks>
+[Objects.SharedAsset]
 public sealed class AudioMixer : IRunService
 {
     private readonly List<MixerVoice> _voices = new();

@@ -4,6 +4,7 @@ namespace Tabbet.Engine.Audio;
 /// An output bus a source can be routed to: a name, a volume and a mute switch, applied to every
 /// source routed through it.
 /// </summary>
+[Objects.SharedAsset]
 public sealed class AudioMixerGroup
 {
     private float _volume = 1f;

@@ -9,6 +9,7 @@ namespace Tabbet.Engine.Rendering;
 /// A TTF font with a regular and a bold face: the file bytes (a backend builds its glyph atlas from them)
 /// and SkiaSharp typefaces for measuring. Sizes are em sizes in the caller's units (pixels for UI).
 /// </summary>
+[Objects.SharedAsset]
 public sealed class Font
 {
     private const string RegularPath = "Fonts/Comfortaa-Regular";

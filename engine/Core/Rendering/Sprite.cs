@@ -9,6 +9,7 @@ namespace Tabbet.Engine.Rendering;
 /// rectangle's pixel size divided by <see cref="PixelsPerUnit"/>, and the pivot sits at the owner's
 /// position. The game identifies goods by a sprite's <see cref="Name"/>.
 /// </summary>
+[Objects.SharedAsset]
 public sealed class Sprite
 {
     /// <summary>The engine's default scale: 100 texture pixels per world unit.</summary>

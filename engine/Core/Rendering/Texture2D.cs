@@ -6,6 +6,7 @@ namespace Tabbet.Engine.Rendering;
 /// <see cref="Apply"/> is called, which bumps <see cref="Version"/> so a backend uploads it again.
 /// Coordinates outside the picture are clamped to its edge, for reads and writes alike.
 /// </summary>
+[Objects.SharedAsset]
 public sealed class Texture2D
 {
     // The row bands of the last few region applies, by the version each one produced, so a backend that is

@@ -3,6 +3,7 @@ using System.Text;
 namespace Tabbet.Engine.Resources;
 
 /// <summary>A text or binary file of the data folder, loaded by resource path.</summary>
+[Objects.SharedAsset]
 public sealed class TextAsset
 {
     public TextAsset(string name, byte[] bytes)

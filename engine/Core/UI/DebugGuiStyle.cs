@@ -3,6 +3,7 @@ using Tabbet.Engine.Rendering;
 namespace Tabbet.Engine.UI;
 
 /// <summary>How a debug GUI widget looks: font, text colour and alignment, and its background in each state.</summary>
+[Serializable]
 public sealed class DebugGuiStyle
 {
     public DebugGuiStyle()

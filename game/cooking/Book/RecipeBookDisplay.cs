@@ -14,6 +14,7 @@ public class RecipeBookDisplay : Behaviour
     public List<Page> pages = new();
 
     /// <summary>One recipe page of a spread.</summary>
+    [Serializable]
     public class Page
     {
         /// <summary>The database list index of the pizza shown.</summary>

@@ -6,15 +6,17 @@ namespace Game.Scripts.Mervo;
 /// The pictures a brush stamps with, taken in turn, and how far the pointer must move between two stamps.
 /// The pictures are read into arrays once, so a stamp never reads a texture.
 /// </summary>
+[Serializable]
 public class Brush
 {
     public float intensity = 0.1f;
     public Sprite[] brushes = Array.Empty<Sprite>();
 
-    private readonly Queue<Stamp> _queue = new();
-    private Stamp? _current;
-    private bool _single;
-    private bool _prepared;
+    // Each copy of a pouring piece reads its own pictures: the turn of the stamps is this brush's alone.
+    [NonSerialized] private readonly Queue<Stamp> _queue = new();
+    [NonSerialized] private Stamp? _current;
+    [NonSerialized] private bool _single;
+    [NonSerialized] private bool _prepared;
 
     public Sprite[] Brushes => brushes;
 

@@ -16,8 +16,9 @@ public class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public const string EntryPoint = nameof(EventHandler);
 
     public Animator? m_Animator;
-    public Dictionary<string, Action> m_Events = new();
-    public Dictionary<string, Action> m_EventsOnceExecution = new();
+    // Registered at run time by whoever listens to this rig, so a copy of the rig starts with none.
+    [NonSerialized] public Dictionary<string, Action> m_Events = new();
+    [NonSerialized] public Dictionary<string, Action> m_EventsOnceExecution = new();
 
     /// <summary>The names of every event redirected so far in the run.</summary>
     public static List<string> m_AnimationEvents = new();

@@ -14,6 +14,7 @@ namespace Dervik;
 public class CameraMoveController : Behaviour
 {
     /// <summary>One shot: where the camera starts and ends, and how much it shows at each end.</summary>
+    [Serializable]
     public sealed class CameraMoveData
     {
         public Vector3 StartPosition;

@@ -11,6 +11,7 @@ using Tabbet.Engine.Serialization;
 /// form and ingredients, the dough forms and the ingredient catalogue. Authored as the data file
 /// "Pizzas Database"; pictures are named there by resource path and loaded when the asset loads.
 /// </summary>
+[Tabbet.Engine.Objects.SharedAsset]
 public class PizzasDatabase
 {
     public const string ASSET_NAME = "Pizzas Database";
@@ -112,6 +113,7 @@ public class PizzasDatabase
 
     private static Sprite? LoadSprite(string path) => string.IsNullOrEmpty(path) ? null : Resources.Load<Sprite>(path);
 
+[Tabbet.Engine.Objects.SharedAsset]
     public class Pizza
     {
         public int id;

@@ -6,6 +6,7 @@ namespace NewMap;
 /// <summary>The map maker's tool: links points both ways and finds a way between two of them, depth first.</summary>
 public class CreatePathPoint : Behaviour
 {
+    [Serializable]
     public class Connections
     {
         public int ID;

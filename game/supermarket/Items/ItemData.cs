@@ -8,6 +8,7 @@ using Tabbet.Engine.Resources;
 /// the authored assets of the put-away folders (picture, kind, rotation and drawing order in the furniture).
 /// An authored asset names its picture by resource path and is named like that picture.
 /// </summary>
+[Serializable]
 public sealed class ItemData
 {
     public string ShelfName = "";

@@ -23,11 +23,13 @@ public class CookingCuttingController : Behaviour
     public static readonly Vector3 DotScale = new(1.3f, 1.3f, 1.3f);
 
     /// <summary>One cutting path: the dots round one dough form, in path order.</summary>
+    [Serializable]
     public class Pizza
     {
         public int doughID;
         public List<Dot> dots = new();
 
+[Serializable]
         public class Dot
         {
             public bool isActive;
