@@ -22,6 +22,8 @@ internal static class SceneLapsBench
 {
     private const int Laps = 3;
     private const int FramesPerScene = 90;
+    // Longer than the window's sweep of the copies of collected pictures (300 frames).
+    private const int SettleFrames = 330;
 
     public static void Run()
     {
@@ -88,6 +90,7 @@ internal static class SceneLapsBench
         private int _lap;
         private int _next;
         private int _frames;
+        private int _settling;
 
         public Walk(List<string> scenes, string label)
         {
@@ -101,25 +104,42 @@ internal static class SceneLapsBench
         {
             if (Done || SceneLoaderBase.IsLoadingLevel())
                 return;
+            if (_settling > 0)
+            {
+                if (--_settling > 0)
+                    return;
+                _lap++;
+                Report(run, _lap);
+                if (Done)
+                    return;
+                SceneLoaderBase.SwitchToScene(_scenes[_next++], 0f);
+                return;
+            }
             if (++_frames < FramesPerScene)
                 return;
             _frames = 0;
             if (_next == _scenes.Count)
             {
+                // The lap's left pictures are collected now; the window lets go of its copies of collected
+                // pictures every few seconds, so the figures are read once it has.
                 _next = 0;
-                _lap++;
-                Report(run, _lap);
-                if (Done)
-                    return;
+                Collect();
+                _settling = SettleFrames;
+                return;
             }
             SceneLoaderBase.SwitchToScene(_scenes[_next++], 0f);
         }
 
-        private void Report(EngineRun run, int lap)
+        private static void Collect()
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
+        }
+
+        private void Report(EngineRun run, int lap)
+        {
+            Collect();
             long heap = GC.GetTotalMemory(true);
             using var self = Process.GetCurrentProcess();
             self.Refresh();

@@ -51,14 +51,20 @@ public sealed class ItemData
         typeItem = item.typeItem;
     }
 
-    /// <summary>Every asset of a put-away folder ("Data/Home" and its kin), each with its picture loaded.</summary>
+    /// <summary>
+    /// Every asset of a put-away folder ("Data/Home" and its kin), each with its picture loaded. The caller gets
+    /// copies of its own: the loaded assets are kept for the run, and a picture set on them would keep every
+    /// room's goods in memory long after the room was left.
+    /// </summary>
     public static List<ItemData> LoadFolder(string folder)
     {
-        var items = Resources.LoadAll<ItemData>(folder);
-        foreach (var item in items)
+        var items = new List<ItemData>();
+        foreach (var asset in Resources.LoadAll<ItemData>(folder))
         {
+            var item = (ItemData)asset.MemberwiseClone();
             if (item.image == null && item.imagePath.Length > 0)
                 item.image = Resources.Load<Sprite>(item.imagePath);
+            items.Add(item);
         }
         return items;
     }

@@ -149,6 +149,10 @@ public class ShopTutorialTests : GameAdsTest
     {
         OpenFirstVisit();
         Assert.True(PlaygroundTutorial.isTutorial);
+        // The sister has grabbed the wrong good, the shop stopped, and the hand taps the trolley again and again.
+        StepUntil(() => Controller.gameSpeed == 0f, 60 * 30);
+        Host.StepSeconds(1f);
+        Assert.True(Lesson._finger!.sequence?.IsActive == true);
 
         // The pause button in the top right corner, then the house on the pause card.
         Host.Tap(new Vector2(1280f - 60f, 720f - 60f));

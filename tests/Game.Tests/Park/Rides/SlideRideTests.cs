@@ -97,6 +97,29 @@ public class SlideRideTests : RideTest
     }
 
     [Fact]
+    public void LeavingMidRide_WhileTheHandRepeats_LeavesNothingOfTheSlideRunning()
+    {
+        ChooseOnTheParkMap(Enums.Attraction.Slide, Scenes.Slide, 1);
+        Ride.CoinToss = () => 1;
+        var cat = Mission.AttractionTabbet!;
+        var progress = EngineObject.FindObjectOfType<ProgressController>()!;
+        Choose(Enums.Characters.Purrlina);
+        Step(60 * 3);
+        DropOnSilhouette(cat);
+        // Scared at the top: the hand repeats its tap on the cat every 2 s.
+        Host.StepSeconds(7f);
+        Assert.True(progress._finger!.sequence?.IsActive == true);
+
+        SceneLoader.SwitchToScene(Scenes.TabbetAttractionsMap, -1f);
+        Settle();
+        Assert.Equal(Scenes.TabbetAttractionsMap, Current);
+        Host.StepSeconds(8f);
+
+        Assert.Empty(LoggedWith(Tabbet.Engine.Logging.LogLevel.Warning, "not started"));
+        Assert.DoesNotContain(Tabbet.Engine.Tweens.Tweens.PlayingTweens(), t => t.Owner != null && !t.Owner.IsAlive());
+    }
+
+    [Fact]
     public void ADropAwayFromTheSilhouette_PutsTheCatBack_AndATapOnTheDraggableCatDoesNothing()
     {
         EnterRide(Enums.Attraction.Slide, Scenes.Slide, 1);
