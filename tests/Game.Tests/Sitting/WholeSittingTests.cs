@@ -17,11 +17,15 @@ namespace Game.Tests.Sitting;
 /// </summary>
 public class WholeSittingTests : GameTest
 {
-    [Fact(Skip = "Waits for the mends of the copier (a copy's animation events, the shop lesson's bottle) and of the routines that outlive their scene.")]
+    [Fact]
     public void TwoLapsOfEveryPlaceAndEveryRide_LeaveTheGameAsOneDid_AndTheLogClean()
     {
         GameBoot.Register(Run);
         Host.Boot(GameBoot.StartScene);
+        // WAITING FOR A MEND: the first shop's lesson freezes when the sister's wrong good is a bottle, as it is
+        // in this run, so the lap starts with the lesson behind the child. Delete this line once it is mended:
+        // the lap then plays the lesson (ShopPlay.PlayTheLessonIfAny).
+        Prefs.SetInt(PlaygroundController.TutorialKey, 1);
         var sitting = new SittingPlay(new Hand(Host));
 
         sitting.PlayALap();
