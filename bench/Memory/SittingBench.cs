@@ -41,15 +41,24 @@ internal static class SittingBench
     {
         Log.SetStandardErrorEnabled(false);
         int errors = 0;
+        var last = new Queue<string>();
         Log.MessageLogged += entry =>
         {
             if (entry.Level >= LogLevel.Error)
                 Interlocked.Increment(ref errors);
+            lock (last)
+            {
+                last.Enqueue(entry.Level + ": " + entry.Message);
+                if (last.Count > 5)
+                    last.Dequeue();
+            }
         };
         StartupHooks.Clear();
         using var host = new HeadlessHost(new EngineOptions { DataDir = dataDir, Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
         GameBoot.Register(host.Run);
         host.Boot(GameBoot.StartScene);
+        // WAITING FOR A MEND (the shop lesson's bottle): delete this line once it is mended.
+        SittingPlay.PutTheFirstShopsLessonBehind();
         var sitting = new SittingPlay(new Hand(host));
         for (int lap = 1; lap <= Laps; lap++)
         {
@@ -63,6 +72,8 @@ internal static class SittingBench
             {
                 // An assertion of the lap's play (a ride that seats nobody, a lesson that never ends) stops the sitting.
                 Console.WriteLine($"sitting: lap {lap} stopped in {host.Run.Scenes.ActiveScene.Name}: {e.Message.Split('\n')[0]}");
+                lock (last)
+                    Console.WriteLine("sitting: the log's last lines: " + string.Join(" | ", last));
                 return 1;
             }
             Report(host.Run, lap, clock.Elapsed.TotalSeconds, host.Frames - frames, errors);

@@ -22,7 +22,8 @@ public sealed class CookingHands
 
     private string Active => _host.Run.Scenes.ActiveScene.Name;
 
-    private void StepUntil(Func<bool> condition, int maxFrames = 1200)
+    /// <summary>Steps until <paramref name="condition"/> holds, failing after <paramref name="maxFrames"/>.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 1200)
     {
         for (int i = 0; i < maxFrames; i++)
         {

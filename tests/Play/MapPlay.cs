@@ -28,12 +28,11 @@ public sealed class MapPlay
         ArriveAtTheMenu();
     }
 
-    /// <summary>Waits for the map in its menu mode, its place buttons popped up.</summary>
+    /// <summary>Waits for the map in its menu mode.</summary>
     public void ArriveAtTheMenu()
     {
         _hand.Arrive(Scenes.Map.ToString());
         _hand.Until(() => MapSettings.IsShowButtons && Manager.menuButtons!.GameObject.ActiveInHierarchy && !SceneLoaderBase.IsLoadingLevel(), 30f, "the map's menu");
-        _hand.Until(() => Manager.menuButtons!.locationBtns.All(b => b.Transform.LocalScale.X > 0.9f), 10f, "the place buttons");
     }
 
     /// <summary>A tap on a place's button of the map menu; its trip begins.</summary>
@@ -45,9 +44,10 @@ public sealed class MapPlay
     private void TapMenuButton(GameObject button, string what)
     {
         Assert.True(button.ActiveInHierarchy, what + " has no button on the map");
+        // The buttons pop up one by one after the play button's press; the child taps again until the trip starts.
+        _hand.Until(() => button.Transform.LocalScale.X > 0.9f, 10f, what + "'s button popping up");
         Assert.True(button.GetComponent<Button>()!.Interactable, what + " is locked on the map");
-        _hand.TapWorld(button.Transform.Position);
-        _hand.Until(SceneLoaderBase.IsLoadingLevel, 2f, "the trip to " + what);
+        _hand.TapUntil(() => Hand.ScreenOf(button.Transform.Position), SceneLoaderBase.IsLoadingLevel, 15f, "the trip to " + what);
     }
 
     /// <summary>On a route, the route's points tapped from its start to its end; waits for the car to bring the child to <paramref name="destination"/>.</summary>

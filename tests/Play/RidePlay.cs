@@ -96,10 +96,10 @@ public sealed class RidePlay
     /// <summary>The won ticket is out: a tap sends it to the counter, and the park map comes back.</summary>
     public void TakeTheWonTicketBackToThePark()
     {
-        var won = EngineObject.FindObjectsOfType<TicketReward>(true).Single().GameObject;
-        _hand.Until(() => won.ActiveSelf, 8f, "the won ticket");
+        var won = EngineObject.FindObjectsOfType<TicketReward>(true).Single();
+        _hand.Until(() => won.GameObject.ActiveSelf, 8f, "the won ticket");
         _hand.Step(20);
-        _hand.TapFromCentre(Vector2.Zero);
+        _hand.TapUntil(() => new Vector2(640f, 360f), () => !won._isInteractive, 5f, "the won ticket taken");
         _hand.Arrive(Scenes.TabbetAttractionsMap.ToString(), 10f);
     }
 

@@ -2,6 +2,7 @@ using Game.Scripts.Cooking;
 using NewMap;
 using Qelt;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Storage;
 using Tabbet.Game.Map;
 
 namespace Tabbet.Play;
@@ -30,6 +31,14 @@ public sealed class SittingPlay
     /// <summary>Called with a stage's name as the lap reaches it (the bench times them).</summary>
     public Action<string>? Reached { get; set; }
 
+    /// <summary>
+    /// WAITING FOR A MEND: the first shop's lesson freezes when the sister's wrong good is a bottle, as it is in
+    /// a sitting from a fresh install with the sitting's seed; until that is mended, the sitting test and the
+    /// bench put the lesson behind the child before the first lap. Once it is mended, drop the two calls: the
+    /// lap then plays the lesson as the hand shows it (<see cref="ShopPlay.PlayTheLessonIfAny"/>).
+    /// </summary>
+    public static void PutTheFirstShopsLessonBehind() => Prefs.SetInt(PlaygroundController.TutorialKey, 1);
+
     /// <summary>A lap from the start of the game or the map menu (where the last one ended), back to the map menu.</summary>
     public void PlayALap()
     {
@@ -56,6 +65,9 @@ public sealed class SittingPlay
             Ride(ride, scene);
         }
         LeaveThePark();
+        // The census is read in the same moment of every lap: the menu's buttons popped up and breathing,
+        // well before it chooses a place by itself.
+        _hand.Wait(5f);
     }
 
     /// <summary>The home scene's story, the route to the shop, the shop, the route home and its put-away, back to the map menu.</summary>

@@ -22,10 +22,8 @@ public class WholeSittingTests : GameTest
     {
         GameBoot.Register(Run);
         Host.Boot(GameBoot.StartScene);
-        // WAITING FOR A MEND: the first shop's lesson freezes when the sister's wrong good is a bottle, as it is
-        // in this run, so the lap starts with the lesson behind the child. Delete this line once it is mended:
-        // the lap then plays the lesson (ShopPlay.PlayTheLessonIfAny).
-        Prefs.SetInt(PlaygroundController.TutorialKey, 1);
+        // WAITING FOR A MEND (the shop lesson's bottle): delete this line once it is mended.
+        SittingPlay.PutTheFirstShopsLessonBehind();
         var sitting = new SittingPlay(new Hand(Host));
 
         sitting.PlayALap();
