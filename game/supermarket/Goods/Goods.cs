@@ -188,6 +188,10 @@ public class Goods : Behaviour, IPointerDownHandler
             copy.Transform.LocalScale = Transform.LocalScale;
             copy.GameObject.Tag = HEAP_TAG;
             copy.isHeap = false;
+            // The copy stands for the good it was taken from: made while the first visit's lesson runs, it would
+            // wake untouchable like a shelf good coming into view, and the lesson's wrong good could never be
+            // thrown out of the panel.
+            copy.SetInteractive(_isInteractive);
             copy.originPlaceHolder = Transform.Parent;
             copy.AdjustColliderSize();
             copy.CheckGoods(copy);

@@ -120,6 +120,60 @@ public class ShopTutorialTests : GameAdsTest
         AssertNextVisitHasNoLesson();
     }
 
+    /// <summary>The shops and kinds of shelf the sister's wrong good can come from: bottles are heaps that hand out a copy.</summary>
+    public static TheoryData<string, ShelveTypes> LessonGoods => new()
+    {
+        { "Playground", ShelveTypes.Fruits },
+        { "Playground", ShelveTypes.Vegetables },
+        { "Playground", ShelveTypes.Bottles },
+        { "Playground", ShelveTypes.Garden },
+        { "Playground", ShelveTypes.Shoes },
+        { "Playground", ShelveTypes.Toys },
+        { "Playground_DIY", ShelveTypes.Other },
+        { "Playground_DIY", ShelveTypes.Bottles },
+    };
+
+    [Theory]
+    [MemberData(nameof(LessonGoods))]
+    public void The_lesson_ends_by_the_panel_whatever_kind_of_good_the_sister_grabs(string scene, ShelveTypes kind)
+    {
+        // The row is laid out at random: the shop is opened again until its first shelf, where the sister grabs, is of the kind.
+        ProjectInformation.CountOfOpenGame = 1;
+        for (int load = 0; ; load++)
+        {
+            Assert.True(load < 40, "no first shelf of kind " + kind + " in " + scene);
+            GoTo(scene);
+            if (Controller.shelves[0].type == kind)
+                break;
+        }
+        StepUntil(() => Controller.skipTaskBtn!.ActiveSelf, 900);
+        Host.StepSeconds(1.1f);
+        Host.Tap(Screen(Controller.skipTaskBtn!.Transform.Position));
+        StepUntil(() => Controller.GetGameState == GameStates.Playing, 600);
+        var lesson = Lesson;
+        var trolley = TrolleyController.Instance!;
+        StepUntil(() => Controller.gameSpeed == 0f, 60 * 30);
+        Host.StepSeconds(1f);
+        var wrong = Assert.Single(trolley.goodsInTrolley);
+        Assert.Equal(lesson._tutorialGood!.SpriteName, wrong.SpriteName);
+
+        Host.Tap(Screen(trolley.Transform.Position));
+        Host.StepSeconds(0.8f);
+        Assert.True(trolley.IsUiOpened);
+        Host.Tap(Screen(wrong.Transform.Position));
+        Host.StepSeconds(0.8f);
+        Assert.False(wrong.IsAlive());
+        Assert.Equal(PlaygroundTutorial.TutorialStep.ClosePanel, lesson._tutorialStep);
+        Host.Tap(Screen(lesson._closeButton!.Position));
+        Host.StepSeconds(0.6f);
+        Assert.False(trolley.IsUiOpened);
+        AssertLessonOverForGood();
+        // A heap the copy came from stays on its shelf and takes taps again.
+        var grabbed = lesson._tutorialGood!;
+        if (grabbed.isHeap)
+            Assert.True(grabbed.IsAlive() && grabbed.Bc2d!.Enabled && grabbed._isInteractive);
+    }
+
     [Fact]
     public void The_skip_button_points_at_speed_up_and_only_speed_up_ends_the_lesson_for_good()
     {
