@@ -65,6 +65,13 @@ public class AttractionsMap : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A singleton of the scene: the static must not keep the left scene's objects (and their pictures) alive.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
     protected override void OnEnable()
         => EventAggregator.AddListener<EventsContainer.OnClickAttractionOnMap>(this, SelectAttraction);
 

@@ -40,6 +40,13 @@ public class WishCloud : Behaviour
         GameObject.SetActive(false);
     }
 
+    // A singleton of the scene: the static must not keep the left scene's objects (and their pictures) alive.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
     public void Show()
     {
         GameObject.SetActive(true);

@@ -98,10 +98,12 @@ public sealed class SpriteLoader : IRunService
     internal void ReleaseUnneeded()
     {
         var run = _run ?? EngineRun.Current;
+        bool released = false;
         lock (_lock)
         {
             foreach (string file in _holds.Release(run))
             {
+                released = true;
                 // A picture still being read stays: its reader is about to hand it out.
                 if (!_byFile.TryGetValue(file, out Lazy<Sprite?>? entry) || !entry.IsValueCreated)
                     continue;
@@ -112,6 +114,10 @@ public sealed class SpriteLoader : IRunService
             foreach (string gone in _released.Where(pair => !pair.Value.TryGetTarget(out _)).Select(pair => pair.Key).ToList())
                 _released.Remove(gone);
         }
+        // The left scene's pixels are the largest garbage a sitting makes, all at once: a background collection
+        // now gives them back while the next scene is built, instead of growing the heap to hold both.
+        if (released)
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>

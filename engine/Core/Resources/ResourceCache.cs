@@ -6,7 +6,7 @@ namespace Tabbet.Engine.Resources;
 
 /// <summary>
 /// The run's loaded assets by type and path, so a resource is read from disk once while it is needed.
-/// Pictures, sounds and fonts are kept for the scenes that asked for them (<see cref="SceneHolds{TKey}"/>):
+/// Pictures and sounds are kept for the scenes that asked for them (<see cref="SceneHolds{TKey}"/>):
 /// once those have unloaded the cache holds them only weakly, so a sitting does not keep every scene's media.
 /// Templates and data assets are kept for the run: callers hold and change them as the run's own.
 /// </summary>
@@ -74,8 +74,9 @@ internal sealed class ResourceCache : IRunService
 
     private void Claim((Type, string) key, object? asset)
     {
-        // A miss holds nothing, and the other kinds are kept for the run.
-        if (_run == null || asset is not (Sprite or Texture2D or AudioClip or Font))
+        // A miss holds nothing, and the other kinds are kept for the run: a font too, since the window builds an
+        // atlas for each font object it is given.
+        if (_run == null || asset is not (Sprite or Texture2D or AudioClip))
             return;
         _holds.Claim(key, _run);
     }

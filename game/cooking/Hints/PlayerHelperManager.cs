@@ -87,6 +87,20 @@ public static class PlayerHelperManager
             return;
         _listening = true;
         PlayerActivity.PlayerActive += OnPlayerActive;
+        EngineRun.Current.Scenes.SceneUnloaded += ForgetLeftScene;
+    }
+
+    /// <summary>The step and the finger are the scene's: once its objects are gone, this must not keep them (and its pictures) alive.</summary>
+    private static void ForgetLeftScene(Tabbet.Engine.Scenes.Scene scene)
+    {
+        if (_current is Component step && !step.IsAlive())
+            _current = null;
+        var finger = _tutorial?.GetFinger;
+        if (_tutorial != null && (finger == null || !finger.IsAlive()))
+        {
+            _tutorial = null;
+            _primitives = null;
+        }
     }
 
     private static void OnPlayerActive()

@@ -27,6 +27,13 @@ public class Wobbla : Character
         instance = this;
     }
 
+    // A singleton of the scene: the static must not keep the left scene's objects (and their pictures) alive.
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
     public override void WhenFlipAction() => m_Bow.Flip(ref m_Rotated);
 
     public void Sit(bool Sit) => Animator?.SetBool("Sit", Sit);

@@ -31,21 +31,18 @@ public class PizzasDatabase
         return database;
     }
 
-    /// <summary>Links each pizza to its dough form and loads the pictures; done once per loaded asset.</summary>
+    /// <summary>Links each pizza to its dough form; done once per loaded asset.</summary>
+    /// <remarks>
+    /// The pictures are read where they are asked for (unless one was set), not kept here: the database is kept for the run, and
+    /// pictures held by it would keep every pizza's art in memory in every later scene.
+    /// </remarks>
     public void OnEnable()
     {
         if (_enabled)
             return;
         _enabled = true;
-        foreach (var form in doughForms)
-            form.LoadSprites();
-        foreach (var ingredient in ingredients)
-            ingredient.LoadSprites();
         foreach (var pizza in pizzas)
-        {
-            pizza.LoadSprites();
             pizza.InitDought(this);
-        }
     }
 
     public Pizza FindPizza(int id)
@@ -122,8 +119,10 @@ public class PizzasDatabase
         public string sound = "";
         public int doughID;
         [JsonIgnore] public PizzaDoughForm? dought;
-        [JsonIgnore] public Sprite? menuIcon;
-        [JsonIgnore] public Sprite? menuIcon2;
+        [JsonIgnore] public Sprite? menuIcon { get => _menuIcon ?? LoadSprite(menuIconPath); set => _menuIcon = value; }
+        private Sprite? _menuIcon;
+        [JsonIgnore] public Sprite? menuIcon2 { get => _menuIcon2 ?? LoadSprite(menuIcon2Path); set => _menuIcon2 = value; }
+        private Sprite? _menuIcon2;
         public bool isUnlocked;
         public Ingridient[] ingridients = Array.Empty<Ingridient>();
 
@@ -161,12 +160,6 @@ public class PizzasDatabase
             return null;
         }
 
-        internal void LoadSprites()
-        {
-            menuIcon = LoadSprite(menuIconPath);
-            menuIcon2 = LoadSprite(menuIcon2Path);
-        }
-
         public class Ingridient
         {
             [JsonConverter(typeof(JsonStringEnumConverter))]
@@ -187,22 +180,18 @@ public class PizzasDatabase
 
     public class PizzaDoughForm
     {
-        [JsonIgnore] public Sprite? doughSprite;
-        [JsonIgnore] public Sprite? doughFrySprite;
-        [JsonIgnore] public Sprite? sauceSprite;
+        [JsonIgnore] public Sprite? doughSprite { get => _doughSprite ?? LoadSprite(doughSpritePath); set => _doughSprite = value; }
+        private Sprite? _doughSprite;
+        [JsonIgnore] public Sprite? doughFrySprite { get => _doughFrySprite ?? LoadSprite(doughFrySpritePath); set => _doughFrySprite = value; }
+        private Sprite? _doughFrySprite;
+        [JsonIgnore] public Sprite? sauceSprite { get => _sauceSprite ?? LoadSprite(sauceSpritePath); set => _sauceSprite = value; }
+        private Sprite? _sauceSprite;
 
         /// <summary>The form's name and the resource paths of its three pictures.</summary>
         public string name = "";
         public string doughSpritePath = "";
         public string doughFrySpritePath = "";
         public string sauceSpritePath = "";
-
-        internal void LoadSprites()
-        {
-            doughSprite = LoadSprite(doughSpritePath);
-            doughFrySprite = LoadSprite(doughFrySpritePath);
-            sauceSprite = LoadSprite(sauceSpritePath);
-        }
     }
 
     public class Ingredient
@@ -211,22 +200,18 @@ public class PizzasDatabase
         public PizzaIngredient ingredientType;
         [JsonConverter(typeof(JsonStringEnumConverter))]
         public IngredientGroup ingredientGroup;
-        [JsonIgnore] public Sprite? sprite;
-        [JsonIgnore] public Sprite? spriteOnPizza;
-        [JsonIgnore] public Sprite? spriteOnShelf;
+        [JsonIgnore] public Sprite? sprite { get => _sprite ?? LoadSprite(spritePath); set => _sprite = value; }
+        private Sprite? _sprite;
+        [JsonIgnore] public Sprite? spriteOnPizza { get => _spriteOnPizza ?? LoadSprite(spriteOnPizzaPath); set => _spriteOnPizza = value; }
+        private Sprite? _spriteOnPizza;
+        [JsonIgnore] public Sprite? spriteOnShelf { get => _spriteOnShelf ?? LoadSprite(spriteOnShelfPath); set => _spriteOnShelf = value; }
+        private Sprite? _spriteOnShelf;
         public string phase = "";
 
         /// <summary>Resource paths of the three pictures; the shelf picture's file name is the good's name in the pizza supermarket.</summary>
         public string spritePath = "";
         public string spriteOnPizzaPath = "";
         public string spriteOnShelfPath = "";
-
-        internal void LoadSprites()
-        {
-            sprite = LoadSprite(spritePath);
-            spriteOnPizza = LoadSprite(spriteOnPizzaPath);
-            spriteOnShelf = LoadSprite(spriteOnShelfPath);
-        }
     }
 
     public class PizzaSaveContainer
