@@ -57,8 +57,6 @@ internal static class SittingBench
         using var host = new HeadlessHost(new EngineOptions { DataDir = dataDir, Seed = 1, ScreenWidth = 1280, ScreenHeight = 720 });
         GameBoot.Register(host.Run);
         host.Boot(GameBoot.StartScene);
-        // WAITING FOR A MEND (the shop lesson's bottle): delete this line once it is mended.
-        SittingPlay.PutTheFirstShopsLessonBehind();
         var sitting = new SittingPlay(new Hand(host));
         for (int lap = 1; lap <= Laps; lap++)
         {

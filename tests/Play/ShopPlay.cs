@@ -63,7 +63,8 @@ public sealed class ShopPlay
 
     /// <summary>
     /// The first visit's lesson, as the hand shows it: the trolley once the sister has put a wrong good in,
-    /// the good in the opened panel, the panel's close control; or the faster button.
+    /// the good in the opened panel (for a bottle, the copy the heap handed her), the panel's close control;
+    /// or the faster button.
     /// </summary>
     public void PlayTheLessonIfAny()
     {
@@ -79,8 +80,8 @@ public sealed class ShopPlay
                 _hand.TapWorld(Controller.speedUpButton!.Transform.Position);
             else if (lesson._tutorialStep == PlaygroundTutorial.TutorialStep.ClosePanel)
                 _hand.TapWorld(lesson._closeButton!.Position);
-            else if (trolley.IsUiOpened && lesson._tutorialGood.IsAlive())
-                _hand.TapWorld(lesson._tutorialGood!.Transform.Position);
+            else if (trolley.IsUiOpened && trolley.goodsInTrolley.FirstOrDefault(g => g.IsAlive()) is { } wrong)
+                _hand.TapWorld(wrong.Transform.Position);
             else
                 _hand.TapWorld(trolley.Transform.Position);
         }

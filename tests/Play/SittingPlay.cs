@@ -2,7 +2,6 @@ using Game.Scripts.Cooking;
 using NewMap;
 using Qelt;
 using Tabbet.Engine.Objects;
-using Tabbet.Engine.Storage;
 using Tabbet.Game.Map;
 
 namespace Tabbet.Play;
@@ -30,14 +29,6 @@ public sealed class SittingPlay
 
     /// <summary>Called with a stage's name as the lap reaches it (the bench times them).</summary>
     public Action<string>? Reached { get; set; }
-
-    /// <summary>
-    /// WAITING FOR A MEND: the first shop's lesson freezes when the sister's wrong good is a bottle, as it is in
-    /// a sitting from a fresh install with the sitting's seed; until that is mended, the sitting test and the
-    /// bench put the lesson behind the child before the first lap. Once it is mended, drop the two calls: the
-    /// lap then plays the lesson as the hand shows it (<see cref="ShopPlay.PlayTheLessonIfAny"/>).
-    /// </summary>
-    public static void PutTheFirstShopsLessonBehind() => Prefs.SetInt(PlaygroundController.TutorialKey, 1);
 
     /// <summary>A lap from the start of the game or the map menu (where the last one ended), back to the map menu.</summary>
     public void PlayALap()

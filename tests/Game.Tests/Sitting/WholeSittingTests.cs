@@ -22,8 +22,6 @@ public class WholeSittingTests : GameTest
     {
         GameBoot.Register(Run);
         Host.Boot(GameBoot.StartScene);
-        // WAITING FOR A MEND (the shop lesson's bottle): delete this line once it is mended.
-        SittingPlay.PutTheFirstShopsLessonBehind();
         var sitting = new SittingPlay(new Hand(Host));
 
         sitting.PlayALap();
