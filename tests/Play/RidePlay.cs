@@ -307,6 +307,7 @@ public sealed class RidePlay
         for (int slide = 0; slide < 8 && !progress.IsLevelFinished; slide++)
         {
             var cat = SeatTheHeroine();
+            Assert.True(Slide.Characters.Contains(cat), "the slide did not take the heroine");
             DropOnTheSilhouette(cat);
             _hand.Until(() => Slide.IsSliding || cat.GetComponent<CharacterDrag>()!.IsInteractiveClick, 10f, "the slide or the fright at its top");
             if (!Slide.IsSliding)
