@@ -89,7 +89,10 @@ public sealed class ShopPlay
         _hand.Wait(0.6f);
     }
 
-    /// <summary>Plays until the hand-over, tapping every wanted good that comes level with the trolley; answers the frames played.</summary>
+    /// <summary>
+    /// Plays until the hand-over, tapping every wanted good that comes level with the trolley and then, with the
+    /// list gathered, the checkout button, as a child does; answers the frames played.
+    /// </summary>
     public int ShopUntilCheckout(bool tapWanted)
     {
         var trolleyX = TrolleyController.Instance!.Transform.Position.X;
@@ -97,6 +100,8 @@ public sealed class ShopPlay
         {
             if (Controller.GetGameState != GameStates.Playing)
                 return frame;
+            if (tapWanted && TapCheckoutOnceShown())
+                continue;
             if (tapWanted)
             {
                 var wanted = Controller.shelves.SelectMany(s => s.goodsOnShelf)
@@ -113,6 +118,18 @@ public sealed class ShopPlay
         }
         Assert.Fail("The shop never reached its checkout");
         return 0;
+    }
+
+    /// <summary>Taps the checkout button once it has slid in and stands still; true when it did.</summary>
+    private bool TapCheckoutOnceShown()
+    {
+        var button = Controller.GoToCheckOutbutton;
+        if (!Controller.isCheckOutButtonAppeared || button == null || !button.ActiveInHierarchy)
+            return false;
+        if (Math.Abs(button.Transform.LocalPosition.X - PlaygroundController.CHECKOUT_BUTTON_SHOWN_X) > 0.01f)
+            return false;
+        _hand.TapWorld(button.Transform.Position);
+        return true;
     }
 
     /// <summary>Waits until the piles lie on the strip and the plate takes money; answers the moneys to pay with.</summary>
