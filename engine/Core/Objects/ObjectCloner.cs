@@ -178,6 +178,9 @@ internal static class ObjectCloner
     {
         if (value is Array array)
         {
+            // Numbers, colours, points: nothing in them to remap.
+            if (type.GetElementType()!.IsValueType)
+                return map[value] = array.Clone();
             var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
             map[value] = copy;
             for (int i = 0; i < array.Length; i++)

@@ -41,6 +41,18 @@ public sealed class GraphicRaycaster : BaseRaycaster
         }
     }
 
+    /// <summary>Whether any of its graphics takes the pointer at the screen point.</summary>
+    internal bool HitsAny(Vector2 point)
+    {
+        var items = UiSystem.Current.Tree.Items;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            if (items[i].Raycaster == this && Hits(items[i], point, out _, out _))
+                return true;
+        }
+        return false;
+    }
+
     private bool Hits(in UiDrawItem item, Vector2 point, out Vector3 world, out float distance)
     {
         world = default;

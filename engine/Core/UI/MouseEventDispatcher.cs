@@ -14,10 +14,10 @@ namespace Tabbet.Engine.UI;
 /// </summary>
 /// <remarks>
 /// The object is the topmost collider under the pointer through the cameras, highest depth first, from the
-/// world pointer targets (physics colliders unless another source is registered); the "Ignore Raycast" layer (2) is skipped. These messages do
-/// not look at the UI: a press on a button over a world object also reaches the object (the event system's
-/// pointer events are the ones the UI blocks). Every enabled component of the object implementing the interface
-/// is told, each in its own guard. They run in the input phase, after the event system.
+/// world pointer targets (physics colliders unless another source is registered); the "Ignore Raycast" layer (2) is skipped. The UI
+/// blocks them as it blocks the event system's pointer events: a press on a button over a world object reaches
+/// the button only, and a release over the UI is no button press of the object. Every enabled component of the
+/// object implementing the interface is told, each in its own guard. They run in the input phase, after the event system.
 /// </remarks>
 internal sealed class MouseEventDispatcher
 {
@@ -36,7 +36,8 @@ internal sealed class MouseEventDispatcher
         var input = EngineRun.Current.Input;
         if (input.GetMouseButtonDown(0))
         {
-            _pressed = TopTarget(provider, input.MousePosition);
+            var at = input.MousePosition;
+            _pressed = system.IsOverUi(at) ? null : TopTarget(provider, at);
             Send<IMouseDownHandler>(_pressed, "OnMouseDown", h => h.OnMouseDown());
             return;
         }
@@ -53,7 +54,8 @@ internal sealed class MouseEventDispatcher
         var pressed = _pressed!;
         _pressed = null;
         Send<IMouseUpHandler>(pressed, "OnMouseUp", h => h.OnMouseUp());
-        if (TopTarget(provider, input.MousePosition) == pressed)
+        var releasedAt = input.MousePosition;
+        if (!system.IsOverUi(releasedAt) && TopTarget(provider, releasedAt) == pressed)
             Send<IMouseUpAsButtonHandler>(pressed, "OnMouseUpAsButton", h => h.OnMouseUpAsButton());
     }
 

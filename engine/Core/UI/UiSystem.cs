@@ -101,6 +101,20 @@ internal sealed class UiSystem : IRunService
 
     public void RemoveRaycaster(BaseRaycaster raycaster) => _raycasters.Remove(raycaster);
 
+    /// <summary>
+    /// Whether a UI graphic that takes the pointer lies under the screen point. A press there belongs to the
+    /// UI: no world object under it is touched, by pointer events or by mouse messages.
+    /// </summary>
+    public bool IsOverUi(Vector2 point)
+    {
+        for (int i = 0; i < _raycasters.Count; i++)
+        {
+            if (_raycasters[i] is GraphicRaycaster graphics && graphics.IsActiveAndEnabled && graphics.HitsAny(point))
+                return true;
+        }
+        return false;
+    }
+
     public void AddEventSystem(EventSystem eventSystem)
     {
         if (!_eventSystems.Contains(eventSystem))

@@ -256,6 +256,10 @@ public static class PlaygroundScene
         var fade = Picture("TrolleyFade", sprites.LoadOrPlaceholder(COMMON + "fader"), null, new Vector3(0f, 0f, 1f), "interface", 40);
         fade.Transform.LocalScale = new Vector3(20f, 11f, 1f);
         fade.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 1f, 1f, 0.4f);
+        // While the panel is open the dimmed shop is behind glass: a tap anywhere (its close control included)
+        // lands on the fade, and the family and goods under it hear nothing of it.
+        var dimmed = fade.GetComponent<SpriteRenderer>()!.Sprite!.Bounds.Size;
+        fade.AddComponent<BoxCollider2D>().Size = new Vector2(dimmed.X, dimmed.Y);
         fade.SetActive(false);
         var panel = Picture("TrolleyPanel", sprites.LoadOrPlaceholder(COMMON + "trolley-panel"), null, new Vector3(1f, 0.2f, 0f), "interface", 50);
         panel.Transform.LocalScale = Vector3.Zero;

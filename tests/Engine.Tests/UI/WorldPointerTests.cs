@@ -76,8 +76,6 @@ public class WorldPointerTests : EngineTest
         box.AddComponent<MouseLog>().Events = _events;
         var other = Box("Other", new Vector2(3, 0));
         other.AddComponent<MouseLog>().Events = _events;
-        var canvas = UiBuilder.Canvas();
-        UiBuilder.Image(canvas.Transform, "Cover", Vector2.Zero, new Vector2(50, 50));
         EventSystem.EnsureExists();
         Step();
 
@@ -90,6 +88,44 @@ public class WorldPointerTests : EngineTest
         Step();
 
         Assert.Equal(new[] { "Box:down", "Box:up", "Box:button", "Box:down", "Box:drag", "Box:up" }, _events);
+    }
+
+    /// <summary>Where a press goes down and comes up, and what the world object under the button hears of it.</summary>
+    public static TheoryData<string, float, float, string[]> PressesOverAButton => new()
+    {
+        // down x, up x (pixels), what the world box hears
+        { "on the button", 640f, 640f, Array.Empty<string>() },
+        { "beside the button", 670f, 670f, new[] { "Box:down", "Box:up", "Box:button", "Box:pointer-down", "Box:pointer-up", "Box:pointer-click" } },
+        { "beside it, let go on it", 670f, 640f, new[] { "Box:down", "Box:up", "Box:pointer-down", "Box:pointer-up" } },
+        { "on it, let go beside it", 640f, 670f, Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(PressesOverAButton))]
+    public void A_press_on_the_UI_reaches_no_world_object_under_it(string press, float downX, float upX, string[] worldHears)
+    {
+        _camera.GameObject.AddComponent<Physics2DRaycaster>();
+        var box = Box("Box", Vector2.Zero);
+        box.AddComponent<MouseLog>().Events = _events;
+        var world = box.AddComponent<PointerLog>();
+        var canvas = UiBuilder.Canvas();
+        var button = UiBuilder.Button(canvas.Transform, "Close", Vector2.Zero, new Vector2(40, 40));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        EventSystem.EnsureExists();
+        Step();
+
+        Host.PointerDown(new Vector2(downX, 360));
+        Step();
+        Host.PointerTo(new Vector2(upX, 360));
+        Step();
+        Host.PointerUp(new Vector2(upX, 360));
+        Step();
+
+        var heard = _events.Where(e => e != "Box:drag").Concat(world.Events.Where(e => e is "Box:down" or "Box:up" or "Box:click").Select(e => e.Replace("Box:", "Box:pointer-"))).ToArray();
+        Assert.Equal(worldHears, heard);
+        Assert.Equal(downX == 640f && upX == 640f ? 1 : 0, clicks);
+        Assert.NotNull(press);
     }
 
     private sealed class BoxCollider : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Scripts.Cooking;
 using Game.Scripts.Pizza;
+using Game.Tests.Support;
 using Tabbet.Engine.Objects;
 
 namespace Game.Tests.Cooking;
@@ -15,7 +16,7 @@ public class BakingTests : CookingSceneTest
         foreach (var step in group.cookingSteps.TakeWhile(s => s.CookStep != ECookingSteps.Step7Bake))
             step.isComplete = true;
         var bake = EngineObject.FindObjectOfType<Step7Bake>()!;
-        StepUntil(() => bake.IsWaitingForTheChild, 300);
+        StepUntil(() => bake.IsWaitingForTheChild && ScreenFade.Cleared, 300);
         return bake;
     }
 

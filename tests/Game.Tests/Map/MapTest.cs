@@ -48,6 +48,9 @@ public abstract class MapTest : GameTest
 
     protected void TapWorld(Vector2 world)
     {
+        // A tap while the scene change's fade is still over the map would land on the fade.
+        for (int i = 0; i < 120 && !ScreenFade.Cleared; i++)
+            Step();
         Host.Tap(ScreenAt(world));
         Step(3);
     }

@@ -234,6 +234,32 @@ public class ShopVisitTests : ShopTest
         Assert.Same(trolley.filledPlaceHolders[0], goods[1].Transform.Parent);
     }
 
+    [Theory]
+    [MemberData(nameof(Shops))]
+    public void Closing_the_trolley_panel_by_its_close_control_reaches_no_one_behind_it(string shop)
+    {
+        OpenShop(shop);
+        var trolley = TrolleyController.Instance!;
+        Pick(1, wantedFirst: false)[0].TouchAction(Characters.Wumpo);
+        Host.StepSeconds(2f);
+        Host.Tap(Screen(trolley.Transform.Position));
+        Host.StepSeconds(0.6f);
+        Assert.True(trolley.IsUiOpened);
+
+        // The close control stands over the father's shoulder.
+        var close = GameObject.Find("PanelClose")!;
+        var father = Controller.batya!;
+        Host.Tap(Screen(close.Transform.Position));
+        Host.StepSeconds(0.6f);
+        Assert.False(trolley.IsUiOpened);
+        Assert.Equal(GameStates.Playing, Controller.GetGameState);
+        Assert.False(Qelt.AudioController.IsSoundPlaying(global::Supermarket.Father.LaughSound, Qelt.StreamGroup.FX), "the father laughs");
+        Assert.False(father.animator!.GetCurrentAnimatorStateInfo(0).IsName(global::Supermarket.ShopAnimators.Laugh), "the father laughs");
+        // With the panel shut, the father takes taps again.
+        Host.Tap(Screen(father.Transform.Position + new Vector3(0f, 1f, 0f)));
+        Assert.True(Qelt.AudioController.IsSoundPlaying(global::Supermarket.Father.LaughSound, Qelt.StreamGroup.FX));
+    }
+
     [Fact]
     public void The_speed_buttons_keep_the_speed_between_one_and_nine_and_the_checkout_button_jumps_to_the_till()
     {
