@@ -37,6 +37,7 @@ public sealed class EngineRun
         Options = options ?? new EngineOptions();
         _mainThreadId = Environment.CurrentManagedThreadId;
         s_current = this;
+        CallingObject.Reset();
         Clock = new Clock();
         Behaviours = new BehaviourRegistry();
         Destroyer = new Destroyer();

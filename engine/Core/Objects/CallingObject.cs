@@ -1,5 +1,3 @@
-using Tabbet.Engine.Loop;
-
 namespace Tabbet.Engine.Objects;
 
 /// <summary>
@@ -14,12 +12,11 @@ namespace Tabbet.Engine.Objects;
 /// </remarks>
 public static class CallingObject
 {
+    // No static constructor: the field is read around every callback, and one would make each read check it ran.
     private static GameObject? s_current;
 
-    static CallingObject()
-    {
-        EngineRun.RegisterReset(() => s_current = null);
-    }
+    /// <summary>A new run starts outside every callback.</summary>
+    internal static void Reset() => s_current = null;
 
     /// <summary>The object whose callback runs now, or null.</summary>
     public static GameObject? Current => s_current;

@@ -326,6 +326,8 @@ public sealed class SceneManager
         var builder = _buildList[IndexOf(name)].Builder;
         var previousBuilding = _building;
         _building = scene;
+        // What the builder starts is the new scene's, whichever object's callback asked for the load.
+        using var caller = CallingObject.Enter(null);
         try
         {
             builder?.Invoke(scene);

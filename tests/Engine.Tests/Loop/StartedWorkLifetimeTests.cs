@@ -124,6 +124,24 @@ public class StartedWorkLifetimeTests : EngineTest
     }
 
     [Fact]
+    public void WhatASceneBuilderStarts_IsTheNewScenes_EvenWhenAnotherScenesObjectAskedForTheLoad()
+    {
+        Run.Scenes.Register("Fair", _ => Tween.Sequence().AppendCallback(() => s_ticks++).AppendInterval(0.1f).SetLoops(-1));
+        Run.Scenes.LoadScene("Map");
+        var button = new GameObject("button");
+        using (CallingObject.Enter(button))
+            Run.Scenes.LoadScene("Fair", Tabbet.Engine.Scenes.LoadSceneMode.Additive);
+
+        EngineObject.Destroy(button);
+        Step(10, 0.05f);
+        Assert.True(TweenControl.ActiveCount == 1 && s_ticks > 1, "the fair's sequence ended with the button");
+
+        Run.Scenes.UnloadSceneAsync("Fair");
+        Step(2, 0.05f);
+        Assert.Equal(0, TweenControl.ActiveCount);
+    }
+
+    [Fact]
     public void ATweenWithATarget_FollowsItsTarget_NotTheSceneThatStartedIt()
     {
         // A persistent fader tweened from a scene's button must finish its fade after that scene is gone.
