@@ -37,9 +37,12 @@ public sealed class Hand
         }
     }
 
-    /// <summary>Waits until <paramref name="scene"/> is on screen and its change of scene is over.</summary>
+    /// <summary>The scene change's fade: while any of it is over the screen it is UI, and no tap or drag reaches the world.</summary>
+    public static bool FadeCleared => Qelt.ServiceFade.Instance == null || !Qelt.ServiceFade.Instance.GameObject.ActiveInHierarchy;
+
+    /// <summary>Waits until <paramref name="scene"/> is on screen, its change of scene over and its fade gone.</summary>
     public void Arrive(string scene, float seconds = 40f)
-        => Until(() => Scene == scene && !SceneLoaderBase.IsLoadingLevel(), seconds, "the scene " + scene);
+        => Until(() => Scene == scene && !SceneLoaderBase.IsLoadingLevel() && FadeCleared, seconds, "the scene " + scene);
 
     /// <summary>Where a world point is drawn under the main camera.</summary>
     public static Vector2 ScreenOf(Vector3 world)

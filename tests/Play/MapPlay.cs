@@ -32,7 +32,7 @@ public sealed class MapPlay
     public void ArriveAtTheMenu()
     {
         _hand.Arrive(Scenes.Map.ToString());
-        _hand.Until(() => MapSettings.IsShowButtons && Manager.menuButtons!.GameObject.ActiveInHierarchy && !SceneLoaderBase.IsLoadingLevel(), 30f, "the map's menu");
+        _hand.Until(() => MapSettings.IsShowButtons && Manager.menuButtons!.GameObject.ActiveInHierarchy && !SceneLoaderBase.IsLoadingLevel() && Hand.FadeCleared, 30f, "the map's menu");
     }
 
     /// <summary>A tap on a place's button of the map menu; its trip begins.</summary>
