@@ -31,6 +31,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["window"] = Tabbet.Bench.Window.WindowBench.Run,
     ["start"] = Tabbet.Bench.Startup.StartBench.Run,
     ["laps"] = Tabbet.Bench.Memory.SceneLapsBench.Run,
+    ["sitting"] = Tabbet.Bench.Memory.SittingBench.Run,
 };
 
 // A benchmark that times whole processes runs this executable again in one of its child modes.

@@ -234,6 +234,9 @@ public sealed class SpriteLoader : IRunService
             readAhead?.Dispose();
     }
 
+    /// <summary>How many pictures this loader holds drawn (placeholders aside): what a long run watches for growth.</summary>
+    public int LoadedCount => Held().Count;
+
     /// <summary>
     /// The sprite at <paramref name="path"/>, or null when there is none. A file that exists but cannot be
     /// read is logged once and also gives null.

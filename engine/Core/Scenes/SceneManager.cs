@@ -248,6 +248,40 @@ public sealed class SceneManager
         AddLiveRoots(Persistent, roots);
     }
 
+    /// <summary>
+    /// How many objects are alive, active or not, in the loaded scenes, the persistent objects and the
+    /// template space: the figure a whole sitting watches, as nothing of a left scene may stay behind.
+    /// </summary>
+    public int LiveObjectCount()
+    {
+        int count = CountLive(Persistent) + CountLive(TemplateSpace);
+        foreach (var scene in _loaded)
+            count += CountLive(scene);
+        return count;
+    }
+
+    private static int CountLive(Scene scene)
+    {
+        int count = 0;
+        foreach (var root in scene.Roots)
+        {
+            if (!root.IsDestroyed)
+                count += CountLive(root.Transform);
+        }
+        return count;
+    }
+
+    private static int CountLive(Transform transform)
+    {
+        int count = 1;
+        foreach (var child in transform.Children)
+        {
+            if (!child.GameObject.IsDestroyed)
+                count += CountLive(child);
+        }
+        return count;
+    }
+
     private static void AddLiveRoots(Scene scene, List<GameObject> roots)
     {
         foreach (var root in scene.Roots)

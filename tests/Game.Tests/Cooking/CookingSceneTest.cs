@@ -37,16 +37,7 @@ public abstract class CookingSceneTest : IDisposable
             _log.Add(entry);
     }
 
-    protected void StepUntil(Func<bool> condition, int maxFrames = 1200)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-                return;
-            _host.Step();
-        }
-        Assert.Fail("Not reached within " + maxFrames + " frames; active scene " + Active);
-    }
+    protected void StepUntil(Func<bool> condition, int maxFrames = 1200) => Hands.StepUntil(condition, maxFrames);
 
     /// <summary>The screen point of a world point under the cooking camera (72 pixels a unit, y up).</summary>
     protected static Vector2 Screen(Vector3 world) => ScreenOf(world);

@@ -22,32 +22,14 @@ public class PizzaRoadTests : MapTest
 {
     private readonly List<string> _scenes = new();
 
-    private string Active => Run.Scenes.ActiveScene.Name;
+    private Hand? _hand;
 
-    private void StepUntil(Func<bool> condition, float seconds, string what)
-    {
-        double end = Run.Clock.UnscaledTime + seconds;
-        while (!condition())
-        {
-            Assert.True(Run.Clock.UnscaledTime < end, what + " not reached; active scene " + Active);
-            Step();
-        }
-    }
+    /// <summary>The child's hand, whose play of each place the whole sitting shares.</summary>
+    private Hand Hand => _hand ??= new Hand(Host);
 
-    private void Arrive(string scene) => StepUntil(() => Active == scene && !SceneLoaderBase.IsLoadingLevel(), 40f, scene);
+    private void StepUntil(Func<bool> condition, float seconds, string what) => Hand.Until(condition, seconds, what);
 
-    private static Vector2 CanvasCentre(Transform target)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)target).GetWorldCorners(corners);
-        return new Vector2(corners[0].X + corners[2].X, corners[0].Y + corners[2].Y) / 2f;
-    }
-
-    private static Vector2 Screen(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    private void Arrive(string scene) => Hand.Arrive(scene);
 
     /// <summary>Taps the route's points in turn, from its start to its end, and waits for the car to bring the child there.</summary>
     private void DriveTheRoute(int start, int end)
@@ -55,15 +37,7 @@ public class PizzaRoadTests : MapTest
         var manager = MapManager.Instance!;
         StepUntil(() => manager.drawwer!.pointToGoal.Count > 0, 5f, "the route");
         Assert.Equal((start, end), (manager.StartID, manager.EndID));
-        var chain = new List<Point> { PointOf(start) };
-        while (chain[^1].ID != end)
-            chain.Add(chain[^1].NeighboringPoints.Select(PointOf).First(p => p.GameObject.ActiveInHierarchy && !chain.Contains(p)));
-        foreach (var point in chain.Skip(1))
-        {
-            TapWorld(point.GetPosition());
-            Host.StepSeconds(0.4f);
-        }
-        Assert.True(Drawer.EndReached);
+        new MapPlay(Hand).DriveTheRoute();
     }
 
     [Fact]
@@ -124,58 +98,26 @@ public class PizzaRoadTests : MapTest
     /// <summary>Waits for the book to open at its fifth spread and taps the pizza on its left page.</summary>
     private void ChooseInTheBook()
     {
-        Arrive("PizzaBeginCutScene");
-        var book = EngineObject.FindObjectOfType<RecipesBook>(true)!;
-        StepUntil(() => book.IsActiveAndEnabled && book.State == RecipesBook.BookState.Idle, 30f, "the open book");
-        Assert.Equal(4, book.Page);
-        Host.Tap(CanvasCentre(book.pizzaButtons!.Transform.Find("Choose 0")!));
-        Step(2);
+        new PizzaStoryPlay(Hand).ChooseInTheBook();
+        Assert.Equal(4, EngineObject.FindObjectOfType<RecipesBook>(true)!.Page);
         Assert.Equal(8, PrefsHelper.GetPizzaIDToCook());
     }
 
-    /// <summary>The real pizza shop: the list is the chosen pizza's toppings; every one is tapped as it passes the trolley.</summary>
+    /// <summary>The real pizza shop, played to its final screen's house: the list is the chosen pizza's toppings, every one tapped as it passes the trolley.</summary>
     private List<string> Shop()
     {
-        var shop = PlaygroundController.Instance!;
-        StepUntil(() => shop.skipTaskBtn!.ActiveSelf, 10f, "the list");
-        Host.StepSeconds(1.1f);
-        Host.Tap(Screen(shop.skipTaskBtn!.Transform.Position));
-        StepUntil(() => shop.GetGameState == GameStates.Playing && !SceneLoaderBase.IsLoadingLevel(), 10f, "the shopping");
-        var list = shop.taskGoodsList.Select(g => g.SpriteName).ToList();
+        var shop = new ShopPlay(Hand);
+        shop.CloseTheList();
+        var list = ShopPlay.Controller.taskGoodsList.Select(g => g.SpriteName).ToList();
         // The toppings come first; a pizza of fewer than five toppings fills the list with other goods.
         var toppings = Toppings();
         Assert.Equal(toppings, list.Take(toppings.Count));
         Assert.Equal(5, list.Count);
-
-        var trolleyX = TrolleyController.Instance!.Transform.Position.X;
-        StepUntil(() =>
-        {
-            if (shop.GetGameState != GameStates.Playing)
-                return true;
-            var wanted = shop.shelves.SelectMany(s => s.goodsOnShelf)
-                .FirstOrDefault(g => g.IsAlive() && g.GameObject.ActiveInHierarchy && Math.Abs(g.Transform.Position.X - trolleyX - 3f) < 0.5f
-                    && shop.taskGoodsList.Any(t => t.Compare(g)) && !TrolleyController.Instance!.goodsInTrolley.Any(t => t.Compare(g)));
-            if (wanted != null)
-                Host.Tap(Screen(wanted.Transform.Position));
-            return false;
-        }, 120f, "the checkout");
+        shop.ShopUntilCheckout(tapWanted: true);
         Assert.Equal(list.OrderBy(n => n), TrolleyController.Instance!.goodsInTrolley.Select(g => g.SpriteName).OrderBy(n => n));
-
-        // The visit's final screen sends the child home over the map; until the shop has one, its button's trip stands in.
-        SetMapSettingsAndGoToMap? finalButton = null;
-        for (double end = Run.Clock.UnscaledTime + 5f; Run.Clock.UnscaledTime < end && Active == "Playground_Pizza" && finalButton == null; Step())
-            finalButton = EngineObject.FindObjectOfType<SetMapSettingsAndGoToMap>();
-        if (Active == "Playground_Pizza")
-            (finalButton ?? FinalScreenButton()).SetupSettingAndGo();
+        shop.PayEverything(byTapping: CheckoutScene.PaysByTapping(Scenes.Playground_Pizza));
+        shop.TapTheFinalHouse();
         return list;
-    }
-
-    /// <summary>The final screen's way home: over the map to the place this shop's trip returns to.</summary>
-    private static SetMapSettingsAndGoToMap FinalScreenButton()
-    {
-        var button = new GameObject("Final screen").AddComponent<SetMapSettingsAndGoToMap>();
-        button.to = Scenes.Map;
-        return button;
     }
 
     /// <summary>The shelf pictures of the chosen pizza's toppings, the sauce aside, in recipe order.</summary>

@@ -28,8 +28,7 @@ public abstract class HomeSceneTest : GameTest
     }
 
     /// <summary>The goods waiting in the panel to be dragged.</summary>
-    protected static List<AItemController> PanelGoods() =>
-        EngineObject.FindObjectsOfType<AItemController>().Where(i => i.isPanelItem && i.GameObject.ActiveInHierarchy && i.image!.GameObject.ActiveSelf).ToList();
+    protected static List<AItemController> PanelGoods() => PutAwayPlay.PanelGoods();
 
     protected static Vector2 Screen(Vector3 world)
     {
@@ -54,6 +53,5 @@ public abstract class HomeSceneTest : GameTest
     }
 
     /// <summary>The middle of a silhouette's drop box.</summary>
-    protected static Vector3 DropSpot(AItemController silhouette) =>
-        silhouette.Transform.TransformPoint(new Vector3(silhouette.collider!.Offset, 0f));
+    protected static Vector3 DropSpot(AItemController silhouette) => PutAwayPlay.DropSpot(silhouette);
 }

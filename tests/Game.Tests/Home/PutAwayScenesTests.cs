@@ -68,8 +68,7 @@ public class PutAwayScenesTests : HomeSceneTest
     }
 
     /// <summary>A placed good has gone into a silhouette that fits it: it sits there hidden, or was put away on contact.</summary>
-    private static bool IsPutAway(AItemController good) =>
-        good.Transform.Parent?.GetComponent<AItemController>() is { isTarget: true, IsSet: true };
+    private static bool IsPutAway(AItemController good) => PutAwayPlay.IsPutAway(good);
 
     [Theory]
     [MemberData(nameof(Plays))]

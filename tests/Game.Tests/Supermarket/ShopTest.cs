@@ -38,48 +38,13 @@ public abstract class ShopTest : GameAdsTest
         Host.StepSeconds(1f);
     }
 
-    /// <summary>
-    /// Plays until the hand-over, tapping every wanted good that comes level with the trolley and then, with the
-    /// list gathered, the checkout button, as a child does; answers the frames played.
-    /// </summary>
-    protected int ShopUntilCheckout(bool tapWanted)
-    {
-        var trolleyX = TrolleyController.Instance!.Transform.Position.X;
-        for (int frame = 0; frame < 60 * 120; frame++)
-        {
-            if (Controller.GetGameState != GameStates.Playing)
-                return frame;
-            if (tapWanted && TapCheckoutOnceShown())
-                continue;
-            if (tapWanted)
-            {
-                var wanted = Controller.shelves.SelectMany(s => s.goodsOnShelf)
-                    .FirstOrDefault(g => g.IsAlive() && g.GameObject.ActiveInHierarchy && Math.Abs(g.Transform.Position.X - trolleyX - 3f) < 0.5f
-                        && Controller.taskGoodsList.Any(t => t.Compare(g)) && !TrolleyController.Instance!.CheckGoods(g)
-                        && !TrolleyController.Instance.goodsInTrolley.Any(t => t.Compare(g)));
-                if (wanted != null)
-                {
-                    Host.Tap(Screen(wanted.Transform.Position));
-                    continue;
-                }
-            }
-            Host.Step();
-        }
-        Assert.Fail("The shop never reached its checkout");
-        return 0;
-    }
+    /// <summary>The child's play of a visit, shared with the whole sitting.</summary>
+    protected ShopPlay Shop => _shop ??= new ShopPlay(new Hand(Host));
 
-    /// <summary>Taps the checkout button once it has slid in and stands still; true when it did.</summary>
-    private bool TapCheckoutOnceShown()
-    {
-        var button = Controller.GoToCheckOutbutton;
-        if (!Controller.isCheckOutButtonAppeared || button == null || !button.ActiveInHierarchy)
-            return false;
-        if (Math.Abs(button.Transform.LocalPosition.X - PlaygroundController.CHECKOUT_BUTTON_SHOWN_X) > 0.01f)
-            return false;
-        Host.Tap(Screen(button.Transform.Position));
-        return true;
-    }
+    private ShopPlay? _shop;
+
+    /// <summary>Plays until the hand-over, tapping every wanted good that comes level with the trolley; answers the frames played.</summary>
+    protected int ShopUntilCheckout(bool tapWanted) => Shop.ShopUntilCheckout(tapWanted);
 
     /// <summary>Distinct goods of the row, the list's own first when asked, none of them a list good otherwise.</summary>
     protected List<Goods> Pick(int count, bool wantedFirst)

@@ -17,51 +17,6 @@ public class WholeVisitTests : ShopTest
         StepUntil(() => Controller.GetGameState == state, (int)(seconds * 60));
     }
 
-    /// <summary>Waits until the piles lie on the strip and the plate takes money.</summary>
-    private List<MoneyController> WaitForMoneys()
-    {
-        StepUntil(() => Controller.colliderPlate!.Enabled && Paying.moneyPositions.All(p => p.transformMoneyPosition != null), 600);
-        Host.StepSeconds(0.3f);
-        return Paying.coinsMoney.Concat(Paying.banknote_5_Money).Concat(Paying.banknote_10_Money)
-            .Where(m => m.GameObject.ActiveInHierarchy).ToList();
-    }
-
-    /// <summary>Carries a money with the finger from where it lies to a point, and lets go there.</summary>
-    private void Drag(MoneyController money, Vector3 to)
-    {
-        var start = Screen(money.Transform.Position);
-        var end = Screen(to);
-        Host.PointerDown(start);
-        Host.Step();
-        for (int i = 1; i <= 10; i++)
-        {
-            Host.PointerTo(Vector2.Lerp(start, end, i / 10f));
-            Host.Step();
-        }
-        Host.Step();
-        Host.PointerUp(end);
-        Host.Step();
-    }
-
-    private void PayEverything(bool byTapping)
-    {
-        var moneys = WaitForMoneys();
-        Assert.NotEmpty(moneys);
-        foreach (var money in moneys)
-        {
-            if (byTapping)
-            {
-                Host.Tap(Screen(money.Transform.Position));
-                Host.StepSeconds(0.1f);
-                continue;
-            }
-            var outline = EngineObject.FindObjectsOfType<MoneyTarget>()
-                .First(t => t.GameObject.ActiveInHierarchy && !t.IsMoneyDroped && t.moneyCount == money.moneyCount);
-            Drag(money, outline.Transform.Position);
-            Host.StepSeconds(0.1f);
-        }
-    }
-
     public static readonly TheoryData<string, string, int, int> Visits = new()
     {
         { "Playground", "HomeLayout", 3, 1 },
@@ -86,7 +41,7 @@ public class WholeVisitTests : ShopTest
         Assert.False(Controller.ShoppingGame!.ActiveSelf);
         Assert.True(Controller.PayingGame!.ActiveSelf);
 
-        PayEverything(byTapping: CheckoutScene.PaysByTapping(Enum.Parse<Scenes>(shop)));
+        Shop.PayEverything(byTapping: CheckoutScene.PaysByTapping(Enum.Parse<Scenes>(shop)));
         Assert.Equal(10, Paying.payed);
         Assert.Equal(PayingController.Green, Paying.payingPayedAndPriceBG!.Color);
         Assert.Equal("=", Paying.payingSignMesh!.Text);

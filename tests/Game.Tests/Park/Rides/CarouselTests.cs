@@ -25,12 +25,7 @@ public class CarouselTests : RideTest
         Assert.Equal(1, Handle.LitLamps);
 
         // The child turns the handle again and again; the stars come and fly to the counter by themselves.
-        for (int round = 0; round < 40 && Counter.CollectedStars < RideScene.StarGoal; round++)
-        {
-            DragRound(CarouselScene.HandleAt + new Vector2(640f, 360f), 80f, 60);
-            Assert.True(Carousel.speed > 0.3f);
-            Step(30);
-        }
+        Play.TurnTheCarousel(afterRound: () => Assert.True(Carousel.speed > 0.3f));
         Assert.InRange(Counter.CollectedStars, RideScene.StarGoal, RideScene.StarGoal + 1);
         // At the goal no more stars come, however fast it turns.
         Step(60 * 3);

@@ -13,21 +13,17 @@ public class PoolRideTests : RideTest
 
     private static StarSpawner Spawner => EngineObject.FindObjectOfType<StarSpawner>()!;
 
-    private static PoolItem? ItemOut()
-        => EngineObject.FindObjectsOfType<PoolItem>().FirstOrDefault(i => i.GameObject.ActiveInHierarchy);
+    private static PoolItem? ItemOut() => RidePlay.ItemOut();
 
     /// <summary>The heroine chosen with the last ticket: after her ticket show she sits in the pool and the ride runs.</summary>
     private Character StartRide(bool fromParkMap = false) => RideWithTheHeroine(Enums.Attraction.BallsPool, Scenes.Pool, fromParkMap);
 
     /// <summary>Lifts the finger over the pool at a height where nothing but the pool area is.</summary>
-    private void LiftAt(float x) => TapWorld(new Vector3(x, 2f, 0f));
+    private void LiftAt(float x) => Play.LiftAt(x);
 
     private void WaitUntilReady(Character cat)
     {
-        for (int i = 0; i < 60 * 4 && !(Ride.IsActive && Ride.IsGrounded()); i++)
-            Step();
-        Assert.True(Ride.IsGrounded(), "the cat is back on the pool's floor");
-        Assert.True(Ride.IsActive);
+        Play.WaitUntilThePoolIsReady();
     }
 
     [Fact]
@@ -39,31 +35,15 @@ public class PoolRideTests : RideTest
         PoolItem? seen = null;
         int goalFrame = -1;
         StarsCalculator.OnFinishLevel += () => goalFrame = goalFrame < 0 ? Host.Frames : goalFrame;
-        int start = Host.Frames;
-        while (Host.Frames - start < 60 * 150 && Counter.CollectedStars < RideScene.StarGoal)
+        Play.LiftInThePool(item =>
         {
-            WaitUntilReady(cat);
-            var item = ItemOut();
-            if (item != null && !ReferenceEquals(item, seen) && item.Transform.Position.Y < 0f)
-            {
-                // A new item rises in the half of the pool away from the cat.
-                seen = item;
-                Assert.True(MathF.Sign(item.Transform.Position.X) != MathF.Sign(cat.Transform.Position.X),
-                    $"item at {item.Transform.Position.X}, cat at {cat.Transform.Position.X}");
-            }
-            if (item is Pumpkin)
-            {
-                Step(30);
-                continue;
-            }
-            if (item == null || !item.IsActive)
-            {
-                Step(10);
-                continue;
-            }
-            LiftAt(item.Transform.Position.X);
-            Step(30);
-        }
+            if (ReferenceEquals(item, seen) || item.Transform.Position.Y >= 0f)
+                return;
+            // A new item rises in the half of the pool away from the cat.
+            seen = item;
+            Assert.True(MathF.Sign(item.Transform.Position.X) != MathF.Sign(cat.Transform.Position.X),
+                $"item at {item.Transform.Position.X}, cat at {cat.Transform.Position.X}");
+        });
         Assert.Equal(RideScene.StarGoal, Counter.CollectedStars);
         // The goal: the item that was out goes and no other rises; the won ticket comes 2 s later.
         Assert.Null(ItemOut());

@@ -12,6 +12,14 @@ public abstract class RideTest : ParkTest
 {
     protected static AttractionMissionController Mission => AttractionMissionController.Instance!;
 
+    private Hand? _hand;
+    private RidePlay? _play;
+
+    protected Hand Hand => _hand ??= new Hand(Host);
+
+    /// <summary>The child's play of the rides, shared with the whole sitting.</summary>
+    protected RidePlay Play => _play ??= new RidePlay(Hand);
+
     protected static StarsCalculator Counter => EngineObject.FindObjectOfType<StarsCalculator>()!;
 
     /// <summary>The park map, its first-visit glide over, and a tap on the ride's icon, into the ride's scene.</summary>
@@ -40,11 +48,7 @@ public abstract class RideTest : ParkTest
     /// <summary>After the greeting, the heroine's badge; with her last ticket she rides at once.</summary>
     protected void ChooseTheHeroine()
     {
-        var badge = EngineObject.FindObjectsOfType<AttractionSelectButton>(true).Single(b => b.character == Enums.Characters.Purrlina);
-        for (int frame = 0; frame < 600 && !badge.GameObject.ActiveInHierarchy; frame++)
-            Step();
-        Assert.True(badge.GameObject.ActiveInHierarchy);
-        TapWorld(badge.Transform.Position);
+        Choose(Enums.Characters.Purrlina);
         Step(60 * 3);
         Assert.NotNull(Mission.SelectedAttraction);
     }
@@ -73,23 +77,10 @@ public abstract class RideTest : ParkTest
 
     protected void TapUi(Vector2 fromCentre) => Tap(new Vector2(640f, 360f) + fromCentre);
 
-    protected void Tap(Vector2 screen)
-    {
-        Host.PointerDown(screen);
-        Step();
-        Host.PointerUp(screen);
-        Step();
-    }
+    protected void Tap(Vector2 screen) => Hand.Tap(screen);
 
     /// <summary>Waits for the greeting and taps a cat's badge; the ticket show runs.</summary>
-    protected void Choose(Enums.Characters cat)
-    {
-        var badge = EngineObject.FindObjectsOfType<AttractionSelectButton>(true).Single(b => b.character == cat);
-        for (int frame = 0; frame < 600 && !badge.GameObject.ActiveInHierarchy; frame++)
-            Step();
-        Assert.True(badge.GameObject.ActiveInHierarchy);
-        TapWorld(badge.Transform.Position);
-    }
+    protected void Choose(Enums.Characters cat) => Play.Choose(cat);
 
     /// <summary>The heroine chosen with the last ticket, in the ride's scene or from the park map: her ticket show is over and she rides.</summary>
     protected Character RideWithTheHeroine(Enums.Attraction ride, Scenes scene, bool fromParkMap)
@@ -108,17 +99,5 @@ public abstract class RideTest : ParkTest
     protected static GameObject WonTicket => EngineObject.FindObjectsOfType<TicketReward>(true).Single().GameObject;
 
     /// <summary>A drag round a circle on the screen: down, one small move a frame, up.</summary>
-    protected void DragRound(Vector2 centre, float radius, int moves)
-    {
-        Host.PointerDown(centre + new Vector2(0f, radius));
-        Step();
-        for (int i = 1; i <= moves; i++)
-        {
-            float a = MathF.PI / 2f - i * 0.08f;
-            Host.PointerTo(centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
-            Step();
-        }
-        Host.PointerUp(centre + radius * new Vector2(MathF.Cos(MathF.PI / 2f - moves * 0.08f), MathF.Sin(MathF.PI / 2f - moves * 0.08f)));
-        Step();
-    }
+    protected void DragRound(Vector2 centre, float radius, int moves) => Play.DragRound(centre, radius, moves);
 }

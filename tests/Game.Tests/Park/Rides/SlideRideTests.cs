@@ -10,34 +10,14 @@ public class SlideRideTests : RideTest
 {
     private static SlideController Ride => (SlideController)Mission.m_attractions[0]!;
 
-    /// <summary>Presses on the cat, drags it to <paramref name="to"/> (its feet follow the finger) and lets go there.</summary>
-    private void Drag(Character cat, Vector3 to, int moves = 12)
-    {
-        var from = cat.Transform.Position + new Vector3(0f, 1f, 0f);
-        Host.PointerDown(ScreenOfWorld(from));
-        Step();
-        for (int i = 1; i <= moves; i++)
-        {
-            Host.PointerTo(ScreenOfWorld(Vector3.Lerp(from, to, i / (float)moves)));
-            Step();
-        }
-        Host.PointerUp(ScreenOfWorld(to));
-        Step();
-    }
+    private void Drag(Character cat, Vector3 to) => Play.DragTheCat(cat, to);
 
     private static List<Tovana.Attractions.Slide.Star> RowStars()
         => EngineObject.FindObjectOfType<StarsController>()!._stars;
 
-    /// <summary>Waits until the cat is back at its place and the badges are out again (or the goal's cheer).</summary>
-    private void WaitForReturn(Character cat, Vector3 place)
-    {
-        for (int i = 0; i < 60 * 12 && !(Vector3.Distance(cat.Transform.Position, place) < 0.01f && !Ride.IsSliding); i++)
-            Step();
-        // Put back while shrunk: it grows to its size again.
-        Step(20);
-    }
+    private void WaitForReturn(Character cat, Vector3 place) => Play.WaitForTheReturn(cat, place);
 
-    private void DropOnSilhouette(Character cat) => Drag(cat, SlideScene.SilhouetteAt + new Vector3(0f, 0.3f, 0f));
+    private void DropOnSilhouette(Character cat) => Play.DropOnTheSilhouette(cat);
 
     [Fact]
     public void FromTheParkMap_DragsOntoTheSilhouette_SlidesFourTimes_ScaredOnceThenTapped_AndBothCatsCheerForTheTicket()

@@ -32,21 +32,7 @@ public class SwingTests : RideTest
         Assert.True(Swing.isActive);
 
         // The child presses the button of the way the swing is going as it passes the bottom.
-        float highest = 0f;
-        int wait = 0;
-        for (int frame = 0; frame < 60 * 90 && Counter.CollectedStars < RideScene.StarGoal; frame++)
-        {
-            float w = Swing.Deflection;
-            highest = MathF.Max(highest, MathF.Abs(w));
-            float turning = Swing.m_rigidbody2D!.AngularVelocity;
-            if (wait-- <= 0 && MathF.Abs(w) < 6f && MathF.Abs(turning) > 1f || frame == 0)
-            {
-                TapUi(turning >= 0f ? SwingScene.RightButton : SwingScene.LeftButton);
-                wait = 40;
-                continue;
-            }
-            Step();
-        }
+        float highest = Play.PushTheSwing();
         Assert.InRange(Counter.CollectedStars, RideScene.StarGoal, RideScene.StarGoal + 1);
         Assert.True(highest > 45f, "the swing went up to " + highest);
         Assert.True(highest < SwingScene.Limit + 5f, "the swing went up to " + highest);

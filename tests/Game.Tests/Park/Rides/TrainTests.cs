@@ -50,19 +50,7 @@ public class TrainTests : RideTest
         Assert.Equal(TrainController.MaxBoost, Train.m_speedModifier, 1);
 
         bool handSeen = false;
-        for (int frame = 0; frame < 60 * 150 && Counter.CollectedStars < RideScene.StarGoal; frame++)
-        {
-            var star = EngineObject.FindObjectsOfType<Star>().FirstOrDefault(s => s.IsInteractive && s.Transform.LocalScale.X > 0.5f
-                && MathF.Abs(s.Transform.Position.X) < 8f && MathF.Abs(s.Transform.Position.Y) < 4.5f);
-            if (star == null)
-            {
-                Step();
-                continue;
-            }
-            handSeen |= Hinted(star);
-            TapWorld(star.Transform.Position);
-            Step(20);
-        }
+        Play.TapTheTrainsStars(beforeTap: star => handSeen |= Hinted(star));
         Assert.True(handSeen);
         Assert.InRange(Counter.CollectedStars, RideScene.StarGoal, RideScene.StarGoal + 1);
         // The train runs on after the goal; the stars stop after at most one more.

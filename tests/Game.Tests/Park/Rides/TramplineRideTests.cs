@@ -9,8 +9,6 @@ namespace Game.Tests.Park.Rides;
 
 public class TramplineRideTests : RideTest
 {
-
-
     private static TramplineController Ride => (TramplineController)Mission.SelectedAttraction!;
 
     private Character StartRide(bool fromParkMap = false)
@@ -20,29 +18,12 @@ public class TramplineRideTests : RideTest
         return cat;
     }
 
-    /// <summary>Presses on the cat's middle, pulls down by <paramref name="pull"/> over a few frames and lets go.</summary>
-    private void Pull(Character cat, float pull, int holdFrames = 6)
-    {
-        var at = cat.Transform.Position + new Vector3(0f, 1f, 0f);
-        Host.PointerDown(ScreenOf(at.X, at.Y));
-        Step();
-        for (int i = 1; i <= holdFrames; i++)
-        {
-            Host.PointerTo(ScreenOf(at.X, at.Y - pull * i / holdFrames));
-            Step();
-        }
-        Host.PointerUp(ScreenOf(at.X, at.Y - pull));
-        Step();
-    }
+    private void Pull(Character cat, float pull, int holdFrames = 6) => Play.Pull(cat, pull, holdFrames);
 
     private static List<Tovana.Attractions.Trampline.Star> StarsOut()
         => EngineObject.FindObjectsOfType<Tovana.Attractions.Trampline.Star>().Where(s => s.GameObject.ActiveInHierarchy).ToList();
 
-    private void WaitForLanding(Character cat)
-    {
-        for (int i = 0; i < 60 * 5 && !(Ride.m_tramplineJumpAreaController!.CharacterIsOnTrampline() && MathF.Abs(Ride.m_rigidbody!.Velocity.Y) < 0.01f); i++)
-            Step();
-    }
+    private void WaitForLanding(Character cat) => Play.WaitForTheLanding();
 
     [Fact]
     public void FromTheParkMap_PullsOnTheCatCatchTwentyStars_TheStarsGo_AndTheWonTicketLeadsBack()
@@ -55,12 +36,7 @@ public class TramplineRideTests : RideTest
         var won = WonTicket;
         int ticketFrame = -1;
         Run.AddPhaseCallback(Tabbet.Engine.Loop.FramePhase.EndOfFrame, () => ticketFrame = ticketFrame < 0 && won.ActiveSelf ? Host.Frames : ticketFrame);
-        int start = Host.Frames;
-        while (goalFrame < 0 && Host.Frames - start < 60 * 120)
-        {
-            WaitForLanding(cat);
-            Pull(cat, 1.6f);
-        }
+        Play.PullOnTheTrampoline();
         Assert.True(goalFrame > 0, "twenty stars caught");
         Step();
         Assert.Empty(StarsOut());

@@ -5,7 +5,7 @@ using Game.Scripts.Pizza;
 using Tabbet.Engine.Hosting;
 using Tabbet.Engine.Objects;
 
-namespace Game.Tests.Cooking;
+namespace Tabbet.Play;
 
 /// <summary>
 /// A child's hand on the cooking table of a headless game: plays each step of the cooking by scripted
@@ -22,7 +22,8 @@ public sealed class CookingHands
 
     private string Active => _host.Run.Scenes.ActiveScene.Name;
 
-    private void StepUntil(Func<bool> condition, int maxFrames = 1200)
+    /// <summary>Steps until <paramref name="condition"/> holds, failing after <paramref name="maxFrames"/>.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 1200)
     {
         for (int i = 0; i < maxFrames; i++)
         {
@@ -33,7 +34,8 @@ public sealed class CookingHands
         Assert.Fail("Not reached within " + maxFrames + " frames; active scene " + Active);
     }
 
-    private static Vector2 Screen(Vector3 world) => CookingSceneTest.ScreenOf(world);
+    // The cooking camera looks at the origin, 72 pixels a unit.
+    private static Vector2 Screen(Vector3 world) => new(640f + world.X * 72f, 360f + world.Y * 72f);
 
     private GameObject Find(string name)
         => _host.Run.Scenes.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Tabbet.Engine.Objects.Transform>(true)).First(t => t.GameObject.Name == name).GameObject;
