@@ -100,10 +100,13 @@ public sealed class SpriteLoader : IRunService
     /// <summary>
     /// Reads ahead, on workers, every picture <paramref name="scene"/> is known to load (see
     /// <see cref="ScenePictures"/>): a change calls it as its fade begins, so the scene's build finds them drawn
-    /// and, in a window, on the GPU. Nothing happens for a scene of no known pictures.
+    /// and on the GPU. Nothing happens for a scene of no known pictures, nor in a run without a window, where
+    /// no frame waits for them and reading pictures the scene may not use would only cost time.
     /// </summary>
     public void ReadAheadFor(string scene)
     {
+        if (_run == null || _run.Options.Headless)
+            return;
         IReadOnlyList<string> paths = _scenePictures?.Of(scene) ?? Array.Empty<string>();
         if (paths.Count == 0)
             return;
