@@ -39,7 +39,7 @@ internal static class SceneTableBench
         int over = 0;
         // The shipped list, with what the visits learn beyond it.
         var learned = new SortedSet<string>(StringComparer.Ordinal);
-        string shipped = Path.Combine(AppContext.BaseDirectory, "data", "ScenePictures.txt");
+        string shipped = Path.Combine(AppContext.BaseDirectory, "data", Tabbet.Engine.Rendering.SpriteLoader.ScenePicturesFile);
         if (File.Exists(shipped))
             learned.UnionWith(File.ReadAllLines(shipped).Where(l => l.Length > 0));
         foreach (var scene in Visited)
@@ -50,7 +50,7 @@ internal static class SceneTableBench
             try
             {
                 var (code, output) = ChildProcess.Run("scene-visits", scene.ToString(), dataDir);
-                string list = Path.Combine(dataDir, "cache", "sprites", "scene-pictures.txt");
+                string list = Path.Combine(dataDir, "cache", Tabbet.Engine.Rendering.SpriteLoader.SvgCacheFolder, Tabbet.Engine.Rendering.SpriteLoader.LearnedScenePicturesFile);
                 if (File.Exists(list))
                     learned.UnionWith(File.ReadAllLines(list).Where(l => l.Length > 0));
                 string? line = output.Split('\n').FirstOrDefault(l => l.StartsWith("visit ", StringComparison.Ordinal));

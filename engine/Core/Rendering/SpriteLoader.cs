@@ -68,6 +68,9 @@ public sealed class SpriteLoader : IRunService
     /// <summary>The list of each scene's pictures shipped in the data folder, for a first visit.</summary>
     public const string ScenePicturesFile = "ScenePictures.txt";
 
+    /// <summary>The list of each scene's pictures as this device saw them, in the raster cache's folder.</summary>
+    public const string LearnedScenePicturesFile = "scene-pictures.txt";
+
     // Pictures drawn at once while a change reads ahead: a few workers, leaving the main thread its frames.
     private static readonly int ReadAheadWorkers = Math.Clamp(Environment.ProcessorCount / 2, 1, 3);
 
@@ -87,10 +90,10 @@ public sealed class SpriteLoader : IRunService
     public void Attach(EngineRun run)
     {
         _data ??= run.Data;
-        _svgCache ??= new SvgRasterCache(Path.Combine(run.Paths.TemporaryCachePath, SvgCacheFolder));
-        _run = run;
         string cache = Path.Combine(run.Paths.TemporaryCachePath, SvgCacheFolder);
-        _scenePictures = new ScenePictures(Path.Combine(_data.Root, ScenePicturesFile), Path.Combine(cache, "scene-pictures.txt"));
+        _svgCache ??= new SvgRasterCache(cache);
+        _run = run;
+        _scenePictures = new ScenePictures(Path.Combine(_data.Root, ScenePicturesFile), Path.Combine(cache, LearnedScenePicturesFile));
         run.Quitting += StopPrefetch;
         // What a scene was seen to load is kept once it is left (and at the end of play).
         run.Scenes.SceneUnloaded += _ => _scenePictures.Save();
@@ -111,7 +114,19 @@ public sealed class SpriteLoader : IRunService
         if (paths.Count == 0)
             return;
         var data = Data;
-        StartReadAhead(() => paths.Select(p => (Normalize(p), data.Find(Normalize(p), Extensions))).Where(p => p.Item2 != null)!);
+        StartReadAhead(() => FilesOf(paths, data));
+    }
+
+    /// <summary>The files of the pictures at <paramref name="paths"/> that are still there.</summary>
+    private static IEnumerable<(string Path, string File)> FilesOf(IReadOnlyList<string> paths, DataFolder data)
+    {
+        foreach (string path in paths)
+        {
+            string key = Normalize(path);
+            string? file = data.Find(key, Extensions);
+            if (file != null)
+                yield return (key, file);
+        }
     }
 
     /// <summary>

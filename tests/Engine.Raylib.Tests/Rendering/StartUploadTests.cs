@@ -42,7 +42,7 @@ public class StartUploadTests
         List<int> uploaded = CountEachFrame(renderer => renderer.UploadedTextures, until: -1, run =>
         {
             // What an earlier visit learned the scene loads.
-            string list = Path.Combine(run.Paths.TemporaryCachePath, SpriteLoader.SvgCacheFolder, "scene-pictures.txt");
+            string list = Path.Combine(run.Paths.TemporaryCachePath, SpriteLoader.SvgCacheFolder, SpriteLoader.LearnedScenePicturesFile);
             Directory.CreateDirectory(Path.GetDirectoryName(list)!);
             File.WriteAllLines(list, pictures.Select(p => "Shown\t" + p));
             run.Scenes.Register("Shown", _ =>
