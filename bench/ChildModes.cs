@@ -16,6 +16,8 @@ internal static class ChildModes
                 return Window.RawSpinner.Run(int.Parse(args[1], CultureInfo.InvariantCulture));
             case "raw-window-once" when args.Length == 3:
                 return Startup.RawWindowOnce.Run(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
+            case "scene-visits" when args.Length == 3:
+                return Scenes.SceneVisits.Run(args[1], args[2]);
             case "start-frames" when args.Length == 3:
                 return Startup.StartFrames.Run(args[1] == "window", args[2]);
             case "scene-laps" when args.Length == 3:

@@ -38,6 +38,13 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 if (args.Length >= 1 && args[0] == "child")
     return Tabbet.Bench.ChildModes.Run(args[1..]);
 
+// The scene table takes the names of the scenes to visit after its own.
+if (args.Length >= 1 && args[0] == "scene-table")
+{
+    Tabbet.Bench.Scenes.SceneTableBench.Run(args[1..]);
+    return 0;
+}
+
 var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();
 foreach (var name in chosen)
 {

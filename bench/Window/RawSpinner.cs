@@ -4,7 +4,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Tabbet.Bench.Window;
 
-/// <summary>The plain Raylib loop the engine is measured against: the same window, texture and quads, no frame cap.</summary>
+/// <summary>The plain Raylib loop the engine is measured against: the same window, texture, quads and colour-only clear, no frame cap.</summary>
 internal static class RawSpinner
 {
     public static unsafe int Run(int count)
@@ -38,7 +38,9 @@ internal static class RawSpinner
         for (int frame = 0; frame < SpinningQuads.WarmUpFrames + SpinningQuads.MeasuredFrames && !RL.WindowShouldClose(); frame++)
         {
             RL.BeginDrawing();
-            RL.ClearBackground(background);
+            // The engine clears colour only (nothing it draws uses depth); raylib's own clear also fills the
+            // depth buffer, which would make the raw side slower for nothing.
+            Tabbet.Engine.Raylib.Rendering.ColorClear.Clear(background);
             for (int i = 0; i < count; i++)
             {
                 angles[i] += SpinningQuads.DegreesPerFrame;

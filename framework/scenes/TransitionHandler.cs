@@ -142,6 +142,9 @@ public abstract class TransitionHandler
             return;
         }
         loadState = loadStatePrepare;
+        // The target's pictures are drawn on workers while the screen fades out, so the frame that builds the
+        // scene only builds it.
+        SpriteLoader.Current.ReadAheadFor(target_scene);
         PrepareTransition();
     }
 

@@ -46,6 +46,7 @@ public sealed class SpriteLoader : IRunService
     // Pictures the prefetch read, for the window's renderer to put on the GPU during the frames before the
     // scene that shows them; held weakly, so a picture dropped meanwhile is not kept.
     private readonly ConcurrentQueue<WeakReference<Texture2D>> _readAhead = new();
+    private ScenePictures? _scenePictures;
 
     /// <summary>A loader for the current run's data folder (the run sets it when it makes the service).</summary>
     public SpriteLoader()
@@ -68,6 +69,15 @@ public sealed class SpriteLoader : IRunService
     /// <summary>The sub-folder of the run's cache folder that holds rasterised SVG sprites.</summary>
     public const string SvgCacheFolder = "sprites";
 
+    /// <summary>The list of each scene's pictures shipped in the data folder, for a first visit.</summary>
+    public const string ScenePicturesFile = "ScenePictures.txt";
+
+    /// <summary>The list of each scene's pictures as this device saw them, in the raster cache's folder.</summary>
+    public const string LearnedScenePicturesFile = "scene-pictures.txt";
+
+    // Pictures drawn at once while a change reads ahead: a few workers, leaving the main thread its frames.
+    private static readonly int ReadAheadWorkers = Math.Clamp(Environment.ProcessorCount / 2, 1, 3);
+
     /// <summary>The current run's loader.</summary>
     public static SpriteLoader Current => EngineRun.Current.Get<SpriteLoader>();
 
@@ -84,10 +94,15 @@ public sealed class SpriteLoader : IRunService
     public void Attach(EngineRun run)
     {
         _data ??= run.Data;
-        _svgCache ??= new SvgRasterCache(Path.Combine(run.Paths.TemporaryCachePath, SvgCacheFolder));
+        string cache = Path.Combine(run.Paths.TemporaryCachePath, SvgCacheFolder);
+        _svgCache ??= new SvgRasterCache(cache);
         _run = run;
+        _scenePictures = new ScenePictures(Path.Combine(_data.Root, ScenePicturesFile), Path.Combine(cache, LearnedScenePicturesFile));
         run.Quitting += StopPrefetch;
         run.Scenes.AfterUnload += _ => ReleaseUnneeded();
+        // What a scene was seen to load is kept once it is left (and at the end of play).
+        run.Scenes.SceneUnloaded += _ => _scenePictures.Save();
+        run.Quitting += _scenePictures.Save;
     }
 
     /// <summary>
@@ -121,7 +136,36 @@ public sealed class SpriteLoader : IRunService
     }
 
     /// <summary>
-    /// Reads every picture in <paramref name="folders"/> on a worker thread, so a scene about to be built finds
+    /// Reads ahead, on workers, every picture <paramref name="scene"/> is known to load (see
+    /// <see cref="ScenePictures"/>): a change calls it as its fade begins, so the scene's build finds them drawn
+    /// and on the GPU. Nothing happens for a scene of no known pictures, nor in a run without a window, where
+    /// no frame waits for them and reading pictures the scene may not use would only cost time.
+    /// </summary>
+    public void ReadAheadFor(string scene)
+    {
+        if (_run == null || _run.Options.Headless)
+            return;
+        IReadOnlyList<string> paths = _scenePictures?.Of(scene) ?? Array.Empty<string>();
+        if (paths.Count == 0)
+            return;
+        var data = Data;
+        StartReadAhead(() => FilesOf(paths, data));
+    }
+
+    /// <summary>The files of the pictures at <paramref name="paths"/> that are still there.</summary>
+    private static IEnumerable<(string Path, string File)> FilesOf(IReadOnlyList<string> paths, DataFolder data)
+    {
+        foreach (string path in paths)
+        {
+            string key = Normalize(path);
+            string? file = data.Find(key, Extensions);
+            if (file != null)
+                yield return (key, file);
+        }
+    }
+
+    /// <summary>
+    /// Reads every picture in <paramref name="folders"/> on workers, so a scene about to be built finds
     /// them drawn. The worker starts once the run's first frame is on the screen (at once for a loader of no
     /// run); a picture asked for before it reaches it is read by whoever asks, and one asked for meanwhile
     /// waits at most for the one being drawn. Faults are reported as a load would report them. One prefetch
@@ -129,27 +173,33 @@ public sealed class SpriteLoader : IRunService
     /// </summary>
     public void Prefetch(IReadOnlyList<string> folders)
     {
+        var data = Data;
+        StartReadAhead(() => folders.Select(Normalize).SelectMany(key => data.List(key, Extensions).Select(file => (key + "/" + Path.GetFileNameWithoutExtension(file), file))));
+    }
+
+    /// <summary>Reads the pictures <paramref name="pictures"/> lists (path and file) on a few workers, replacing any read-ahead under way.</summary>
+    private void StartReadAhead(Func<IEnumerable<(string Path, string File)>> pictures)
+    {
         StopPrefetch();
         _stopPrefetch = false;
-        var data = Data;
         // Work that waits for the pictures (decoding clips) waits for this one.
         IDisposable? readAhead = _run?.FirstFrame.BeginReadAhead();
         var thread = new Thread(() =>
         {
             try
             {
-                foreach (string folder in folders)
+                var options = new ParallelOptions { MaxDegreeOfParallelism = ReadAheadWorkers };
+                Parallel.ForEach(pictures(), options, (picture, loop) =>
                 {
-                    string key = Normalize(folder);
-                    foreach (string file in data.List(key, Extensions))
+                    if (_stopPrefetch)
                     {
-                        if (_stopPrefetch)
-                            return;
-                        Sprite? sprite = LoadFile(key + "/" + Path.GetFileNameWithoutExtension(file), file);
-                        if (sprite is { IsPlaceholder: false })
-                            _readAhead.Enqueue(new WeakReference<Texture2D>(sprite.Texture));
+                        loop.Stop();
+                        return;
                     }
-                }
+                    Sprite? sprite = LoadFile(picture.Path, picture.File);
+                    if (sprite is { IsPlaceholder: false })
+                        _readAhead.Enqueue(new WeakReference<Texture2D>(sprite.Texture));
+                });
             }
             finally
             {
@@ -293,6 +343,9 @@ public sealed class SpriteLoader : IRunService
     /// </summary>
     internal Sprite? LoadFile(string path, string file)
     {
+        // What the main thread loads, a scene being built or played asked for; what workers read ahead is not news.
+        if (_run != null && _scenePictures != null && _run.IsMainThread)
+            _scenePictures.Note(_run.Scenes.SceneForNewObjects.Name, Normalize(path));
         Sprite? sprite = LoadOneFile(path, file);
         if (sprite != null)
             return sprite;

@@ -8,7 +8,8 @@ namespace Tabbet.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Sprite masks on the GPU: each mask group's shapes are drawn into a screen-sized render texture, and a
-/// masked command samples it at its own fragment's screen position.
+/// masked command samples it at its own fragment's screen position. A run of shapes of one group is drawn
+/// with its target bound once: each switch of target makes a software GL driver finish all it has queued.
 /// </summary>
 internal sealed class MaskTargets : IDisposable
 {
@@ -20,6 +21,9 @@ internal sealed class MaskTargets : IDisposable
     private bool _broken;
     private int _width;
     private int _height;
+    // The group whose target is bound for shapes, or -1; and the cutoff its shader was last given.
+    private int _openGroup = -1;
+    private float _openCutoff;
 
     /// <summary>True when the shaders compiled; without them masks are ignored (logged once).</summary>
     public bool Available => EnsureShaders();
@@ -30,27 +34,55 @@ internal sealed class MaskTargets : IDisposable
     /// <summary>True when some shape of the group was drawn in this pass.</summary>
     public bool HasShapes(int group) => _filled.Contains(group);
 
-    /// <summary>Draws one mask shape into its group's target.</summary>
+    /// <summary>Draws one mask shape into its group's target, which stays bound for the next shape of the group until <see cref="EndShapes"/>.</summary>
     public void DrawShape(in DrawCommand shape, uint textureId, int screenWidth, int screenHeight, Action<DrawCommand, uint> drawQuad)
     {
         if (!EnsureShaders())
             return;
+        if (_openGroup != shape.MaskGroup || screenWidth != _width || screenHeight != _height)
+            Open(shape.MaskGroup, shape.AlphaCutoff, screenWidth, screenHeight);
+        else if (shape.AlphaCutoff != _openCutoff)
+        {
+            // The shapes batched so far were cut at the last value.
+            Rlgl.DrawRenderBatchActive();
+            SetCutoff(shape.AlphaCutoff);
+        }
+        drawQuad(shape, textureId);
+    }
+
+    /// <summary>Draws the shapes batched so far into their target and goes back to drawing on the screen.</summary>
+    public void EndShapes()
+    {
+        if (_openGroup < 0)
+            return;
+        _openGroup = -1;
+        Rl.EndShaderMode();
+        Rl.EndTextureMode();
+    }
+
+    private void Open(int group, float cutoff, int screenWidth, int screenHeight)
+    {
+        EndShapes();
         EnsureSize(screenWidth, screenHeight);
-        if (!_targets.TryGetValue(shape.MaskGroup, out RenderTexture2D target))
+        if (!_targets.TryGetValue(group, out RenderTexture2D target))
         {
             target = Rl.LoadRenderTexture(_width, _height);
-            _targets[shape.MaskGroup] = target;
+            _targets[group] = target;
         }
 
         Rlgl.DrawRenderBatchActive();
         Rl.BeginTextureMode(target);
-        if (_filled.Add(shape.MaskGroup))
+        if (_filled.Add(group))
             ColorClear.Clear(new Raylib_cs.Color(0, 0, 0, 0));
         Rl.BeginShaderMode(_shape);
-        Rl.SetShaderValue(_shape, Rl.GetShaderLocation(_shape, "cutoff"), shape.AlphaCutoff, ShaderUniformDataType.Float);
-        drawQuad(shape, textureId);
-        Rl.EndShaderMode();
-        Rl.EndTextureMode();
+        SetCutoff(cutoff);
+        _openGroup = group;
+    }
+
+    private void SetCutoff(float cutoff)
+    {
+        Rl.SetShaderValue(_shape, Rl.GetShaderLocation(_shape, "cutoff"), cutoff, ShaderUniformDataType.Float);
+        _openCutoff = cutoff;
     }
 
     /// <summary>Draws a masked command with the group's mask bound (the caller checked that the group has shapes).</summary>
@@ -68,6 +100,7 @@ internal sealed class MaskTargets : IDisposable
 
     public void Dispose()
     {
+        EndShapes();
         foreach (RenderTexture2D target in _targets.Values)
             Rl.UnloadRenderTexture(target);
         _targets.Clear();

@@ -128,6 +128,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             // Most of a frame is plain quads: they join the open run without leaving this loop.
             if (command.Kind == DrawCommandKind.Quad && command.Mask.Interaction == SpriteMaskInteraction.None)
             {
+                // A run of mask shapes keeps its target bound until something else draws.
+                if (previous == DrawCommandKind.MaskShape)
+                    _masks.EndShapes();
                 RunQuad(command, _textures.IdOf(command.Texture), command.Color);
                 _drawnSinceClear = true;
                 previous = DrawCommandKind.Quad;
@@ -137,12 +140,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             EndRun();
             if (command.Kind == DrawCommandKind.MaskShape && previous != DrawCommandKind.MaskShape)
                 _masks.BeginPass();
+            else if (command.Kind != DrawCommandKind.MaskShape && previous == DrawCommandKind.MaskShape)
+                _masks.EndShapes();
             Draw(frame, command);
             _drawnSinceClear |= command.Kind is not (DrawCommandKind.Clear or DrawCommandKind.ScissorBegin or DrawCommandKind.ScissorEnd);
             previous = command.Kind;
         }
 
         EndRun();
+        _masks.EndShapes();
         // The host's end of the frame draws what is still batched, as a plain raylib loop's does: flushing here
         // too would only add empty flushes. A clip left open is closed, which draws what it clips.
         if (_scissorOpen)

@@ -1,5 +1,6 @@
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
+using Tabbet.Engine.Objects;
 using Tabbet.Engine.Raylib.Hosting;
 using Tabbet.Engine.Raylib.Rendering;
 using Tabbet.Engine.Rendering;
@@ -33,8 +34,49 @@ public class StartUploadTests
         Assert.DoesNotContain(uploaded.Zip(uploaded.Skip(1)), pair => pair.Second - pair.First > 2);
     }
 
-    /// <summary>Plays an empty scene in a small window, reading <paramref name="count"/> after every frame until it reaches <paramref name="until"/> (600 frames at most).</summary>
-    private static List<int> CountEachFrame(Func<RaylibRenderer, int> count, int until, Action<EngineRun> setUp)
+    [WindowFact]
+    public void A_scene_whose_pictures_were_read_ahead_uploads_none_of_them_in_its_first_frame()
+    {
+        string[] pictures = ["UI/Accept", "UI/Box", "UI/Button", "UI/Cancel", "UI/Check", "UI/Home", "UI/Panel", "UI/Ring", "UI/Trash"];
+        int before = -1, during = -1, frame = 0;
+        List<int> uploaded = CountEachFrame(renderer => renderer.UploadedTextures, until: -1, run =>
+        {
+            // What an earlier visit learned the scene loads.
+            string list = Path.Combine(run.Paths.TemporaryCachePath, SpriteLoader.SvgCacheFolder, SpriteLoader.LearnedScenePicturesFile);
+            Directory.CreateDirectory(Path.GetDirectoryName(list)!);
+            File.WriteAllLines(list, pictures.Select(p => "Shown\t" + p));
+            run.Scenes.Register("Shown", _ =>
+            {
+                foreach (string picture in pictures)
+                    new GameObject(picture).AddComponent<SpriteRenderer>().Sprite = SpriteLoader.Current.LoadOrPlaceholder(picture);
+            });
+        }, (run, renderer) =>
+        {
+            frame++;
+            // A change begins: the pictures are read while the screen would fade out, then the scene is built.
+            if (frame == 12)
+                run.Get<SpriteLoader>().ReadAheadFor("Shown");
+            if (frame > 12 && before < 0 && renderer.UploadedTextures == pictures.Length)
+            {
+                before = renderer.UploadedTextures;
+                run.Scenes.LoadSceneAsync("Shown");
+            }
+            if (during < 0 && run.Scenes.ActiveScene.Name == "Shown")
+                during = renderer.UploadedTextures;
+            return during >= 0;
+        });
+
+        Assert.Equal(pictures.Length, before);
+        // Drawn on the scene's first frame, every one of them was already on the GPU.
+        Assert.Equal(before, during);
+        Assert.Equal(pictures.Length, uploaded[^1]);
+    }
+
+    /// <summary>
+    /// Plays an empty scene in a small window, reading <paramref name="count"/> after every frame until it reaches
+    /// <paramref name="until"/> or <paramref name="step"/>, called after every frame, says it is done (600 frames at most).
+    /// </summary>
+    private static List<int> CountEachFrame(Func<RaylibRenderer, int> count, int until, Action<EngineRun> setUp, Func<EngineRun, RaylibRenderer, bool>? step = null)
     {
         Log.SetStandardErrorEnabled(false);
         StartupHooks.Clear();
@@ -46,8 +88,9 @@ public class StartUploadTests
             setUp(host.Run);
             host.DrawFrame = run =>
             {
-                counts.Add(count((RaylibRenderer)RenderSystem.Current.Backend!));
-                if (counts[^1] == until)
+                var renderer = (RaylibRenderer)RenderSystem.Current.Backend!;
+                counts.Add(count(renderer));
+                if (counts[^1] == until || (step != null && step(run, renderer)))
                     run.RequestQuit();
             };
             Assert.Equal(0, host.Play("InitScene", 600));

@@ -131,9 +131,13 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public async Task CreatingObjectsOffTheMainThread_Throws()
+    public void CreatingObjectsOffTheMainThread_Throws()
     {
-        var error = await Task.Run(() => Record.Exception(() => new GameObject("x")));
+        // A thread of its own: a pool task may run on the very thread the test (and its run) started on.
+        Exception? error = null;
+        var thread = new Thread(() => error = Record.Exception(() => new GameObject("x")));
+        thread.Start();
+        thread.Join();
         Assert.IsType<InvalidOperationException>(error);
     }
 

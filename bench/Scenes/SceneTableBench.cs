@@ -1,0 +1,79 @@
+using System.Globalization;
+using Tabbet.Engine.Raylib.Hosting;
+
+namespace Tabbet.Bench.Scenes;
+
+/// <summary>
+/// Every scene a child reaches, each visited twice in a fresh process with an empty data folder (see
+/// <see cref="SceneVisits"/>): one row a scene, with the longest frame of the first and of the later visit.
+/// What each visit saw its scenes load is gathered into scene-pictures.txt in the current folder: the list the
+/// game ships as data/ScenePictures.txt, so a first visit reads its pictures ahead too. Names of scenes may
+/// follow the bench's name to visit only those.
+/// </summary>
+internal static class SceneTableBench
+{
+    private const double FrameTarget = 50;
+
+    private static readonly Qelt.Scenes[] Visited =
+    {
+        Qelt.Scenes.Map, Qelt.Scenes.Playground, Qelt.Scenes.Playground_DIY, Qelt.Scenes.Playground_HomeCenter,
+        Qelt.Scenes.Playground_Toy, Qelt.Scenes.Playground_Pizza, Qelt.Scenes.HomeScene, Qelt.Scenes.HomeLayout,
+        Qelt.Scenes.RoomCatScene, Qelt.Scenes.RoomLayout, Qelt.Scenes.CellarCatScene, Qelt.Scenes.CellarLayout,
+        Qelt.Scenes.KitchenGrandmotherCatScene, Qelt.Scenes.KitchenLayout, Qelt.Scenes.PizzaBeginCutScene,
+        Qelt.Scenes.PizzaAfterSuperMarketCutScene, Qelt.Scenes.PizzaCooking, Qelt.Scenes.PizzaEndCutScene,
+        Qelt.Scenes.TabbetAttractionsMap, Qelt.Scenes.Carousel, Qelt.Scenes.Pool, Qelt.Scenes.Slide,
+        Qelt.Scenes.Swing, Qelt.Scenes.Train, Qelt.Scenes.Trampline,
+    };
+
+    public static void Run() => Run(Array.Empty<string>());
+
+    public static void Run(IReadOnlyList<string> only)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.WriteLine("scene table: skipped, no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
+            return;
+        }
+        // "at" is the frame of the longest one counted from the scene's first active frame (0), negative during the fade out.
+        Console.WriteLine($"{"scene",-30} {"first ms",9} {"at",4} {"later ms",9} {"at",4} {"main ms",8} {"cpu ms",7} {"peak MB",8}");
+        int over = 0;
+        // The shipped list, with what the visits learn beyond it.
+        var learned = new SortedSet<string>(StringComparer.Ordinal);
+        string shipped = Path.Combine(AppContext.BaseDirectory, "data", Tabbet.Engine.Rendering.SpriteLoader.ScenePicturesFile);
+        if (File.Exists(shipped))
+            learned.UnionWith(File.ReadAllLines(shipped).Where(l => l.Length > 0));
+        foreach (var scene in Visited)
+        {
+            if (only.Count > 0 && !only.Contains(scene.ToString(), StringComparer.OrdinalIgnoreCase))
+                continue;
+            string dataDir = Path.Combine(Path.GetTempPath(), "tabbet-visit-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                var (code, output) = ChildProcess.Run("scene-visits", scene.ToString(), dataDir);
+                string list = Path.Combine(dataDir, "cache", Tabbet.Engine.Rendering.SpriteLoader.SvgCacheFolder, Tabbet.Engine.Rendering.SpriteLoader.LearnedScenePicturesFile);
+                if (File.Exists(list))
+                    learned.UnionWith(File.ReadAllLines(list).Where(l => l.Length > 0));
+                string? line = output.Split('\n').FirstOrDefault(l => l.StartsWith("visit ", StringComparison.Ordinal));
+                if (code != 0 || line == null)
+                {
+                    Console.WriteLine($"{scene,-30} failed (exit {code})");
+                    continue;
+                }
+                string[] f = line.Split(' ');
+                double first = double.Parse(f[3], CultureInfo.InvariantCulture);
+                double later = double.Parse(f[5], CultureInfo.InvariantCulture);
+                if (first > FrameTarget || later > FrameTarget)
+                    over++;
+                Console.WriteLine($"{scene,-30} {f[3],9} {f[7],4} {f[5],9} {f[9],4} {f[11],8} {f[13],7} {f[15],8}");
+            }
+            finally
+            {
+                if (Directory.Exists(dataDir))
+                    Directory.Delete(dataDir, true);
+            }
+        }
+        File.WriteAllLines("scene-pictures.txt", learned);
+        Console.WriteLine($"scene pictures: {learned.Count} entries written to scene-pictures.txt");
+        Console.WriteLine($"scene table: {over} of {(only.Count > 0 ? only.Count : Visited.Length)} scenes have a change frame over {FrameTarget:F0} ms (first or later visit)");
+    }
+}

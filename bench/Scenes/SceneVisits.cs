@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Qelt.SceneManagement;
+using Tabbet.Engine.Hosting;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
+using Tabbet.Engine.Raylib.Hosting;
+using Tabbet.Game;
+
+namespace Tabbet.Bench.Scenes;
+
+/// <summary>
+/// One scene visited twice in a window, in this process, as a child goes there: the game starts on its menu,
+/// changes to the scene (the first visit), plays in it, goes back to the menu and comes again (a later visit).
+/// Prints the longest frame from the start of each change until the scene has played a while, the main-thread
+/// and process-CPU milliseconds a frame in the scene, and the peak memory of the process.
+/// </summary>
+internal static class SceneVisits
+{
+    private const string MenuScene = nameof(Qelt.Scenes.MainMenu);
+    private const int FramesInScene = 600;
+    private const int FramesAfterActive = 30;
+    private const int MaxFramesForAChange = 900;
+
+    private enum Stage { Start, ToScene, InScene, ToMenu, Again, Done }
+
+    public static int Run(string scene, string dataDir)
+    {
+        Log.SetStandardErrorEnabled(false);
+        var options = new EngineOptions { DataDir = dataDir, ScreenWidth = 1280, ScreenHeight = 720, Headless = false };
+        options.Settings["ads"] = "none";
+        using var host = new RaylibHost(options) { Register = GameBoot.Register, FrameCap = false };
+
+        var watch = new Stopwatch();
+        var stage = Stage.Start;
+        int stageFrames = 0;
+        int activeFrames = -1;
+        double frameStart = 0;
+        double longestFirst = 0, longestLater = 0;
+        // Where each visit's longest frame fell, counted from the frame the scene was first active (0).
+        int longestFirstAt = 0, longestLaterAt = 0, changeFrames = 0, activeAt = -1;
+        double mainMs = 0, cpuMs = 0, cpuStart = 0;
+        int measured = 0;
+        bool Settled(string name) => !SceneLoaderBase.IsLoadingLevel() && SceneLoaderBase.GetCurrentSceneName() == name;
+
+        host.WindowOpened = r =>
+        {
+            watch.Start();
+            r.AddPhaseCallback(FramePhase.Input, () => frameStart = watch.Elapsed.TotalMilliseconds, int.MinValue);
+        };
+        host.DrawFrame = r =>
+        {
+            double ms = watch.Elapsed.TotalMilliseconds - frameStart;
+            stageFrames++;
+            switch (stage)
+            {
+                case Stage.Start:
+                    // The menu has settled and its late pictures are up before the child taps.
+                    if (Settled(MenuScene) && stageFrames > 120)
+                        Next(Stage.ToScene, scene);
+                    break;
+                case Stage.ToScene:
+                case Stage.Again:
+                    changeFrames++;
+                    if (activeAt < 0 && SceneLoaderBase.GetCurrentSceneName() == scene)
+                        activeAt = changeFrames;
+                    if (stage == Stage.ToScene && ms > longestFirst)
+                        (longestFirst, longestFirstAt) = (ms, changeFrames);
+                    else if (stage == Stage.Again && ms > longestLater)
+                        (longestLater, longestLaterAt) = (ms, changeFrames);
+                    if (activeFrames < 0 && Settled(scene))
+                        activeFrames = 0;
+                    if (activeFrames >= 0 && ++activeFrames >= FramesAfterActive)
+                    {
+                        longestFirstAt -= stage == Stage.ToScene ? activeAt : 0;
+                        longestLaterAt -= stage == Stage.Again ? activeAt : 0;
+                        if (stage == Stage.ToScene)
+                        {
+                            stage = Stage.InScene;
+                            stageFrames = 0;
+                            cpuStart = CpuClock.Milliseconds();
+                        }
+                        else
+                        {
+                            stage = Stage.Done;
+                        }
+                    }
+                    else if (stageFrames > MaxFramesForAChange)
+                    {
+                        stage = Stage.Done;
+                    }
+                    break;
+                case Stage.InScene:
+                    mainMs += ms;
+                    measured++;
+                    if (stageFrames >= FramesInScene)
+                    {
+                        cpuMs = CpuClock.Milliseconds() - cpuStart;
+                        Next(Stage.ToMenu, MenuScene);
+                    }
+                    break;
+                case Stage.ToMenu:
+                    if (Settled(MenuScene) && stageFrames > 60)
+                        Next(Stage.Again, scene);
+                    break;
+            }
+            if (stage == Stage.Done)
+                r.RequestQuit();
+        };
+
+        void Next(Stage to, string target)
+        {
+            stage = to;
+            stageFrames = 0;
+            activeFrames = -1;
+            changeFrames = 0;
+            activeAt = -1;
+            SceneLoaderBase.SwitchToScene(target, -1f);
+        }
+
+        host.Play(GameBoot.StartScene, 0);
+        long peak = Process.GetCurrentProcess().PeakWorkingSet64;
+        Console.WriteLine(FormattableString.Invariant(
+            $"visit {scene} first {longestFirst:F1} later {longestLater:F1} firstAt {longestFirstAt} laterAt {longestLaterAt} main {(measured > 0 ? mainMs / measured : double.NaN):F2} cpu {(measured > 0 ? cpuMs / measured : double.NaN):F2} peak {peak / (1024 * 1024)}"));
+        return 0;
+    }
+}
