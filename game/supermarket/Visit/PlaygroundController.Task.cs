@@ -116,9 +116,10 @@ public partial class PlaygroundController
         var names = new List<string>();
         if (SceneLoader.GetCurrentScene() != Scenes.Playground_Pizza)
             return names;
-        int id = PrefsHelper.GetPizzaIDToCook();
-        if (id == -1)
+        if (PrefsHelper.GetPizzaIDToCook() == -1)
             return names;
+        // The pizza the cooking will make, a stored id that names none included.
+        int id = (int)PrefsHelper.GetPizzaNameToCook();
         var database = PizzasDatabase.LoadAsset()
             ?? throw new InvalidOperationException("Resources.Load<PizzasDatabase>(\"" + PizzasDatabase.ASSET_NAME + "\") == NULL");
         foreach (var entry in database.FindPizza(id).ingridients)

@@ -61,6 +61,28 @@ public class CookingPlayThroughTests : CookingSceneTest
         Assert.DoesNotContain(_log, e => e.Level >= LogLevel.Error);
     }
 
+    /// <summary>A stale or damaged stored id: every step makes the classic pizza, and the child gets past the cutting.</summary>
+    [Theory]
+    [InlineData(15)]
+    [InlineData(-1)]
+    [InlineData(12)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_pizza_id_that_names_no_pizza_cooks_the_classic_one_through_the_cutting(int storedId)
+    {
+        PrefsHelper.SetPizzaIDToCook(storedId);
+        var steps = new List<ECookingSteps>();
+        CookingStepsGroup.BeforeStepChange += step => steps.Add(step.CookStep);
+        SceneLoaderBase.SwitchToScene("PizzaCooking", 0.2f);
+        StepUntil(() => Active == "PizzaCooking" && !SceneLoaderBase.IsLoadingLevel());
+        Assert.Equal(PizzaType.PizzaName.Classic, EngineObject.FindObjectOfType<PizzasManager>()!.GetPizzaToCook()!.PizzaName);
+
+        Hands.RollOutTheDough(steps);
+        Hands.CutAlongTheDots(steps);
+        Assert.Equal(ECookingSteps.Step22GreaseDough, steps[^1]);
+        // The bad id is told once for each reading, and nothing else goes wrong.
+        Assert.All(_log.Where(e => e.Level >= LogLevel.Error), e => Assert.Contains("is out of range", e.Message));
+    }
+
     [Fact]
     public void The_first_step_asks_for_rolling_and_the_finger_keeps_showing_the_pin_to_a_child_who_waits()
     {
