@@ -20,6 +20,9 @@ public static class PizzaTemplates
     public const int LayerOrder = 13;
     public const int PieceOrder = 20;
 
+    /// <summary>The hot pizza's steam, over every piece (a piece sorts at <see cref="PieceOrder"/> plus its ingredient).</summary>
+    public const int HotSteamOrder = PieceOrder + (int)PizzaIngredient.Calamari + 1;
+
     /// <summary>How far from the dough's centre pieces may lie, in world units.</summary>
     public const float PieceSpread = 1.65f;
 
@@ -210,7 +213,7 @@ public static class PizzaTemplates
         steam.ColorOverLifetime.Color = Gradient.Between(Color.White.WithAlpha(0.8f), Color.White.WithAlpha(0f));
         var renderer = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();
         renderer.Sprite = SpriteLoader.Current.LoadOrPlaceholder("Cooking/steam");
-        renderer.SortingOrder = 45;
+        renderer.SortingOrder = HotSteamOrder;
         return steam;
     }
 
