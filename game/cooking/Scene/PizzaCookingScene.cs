@@ -243,7 +243,7 @@ public static class PizzaCookingScene
         controller.knifeDefaultPosition = Point(table, "Knife home", KnifeHome);
         controller.knifeOutPosition = Point(table, "Knife out", new Vector3(-12f, 2.2f, 0f));
         var sound = go.AddComponent<PlaySoundHelper>();
-        sound.sound = AudioHelper.Sound.KnifeCut;
+        sound.clip = AudioHelper.DoughCutSound;
         controller.cutSound = sound;
 
         var step = go.AddComponent<Step2CutDough>();

@@ -84,6 +84,26 @@ public class CookingPlayThroughTests : CookingSceneTest
     }
 
     [Fact]
+    public void The_knife_going_round_the_dough_plays_the_dough_cutting_sound_and_stops_it_at_the_end()
+    {
+        OpenCooking(PizzaType.PizzaName.HeartPizza);
+        var steps = new List<ECookingSteps>();
+        CookingStepsGroup.BeforeStepChange += step => steps.Add(step.CookStep);
+        Hands.RollOutTheDough(steps);
+        _host.StepSeconds(1.3f);
+        var cutting = EngineObject.FindObjectOfType<CookingCuttingController>()!;
+        for (int i = 0; i < 40 && !cutting.IsEnded; i++)
+        {
+            _host.Tap(Screen(new Vector3(cutting.GetActiveDotPosition(), 0f)));
+            _host.StepSeconds(0.3f);
+        }
+        _host.StepSeconds(1.5f);
+        Assert.True(Qelt.AudioController.IsSoundPlaying(AudioHelper.DoughCutSound, Qelt.StreamGroup.FX));
+        _host.StepSeconds(CookingCuttingController.CutDuration + 1f);
+        Assert.False(Qelt.AudioController.IsSoundPlaying(AudioHelper.DoughCutSound, Qelt.StreamGroup.FX));
+    }
+
+    [Fact]
     public void The_first_step_asks_for_rolling_and_the_finger_keeps_showing_the_pin_to_a_child_who_waits()
     {
         SceneLoaderBase.SwitchToScene("PizzaCooking", 0.2f);
