@@ -58,6 +58,10 @@ using var dataFolder = DataFolderLock.TryClaim(new AppPaths(options.DataDir).Dat
 if (dataFolder == null)
 {
     Console.Error.WriteLine(folderProblem);
+    // Started from a desktop menu, nobody reads the error output: the desktop is told too. A headless run
+    // or one in a terminal has its reader already.
+    if (!options.Headless && Console.IsErrorRedirected)
+        DesktopNotice.Show("Tabbet cannot start", folderProblem, options.Frames);
     return 5;
 }
 

@@ -3,6 +3,7 @@ using Qelt.Utility;
 using Tabbet.Engine.Audio;
 using Tabbet.Engine.Bundles;
 using Tabbet.Engine.Loop;
+using ResourceLoader = Tabbet.Engine.Resources.Resources;
 
 namespace Qelt.AssetBundles;
 
@@ -72,8 +73,7 @@ public class LocalizationBundles : LocalizationStorage
         bool allow = manifestLoaded || target_lang == main;
         entry.PrepareLoader(entry.GetURL(target_lang));
         entry.OnNextLoad(InitLanguage).AllowRestartAfterError(allow).AllowUpdateApp(allow);
-        if (BundlesManager.settings!.wait_network_for_sounds)
-            entry.WaitNetworkReachable(true);
+        entry.WaitNetworkReachable(BundlesManager.settings!.wait_network_for_sounds);
         entry.LoadOnZeroScene();
     }
 
@@ -102,8 +102,10 @@ public class LocalizationBundles : LocalizationStorage
         }
         var neutral = BundlesManager.GetBundle(BundlesManager.nonLocalizedBundle);
         neutral.OnEachLoad(InitNonLanguage);
-        if (settings.wait_network_for_sounds)
-            neutral.WaitNetworkReachable(true);
+        neutral.OnComplete(NonLanguageArrived);
+        // Said either way: a loader waits for a network unless told not to, and offline the first start
+        // would then never leave its start scene.
+        neutral.WaitNetworkReachable(settings.wait_network_for_sounds);
         neutral.LoadOnZeroScene();
         MainManifest.UpdateAvailableLanguagesList(manifest);
         InitLanguage(Languages.GetOverrideLanguage(Languages.DetectLanguage(false)));
@@ -120,6 +122,12 @@ public class LocalizationBundles : LocalizationStorage
             QeltDebug.Localization.Warning("InitLanguage failure - AssetBundle is null!");
         if (loaded_lang != Languages.Language.None)
             return;
+        // The voices the game carries in its own data stand in for the bundle, in the child's own language.
+        if (target_lang != Languages.Language.None && TakeClipsFromData(true, target_lang))
+        {
+            SetReadyLanguage(target_lang, false);
+            return;
+        }
         var main = Languages.GetMainLanguage();
         if (target_lang == main)
         {
@@ -128,6 +136,28 @@ public class LocalizationBundles : LocalizationStorage
         }
         target_lang = Languages.Language.None;
         InitLanguage(main);
+    }
+
+    /// <summary>The neutral bundle's load has ended; without the bundle, the game's own music and effects stand in.</summary>
+    private void NonLanguageArrived(ContentBundle? loaded_bundle)
+    {
+        if (loaded_bundle == null && nonlanguage_sounds.Count == 0)
+            TakeClipsFromData(false, Languages.Language.None);
+    }
+
+    /// <summary>
+    /// Fills a clip table from the game's data folder when its bundle could not be had (no network on a first
+    /// start, a server that is down); the first time in a run, one line says so with the server's address.
+    /// </summary>
+    private bool TakeClipsFromData(bool localized, Languages.Language lang)
+    {
+        string folder = localized ? LocalizationResources.multilanguage_path + lang + "/" : LocalizationResources.nonlanguage_path;
+        var clips = ResourceLoader.LoadAll<AudioClip>(folder);
+        var table = localized ? language_sounds : nonlanguage_sounds;
+        foreach (var clip in clips)
+            AddSound(clip, table);
+        BundleFallbackNotice.Report(clips.Count > 0);
+        return clips.Count > 0;
     }
 
     private void InitNonLanguage(ContentBundle loaded_bundle)

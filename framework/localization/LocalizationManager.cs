@@ -19,11 +19,15 @@ public static class LocalizationManager
         {
             localization_text = null;
             storage = null;
+            noTextTable = false;
         });
     }
 
     /// <summary>The loaded text table; none until one has loaded.</summary>
     public static LocalizationText? localization_text { get; set; }
+
+    /// <summary>True once even the main language's table has failed: texts then take their built-in values without a word each.</summary>
+    private static bool noTextTable;
 
     /// <summary>The clip storage; none until a start-up hook installs one.</summary>
     public static LocalizationStorage? storage { get; set; }
@@ -73,7 +77,7 @@ public static class LocalizationManager
     {
         if (localization_text != null)
             return localization_text[key, defValue];
-        if (QeltSettings.settings.locale_text_format != TextFormat.none)
+        if (QeltSettings.settings.locale_text_format != TextFormat.none && !noTextTable)
             QeltDebug.Localization.Error("You try to get the string [" + key + "] early. " + earlyTryMessage);
         return defValue;
     }
@@ -128,11 +132,22 @@ public static class LocalizationManager
         {
             result.loaded_lang = lang;
             localization_text = result;
+            noTextTable = false;
             return;
         }
         QeltDebug.Localization.Warning("Text file for " + lang + " not found !");
         if (lang != Languages.GetMainLanguage())
+        {
             InitLanguageText(Languages.GetMainLanguage());
+            return;
+        }
+        if (localization_text != null)
+            return;
+        // Nothing to fall back on: said once, with the table's name, instead of once for every text asked for.
+        noTextTable = true;
+        var settings = QeltSettings.settings;
+        QeltDebug.Localization.Error("The text table " + settings.localized_text_path.PathResource(lang, true, false) + FileExtension(settings.locale_text_format)
+            + " is missing or cannot be read; the game shows its built-in texts.");
     }
 
     public static string FileExtension(TextFormat format)

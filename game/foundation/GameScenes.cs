@@ -43,12 +43,12 @@ public static class GameScenes
         [Scenes.Playground_Pizza] = PlaygroundScene.Builder(Scenes.Playground_Pizza),
     };
 
-    /// <summary>The builder for a scene: its real one, or its stand-in until that lands.</summary>
+    /// <summary>The builder for a scene (its real one, or its stand-in until that lands), under the guard that keeps a way out.</summary>
     public static Action<Scene> BuilderFor(Scenes scene)
     {
         if (Built.TryGetValue(scene, out var builder))
-            return builder;
-        return StandInScene.Builder(scene.ToString());
+            return SceneBuildGuard.Guarded(scene.ToString(), builder);
+        return SceneBuildGuard.Guarded(scene.ToString(), StandInScene.Builder(scene.ToString()));
     }
 
     /// <summary>Whether the scene has its real builder yet.</summary>

@@ -18,6 +18,7 @@ public class Room_Controller : HomeCutScene
     public GameObject? _wumpoToy, _tobbleToy;
     public Scenes _nextScene = Scenes.Map;
     public string? _phraseDictor, _phraseMom1, _phraseMom2, _phraseMom3, _phraseTabbet, _phraseWobbla;
+    private PlayingSound _cheer = PlayingSound.Empty;
 
     protected override void Start()
     {
@@ -54,6 +55,8 @@ public class Room_Controller : HomeCutScene
         StartTask(HeroineCheers());
         StartTask(SisterCheers());
         yield return new WaitForSeconds(2f);
+        // The mother answers the cheer; she does not talk over it when the heroine's line runs longer.
+        yield return new WaitWhile(() => _cheer.IsPlaying());
 
         t = Say(_phraseMom3!).TimeLeft();
         mam.Animator.Play("yes");
@@ -65,7 +68,8 @@ public class Room_Controller : HomeCutScene
     private IEnumerator HeroineCheers()
     {
         tabbet!.Animator!.Play("joy");
-        yield return new WaitForSeconds(Say(_phraseTabbet!).TimeLeft());
+        _cheer = Say(_phraseTabbet!);
+        yield return new WaitForSeconds(_cheer.TimeLeft());
     }
 
     private IEnumerator SisterCheers()

@@ -57,6 +57,10 @@ public static class MapScene
         var picture = new GameObject("Background").AddComponent<SpriteRenderer>();
         picture.Sprite = sprites.LoadOrPlaceholder("Map/background");
         picture.SortingLayerName = "Background";
+        // Without its places there is no trip to draw and nowhere for the buttons: the picture stays, and the
+        // scene guard gives the pause button and its house.
+        if (layout.Points.Count < MapLayout.PlaceCount)
+            throw new InvalidOperationException("The route map's graph has " + layout.Points.Count + " points, fewer than its " + MapLayout.PlaceCount + " places; the map shows only its picture.");
 
         var managerObject = new GameObject("MapManager");
         managerObject.SetActive(false);

@@ -234,8 +234,30 @@ public sealed class SpriteLoader : IRunService
         }
     }
 
-    /// <summary>The sprite of a file already found for <paramref name="path"/> (the resource loaders' way in).</summary>
+    /// <summary>
+    /// The sprite of a file already found for <paramref name="path"/> (the resource loaders' way in). When the
+    /// file cannot be read and another form of the picture lies beside it (a broken PNG over a good SVG),
+    /// that one is drawn: one bad file must not hide a good picture.
+    /// </summary>
     internal Sprite? LoadFile(string path, string file)
+    {
+        Sprite? sprite = LoadOneFile(path, file);
+        if (sprite != null)
+            return sprite;
+        string key = Normalize(path);
+        foreach (string extension in Extensions)
+        {
+            string? other = Data.Find(key, extension);
+            if (other == null || string.Equals(other, file, StringComparison.Ordinal))
+                continue;
+            sprite = LoadOneFile(path, other);
+            if (sprite != null)
+                return sprite;
+        }
+        return null;
+    }
+
+    private Sprite? LoadOneFile(string path, string file)
     {
         Lazy<Sprite?>? entry;
         lock (_lock)
@@ -269,7 +291,7 @@ public sealed class SpriteLoader : IRunService
 
         if (!PngCodec.TryDecode(data, name, out Texture2D? texture))
         {
-            Report(key, $"Sprite '{key}' ('{file}') is not a readable PNG; treating it as missing.");
+            Report(key, $"Sprite '{key}' ('{file}') is not a readable PNG; another form of the picture is used if there is one, else it counts as missing.");
             return null;
         }
 
@@ -288,7 +310,7 @@ public sealed class SpriteLoader : IRunService
         {
             if (!SvgRasterizer.TryRasterize(data, scale, name, out Texture2D? drawn, out Vector2 size, out string? problem))
             {
-                Report(key, $"Sprite '{key}' is a broken SVG ({problem}); treating it as missing.");
+                Report(key, $"Sprite '{key}' is a broken SVG ({problem}); another form of the picture is used if there is one, else it counts as missing.");
                 return null;
             }
 

@@ -307,6 +307,20 @@ public sealed class PreferencesStore
 
     private void Parse(string text)
     {
+        try
+        {
+            ParseDocument(text);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The reader takes an escape such as "\ud800" (half of a character) and fails only when the text is
+            // asked for: a fault of the file like any other, not of the game.
+            throw new FormatException("the file holds text that is not valid (" + e.Message + ")", e);
+        }
+    }
+
+    private void ParseDocument(string text)
+    {
         using var document = JsonDocument.Parse(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)

@@ -73,11 +73,13 @@ public sealed class RaylibHost : IDisposable
     {
         string? screenshotPath = ScreenshotPath;
         BootAside booting;
-        using (var display = DisplayCheck.Reach())
+        using (var display = DisplayCheck.Reach(out string displayProblem))
         {
             if (display == null)
             {
                 Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                if (displayProblem.Length > 0)
+                    Console.Error.WriteLine(displayProblem);
                 return 3;
             }
             // Opening the window is the slowest step of a start; the game boots beside it. Booting draws

@@ -60,9 +60,12 @@ public static class QeltSettings
 
     private static QeltSettingsData? Load()
     {
-        // A build without the asset runs on the defaults quietly; only a broken asset is worth a line.
+        // Whoever installed the game should learn from the log why its settings (bundles, servers) are not in force.
         if (EngineRun.Current.Data.Find(assetName, ".json") == null)
+        {
+            EngineLog.Warning("The settings asset " + assetName + ".json is missing from " + EngineRun.Current.Data.Root + "; the defaults are used.");
             return null;
+        }
         var loaded = ResourceLoader.Load<ProjectSettingsContainer>(assetName);
         if (loaded == null)
         {

@@ -94,6 +94,9 @@ public static class PizzaCookingScene
         if (database != null)
             manager.pizzas = PizzaTemplates.Build(database, templates.Transform);
         AddRecipeIngredients(paper, database);
+        // The kitchen stays on the screen; the scene guard adds the pause button and its house.
+        if (database == null)
+            throw new InvalidOperationException("The pizza database '" + PizzasDatabase.ASSET_NAME + ".json' is missing or broken; there is no pizza to cook.");
 
         // Built asleep and woken once every reference is in place.
         var cooking = new GameObject("Cooking");

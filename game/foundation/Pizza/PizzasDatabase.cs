@@ -26,7 +26,16 @@ public class PizzasDatabase
     public static PizzasDatabase? LoadAsset()
     {
         var database = Resources.Load<PizzasDatabase>(ASSET_NAME);
-        database?.OnEnable();
+        if (database == null)
+            return null;
+        // The reader takes nulls without complaint; a list with holes would fail later, far from the file.
+        if (database.pizzas == null || database.doughForms == null || database.ingredients == null
+            || database.pizzas.Contains(null!) || database.doughForms.Contains(null!) || database.ingredients.Contains(null!))
+        {
+            Log.Error("The data asset " + ASSET_NAME + " (PizzasDatabase) is broken: it has empty (null) entries.");
+            return null;
+        }
+        database.OnEnable();
         return database;
     }
 

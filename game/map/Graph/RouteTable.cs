@@ -11,6 +11,8 @@ public static class RouteTable
     public static DefaultPath.Path[] Build(IReadOnlyList<List<int>> neighbours, int places)
     {
         var paths = new List<DefaultPath.Path>();
+        // A graph with fewer points than places (a broken map file) has routes only between the places it has.
+        places = Math.Min(places, neighbours.Count);
         for (int a = 0; a < places; a++)
         {
             for (int b = a + 1; b < places; b++)
@@ -28,6 +30,8 @@ public static class RouteTable
     /// <summary>The points from <paramref name="from"/> to <paramref name="to"/>, both ends included; null when they are not joined.</summary>
     public static List<int>? ShortestChain(IReadOnlyList<List<int>> neighbours, int from, int to)
     {
+        if (from < 0 || from >= neighbours.Count || to < 0 || to >= neighbours.Count)
+            return null;
         var previous = new int[neighbours.Count];
         Array.Fill(previous, -2);
         previous[from] = -1;
@@ -40,7 +44,7 @@ public static class RouteTable
                 break;
             foreach (int next in neighbours[current])
             {
-                if (previous[next] != -2)
+                if (next < 0 || next >= neighbours.Count || previous[next] != -2)
                     continue;
                 // A place is an end, never a way through: the child is not sent through a shop to reach another.
                 if (next != to && next < MapLayout.PlaceCount)

@@ -1,9 +1,11 @@
+using System.Collections;
 using NewMap;
 using Qelt;
 using Qelt.Audio;
 using Tabbet.Engine.Animation;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Tasks;
 using Tabbet.Engine.UI;
 
 /// <summary>
@@ -14,7 +16,6 @@ public class TicketsController : Behaviour
 {
     public const string AddTicketTrigger = "AddTicket";
     public const string PromptClip = "c-wm-10";
-    public const string OpenRewardPanelName = "OpenRewardPanel";
 
     public int m_ticketsCount;
     public bool _playVoice = true;
@@ -46,7 +47,7 @@ public class TicketsController : Behaviour
         ShowCount();
         Log.Info("m_ticketsCount = " + m_ticketsCount);
         if (m_ticketsCount == 0 && SceneLoader.GetCurrentScene() == Scenes.TabbetAttractionsMap)
-            Invoke(OpenRewardPanelName, 0.2f);
+            Invoke(nameof(OpenRewardPanelOnArrival), 0.2f);
         if (m_ticketIconAnimator == null)
             Log.Error("Ticket Icon Animator is missing!!!");
     }
@@ -55,11 +56,11 @@ public class TicketsController : Behaviour
     public void AddTickets(int count)
     {
         m_ticketIconAnimator?.SetTrigger(AddTicketTrigger);
-        int sum = count + DataManager.Tickets;
-        if (sum > 0 && sum < maxNumber)
-            DataManager.AddTickets(count);
-        else
-            DataManager.SetTickets(sum <= 0 ? 0 : maxNumber);
+        // The stored count may be anything an edited file holds: it is brought into range first, and the sum
+        // is taken wide, so no count wraps round to a full counter.
+        int top = Math.Max(0, maxNumber);
+        long sum = (long)count + Math.Clamp(DataManager.Tickets, 0, top);
+        DataManager.SetTickets((int)Math.Clamp(sum, 0, top));
     }
 
     public void AddTicket() => AddTickets(1);
@@ -67,6 +68,31 @@ public class TicketsController : Behaviour
     public bool HasTicket() => m_ticketsCount != 0;
 
     public void ClearAllTickets() => DataManager.SetTickets(0);
+
+    /// <summary>
+    /// The park map's own opening for a child who has no tickets. The mother has just begun telling her
+    /// why; the dialogue shows at once, and its prompt follows her line instead of cutting it short.
+    /// </summary>
+    public void OpenRewardPanelOnArrival()
+    {
+        if (rewardPanel == null)
+            return;
+        if (!_playVoice || !AudioController.GetGroup(StreamGroup.VOICE).IsSoundPlayingAny())
+        {
+            OpenRewardPanel();
+            return;
+        }
+        rewardPanel.OpenDialogue();
+        StartTask(PromptAfterTheLineSpoken());
+    }
+
+    private IEnumerator PromptAfterTheLineSpoken()
+    {
+        yield return new WaitWhile(() => AudioController.GetGroup(StreamGroup.VOICE).IsSoundPlayingAny());
+        if (rewardPanel == null || !rewardPanel.isVisible)
+            yield break;
+        AudioControllerBase.PlayVoice(PromptClip, 1f, false);
+    }
 
     public void OpenRewardPanel()
     {

@@ -136,10 +136,14 @@ public class MoneyController : Behaviour, IPointerDownHandler, IDragHandler, IPo
             spriteRenderer.SortingOrder = order;
     }
 
-    /// <summary>The rustle of a note or the clink of a coin.</summary>
+    public const string NoteSoundPrefix = "BillCount_";
+    public const string CoinSoundPrefix = "CoinDrop_";
+    public const int HandlingVariants = 3;
+
+    /// <summary>The rustle of a note or the clink of a coin, one of its variants at random.</summary>
     public static void PlayHandling(bool note)
     {
-        int n = EngineRun.Current.Random.Next(1, 4);
-        AudioController.PlaySound((note ? "BillCount_" : "CoinDrop_") + n, StreamGroup.FX, 1f, false);
+        int n = EngineRun.Current.Random.Next(1, HandlingVariants + 1);
+        AudioController.PlaySound((note ? NoteSoundPrefix : CoinSoundPrefix) + n, StreamGroup.FX, 1f, false);
     }
 }

@@ -46,9 +46,17 @@ public sealed class ShopShelves
     /// </summary>
     public void Check()
     {
+        // A file with nulls in it reads without complaint; they are stopped here, with the shelf named.
+        if (shelves == null || shelves.Count == 0)
+            throw new InvalidOperationException("The shop's shelves file lists no shelves");
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var template in shelves)
+        for (int i = 0; i < shelves.Count; i++)
         {
+            var template = shelves[i];
+            if (template == null)
+                throw new InvalidOperationException("Shelf " + i + " of the shop is empty (null)");
+            if (template.goods == null || template.goods.Any(g => g == null || g.sprite == null))
+                throw new InvalidOperationException("The shelf " + template.name + " has a missing good (null)");
             if (template.goods.Count < MIN_GOODS)
                 throw new InvalidOperationException("ERROR! " + template.name + " goodsSpritesList.Count < " + MIN_GOODS);
             foreach (var good in template.goods)

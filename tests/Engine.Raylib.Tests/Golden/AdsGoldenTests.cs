@@ -1,10 +1,8 @@
 using Qelt;
 using Tabbet.Engine.Hosting;
-using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Platform.StandIns.Ads;
-using Tabbet.Engine.Raylib.Hosting;
 
 namespace Engine.Raylib.Tests.Golden;
 
@@ -17,22 +15,13 @@ public class AdsGoldenTests
 
     private static byte[] Shoot(Action<EngineRun> boot, Action<Tabbet.Engine.Scenes.Scene> buildScene, int frames, InputScript? script = null)
     {
-        Log.SetStandardErrorEnabled(false);
-        StartupHooks.Clear();
-        string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(dir, "shot.png");
-        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = Size("W", 640), ScreenHeight = Size("H", 360), Headless = false })
+        var options = new EngineOptions { ScreenWidth = Size("W", 640), ScreenHeight = Size("H", 360) };
+        return GoldenShot.Take(options, frames, host =>
         {
-            ScreenshotPath = shot,
-            Script = script,
-        };
-        boot(host.Run);
-        host.Run.Scenes.Register("InitScene", buildScene);
-        Assert.Equal(0, host.Play("InitScene", frames));
-        StartupHooks.Clear();
-        byte[] png = File.ReadAllBytes(shot);
-        Directory.Delete(dir, true);
-        return png;
+            host.Script = script;
+            boot(host.Run);
+            host.Run.Scenes.Register("InitScene", buildScene);
+        });
     }
 
     [WindowFact]

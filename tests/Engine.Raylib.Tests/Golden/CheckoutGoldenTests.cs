@@ -1,11 +1,9 @@
 using System.Numerics;
 using Qelt;
 using Tabbet.Engine.Hosting;
-using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Physics;
-using Tabbet.Engine.Raylib.Hosting;
 using Tabbet.Engine.Storage;
 
 namespace Engine.Raylib.Tests.Golden;
@@ -16,16 +14,9 @@ public class CheckoutGoldenTests
 {
     private static byte[] Shoot(Visit.Moment moment, int frames)
     {
-        Log.SetStandardErrorEnabled(false);
-        StartupHooks.Clear();
-        string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(dir, "shot.png");
-        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 1280, ScreenHeight = 720, Headless = false, Seed = 7 })
-        {
-            ScreenshotPath = shot,
-            FixedDelta = 1f / 60f,
-        };
-        host.Run.Scenes.Register("InitScene", _ =>
+        Visit.Reached = Visit.Moment.None;
+        var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 7 };
+        byte[] png = GoldenShot.Take(options, frames, host => host.Run.Scenes.Register("InitScene", _ =>
         {
             // A child who has shopped before: higher prices at the till.
             Prefs.SetInt("maxPrice", 10);
@@ -35,13 +26,8 @@ public class CheckoutGoldenTests
             TicketsPrefabs.Register();
             PlaygroundScene.Build(Scenes.Playground);
             new GameObject("Visit").AddComponent<Visit>().freezeAt = moment;
-        });
-        Visit.Reached = Visit.Moment.None;
-        Assert.Equal(0, host.Play("InitScene", frames));
-        StartupHooks.Clear();
+        }));
         Assert.Equal(moment, Visit.Reached);
-        byte[] png = File.ReadAllBytes(shot);
-        Directory.Delete(dir, true);
         return png;
     }
 

@@ -1,5 +1,4 @@
 using Tabbet.Engine.Hosting;
-using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Raylib.Hosting;
 
@@ -10,23 +9,12 @@ public class GoldenImageTests
 {
     private static byte[] Shoot(Action buildScene, int frames = 6, bool development = false, InputScript? script = null)
     {
-        Log.SetStandardErrorEnabled(false);
-        // Hooks are registered per process; a game run earlier in this process must not start its
-        // framework inside these plain scenes.
-        StartupHooks.Clear();
-        string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(dir, "shot.png");
-        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false, IsDevelopmentBuild = development })
+        var options = new EngineOptions { ScreenWidth = 640, ScreenHeight = 360, IsDevelopmentBuild = development };
+        return GoldenShot.Take(options, frames, host =>
         {
-            ScreenshotPath = shot,
-            Script = script,
-        };
-        host.Run.Scenes.Register("InitScene", _ => buildScene());
-        int code = host.Play("InitScene", frames);
-        Assert.Equal(0, code);
-        byte[] png = File.ReadAllBytes(shot);
-        Directory.Delete(dir, true);
-        return png;
+            host.Script = script;
+            host.Run.Scenes.Register("InitScene", _ => buildScene());
+        });
     }
 
     [WindowFact]
@@ -44,23 +32,12 @@ public class GoldenImageTests
     /// <summary>A shot of the real game from its start; a fixed frame time catches the cats and the tweens in the same pose every run.</summary>
     private static byte[] ShootGame(EngineOptions options, int frames, InputScript? script = null, Action<RaylibHost>? prepare = null)
     {
-        Log.SetStandardErrorEnabled(false);
-        StartupHooks.Clear();
-        string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(dir, "shot.png");
-        options.DataDir = dir;
-        options.Headless = false;
-        using var host = new RaylibHost(options);
-        host.ScreenshotPath = shot;
-        Tabbet.Game.GameBoot.Register(host.Run);
-        prepare?.Invoke(host);
-        host.Script = script;
-        host.FixedDelta = 1f / 60f;
-        Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, frames));
-        StartupHooks.Clear();
-        byte[] png = File.ReadAllBytes(shot);
-        Directory.Delete(dir, true);
-        return png;
+        return GoldenShot.Take(options, frames, host =>
+        {
+            Tabbet.Game.GameBoot.Register(host.Run);
+            prepare?.Invoke(host);
+            host.Script = script;
+        }, Tabbet.Game.GameBoot.StartScene);
     }
 
     [WindowFact]
@@ -213,16 +190,8 @@ public class GoldenImageTests
     /// <summary>A shot of a cooking table at a fixed frame time, so it is the same moment on any machine.</summary>
     private static byte[] ShootCooking(Action<Tabbet.Engine.Scenes.Scene> build, int frames)
     {
-        Log.SetStandardErrorEnabled(false);
-        StartupHooks.Clear();
-        string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(dir, "shot.png");
-        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 1280, ScreenHeight = 720, Headless = false }) { ScreenshotPath = shot, FixedDelta = 1f / 60f };
-        host.Run.Scenes.Register("InitScene", build);
-        Assert.Equal(0, host.Play("InitScene", frames));
-        byte[] png = File.ReadAllBytes(shot);
-        Directory.Delete(dir, true);
-        return png;
+        var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720 };
+        return GoldenShot.Take(options, frames, host => host.Run.Scenes.Register("InitScene", build));
     }
 
     [WindowFact]

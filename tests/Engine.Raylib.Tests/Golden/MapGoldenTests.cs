@@ -2,9 +2,7 @@ using NewMap;
 using Qelt;
 using Qelt.SceneManagement;
 using Tabbet.Engine.Hosting;
-using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
-using Tabbet.Engine.Raylib.Hosting;
 using Tabbet.Engine.Storage;
 
 namespace Engine.Raylib.Tests.Golden;
@@ -18,26 +16,20 @@ public class MapGoldenTests
 
     private static byte[] ShootMap(int frames, Action prepare, InputScript? script = null)
     {
-        Log.SetStandardErrorEnabled(false);
-        StartupHooks.Clear();
-        string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(dir, "shot.png");
-        var options = new EngineOptions { DataDir = dir, ScreenWidth = 1280, ScreenHeight = 720, Seed = 3, Headless = false };
+        var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 3 };
         options.Settings[SceneLoaderBase.first_scene_setting] = Scenes.Map.ToString();
-        using var host = new RaylibHost(options) { ScreenshotPath = shot, Script = script, FixedDelta = 1f / 60f };
-        Tabbet.Game.GameBoot.Register(host.Run);
-        int frame = 0;
-        // The run's stores are fresh once it has booted; the map itself starts a few frames later.
-        host.DrawFrame = _ =>
+        return GoldenShot.Take(options, frames, host =>
         {
-            if (++frame == 1)
-                prepare();
-        };
-        Assert.Equal(0, host.Play(Tabbet.Game.GameBoot.StartScene, frames));
-        StartupHooks.Clear();
-        byte[] png = File.ReadAllBytes(shot);
-        Directory.Delete(dir, true);
-        return png;
+            host.Script = script;
+            Tabbet.Game.GameBoot.Register(host.Run);
+            int frame = 0;
+            // The run's stores are fresh once it has booted; the map itself starts a few frames later.
+            host.DrawFrame = _ =>
+            {
+                if (++frame == 1)
+                    prepare();
+            };
+        }, Tabbet.Game.GameBoot.StartScene);
     }
 
     [WindowFact]

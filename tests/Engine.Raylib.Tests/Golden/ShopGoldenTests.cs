@@ -1,10 +1,8 @@
 using System.Numerics;
 using Qelt;
 using Tabbet.Engine.Hosting;
-using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
-using Tabbet.Engine.Raylib.Hosting;
 
 namespace Engine.Raylib.Tests.Golden;
 
@@ -14,22 +12,9 @@ public class ShopGoldenTests
 {
     private static byte[] Shoot(Action<Tabbet.Engine.Scenes.Scene> buildScene, int frames)
     {
-        Log.SetStandardErrorEnabled(false);
-        StartupHooks.Clear();
-        string dir = Path.Combine(Path.GetTempPath(), "tabbet-golden-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(dir, "shot.png");
-        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 1280, ScreenHeight = 720, Headless = false, Seed = 7 })
-        {
-            ScreenshotPath = shot,
-            // A fixed frame time, so the figures' clips are at the same moment whatever the window's speed.
-            FixedDelta = 1f / 60f,
-        };
-        host.Run.Scenes.Register("InitScene", buildScene);
-        Assert.Equal(0, host.Play("InitScene", frames));
-        StartupHooks.Clear();
-        byte[] png = File.ReadAllBytes(shot);
-        Directory.Delete(dir, true);
-        return png;
+        // The fixed frame time has the figures' clips at the same moment whatever the window's speed.
+        var options = new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, Seed = 7 };
+        return GoldenShot.Take(options, frames, host => host.Run.Scenes.Register("InitScene", buildScene));
     }
 
     [WindowFact]

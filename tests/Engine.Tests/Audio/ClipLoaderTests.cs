@@ -135,17 +135,19 @@ public sealed class ClipLoaderTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_data_folder_gives_the_button_click_and_greetings()
+    public void The_shipped_data_folder_gives_the_button_click_and_greetings_as_recordings()
     {
         _host = new HeadlessHost(new EngineOptions { DataDir = Path.Combine(_root, "user") });
 
         AudioClip? click = Resources.Load<AudioClip>("Sounds/NonLanguage/Button - Click");
-        AudioClip? hello = Resources.Load<AudioClip>("Hello5");
+        AudioClip? hello = Resources.Load<AudioClip>("Sounds/NonLanguage/Hello5");
 
         Assert.NotNull(click);
         Assert.InRange(click.Length, 0.05f, 0.2f);
         Assert.NotNull(hello);
-        Assert.InRange(hello.Length, 4f, 12f);
+        // A loop of a few bars, not a generated tone of the list's length.
+        Assert.InRange(hello.Length, 8f, 40f);
+        Assert.False(AudioClipLoader.Placeholders(_host.Run).TryGet("Hello5", out _));
     }
 
     public void Dispose()

@@ -34,20 +34,15 @@ public class PlaceholderTests : EngineTest
     }
 
     [Fact]
-    public void Shipped_list_has_the_button_click_and_the_greetings()
+    public void Shipped_list_holds_only_the_language_probes()
     {
         var catalog = PlaceholderCatalog.Load(ShippedList);
 
-        Assert.True(catalog.TryGet("Button - Click", out PlaceholderEntry click));
-        Assert.Equal(PlaceholderKind.Click, click.Kind);
-        Assert.InRange(click.Length, 0.05, 0.2);
-        for (int i = 1; i <= 5; i++)
-        {
-            Assert.True(catalog.TryGet("Hello" + i, out PlaceholderEntry hello));
-            // The greetings loop on the music group: a seamless tune, not a chime.
-            Assert.Equal(PlaceholderKind.Music, hello.Kind);
-            Assert.InRange(hello.Length, 4.0, 12.0);
-        }
+        // Every clip of the game is a recording; what stays generated are the probes that language tests
+        // use to tell one language's folder from another's.
+        Assert.NotEmpty(catalog.Entries);
+        Assert.All(catalog.Entries, e => Assert.StartsWith("locale_probe_", e.Id));
+        Assert.Empty(Errors);
     }
 
     [Theory]

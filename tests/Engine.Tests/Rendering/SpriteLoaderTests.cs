@@ -73,6 +73,25 @@ public class SpriteLoaderTests
         Assert.Equal(3, sprite.Texture.Width);
     }
 
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("garbage")]
+    public void An_unreadable_png_gives_way_to_the_good_svg_beside_it(string how)
+    {
+        using var data = new TempDataFolder();
+        using var log = new LogCapture();
+        data.Write("Map/button-map.svg", SvgRasterizerTests.HalfRed);
+        data.Write("Map/button-map.png", how == "empty" ? Array.Empty<byte>() : new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 });
+        var loader = new SpriteLoader(new DataFolder(data.Root));
+
+        Sprite sprite = loader.LoadOrPlaceholder("Map/button-map");
+
+        Assert.False(sprite.IsPlaceholder);
+        Assert.Equal("button-map", sprite.Name);
+        Assert.Same(sprite, loader.Load("Map/button-map"));
+        Assert.Equal(1, log.Count(LogLevel.Error, "Map/button-map"));
+    }
+
     [Fact]
     public void MissingSpriteIsNullForLoadAndAPlaceholderLoggedOncePerPath()
     {

@@ -18,7 +18,11 @@ public class BadPreferencesFileTests : EngineTest
     public static TheoryData<string> Cases => new()
     {
         "non-finite", "duplicate key", "unreadable", "read-only", "directory", "corrupt beside an earlier backup",
+        "lone surrogate in a value", "lone surrogate in a key",
     };
+
+    private const string SurrogateValue = "{\"ints\":{\"lvl_Playground\":1},\"floats\":{},\"strings\":{\"UID\":\"\\ud800\"}}";
+    private const string SurrogateKey = "{\"ints\":{\"lvl_\\udc00\":1},\"floats\":{},\"strings\":{}}";
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -49,6 +53,12 @@ public class BadPreferencesFileTests : EngineTest
             case "corrupt beside an earlier backup":
                 File.WriteAllText(PrefsPath + ".bad", "the first backup");
                 File.WriteAllText(PrefsPath, "{ not json");
+                break;
+            case "lone surrogate in a value":
+                File.WriteAllText(PrefsPath, SurrogateValue);
+                break;
+            case "lone surrogate in a key":
+                File.WriteAllText(PrefsPath, SurrogateKey);
                 break;
         }
 
@@ -100,10 +110,18 @@ public class BadPreferencesFileTests : EngineTest
                 Assert.Equal("{ not json", File.ReadAllText(PrefsPath + ".2.bad"));
                 Assert.Equal(1, Read(PrefsPath).GetProperty("ints").GetProperty("played").GetInt32());
                 break;
+            case "lone surrogate in a value":
+            case "lone surrogate in a key":
+                // Like any other unreadable content: kept aside whole, and the next save starts clean.
+                Assert.Contains("it was kept as " + PrefsPath + ".bad and play starts from defaults", line);
+                Assert.Equal(kind.EndsWith("value") ? SurrogateValue : SurrogateKey, File.ReadAllText(PrefsPath + ".bad"));
+                Assert.Equal(-1, level);
+                Assert.Equal(1, Read(PrefsPath).GetProperty("ints").GetProperty("played").GetInt32());
+                break;
         }
         if (kind != "directory")
             Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
-        if (kind is not ("corrupt beside an earlier backup"))
+        if (kind is not ("corrupt beside an earlier backup" or "lone surrogate in a value" or "lone surrogate in a key"))
             Assert.Empty(Directory.GetFiles(DataDir, "*.bad"));
     }
 

@@ -62,9 +62,10 @@ public sealed class AudioGroupTests : AudioFrameworkTest
 
         music.SetVolume(0.5f, false);
 
+        float multiplier = music.group_settings.volume_multiplier;
         Assert.True(sound.TryGetSource(out var source));
-        Assert.Equal(0.12f, source!.Volume, 5);
-        Assert.Equal(0.15f, Assert.Single(heard), 5);
+        Assert.Equal(0.5f * multiplier * 0.8f, source!.Volume, 5);
+        Assert.Equal(0.5f * multiplier, Assert.Single(heard), 5);
         Assert.Equal(0.5f, music.Volume);
     }
 

@@ -10,6 +10,10 @@ namespace Framework.Tests.Bundles;
 
 public sealed class BundleLoaderTests : ContentBundleTest
 {
+    public BundleLoaderTests(ContentSetFixture contentSet) : base(contentSet)
+    {
+    }
+
     private readonly List<string> _reports = new();
 
     /// <summary>A run with bundles on but nothing started: the loaders are driven by the test alone.</summary>

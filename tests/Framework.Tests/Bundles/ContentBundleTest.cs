@@ -14,18 +14,17 @@ namespace Framework.Tests.Bundles;
 /// <summary>
 /// Runs that start the whole framework with content bundles on, against a loopback server that serves the
 /// content set built from the game's own data. The device's data folder (and so its bundle cache) lasts
-/// across the restarts of one test.
+/// across the restarts of one test. The set is packed once for the class; each test changes a copy of its own.
 /// </summary>
-public abstract class ContentBundleTest : FrameworkTest
+public abstract class ContentBundleTest : FrameworkTest, IClassFixture<ContentSetFixture>
 {
     private readonly string _work = Path.Combine(Path.GetTempPath(), "tabbet-tests", "content-" + Guid.NewGuid().ToString("N"));
 
-    protected ContentBundleTest()
+    protected ContentBundleTest(ContentSetFixture contentSet)
     {
         GameData = Path.Combine(_work, "data");
-        CopyFolder(Run.Data.Root, GameData);
         ContentRoot = Path.Combine(_work, "server");
-        BuildContent();
+        contentSet.CopyTo(GameData, ContentRoot);
         Server = new BundleServer(ContentRoot);
     }
 
@@ -121,16 +120,6 @@ public abstract class ContentBundleTest : FrameworkTest
         var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
         edit(json);
         File.WriteAllText(path, json.ToJsonString());
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 
     public override void Dispose()

@@ -10,6 +10,10 @@ namespace Framework.Tests.Bundles;
 
 public sealed class ContentServerTests : ContentBundleTest
 {
+    public ContentServerTests(ContentSetFixture contentSet) : base(contentSet)
+    {
+    }
+
     private static readonly string Manifest = ServerPath(PlatformFolder);
     private static readonly string English = ServerPath("english.locale");
     private static readonly string Russian = ServerPath("russian.locale");
@@ -106,11 +110,40 @@ public sealed class ContentServerTests : ContentBundleTest
 
         Assert.Equal("MainMenu", Active);
         Assert.NotEmpty(LoggedWith(failure == "missing" ? LogLevel.Warning : LogLevel.Error, logged));
-        // English is the main language: it is declared ready with its texts, and the neutral sounds play.
+        // English is the main language: it is declared ready with its texts, its voices come from the game's
+        // own data in the bundle's place, and the neutral sounds play.
         Assert.Equal(Language.English, LocalizationManager.storage!.loaded_lang);
-        Assert.Null(LocalizationManager.GetSound("locale_probe_en"));
+        Assert.NotNull(LocalizationManager.GetSound("locale_probe_en"));
+        Assert.Single(LoggedWith(LogLevel.Warning, "the game plays the sounds of its own data folder instead"));
         Assert.NotNull(LocalizationManager.GetSound("Hello1"));
         Assert.Empty(CachedVersions("english.locale"));
+    }
+
+    [Theory]
+    [InlineData("server down", SystemLanguage.English)]
+    [InlineData("no network", SystemLanguage.Russian)]
+    [InlineData("no network", SystemLanguage.English)]
+    [InlineData("server down", SystemLanguage.Russian)]
+    public void Bundles_that_cannot_be_had_on_the_first_start_are_said_once_and_the_games_own_sounds_play(string why, SystemLanguage device)
+    {
+        // Nothing listens on the discard port of this machine.
+        const string down = "http://127.0.0.1:9/";
+        PatchSettings(json => json["global_bundle_storage_path"] = down);
+
+        StartGame(device, beforeBoot: () =>
+        {
+            if (why == "no network")
+                Tabbet.Engine.Net.NetworkStatus.Override = Tabbet.Engine.Net.Reachability.NotReachable;
+        }, maxFrames: 20000, delta: 0.1f);
+
+        Assert.Equal("MainMenu", Active);
+        var line = Assert.Single(LoggedWith(LogLevel.Warning, "The sound bundles could not be had"));
+        Assert.Contains("from " + down + ";", line.Message);
+        Assert.Contains("the game plays the sounds of its own data folder instead", line.Message);
+        // Music, effects and the child's own language's voices, from the game's data.
+        Assert.NotNull(LocalizationManager.GetSound("Hello1"));
+        Assert.NotNull(LocalizationManager.GetSound("pwl_hello"));
+        Assert.Equal(device == SystemLanguage.Russian ? Language.Russian : Language.English, LocalizationManager.storage!.loaded_lang);
     }
 
     [Fact]

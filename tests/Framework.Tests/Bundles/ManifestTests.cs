@@ -12,6 +12,10 @@ namespace Framework.Tests.Bundles;
 
 public sealed class ManifestTests : ContentBundleTest
 {
+    public ManifestTests(ContentSetFixture contentSet) : base(contentSet)
+    {
+    }
+
     private void StartQuiet(int delay = 7)
     {
         PatchSettings(bundles: b => b["update_manifest_delay"] = delay);

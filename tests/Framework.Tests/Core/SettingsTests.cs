@@ -18,8 +18,10 @@ public sealed class SettingsTests : FrameworkTest
     {
         string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "ProjectSettings.json"));
 
-        // The game's text tables are JSON; every other field keeps its default.
+        // The game's text tables are JSON, and its music is mixed to sit under the voices at 0.75 of its
+        // group (the default 0.3 suits far louder masters); every other field keeps its default.
         var defaults = new ProjectSettingsContainer { locale_text_format = TextFormat.JsonSingleRoot };
+        defaults.audio_groups[Qelt.Audio.AudioGroupSettings.MUSIC] = new Qelt.Audio.AudioGroupSettings(true, true, 0.75f);
         var expected = JsonNode.Parse(JsonMapper.ToJson(defaults));
         Assert.True(JsonNode.DeepEquals(expected, JsonNode.Parse(shipped)), shipped);
         Assert.DoesNotContain(Logged, e => e.Level >= LogLevel.Warning);
@@ -27,7 +29,7 @@ public sealed class SettingsTests : FrameworkTest
     }
 
     [Fact]
-    public void Without_the_asset_the_defaults_apply_quietly()
+    public void Without_the_asset_the_defaults_apply_and_one_line_says_so()
     {
         UseSettingsFile(null);
 
@@ -37,7 +39,11 @@ public sealed class SettingsTests : FrameworkTest
         Assert.Equal(new[] { Languages.Language.English, Languages.Language.Russian }, settings.available_languages);
         Assert.Equal("LanguageText/Text", settings.localized_text_path.prefix);
         Assert.True(AwakeStatic.enabled);
-        Assert.Empty(Logged);
+        // Whoever installed the game learns why its own settings are not in force.
+        var line = Assert.Single(Logged);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("The settings asset ProjectSettings.json is missing from ", line.Message);
+        Assert.EndsWith("; the defaults are used.", line.Message);
     }
 
     [Fact]

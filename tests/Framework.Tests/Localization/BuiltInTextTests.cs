@@ -118,6 +118,25 @@ public sealed class BuiltInTextTests : LocalizationTest
     }
 
     [Fact]
+    public void Without_any_text_table_one_line_names_the_missing_table_and_texts_fall_back_quietly()
+    {
+        string root = MakeDataRoot(("Readme.txt", "no tables here"));
+        StartRun(SystemLanguage.Russian, root);
+        UseTextTables(TextFormat.JsonSingleRoot);
+
+        InitLocalization.Init();
+        Step(3);
+        var texts = new[] { "quit_btn", "play_btn", "pause_title", "quit_btn", "quit_dialogue", "play_btn" }
+            .Select(key => LocalizationManager.GetString(key, "fallback")).ToList();
+
+        Assert.All(texts, text => Assert.Equal("fallback", text));
+        var problem = Assert.Single(Problems());
+        Assert.Contains("LanguageText/Textenglish.json", problem.Message);
+        Assert.Contains("built-in", problem.Message);
+        Assert.False(LoggedContaining(LocalizationManager.earlyTryMessage));
+    }
+
+    [Fact]
     public void A_failed_table_keeps_the_previous_one_when_that_is_the_main_language()
     {
         string root = MakeDataRoot(("LanguageText/Textenglish.json", EnglishJson));

@@ -60,6 +60,29 @@ public sealed class VoiceClipTests : LocalizationTest
     }
 
     [Fact]
+    public void A_recording_removed_while_the_game_runs_is_reported_and_stands_in_as_a_moment_of_silence()
+    {
+        string root = MakeDataRoot();
+        string shipped = Path.Combine(AppContext.BaseDirectory, "data", "Sounds", "NonLanguage");
+        string folder = Path.Combine(root, "Sounds", "NonLanguage");
+        Directory.CreateDirectory(folder);
+        foreach (var name in new[] { "open.ogg", "Button - Click.ogg" })
+            File.Copy(Path.Combine(shipped, name), Path.Combine(folder, name));
+        StartRun(SystemLanguage.English, root);
+        InitLocalization.Init();
+
+        // Listed at the start, gone before it was first decoded.
+        File.Delete(Path.Combine(folder, "open.ogg"));
+        var removed = LocalizationManager.GetSound("open");
+        var kept = LocalizationManager.GetSound("Button - Click");
+
+        Assert.NotNull(removed);
+        Assert.Equal(0, removed!.Samples);
+        Assert.Single(Problems(), e => e.Message.Contains("open.ogg' could not be read"));
+        Assert.InRange(kept!.Length, 0.05f, 0.2f);
+    }
+
+    [Fact]
     public void A_second_clip_of_the_same_name_keeps_the_first_and_is_reported()
     {
         StartWithClips(("Sounds/NonLanguage/Purr.wav", 400), ("Sounds/NonLanguage/purr.wav", 500));

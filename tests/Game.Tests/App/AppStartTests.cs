@@ -71,6 +71,75 @@ public sealed class AppStartTests : IDisposable
         Assert.False(File.Exists(At("unreachable-display/prefs.json")), "a run without a window wrote preferences");
     }
 
+    [Fact]
+    public async Task A_display_that_answers_but_will_not_take_the_game_ends_with_exit_3_in_a_few_seconds()
+    {
+        var answers = new[] { FakeXServer.Answer.Refuse, FakeXServer.Answer.Close, FakeXServer.Answer.Garbage, FakeXServer.Answer.Hang };
+        var servers = answers.Select(a => new FakeXServer(a)).ToList();
+        try
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var results = await Task.WhenAll(servers.Select(server => AppProcess.RunAsync(
+                new[] { "--frames", "5", "--data-dir", At("x-" + server.Number) },
+                new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = At("no-cookies") })));
+
+            for (int i = 0; i < answers.Length; i++)
+            {
+                Assert.True(results[i].ExitCode == 3, answers[i] + ": exit " + results[i].ExitCode + ", said:\n" + results[i].StandardError);
+                Assert.Contains(DisplayCheck.NoDisplayMessage, results[i].StandardError);
+                Assert.Contains("The display " + servers[i].Display + " did not accept the game: ", results[i].StandardError);
+            }
+            // The hanging server is given a few seconds, not the half minute the window library would wait.
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the starts took " + clock.Elapsed);
+        }
+        finally
+        {
+            foreach (var server in servers)
+                server.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task A_data_folder_that_cannot_be_written_is_also_told_to_the_desktop_unless_headless()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        // A stand-in for the desktop's notifier that keeps the arguments it was given, one a line.
+        string bin = At("bin");
+        Directory.CreateDirectory(bin);
+        string said = At("notified.txt");
+        File.WriteAllText(Path.Combine(bin, "notify-send"), "#!/bin/sh\nprintf '%s\\n' \"$@\" > '" + said + "'\n");
+        File.SetUnixFileMode(Path.Combine(bin, "notify-send"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.WriteAllText(At("not-a-folder"), "");
+        var environment = new Dictionary<string, string?> { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
+
+        var headless = await AppProcess.RunAsync(new[] { "--headless", "--frames", "5", "--data-dir", At("not-a-folder") }, environment);
+        Assert.Equal(5, headless.ExitCode);
+        Assert.False(File.Exists(said), "a headless run notified the desktop");
+
+        var windowed = await AppProcess.RunAsync(new[] { "--frames", "5", "--data-dir", At("not-a-folder") }, environment);
+
+        Assert.Equal(5, windowed.ExitCode);
+        string problem = "The data folder " + At("not-a-folder") + " cannot be written (";
+        Assert.Contains(problem, windowed.StandardError);
+        var lines = File.ReadAllLines(said);
+        Assert.Equal(new[] { "--app-name=Tabbet", "--urgency=critical", "--", "Tabbet cannot start" }, lines[..4]);
+        Assert.StartsWith(problem, lines[4]);
+    }
+
+    [WindowFact]
+    public async Task Without_a_notifier_the_problem_shows_in_a_window_of_its_own()
+    {
+        File.WriteAllText(At("not-a-folder"), "");
+        // No notifier on the path: only the system's own folders.
+        var environment = new Dictionary<string, string?> { ["PATH"] = "/usr/bin:/bin" };
+
+        var result = await AppProcess.RunAsync(new[] { "--frames", "3", "--data-dir", At("not-a-folder") }, environment);
+
+        Assert.Equal(5, result.ExitCode);
+        Assert.Contains("cannot be written", result.StandardError);
+    }
+
     [WindowFact]
     public async Task With_a_display_the_window_opens_and_draws()
     {

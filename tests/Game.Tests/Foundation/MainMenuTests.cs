@@ -66,7 +66,7 @@ public class MainMenuTests : GameTest
             drawn.Add(MenuController.GreetingPrefix + random.Next(1, MenuController.Greetings + 1));
         }
         Assert.Equal(5, drawn.Count);
-        Assert.All(drawn, id => Assert.NotNull(Tabbet.Engine.Resources.Resources.Load<AudioClip>(id)));
+        Assert.All(drawn, id => Assert.NotNull(Tabbet.Engine.Resources.Resources.Load<AudioClip>(Qelt.Localization.LocalizationResources.nonlanguage_path + id)));
     }
 
     [Fact]

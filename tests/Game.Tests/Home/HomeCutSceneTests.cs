@@ -121,4 +121,22 @@ public class HomeCutSceneTests : HomeSceneTest
         var kitchen = EngineObject.FindObjectOfType<Home_GrandmotherController>()!;
         Assert.True(AudioController.IsSoundPlaying(kitchen._phraseDictor!, StreamGroup.FX));
     }
+
+    [Fact]
+    public void InTheSistersRoom_TheMotherWaitsForTheHeroinesCheer_BeforeSheSpeaks()
+    {
+        Boot();
+        Enter(Scenes.RoomCatScene);
+        var room = EngineObject.FindObjectOfType<Room_Controller>()!;
+        bool cheered = false, answered = false;
+        for (float seconds = 0f; seconds < 60f && !answered; seconds += Delta)
+        {
+            Step(1, Delta);
+            bool cheer = AudioController.IsSoundPlaying(room._phraseTabbet!, StreamGroup.VOICE);
+            answered = AudioController.IsSoundPlaying(room._phraseMom3!, StreamGroup.VOICE);
+            cheered |= cheer;
+            Assert.False(cheer && answered, "the mother talks over the heroine's cheer");
+        }
+        Assert.True(cheered && answered);
+    }
 }

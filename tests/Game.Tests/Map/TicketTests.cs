@@ -39,6 +39,11 @@ public class TicketTests : GameTest
     [InlineData(0, -1, 0)]
     [InlineData(1, -1, 0)]
     [InlineData(5, 3, 8)]
+    // A stored count out of range (an edited or old file) is taken as the nearest end before the change.
+    [InlineData(int.MinValue, -1, 0)]
+    [InlineData(int.MinValue, 2, 2)]
+    [InlineData(int.MaxValue, 1, 99)]
+    [InlineData(500, -1, 98)]
     public void TheTotal_StaysWithinZeroAndNinetyNine_AndEveryChangeHopsTheIcon(int stored, int change, int total)
     {
         Boot();
@@ -114,6 +119,44 @@ public class TicketTests : GameTest
         Assert.True(panel.isVisible);
         var voices = EngineObject.FindObjectsOfType<Tabbet.Engine.Audio.AudioSource>().Where(a => a.IsPlaying && a.Clip != null).Select(a => a.Clip!.Name);
         Assert.Contains(TicketsController.PromptClip, voices);
+    }
+
+    private static List<string> Playing() => EngineObject.FindObjectsOfType<Tabbet.Engine.Audio.AudioSource>()
+        .Where(a => a.IsPlaying && a.Clip != null).Select(a => a.Clip!.Name).ToList();
+
+    [Fact]
+    public void ComingBackToThePark_WithNoTicket_TheMothersLineIsHeardWhole_AndThePromptFollowsIt()
+    {
+        Boot();
+        Prefs.SetInt(AttractionsMap.IntroKey, 1);
+        SceneLoaderBase.SwitchToScene("TabbetAttractionsMap", 0.1f);
+        bool lineHeard = false, promptHeard = false;
+        float lineStarted = -1f, lineEnded = -1f, promptStarted = -1f, seconds = 0f;
+        while (seconds < 15f && !promptHeard)
+        {
+            Step(1, 1f / 30f);
+            seconds += 1f / 30f;
+            var playing = Playing();
+            bool line = playing.Contains(AttractionsMap.NoTicketLine);
+            bool prompt = playing.Contains(TicketsController.PromptClip);
+            Assert.False(line && prompt, "the prompt talks over the mother at " + seconds + " s");
+            if (line && !lineHeard)
+            {
+                lineHeard = true;
+                lineStarted = seconds;
+            }
+            if (lineHeard && !line && lineEnded < 0f)
+                lineEnded = seconds;
+            if (prompt && !promptHeard)
+            {
+                promptHeard = true;
+                promptStarted = seconds;
+            }
+        }
+        Assert.True(lineHeard && promptHeard, "line heard: " + lineHeard + ", prompt heard: " + promptHeard);
+        Assert.True(lineEnded - lineStarted > 2f, "the mother's line stopped after " + (lineEnded - lineStarted) + " s");
+        Assert.InRange(promptStarted - lineEnded, 0f, 0.2f);
+        Assert.Contains(EngineObject.FindObjectsOfType<RewardPanel>(), p => p.isVisible);
     }
 
     [Fact]

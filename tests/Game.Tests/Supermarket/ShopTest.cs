@@ -53,7 +53,10 @@ public abstract class ShopTest : GameAdsTest
         Host.StepSeconds(1f);
     }
 
-    /// <summary>Plays until the hand-over, tapping every wanted good that comes level with the trolley; answers the frames played.</summary>
+    /// <summary>
+    /// Plays until the hand-over, tapping every wanted good that comes level with the trolley and then, with the
+    /// list gathered, the checkout button, as a child does; answers the frames played.
+    /// </summary>
     protected int ShopUntilCheckout(bool tapWanted)
     {
         var trolleyX = TrolleyController.Instance!.Transform.Position.X;
@@ -61,6 +64,8 @@ public abstract class ShopTest : GameAdsTest
         {
             if (Controller.GetGameState != GameStates.Playing)
                 return frame;
+            if (tapWanted && TapCheckoutOnceShown())
+                continue;
             if (tapWanted)
             {
                 var wanted = Controller.shelves.SelectMany(s => s.goodsOnShelf)
@@ -77,6 +82,18 @@ public abstract class ShopTest : GameAdsTest
         }
         Assert.Fail("The shop never reached its checkout");
         return 0;
+    }
+
+    /// <summary>Taps the checkout button once it has slid in and stands still; true when it did.</summary>
+    private bool TapCheckoutOnceShown()
+    {
+        var button = Controller.GoToCheckOutbutton;
+        if (!Controller.isCheckOutButtonAppeared || button == null || !button.ActiveInHierarchy)
+            return false;
+        if (Math.Abs(button.Transform.LocalPosition.X - PlaygroundController.CHECKOUT_BUTTON_SHOWN_X) > 0.01f)
+            return false;
+        Host.Tap(Screen(button.Transform.Position));
+        return true;
     }
 
     /// <summary>Distinct goods of the row, the list's own first when asked, none of them a list good otherwise.</summary>

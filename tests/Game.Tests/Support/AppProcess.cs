@@ -16,6 +16,14 @@ public static class AppProcess
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        // The app's own copy here may be set up to ship its runtime beside it (a release build is), which this
+        // folder lacks; run it on the runtime and with the dependencies of the tests, which reference it.
+        string tests = Path.Combine(AppContext.BaseDirectory, typeof(AppProcess).Assembly.GetName().Name!);
+        info.ArgumentList.Add("exec");
+        info.ArgumentList.Add("--runtimeconfig");
+        info.ArgumentList.Add(tests + ".runtimeconfig.json");
+        info.ArgumentList.Add("--depsfile");
+        info.ArgumentList.Add(tests + ".deps.json");
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tabbet.dll"));
         foreach (var arg in args)
             info.ArgumentList.Add(arg);
