@@ -188,7 +188,8 @@ public partial class PlaygroundController
     /// <summary>The paper: the list goods wait on it at scale 0 until the list is shown.</summary>
     public void InitTaskScene()
     {
-        gameTaskHolder?.SetActive(true);
+        // Out of sight until the list is shown: behind the sister's card it showed round the card's edges as the card narrowed.
+        gameTaskHolder?.SetActive(false);
         if (taskPapreListPlaceholderGroup != null)
         {
             foreach (var slot in taskPapreListPlaceholderGroup)
@@ -216,6 +217,7 @@ public partial class PlaygroundController
         if (isTaskStarted)
             return;
         isTaskStarted = true;
+        gameTaskHolder?.SetActive(true);
         faderForLists?.TweenFade(0.4f, 0.5f).SetEase(Ease.Linear);
         autoPlay = StartTask(ShowTaskroutine());
     }
