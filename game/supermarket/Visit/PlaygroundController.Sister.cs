@@ -67,9 +67,12 @@ public partial class PlaygroundController
         if (dxAtTop > 0f)
             return;
         first.Bc2d.Enabled = false;
-        float reach = Math.Max(GrabWindow, gameSpeed * sister.JumpTime * 0.5f + 0.5f);
-        sister.GrabItemWithJump(first.Transform.Position.Y, () => TakeWithinReach(first, reach));
+        JumpFor(first, sister, Math.Max(GrabWindow, gameSpeed * sister.JumpTime * 0.5f + 0.5f));
     }
+
+    // Apart from the checks before it, so that only a jump makes the closure, not every frame a good waits.
+    private void JumpFor(Goods target, GrabItemsCharacter sister, float reach)
+        => sister.GrabItemWithJump(target.Transform.Position.Y, () => TakeWithinReach(target, reach));
 
     /// <summary>
     /// Crosses off the goods the sister can no longer have: gone, taken off their shelf by the child, or
