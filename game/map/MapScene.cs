@@ -18,6 +18,10 @@ namespace Tabbet.Game.Map;
 public static class MapScene
 {
     public const float CameraSize = 5f;
+
+    /// <summary>The testers' spot on the pond of the map's south-west (as the art tool draws it).</summary>
+    public static readonly Vector3 PondSpot = new(-4.3f, -3.35f, 0f);
+    public const float PondSpotRadius = 0.6f;
     public const float ButtonSize = 1.25f;
     public const float PlayButtonSize = 2.1f;
 
@@ -61,6 +65,8 @@ public static class MapScene
         // scene guard gives the pause button and its house.
         if (layout.Points.Count < MapLayout.PlaceCount)
             throw new InvalidOperationException("The route map's graph has " + layout.Points.Count + " points, fewer than its " + MapLayout.PlaceCount + " places; the map shows only its picture.");
+
+        Tabbet.Game.Foundation.HiddenMenuSpot.Place("Pond", PondSpot, PondSpotRadius);
 
         var managerObject = new GameObject("MapManager");
         managerObject.SetActive(false);

@@ -42,6 +42,7 @@ public static class ParkMapScene
 
         ParkArt.Sprite("Park", "Map/park", new Vector3(0f, 2.5f, 0f), "Background");
         BuildWheel();
+        ParkPalace.Build();
         var rockets = BuildRockets();
 
         var map = new GameObject("Park map");

@@ -39,6 +39,9 @@ public sealed class InputState
 
     public bool GetMouseButton(int button) => button is >= 0 and < 3 && _held[button] && !_ignoredUntilRelease[button];
 
+    /// <summary>The button is held, but as a press the game did not see begin (taken by something in front of it).</summary>
+    public bool IsHeldUnseen(int button) => button is >= 0 and < 3 && _held[button] && _ignoredUntilRelease[button];
+
     public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && _down[button];
 
     public bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && _up[button];

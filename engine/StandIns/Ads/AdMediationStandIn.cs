@@ -23,6 +23,13 @@ namespace Tabbet.Engine.Platform.StandIns.Ads;
 /// the ad runs in front of it: the stand-in takes each frame's input before anything else reads it
 /// (<see cref="InputState.Swallow"/>) and the game's mix is silent (<see cref="Audio.AudioMixer.OutputMuted"/>).
 /// </para>
+/// <para>
+/// A tap that closes the card is the card's, and so is a tap that follows it at once: a small child taps
+/// the close button again and again (or Escape), and the button it sees vanish sits over the game's pause
+/// button. For <see cref="AfterCloseQuiet"/> after the card goes and the finger that closed it has let go, a
+/// new press round the vanished button, or Escape, reaches nothing of the game (held, it stays unseen until it
+/// is let go); a tap anywhere else is the game's at once, and so is the next tap at the button after that.
+/// </para>
 /// </summary>
 public sealed class AdMediationStandIn : IAdMediation, IRunService
 {
@@ -37,6 +44,8 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
     private readonly ImpressionLedger _ledger;
     private EngineRun? _run;
     private double _intervalStart;
+    private double _quietUntil = double.NegativeInfinity;
+    private Rect _quietArea;
 
     /// <summary>Makes a stand-in; <paramref name="totalsPath"/> keeps the install's ad totals (null keeps them in memory).</summary>
     public AdMediationStandIn(AdStandInMode mode, string? totalsPath = null)
@@ -86,6 +95,9 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
 
     /// <summary>Seconds a rewarded video must stay on screen to earn its reward.</summary>
     public double RewardDelay { get; set; } = 5.0;
+
+    /// <summary>Seconds after a fullscreen card has closed and its closing press has let go in which a new press is still the card's.</summary>
+    public double AfterCloseQuiet { get; set; } = 0.6;
 
     /// <summary>Seconds before the first retry of a failed load; each further failure doubles it, up to a minute.</summary>
     public double RetryDelay { get; set; } = 5.0;
@@ -290,6 +302,10 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
         if (OnScreen != ad)
             return;
         OnScreen = null;
+        _quietUntil = Now + AfterCloseQuiet;
+        // Round the vanished button, as far again as its own size: where a second tap at it lands.
+        var button = Overlay.Card.CloseButtonRect;
+        _quietArea = new Rect(button.X - button.Width, button.Y - button.Height, button.Width * 3f, button.Height * 3f);
         Overlay.Card.Visible = false;
         Overlay.Card.CanClose = false;
         SetGameSoundMuted(false);
@@ -343,6 +359,15 @@ public sealed class AdMediationStandIn : IAdMediation, IRunService
         {
             HandleCardInput(input, pointer);
             // Nothing of this frame's input reaches the game under the card, not even the press that closed it.
+            input.Swallow();
+            return;
+        }
+        // The quiet counts from when the finger that closed the card lets go.
+        if (Now < _quietUntil && input.IsHeldUnseen(0))
+            _quietUntil = Now + AfterCloseQuiet;
+        if (Now < _quietUntil && (input.GetKeyDown(Key.Escape) || (input.GetMouseButtonDown(0) && _quietArea.Contains(pointer))))
+        {
+            // A second tap at the vanished close button is the card's still, not the pause button's under it.
             input.Swallow();
             return;
         }

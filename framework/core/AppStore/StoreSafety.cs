@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Qelt.Utility;
-using Tabbet.Engine.Platform.StandIns.Stores;
 
 namespace Qelt.AppStore;
 
@@ -53,8 +52,7 @@ public static partial class StoreSafety
 
     private static IEnumerable<string> TrustedHosts()
     {
-        var roots = AppStores.Service.Settings;
-        foreach (var root in new[] { roots.AndroidStoreRoot, roots.IosStoreRoot, roots.IosLookupRoot })
+        foreach (var root in StoreWeb.roots)
         {
             if (Uri.TryCreate(root, UriKind.Absolute, out var uri))
                 yield return uri.Host;

@@ -1,3 +1,5 @@
+using Qelt.Utility;
+using Tabbet.Engine.Loop;
 using Tabbet.Engine.Net;
 using Tabbet.Engine.Platform.StandIns.Stores;
 
@@ -13,11 +15,39 @@ public static class StoreWeb
 
     private static readonly Dictionary<string, string> s_headers = new() { ["User-Agent"] = userAgent };
 
-    public static string androidStoreRoot => AppStores.Service.Settings.AndroidStoreRoot;
+    public static string androidStoreRoot => Root(QeltSettings.settings.store_android_root, "store_android_root", AppStores.Service.Settings.AndroidStoreRoot);
 
-    public static string iosStoreRoot => AppStores.Service.Settings.IosStoreRoot;
+    public static string iosStoreRoot => Root(QeltSettings.settings.store_ios_root, "store_ios_root", AppStores.Service.Settings.IosStoreRoot);
 
-    public static string iosLookupRoot => AppStores.Service.Settings.IosLookupRoot;
+    public static string iosLookupRoot => Root(QeltSettings.settings.store_lookup_root, "store_lookup_root", AppStores.Service.Settings.IosLookupRoot);
+
+    /// <summary>The three roots, as every store address is made from them.</summary>
+    public static IEnumerable<string> roots => new[] { androidStoreRoot, iosStoreRoot, iosLookupRoot };
+
+    /// <summary>
+    /// The settings' root where it names one, else the platform's. A root that is no http or https address is
+    /// said once a run and the platform's is used, so a typing slip sends no request to a made-up place.
+    /// </summary>
+    private static string Root(string setting, string name, string platform)
+    {
+        if (string.IsNullOrWhiteSpace(setting))
+            return platform;
+        if (!Uri.TryCreate(setting.Trim(), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            if (s_badRoots.Add(name))
+                QeltDebug.ADS.Error("The setting " + name + " '" + setting + "' is no http or https address; the store root " + platform + " is used");
+            return platform;
+        }
+        string root = uri.AbsoluteUri;
+        return root.EndsWith('/') ? root : root + "/";
+    }
+
+    private static readonly HashSet<string> s_badRoots = new(StringComparer.Ordinal);
+
+    static StoreWeb()
+    {
+        EngineRun.RegisterReset(s_badRoots.Clear);
+    }
 
     /// <summary>Starts the GET; the caller is called back once on the main thread when it ends.</summary>
     public static HttpRequest Get(string url, Action<HttpRequest> completed)

@@ -57,9 +57,27 @@ public partial class HiddenInformation : Behaviour, IPointerClickHandler, IMouse
     /// <summary>The testers' code the phone's gate asks for.</summary>
     public static string passValue => QeltSettings.settings.hidden_menu_access_code;
 
-    public void OnPointerClick(PointerEventData eventData) => Tap();
+    /// <summary>
+    /// A carrier with a collider in a scene whose camera sends pointer events to colliders hears one tap twice:
+    /// its press, then its click. The press counts; the click of the same tap does not.
+    /// </summary>
+    private bool pressCounted;
 
-    public void OnMouseDown() => Tap();
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (pressCounted)
+        {
+            pressCounted = false;
+            return;
+        }
+        Tap();
+    }
+
+    public void OnMouseDown()
+    {
+        pressCounted = true;
+        Tap();
+    }
 
     /// <summary>One tap of the opening gesture.</summary>
     public void Tap()

@@ -53,6 +53,15 @@ public class QeltSettingsData
     public string maker_site_url = "https://example.invalid/";
     public string dynamic_link_host_suffix = ".links.example.invalid";
 
+    /// <summary>
+    /// The app stores' web roots: the Android store's pages, the iOS store's pages and the iOS lookup service.
+    /// Empty keeps the platform's own, which on a desktop are a loopback port where nothing listens; a tester
+    /// points them at a local server to try the store records and the last-page ad card end to end.
+    /// </summary>
+    public string store_android_root = "";
+    public string store_ios_root = "";
+    public string store_lookup_root = "";
+
     /// <summary>Hosts besides the store roots' own from which store images may reach the last-page ad card.</summary>
     public List<string> store_media_hosts = new() { "media.example.invalid" };
 

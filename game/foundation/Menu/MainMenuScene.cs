@@ -30,6 +30,10 @@ public static class MainMenuScene
     public static readonly Vector2 ParkButtonAt = new(400f, -185f);
     public const float ParkButtonSize = 180f;
 
+    /// <summary>The testers' spot on the sun, kept clear of the pause button beside it.</summary>
+    public static readonly Vector3 SunSpot = new(6.7f, 3.62f, 0f);
+    public const float SunSpotRadius = 0.55f;
+
     /// <summary>The folders of the pictures the menu shows, read ahead while the game starts.</summary>
     public static readonly string[] PictureFolders =
     {
@@ -88,6 +92,8 @@ public static class MainMenuScene
         var park = RoundButton(canvas, "Park Button", "MainMenu/button-park", ParkButtonAt, ParkButtonSize);
         park.GameObject.AddComponent<GoToSceneButton>().target = Scenes.TabbetAttractionsMap;
         AddPrefsWipe(canvas, menu);
+        HiddenMenuSpot.Place("Sun", SunSpot, SunSpotRadius);
+        MenuReminders.AddTo(menuObject);
 
         menuObject.SetActive(true);
         GamePausePanel.AddToScene();

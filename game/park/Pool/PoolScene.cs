@@ -20,6 +20,8 @@ public static class PoolScene
     public const float BallRadius = 0.27f;
     public const float BallMass = 0.06f;
     public const float CatMass = 0.6f;
+    public const float CatBodyRadius = 0.45f;
+    public const float CatBodyHeight = 1.05f;
     public const float FloorY = -3f;
     public const float InnerHalfWidth = 4.4f;
 
@@ -28,9 +30,20 @@ public static class PoolScene
     public const int PumpkinBodyLayer = 26;
     public const int ItemLayer = 27;
     public const int AreaLayer = 28;
+    public const int CatAmongBallsLayer = 23;
+
+    /// <summary>Plastic balls: they bounce a little and roll off one another, so they settle in a heap rather than a wall.</summary>
+    private static readonly PhysicsMaterial2D Plastic = new(0.15f, 0.35f);
 
     public static readonly Vector3 LeftSide = new(-2.4f, -2f, 0f);
     public static readonly Vector3 RightSide = new(2.4f, -2f, 0f);
+
+    /// <summary>
+    /// How far from the middle the items rise: where the jump's arc is near its top whether the cat jumps from
+    /// the far wall or the near one, so a jump toward the star reaches it. Further out, the arc from the far wall
+    /// passes under it.
+    /// </summary>
+    public const float ItemX = 1.8f;
     public static readonly Vector3 Seat = new(0f, -2.9f, 0f);
 
     /// <summary>Builds the ride with its basin, balls, items and finish on the ride scene's shared parts.</summary>
@@ -79,14 +92,16 @@ public static class PoolScene
         LayerMask.SetLayerName(PumpkinBodyLayer, "PumpkinBody");
         LayerMask.SetLayerName(ItemLayer, "PoolItems");
         LayerMask.SetLayerName(AreaLayer, "PoolArea");
+        LayerMask.SetLayerName(CatAmongBallsLayer, "PoolCatAmongBalls");
         for (int layer = 0; layer < 32; layer++)
         {
             Physics2D.IgnoreLayerCollision(AreaLayer, layer, true);
             Physics2D.IgnoreLayerCollision(ItemLayer, layer, layer != CatLayer);
             Physics2D.IgnoreLayerCollision(PumpkinBodyLayer, layer, layer != BallLayer);
+            Physics2D.IgnoreLayerCollision(CatAmongBallsLayer, layer, layer != BallLayer);
         }
-        // The cat sinks through the balls to the floor: light balls would hold it up, and a cat that never
-        // reaches the floor can never jump again.
+        // The cat's box stands on the floor; the balls meet the round body that follows it, which pushes them
+        // and is never pushed back.
         Physics2D.IgnoreLayerCollision(CatLayer, BallLayer, true);
     }
 
@@ -115,6 +130,7 @@ public static class PoolScene
             sprite.GameObject.AddComponent<CircleCollider2D>().Radius = BallRadius;
             var body = sprite.GameObject.AddComponent<Rigidbody2D>();
             body.Mass = BallMass;
+            body.SharedMaterial = Plastic;
             var ball = sprite.GameObject.AddComponent<BallPool>();
             ball.m_spriteRenderer = sprite;
             balls.Add(ball);
@@ -161,8 +177,8 @@ public static class PoolScene
         spawner._baseAttraction = ride;
         spawner._leftSide = ParkArt.Point("Left half", LeftSide, items.Transform);
         spawner._rightSide = ParkArt.Point("Right half", RightSide, items.Transform);
-        spawner._leftSpawnPoint = ParkArt.Point("Left spawn", new Vector3(LeftSide.X, Pumpkin.BottomY, 0f), items.Transform);
-        spawner._rightSpawnPoint = ParkArt.Point("Right spawn", new Vector3(RightSide.X, Pumpkin.BottomY, 0f), items.Transform);
+        spawner._leftSpawnPoint = ParkArt.Point("Left spawn", new Vector3(-ItemX, Pumpkin.BottomY, 0f), items.Transform);
+        spawner._rightSpawnPoint = ParkArt.Point("Right spawn", new Vector3(ItemX, Pumpkin.BottomY, 0f), items.Transform);
 
         // The pool's own finish shows the won ticket.
         kit.Finish._wonTicket = null;
@@ -187,5 +203,9 @@ public static class PoolScene
         body.Mass = CatMass;
         body.FreezeRotation = true;
         go.AddComponent<CharacterPool>();
+        var among = go.AddComponent<CatAmongBalls>();
+        among._layer = CatAmongBallsLayer;
+        among._radius = CatBodyRadius;
+        among._height = CatBodyHeight;
     }
 }

@@ -167,6 +167,44 @@ public sealed class StoreRecordTests : FrameworkTest
     }
 
     [Fact]
+    public void The_settings_store_roots_lead_the_records_to_a_testers_server_while_the_platform_keeps_its_own()
+    {
+        Restart(o => o.Platform = RuntimePlatform.IPhonePlayer);
+        using var server = StoreFixtureServer.Start();
+        server.Serve("lookup/us/lookup?bundleId=" + App.Identifier, Page("ios-lookup.json"), "application/json");
+        var settings = Qelt.QeltSettings.settings;
+        settings.store_media_hosts = new List<string> { "media.example.invalid" };
+        // Today's default: empty settings keep the platform's roots, a port where nothing listens.
+        Assert.StartsWith(StoreSettings.PlaceholderHost, StoreWeb.iosLookupRoot);
+        settings.store_lookup_root = server.Root + "lookup";
+        settings.store_ios_root = server.Root + "ios/";
+        Assert.Equal(server.Root + "lookup/", StoreWeb.iosLookupRoot);
+        Assert.StartsWith(StoreSettings.PlaceholderHost, AppStores.Service.Settings.IosLookupRoot);
+
+        ApplicationInfo? got = null;
+        ApplicationInfo.UpdateCurrent(i => got = i, false);
+        for (int i = 0; i < 300 && got == null; i++)
+        {
+            Thread.Sleep(2);
+            Step();
+        }
+        Assert.Equal("Tabbet Pizza Party", got?.trackName);
+        Assert.Single(server.Requests);
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/store/")]
+    [InlineData("127.0.0.1:8000")]
+    public void A_store_root_setting_that_is_no_web_address_is_said_once_and_the_platforms_is_used(string setting)
+    {
+        Restart(_ => { });
+        Qelt.QeltSettings.settings.store_android_root = setting;
+        Assert.Equal(AppStores.Service.Settings.AndroidStoreRoot, StoreWeb.androidStoreRoot);
+        Assert.Equal(AppStores.Service.Settings.AndroidStoreRoot, StoreWeb.androidStoreRoot);
+        Assert.Single(LoggedWith(Tabbet.Engine.Logging.LogLevel.Error, "store_android_root"));
+    }
+
+    [Fact]
     public void On_a_desktop_without_a_cache_there_is_no_current_record()
     {
         Serve(PlatformFacts.DesktopPlatform());

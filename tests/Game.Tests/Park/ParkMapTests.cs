@@ -31,6 +31,22 @@ public class ParkMapTests : ParkTest
     private void TapIcon(Enums.Attraction ride) => TapWorld(Icon(ride).Transform.Position);
 
     [Fact]
+    public void ThePalaceStandsOnTheFarHill_ItsPennantsAndWindowsMovingOutOfStep()
+    {
+        EnterPark(2);
+        var palace = EngineObject.FindObjectOfType<Tovana.Attractions.Map.AttractionPalace>()!;
+        var parts = Enumerable.Range(0, palace.Transform.ChildCount).Select(i => palace.Transform.GetChild(i)).ToList();
+        Assert.Equal(5, parts.Count);
+        var offsets = parts.Select(p => p.GetComponent<Tabbet.Engine.Animation.Animator>()!.GetFloat("Offset")).ToList();
+        Assert.True(offsets.Distinct().Count() == parts.Count, "each part starts at its own point of its loop");
+        var before = parts.Select(p => p.LocalScale.X).ToList();
+        Step(20);
+        var after = parts.Select(p => p.LocalScale.X).ToList();
+        Assert.All(Enumerable.Range(0, parts.Count), i => Assert.NotEqual(before[i], after[i], 3));
+        Assert.True(before.Zip(after, (a, b) => b - a).Distinct().Count() > 1, "the parts do not move in step");
+    }
+
+    [Fact]
     public void TheFirstVisit_FliesTheRocketsAndGlidesDown_ThenARideIconSellsItsRide()
     {
         EnterPark(2);

@@ -105,10 +105,76 @@ public class PoolRideTests : RideTest
         Assert.Equal(-1, cat.Direction);
     }
 
+    /// <summary>
+    /// A four-year-old's play: a tap about once a second, whether or not the cat is ready, on the star but
+    /// never quite on it; away from a pumpkin; anywhere when nothing is up. Twenty stars in about two minutes.
+    /// </summary>
     [Theory]
-    [InlineData(-2.4f, 2.4f)]
-    [InlineData(2.4f, -2.4f)]
-    [InlineData(0f, 2.4f)]
+    [InlineData(3)]
+    [InlineData(11)]
+    [InlineData(29)]
+    public void AChildTappingTowardTheStarsAboutOnceASecond_ReachesTheGoalInAboutTwoMinutes(int seed)
+    {
+        StartRide();
+        var hand = new Random(seed);
+        int start = Host.Frames;
+        while (Host.Frames - start < 60 * 180 && Counter.CollectedStars < RideScene.StarGoal)
+        {
+            float x = ItemOut() switch
+            {
+                Star star => star.Transform.Position.X + (float)(hand.NextDouble() - 0.5) * 2.4f,
+                Pumpkin pumpkin => -MathF.Sign(pumpkin.Transform.Position.X) * 2f,
+                _ => (float)(hand.NextDouble() - 0.5) * 8f,
+            };
+            float y = PoolItem.TopY + (float)(hand.NextDouble() - 0.5) * 1.6f;
+            var at = ScreenOfWorld(new Vector3(x, y, 0f));
+            Host.PointerDown(at);
+            Step(4 + hand.Next(8));
+            Host.PointerUp(at);
+            Step(40 + hand.Next(30));
+        }
+        float seconds = (Host.Frames - start) / 60f;
+        Assert.Equal(RideScene.StarGoal, Counter.CollectedStars);
+        Assert.InRange(seconds, 60f, 150f);
+    }
+
+    [Fact]
+    public void TheCatShovesTheBallsAsItJumpsAndLands_TheyBounceAndSettleInTheBasin_AndTheCatStillReachesTheFloor()
+    {
+        var cat = StartRide();
+        var balls = EngineObject.FindObjectsOfType<BallPool>();
+        // Dropped in rows, the balls have settled in a heap on the floor; the seated cat only nudges them.
+        Assert.All(balls, b => Assert.True(b.Body2D!.Velocity.Length() < 1f, $"{b.Name} still flying"));
+        float highest = 0f;
+        float moved = 0f;
+        for (int jump = 0; jump < 6; jump++)
+        {
+            WaitUntilReady(cat);
+            var before = balls.Select(b => b.Transform.Position).ToArray();
+            LiftAt(jump % 2 == 0 ? 4f : -4f);
+            for (int i = 0; i < 90; i++)
+            {
+                Step();
+                highest = Math.Max(highest, balls.Max(b => b.Body2D!.Velocity.Y));
+            }
+            moved = Math.Max(moved, balls.Select((b, i) => Vector3.Distance(b.Transform.Position, before[i])).Max());
+        }
+        WaitUntilReady(cat);
+        Assert.True(highest > 1.5f, $"the balls fly up as the cat jumps out (fastest {highest:F2})");
+        Assert.True(moved > 0.5f, $"the balls are pushed aside (furthest {moved:F2})");
+        Step(60 * 4);
+        Assert.All(balls, b =>
+        {
+            var at = b.Transform.Position;
+            Assert.InRange(at.X, -PoolScene.InnerHalfWidth, PoolScene.InnerHalfWidth);
+            Assert.True(at.Y > PoolScene.FloorY, $"{b.Name} under the floor at {at.Y}");
+        });
+    }
+
+    [Theory]
+    [InlineData(-2.4f, PoolScene.ItemX)]
+    [InlineData(2.4f, -PoolScene.ItemX)]
+    [InlineData(0f, PoolScene.ItemX)]
     public void AnItemRisesInTheHalfAwayFromTheCat_HalfwayCountsAsTheLeft(float catX, float itemX)
     {
         StartRide();

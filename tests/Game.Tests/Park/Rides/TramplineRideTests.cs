@@ -51,6 +51,10 @@ public class TramplineRideTests : RideTest
         Assert.Equal(0, DataManager.Tickets);
         int goalFrame = -1;
         StarsCalculator.OnFinishLevel += () => goalFrame = goalFrame < 0 ? Host.Frames : goalFrame;
+        // The ticket is watched every frame: the goal may come early in a pull, which goes on to its end.
+        var won = WonTicket;
+        int ticketFrame = -1;
+        Run.AddPhaseCallback(Tabbet.Engine.Loop.FramePhase.EndOfFrame, () => ticketFrame = ticketFrame < 0 && won.ActiveSelf ? Host.Frames : ticketFrame);
         int start = Host.Frames;
         while (goalFrame < 0 && Host.Frames - start < 60 * 120)
         {
@@ -60,11 +64,10 @@ public class TramplineRideTests : RideTest
         Assert.True(goalFrame > 0, "twenty stars caught");
         Step();
         Assert.Empty(StarsOut());
-        var won = WonTicket;
-        while (!won.ActiveSelf && Host.Frames - goalFrame < 60 * 3)
+        while (ticketFrame < 0 && Host.Frames - goalFrame < 60 * 3)
             Step();
         // The goal comes in a physics step, whose clock may run a little behind the frames'.
-        Assert.InRange(Host.Frames - goalFrame, 88, 110);
+        Assert.InRange(ticketFrame - goalFrame, 88, 110);
         // No star comes after the goal.
         Host.StepSeconds(4f);
         Assert.Empty(StarsOut());
