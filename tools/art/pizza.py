@@ -130,7 +130,11 @@ PIECES = {
     "mayonnaise": '<path d="M14 48 C14 30 30 22 40 30 C50 22 66 30 66 48 C66 62 14 62 14 48 Z" fill="#fff5d6" stroke="#e0cc8e" stroke-width="4"/><path d="M28 42 q12 -10 24 0" fill="none" stroke="#e9d9a6" stroke-width="4" stroke-linecap="round"/>',
     "pineapple": '<path d="M12 62 L40 12 L68 62 Z" fill="#ffd43b" stroke="#d79b10" stroke-width="4" stroke-linejoin="round"/><path d="M26 50 L54 50 M33 37 L47 37" stroke="#e8b01c" stroke-width="4" stroke-linecap="round"/>',
     "ham": '<rect x="12" y="16" width="56" height="48" rx="18" fill="#f6a0a8" stroke="#cf6f7a" stroke-width="4"/><path d="M18 50 q22 10 44 0" fill="none" stroke="#ffe0e3" stroke-width="6" stroke-linecap="round"/>' + shine(22, 30, 34, 24),
-    "parmesan": '<path d="M10 60 L66 24 L70 60 Z" fill="#ffe48a" stroke="#d6ad3a" stroke-width="4" stroke-linejoin="round"/><circle cx="54" cy="48" r="5" fill="#f2c95a"/><circle cx="40" cy="54" r="3" fill="#f2c95a"/>',
+    # A wedge of hard cheese, pale with its orange rind: nothing like the bright pineapple beside it in a recipe.
+    "parmesan": '<path d="M8 60 L8 40 L62 18 L72 30 L72 60 Z" fill="#fff3cf" stroke="#b88a2e" stroke-width="4" stroke-linejoin="round"/>'
+                '<path d="M8 40 L62 18 L72 30 Z" fill="#fffbea" stroke="#b88a2e" stroke-width="3" stroke-linejoin="round"/>'
+                '<path d="M62 18 L72 30 L72 60" fill="none" stroke="#cf7a22" stroke-width="7" stroke-linejoin="round" stroke-linecap="round"/>'
+                '<circle cx="24" cy="50" r="3" fill="#e8d190"/><circle cx="40" cy="46" r="2.5" fill="#e8d190"/><circle cx="54" cy="53" r="3" fill="#e8d190"/>',
     "anchovies": '<path d="M10 40 C22 24 48 24 60 38 L72 28 L70 52 L60 42 C48 56 22 56 10 40 Z" fill="#9fb3c8" stroke="#5d7590" stroke-width="4" stroke-linejoin="round"/><circle cx="20" cy="38" r="3" fill="#2f3e52"/>',
     "tomato-rings": '<circle cx="40" cy="40" r="30" fill="#ec4d35" stroke="#b8321f" stroke-width="4"/><circle cx="40" cy="40" r="21" fill="#f7806b"/>'
                     '<ellipse cx="31" cy="36" rx="4" ry="6" fill="#ffe3a3"/><ellipse cx="49" cy="36" rx="4" ry="6" fill="#ffe3a3"/><ellipse cx="40" cy="51" rx="6" ry="4" fill="#ffe3a3"/>',

@@ -21,6 +21,9 @@ public static class AudioHelper
     public const string PackPizzaIntoBox = "wm-136";
     public const string GratePizzaIsReady = "wm-138";
 
+    /// <summary>The knife going round the dough form, looping while it cuts.</summary>
+    public const string DoughCutSound = "cut_sound";
+
     public enum Sound
     {
         None = 0,

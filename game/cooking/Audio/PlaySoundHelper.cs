@@ -11,6 +11,10 @@ namespace Game.Scripts.Helpers;
 public class PlaySoundHelper : Behaviour
 {
     public AudioHelper.Sound sound;
+
+    /// <summary>A clip by its own name, for an effect that is none of the shared <see cref="AudioHelper.Sound"/>s; it wins over <see cref="sound"/>.</summary>
+    public string clip = "";
+
     public float volume = 1f;
 
     private string _clipName = "";
@@ -21,9 +25,9 @@ public class PlaySoundHelper : Behaviour
 
     protected override void Awake()
     {
-        if (sound == AudioHelper.Sound.None)
+        if (clip.Length == 0 && sound == AudioHelper.Sound.None)
             return;
-        _clipName = AudioHelper.GetClip(sound);
+        _clipName = clip.Length > 0 ? clip : AudioHelper.GetClip(sound);
         _isSet = true;
     }
 

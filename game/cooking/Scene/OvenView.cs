@@ -16,9 +16,10 @@ public static class OvenView
 {
     public const int BackdropOrder = 3;
     public const int TrayOrder = 7;
-    public const int FrontOrder = 40;
-    public const int DoorOrder = 41;
-    public const int LightOrder = 42;
+    // The tray's lip, the shut door and its light cover the whole pizza on the tray, its steam included.
+    public const int FrontOrder = PizzaTemplates.HotSteamOrder + 1;
+    public const int DoorOrder = FrontOrder + 1;
+    public const int LightOrder = DoorOrder + 1;
 
     public static readonly Vector3 TablePizza = new(-3.6f, -1.7f, 0f);
     public static readonly Vector3 TrayOut = new(4.1f, -2.6f, 0f);
@@ -38,7 +39,7 @@ public static class OvenView
         var root = new GameObject("Oven view");
         root.SetActive(false);
         root.Transform.SetParent(kitchen, false);
-        Picture(root.Transform, "Oven room", "Cooking/oven-room", Vector3.Zero, BackdropOrder);
+        var room = Picture(root.Transform, "Oven room", "Cooking/oven-room", Vector3.Zero, BackdropOrder);
         Picture(root.Transform, "Stove", "Cooking/oven", new Vector3(4.1f, 0.2f, 0f), BackdropOrder + 1);
         var open = Picture(root.Transform, "Open door", "Cooking/oven-door-open", new Vector3(4.1f, -2.45f, 0f), BackdropOrder + 2).GameObject;
         var closed = Picture(root.Transform, "Closed door", "Cooking/oven-door-closed", new Vector3(4.1f, 0f, 0f), DoorOrder).GameObject;
@@ -68,10 +69,11 @@ public static class OvenView
         var moves = camera.GameObject.GetComponent<CameraMoveController>() ?? camera.GameObject.AddComponent<CameraMoveController>();
         moves._camera = camera;
         var kitchenShot = camera.Transform.Position;
+        var ovenShot = ShotWithin(room.Bounds, camera.Aspect);
         moves._listMoveDatas = new List<CameraMoveController.CameraMoveData>
         {
-            new() { StartPosition = kitchenShot, EndPosition = OvenShot, StartOrthoSize = camera.OrthographicSize, EndOrthoSize = OvenShotSize },
-            new() { StartPosition = OvenShot, EndPosition = kitchenShot, StartOrthoSize = OvenShotSize, EndOrthoSize = camera.OrthographicSize },
+            new() { StartPosition = kitchenShot, EndPosition = ovenShot, StartOrthoSize = camera.OrthographicSize, EndOrthoSize = OvenShotSize },
+            new() { StartPosition = ovenShot, EndPosition = kitchenShot, StartOrthoSize = OvenShotSize, EndOrthoSize = camera.OrthographicSize },
         };
 
         var scene = root.AddComponent<PizzaToBakeCutScene>();
@@ -91,6 +93,19 @@ public static class OvenView
         scene.stoveLight = light;
         scene.cameraMoveController = moves;
         return new Parts { Scene = scene, OnTray = onTray, OnTable = onTable };
+    }
+
+    /// <summary>
+    /// The shot into the oven, moved toward the room's middle as far as it takes for its edges to stay on
+    /// the room's picture at this screen's shape: past the picture the screen showed a flat band. The
+    /// glide from the kitchen's shot, itself on the picture, then stays on it all the way.
+    /// </summary>
+    public static Vector3 ShotWithin(Bounds room, float aspect)
+    {
+        float halfWidth = OvenShotSize * aspect;
+        float x = Math.Clamp(OvenShot.X, room.Min.X + halfWidth, Math.Max(room.Min.X + halfWidth, room.Max.X - halfWidth));
+        float y = Math.Clamp(OvenShot.Y, room.Min.Y + OvenShotSize, Math.Max(room.Min.Y + OvenShotSize, room.Max.Y - OvenShotSize));
+        return new Vector3(x, y, OvenShot.Z);
     }
 
     private static SpriteRenderer Picture(Transform parent, string name, string picture, Vector3 local, int order)

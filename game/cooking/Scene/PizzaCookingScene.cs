@@ -246,7 +246,7 @@ public static class PizzaCookingScene
         controller.knifeDefaultPosition = Point(table, "Knife home", KnifeHome);
         controller.knifeOutPosition = Point(table, "Knife out", new Vector3(-12f, 2.2f, 0f));
         var sound = go.AddComponent<PlaySoundHelper>();
-        sound.sound = AudioHelper.Sound.KnifeCut;
+        sound.clip = AudioHelper.DoughCutSound;
         controller.cutSound = sound;
 
         var step = go.AddComponent<Step2CutDough>();
@@ -332,9 +332,11 @@ public static class PizzaCookingScene
             var line = Picture(table, "Slice line " + angle, sprites.LoadOrPlaceholder("Cooking/slice-line"), PizzaPoint, "Default", 31);
             line.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
             line.Color = new Color(1f, 1f, 1f, 0f);
+            line.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
             lines.Add(line);
         }
         var cut = Picture(table, "Slice cut", sprites.LoadOrPlaceholder("Cooking/slice-cut"), PizzaPoint, "Default", 30);
+        cut.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         cut.GameObject.SetActive(false);
 
         var knife = Picture(table, "Slicing knife", sprites.LoadOrPlaceholder("Cooking/slicing-knife"), PizzaPoint, "Default", 38);
@@ -343,6 +345,7 @@ public static class PizzaCookingScene
         knife.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(7.2f, 1.1f);
         var preview = Picture(knife.Transform, "Cut preview", sprites.LoadOrPlaceholder("Cooking/slice-preview"), Vector3.Zero, "Default", 37);
         preview.Color = new Color(1f, 1f, 1f, 0f);
+        preview.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         var controller = knife.GameObject.AddComponent<CuttingKnifeController>();
         controller.isActive = false;
         controller.pizzaCenterPosition = centre;

@@ -20,8 +20,16 @@ public static class PizzaTemplates
     public const int LayerOrder = 13;
     public const int PieceOrder = 20;
 
+    /// <summary>The hot pizza's steam, over every piece (a piece sorts at <see cref="PieceOrder"/> plus its ingredient).</summary>
+    public const int HotSteamOrder = PieceOrder + (int)PizzaIngredient.Calamari + 1;
+
     /// <summary>How far from the dough's centre pieces may lie, in world units.</summary>
     public const float PieceSpread = 1.65f;
+
+    /// <summary>Half the width of a piece's picture on the pizza, the least room it needs from the dough's edge.</summary>
+    public const float PieceHalfSize = 0.45f;
+
+    public const string SliceMaskName = "Slice mask";
 
     /// <summary>How near its drop place the carried pizza must be let go, in world units.</summary>
     public const float CarryDropDistance = 1.6f;
@@ -73,7 +81,7 @@ public static class PizzaTemplates
         var pieces = Child(root.Transform, "Ingredients");
         var managers = new List<IngredientManager>();
         var placed = PlacedToppings(record);
-        var spots = Spots(placed.Count);
+        var spots = OnDough(Spots(placed.Count), form?.doughSprite);
         for (int n = 0; n < placed.Count; n++)
             managers.Add(Piece(pieces.Transform, database, placed[n], spots[n], PieceOrder + (int)placed[n]));
         foreach (var entry in record.ingridients)
@@ -92,6 +100,9 @@ public static class PizzaTemplates
         pizza.pizzaDoughTableBackedSprite = table;
         pizza.ingredients = managers;
         pizza.hotParticleSystem = Steam(root.Transform);
+        // The slicing's lines and cuts show only over the pizza's own form, never out on the board.
+        var sliceMask = Child(root.Transform, SliceMaskName).AddComponent<SpriteMask>();
+        sliceMask.Sprite = form?.doughSprite;
 
         // Carried to the oven and into the box; it takes touches only while a step lets it be carried.
         var touch = root.AddComponent<CircleCollider2D>();
@@ -143,6 +154,40 @@ public static class PizzaTemplates
         for (int n = 0; n < count; n++)
             spots.Add(Spot(n, count));
         return spots.OrderBy(s => MathF.Atan2(s.Y, s.X)).ToList();
+    }
+
+    /// <summary>
+    /// The spots pulled in toward the middle until the whole piece lies on the dough, where the dough's form
+    /// does not reach as far as the spiral (the waist of a bow, the dip of a heart).
+    /// </summary>
+    public static List<Vector2> OnDough(List<Vector2> spots, Sprite? dough)
+    {
+        if (dough == null)
+            return spots;
+        return spots.Select(spot =>
+        {
+            float r = spot.Length();
+            if (r == 0f)
+                return spot;
+            var way = spot / r;
+            while (r > 0f && !PieceLiesOn(dough, way * r))
+                r -= 0.05f;
+            return way * MathF.Max(0f, r);
+        }).ToList();
+    }
+
+    // The piece's middle and eight points round its rim.
+    private static bool PieceLiesOn(Sprite dough, Vector2 spot)
+    {
+        if (!CuttingPath.IsOpaqueAt(dough, spot))
+            return false;
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.Tau / 8f;
+            if (!CuttingPath.IsOpaqueAt(dough, spot + new Vector2(MathF.Cos(a), MathF.Sin(a)) * PieceHalfSize))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>The n-th of count spots on a sunflower spiral: evenly spread, none on the rim.</summary>
@@ -210,7 +255,7 @@ public static class PizzaTemplates
         steam.ColorOverLifetime.Color = Gradient.Between(Color.White.WithAlpha(0.8f), Color.White.WithAlpha(0f));
         var renderer = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();
         renderer.Sprite = SpriteLoader.Current.LoadOrPlaceholder("Cooking/steam");
-        renderer.SortingOrder = 45;
+        renderer.SortingOrder = HotSteamOrder;
         return steam;
     }
 

@@ -103,13 +103,50 @@ public static class LayoutRoom
     public static FurnitureKitchenHomeController Shelves(ShelveTypes type, params (float X, float Y, float[] Places)[] boards)
     {
         var first = Shelf(type, boards[0].X, boards[0].Y, boards[0].Places);
-        foreach (var (x, y, places) in boards.Skip(1))
+        return WithBoards(first, boards.Skip(1).ToArray());
+    }
+
+    /// <summary>More wooden shelves at (x, y) whose places belong to <paramref name="piece"/>, as one piece of furniture.</summary>
+    public static FurnitureKitchenHomeController WithBoards(FurnitureKitchenHomeController piece, params (float X, float Y, float[] Places)[] boards)
+    {
+        foreach (var (x, y, places) in boards)
         {
-            var board = Prop(type + " Shelf " + x + "," + y, "shelf", new Vector3(x, y, 0f), places.Length > 2 ? 1f : 0.8f, "Default", -20);
+            var board = Prop(piece.type + " Shelf " + x + "," + y, "shelf", new Vector3(x, y, 0f), places.Length > 2 ? 1f : 0.8f, "Default", -20);
             foreach (var px in places)
-                first.goodsPoses.Add(Place(board.Transform, px, y + 0.2f));
+                piece.goodsPoses.Add(Place(board.Transform, px, y + 0.2f));
         }
-        return first;
+        return piece;
+    }
+
+    /// <summary>
+    /// Orders a piece's places shelf by shelf in turn (the first place of every shelf, then the second of
+    /// every shelf...). Fillers take the first free places, so a piece with at least as many fillers as
+    /// shelves shows something on every shelf instead of filling the first ones and leaving the last bare.
+    /// </summary>
+    public static FurnitureKitchenHomeController TakingTurnsOverShelves(FurnitureKitchenHomeController piece)
+    {
+        var rows = new List<List<Transform>>();
+        foreach (var place in piece.goodsPoses)
+        {
+            var row = rows.FirstOrDefault(r => r[0].Parent == place.Parent && MathF.Abs(r[0].Position.Y - place.Position.Y) < 0.01f);
+            if (row == null)
+            {
+                row = new List<Transform>();
+                rows.Add(row);
+            }
+            row.Add(place);
+        }
+        var turns = new List<Transform>();
+        for (int i = 0; turns.Count < piece.goodsPoses.Count; i++)
+        {
+            foreach (var row in rows)
+            {
+                if (i < row.Count)
+                    turns.Add(row[i]);
+            }
+        }
+        piece.goodsPoses = turns;
+        return piece;
     }
 
     private static Transform Place(Transform parent, float x, float y)

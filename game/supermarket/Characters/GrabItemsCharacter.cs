@@ -19,13 +19,36 @@ public class GrabItemsCharacter : Supermarket.Tobble
     /// <summary>True from the jump's trigger until she has landed.</summary>
     public bool IsJumping { get; private set; }
 
+    /// <summary>Seconds a jump asked for now takes to reach its top, where she takes the good.</summary>
+    public float TimeToTop => CrouchTime + _timeForJump;
+
+    /// <summary>Seconds a jump asked for now takes from its trigger until she sits again.</summary>
+    public float JumpTime => TimeToTop + _timeForJump;
+
+    private float? _crouchTime;
+
+    // The jump clip crouches in its first half and stretches up in its second, so the rise waits half of
+    // it. The clip still playing as the jump is asked for is her seat's, which is seconds long: waiting
+    // half of that left her crouched while the good rolled away. Read once: the visit asks every frame.
+    private float CrouchTime
+    {
+        get
+        {
+            if (_crouchTime is { } known)
+                return known;
+            if (animator == null || animator.RuntimeAnimatorController == null)
+                return 0f;
+            _crouchTime = Utils.GetClipLength(animator, Supermarket.ShopAnimators.Jump) * 0.5f;
+            return _crouchTime.Value;
+        }
+    }
+
     /// <summary>Jumps to the height <paramref name="jumpHeigth"/> (world y), runs <paramref name="whenGotToHeight"/> at the top, and drops back.</summary>
     public void GrabItemWithJump(float jumpHeigth, Action? whenGotToHeight)
     {
         IsJumping = true;
         Jump();
-        // The crouch lasts half the clip playing as the jump is asked for.
-        float crouch = animator != null ? animator.GetCurrentAnimatorStateInfo(0).Length * 0.5f : 0f;
+        float crouch = CrouchTime;
         DelayedCallHandler.Invoke(this, () =>
         {
             if (!this.IsAlive())

@@ -264,8 +264,8 @@ public class Goods : Behaviour, IPointerDownHandler
         if (place.GameObject.Name != TrolleyController.EXTRA)
             trolley.AddToTrolley(goods, owner, parent);
         controller.animatedObjects.Add(goods);
-        goods.SetSortingLayer("Middle");
-        goods.SetSortingOrder(50);
+        goods.SetSortingLayer(TrolleyController.GoodsLayer);
+        goods.SetSortingOrder(TrolleyController.GoodsOrder);
         float riseY = Transform.Position.Y + 1f;
         float trolleyScale = scaleInTrolley;
         goods.Transform.TweenMoveX(place.Position.X, 1f);

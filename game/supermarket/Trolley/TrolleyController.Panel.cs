@@ -172,8 +172,8 @@ public partial class TrolleyController : IPointerDownHandler
         float half = good.Sprite == null ? 0f : good.Sprite.Bounds.Size.Y * 0.5f * good.scaleInTrolley;
         good.Transform.TweenLocalMove(new Vector3(0f, half, 0f), 0.3f);
         good.Transform.TweenScale(new Vector3(good.scaleInTrolley, good.scaleInTrolley, 1f), 0.3f);
-        good.SetSortingLayer("Middle");
-        good.SetSortingOrder(50);
+        good.SetSortingLayer(GoodsLayer);
+        good.SetSortingOrder(GoodsOrder);
     }
 
     /// <summary>Hands every empty place back, and when the places and goods still disagree, seats the goods afresh in order.</summary>

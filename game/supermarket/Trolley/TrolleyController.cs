@@ -13,6 +13,11 @@ public partial class TrolleyController : Behaviour
     public const string EXTRA = "EXTRA";
     public const int PLACES = 6;
 
+    /// <summary>Goods in the basket sort over the basket's picture and under its wires, on the trolley's own layer.</summary>
+    public const string GoodsLayer = "Front";
+    public const int GoodsOrder = 5;
+    public const int WiresOrder = 10;
+
     public static TrolleyController? Instance;
 
     public List<Goods> goodsInTrolley = new();

@@ -28,8 +28,11 @@ public static class CheckoutScene
     /// <summary>Where the cashier's feet go, from the checkout: behind the counter, between the till and the bags.</summary>
     public static readonly Vector3 CashierFeet = new(-1.9f, -2.5f, 0f);
 
-    /// <summary>Where the mother waits, from the checkout: behind the trolley, clear of the belt the goods ride.</summary>
-    public static readonly Vector3 MotherFeet = new(-11.3f, -4.0f, 0f);
+    /// <summary>
+    /// Where the mother waits, from the checkout: a step in front of the trolley, clear of the belt the goods
+    /// ride. Level with it and drawn behind it she looked to sit in its basket.
+    /// </summary>
+    public static readonly Vector3 MotherFeet = new(-11.3f, -4.35f, 0f);
 
     /// <summary>Where the route home of a shop ends: the place its purchases are put away.</summary>
     public static Scenes HomeOf(Scenes shop) => shop switch
@@ -49,7 +52,14 @@ public static class CheckoutScene
         var cashier = controller.cashier;
         Till(checkout, cashier, out var lane, out var bags, out var price);
         if (controller.mother != null)
+        {
             controller.mother.Transform.LocalPosition = MotherFeet;
+            if (controller.mother.GetComponent<Tabbet.Engine.Rendering.SortingGroup>() is { } group)
+            {
+                group.SortingLayerName = "Front";
+                group.SortingOrder = TrolleyController.WiresOrder + 1;
+            }
+        }
         var paying = new GameObject("PayingController");
         paying.SetActive(false);
         var payingController = paying.AddComponent<PayingController>();

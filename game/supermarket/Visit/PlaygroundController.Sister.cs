@@ -1,5 +1,6 @@
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Objects;
+using Tabbet.Engine.Rendering;
 
 /// <summary>
 /// The sister riding in the trolley: which sister comes along (the good one who fetches the list's goods
@@ -47,48 +48,77 @@ public partial class PlaygroundController
     private float GrabWindow => gameSpeed * 0.3f + 0.5f;
 
     /// <summary>
-    /// Every rolling frame: when the sister's next good comes level with her she jumps for it. A good that
-    /// left its shelf meanwhile (the child took it) or rolled past her is crossed off, so one missed good
-    /// never keeps her from the rest.
+    /// Every rolling frame: the sister times her jump so that she is up as her next good comes level with
+    /// her, and at the top she takes every good of hers within reach, the ones she was too busy to catch
+    /// included, so at any speed none of hers gets away. A good the child took first is crossed off.
     /// </summary>
     public void ProcessTobble()
     {
-        if (tobbleTaskList.Count == 0 || _currentGrabItemCharacter == null)
+        var sister = _currentGrabItemCharacter;
+        if (sister == null)
+            return;
+        CrossOffLostGoods();
+        if (tobbleTaskList.Count == 0 || sister.IsJumping)
             return;
         var first = tobbleTaskList[0];
-        if (!first.IsAlive())
-        {
-            tobbleTaskList.RemoveAt(0);
+        if (first.Bc2d == null || !first.Bc2d.Enabled)
             return;
-        }
-        bool grabbing = first.Bc2d != null && !first.Bc2d.Enabled && _currentGrabItemCharacter.IsJumping;
-        if (grabbing)
-            return;
-        float dx = first.Transform.Position.X - Transform.Position.X;
-        bool gone = first.parentShelf != null && !first.parentShelf.IsItemOnShelf(first);
-        if (gone || dx < -GrabWindow)
-        {
-            tobbleTaskList.RemoveAt(0);
-            return;
-        }
-        // One jump at a time: the lesson's grab may have her in the air already.
-        if (Math.Abs(dx) >= GrabWindow || first.Bc2d == null || !first.Bc2d.Enabled || _currentGrabItemCharacter.IsJumping)
+        float dxAtTop = first.Transform.Position.X - Transform.Position.X - gameSpeed * sister.TimeToTop;
+        if (dxAtTop > 0f)
             return;
         first.Bc2d.Enabled = false;
-        JumpFor(first, _currentGrabItemCharacter, listed: true);
+        JumpFor(first, sister, Math.Max(GrabWindow, gameSpeed * sister.JumpTime * 0.5f + 0.5f));
     }
 
     // Apart from the checks before it, so that only a jump makes the closure, not every frame a good waits.
-    private void JumpFor(Goods good, GrabItemsCharacter sister, bool listed)
+    private void JumpFor(Goods target, GrabItemsCharacter sister, float reach)
+        => sister.GrabItemWithJump(target.Transform.Position.Y, () => TakeWithinReach(target, reach));
+
+    /// <summary>
+    /// Crosses off the goods the sister can no longer have: gone, taken off their shelf by the child, or
+    /// rolled out of sight behind her.
+    /// </summary>
+    private void CrossOffLostGoods()
     {
-        sister.GrabItemWithJump(good.Transform.Position.Y, () =>
+        float outOfSight = LeftEdgeOfView() - LostBehindMargin;
+        for (int i = tobbleTaskList.Count - 1; i >= 0; i--)
         {
-            // The good she jumped for, even if the shop rolled it past her meanwhile.
-            if (listed)
-                tobbleTaskList.Remove(good);
+            var good = tobbleTaskList[i];
+            if (good.IsAlive() && (good.parentShelf == null || good.parentShelf.IsItemOnShelf(good)) && good.Transform.Position.X >= outOfSight)
+                continue;
+            if (good.IsAlive() && good.Transform.Position.X < outOfSight)
+                Log.Warning("The sister never got to " + good.SpriteName + ": it rolled out of sight");
+            tobbleTaskList.RemoveAt(i);
+        }
+    }
+
+    // A good is half a unit or so wide; this far past the edge nothing of it shows any more.
+    private const float LostBehindMargin = 1.5f;
+
+    private float LeftEdgeOfView()
+    {
+        var camera = Camera.Main;
+        if (camera == null)
+            return float.NegativeInfinity;
+        return camera.Transform.Position.X - camera.OrthographicSize * camera.Aspect;
+    }
+
+    /// <summary>At the top of her jump: the good she jumped for, and every other of hers that is no further ahead than she reaches.</summary>
+    private void TakeWithinReach(Goods target, float reach)
+    {
+        var taken = new List<Goods> { target };
+        foreach (var good in tobbleTaskList)
+        {
+            if (good != target && good.IsAlive() && good.Transform.Position.X - Transform.Position.X < reach)
+                taken.Add(good);
+        }
+        foreach (var good in taken)
+        {
+            // Taken off the list first: the good may be a heap, which stays on its shelf.
+            tobbleTaskList.Remove(good);
             if (good.IsAlive())
                 good.TouchAction(Characters.Tobble);
-        });
+        }
     }
 
     /// <summary>The tutorial's wrong good: the first shelf's good nearest to <paramref name="pos"/> that is on no list.</summary>
@@ -119,6 +149,10 @@ public partial class PlaygroundController
             return;
         good.Bc2d.Enabled = false;
         good.SetInteractive(true);
-        JumpFor(good, _currentGrabItemCharacter, listed: false);
+        _currentGrabItemCharacter.GrabItemWithJump(good.Transform.Position.Y, () =>
+        {
+            if (good.IsAlive())
+                good.TouchAction(Characters.Tobble);
+        });
     }
 }

@@ -116,9 +116,10 @@ public partial class PlaygroundController
         var names = new List<string>();
         if (SceneLoader.GetCurrentScene() != Scenes.Playground_Pizza)
             return names;
-        int id = PrefsHelper.GetPizzaIDToCook();
-        if (id == -1)
+        if (PrefsHelper.GetPizzaIDToCook() == -1)
             return names;
+        // The pizza the cooking will make, a stored id that names none included.
+        int id = (int)PrefsHelper.GetPizzaNameToCook();
         var database = PizzasDatabase.LoadAsset()
             ?? throw new InvalidOperationException("Resources.Load<PizzasDatabase>(\"" + PizzasDatabase.ASSET_NAME + "\") == NULL");
         foreach (var entry in database.FindPizza(id).ingridients)
@@ -187,7 +188,8 @@ public partial class PlaygroundController
     /// <summary>The paper: the list goods wait on it at scale 0 until the list is shown.</summary>
     public void InitTaskScene()
     {
-        gameTaskHolder?.SetActive(true);
+        // Out of sight until the list is shown: behind the sister's card it showed round the card's edges as the card narrowed.
+        gameTaskHolder?.SetActive(false);
         if (taskPapreListPlaceholderGroup != null)
         {
             foreach (var slot in taskPapreListPlaceholderGroup)
@@ -215,6 +217,7 @@ public partial class PlaygroundController
         if (isTaskStarted)
             return;
         isTaskStarted = true;
+        gameTaskHolder?.SetActive(true);
         faderForLists?.TweenFade(0.4f, 0.5f).SetEase(Ease.Linear);
         autoPlay = StartTask(ShowTaskroutine());
     }

@@ -227,6 +227,8 @@ public static class PlaygroundScene
     private static GameObject Trolley(SpriteLoader sprites)
     {
         var trolley = Picture("Trolley", sprites.LoadOrPlaceholder(COMMON + "trolley"), null, new Vector3(TROLLEY_X, FLOOR_Y + 1.3f, -2f), "Front", 0);
+        // The basket's wires go over the goods in it, which sort between the two pictures.
+        Picture("TrolleyFront", sprites.LoadOrPlaceholder(COMMON + "trolley-front"), trolley.Transform, Vector3.Zero, "Front", TrolleyController.WiresOrder);
         var bc = trolley.AddComponent<BoxCollider2D>();
         bc.Size = new Vector2(4.2f, 3f);
         bc.Offset = new Vector2(0.3f, 0f);
@@ -237,7 +239,8 @@ public static class PlaygroundScene
             var place = new GameObject("Place" + i);
             place.Transform.SetParent(places.Transform, false);
             // The basket's left end is the sister's seat; the goods go to its right.
-            place.Transform.LocalPosition = new Vector3(-0.35f + i * 0.48f, 0.95f, 0f);
+            // Low in the basket: the goods stand half inside it, behind its wires, half above its rim.
+            place.Transform.LocalPosition = new Vector3(-0.35f + i * 0.48f, 0.5f, 0f);
         }
         var extra = new GameObject(TrolleyController.EXTRA);
         extra.Transform.SetParent(trolley.Transform, false);
@@ -311,6 +314,7 @@ public static class PlaygroundScene
         border.Transform.SetParent(fillRoot.Transform, false);
         border.Transform.LocalPosition = new Vector3(width, 0f, 0f);
         var pointer = Picture("Pointer", sprites.LoadOrPlaceholder(COMMON + "trolley"), bar.Transform, Vector3.Zero, "interface", 7);
+        Picture("PointerFront", sprites.LoadOrPlaceholder(COMMON + "trolley-front"), pointer.Transform, Vector3.Zero, "interface", 8);
         pointer.Transform.LocalScale = new Vector3(0.26f, 0.26f, 1f);
         var progress = bar.AddComponent<ProgressBarSupermarket>();
         progress._fill = fillRoot.Transform;

@@ -96,6 +96,13 @@ public static class CookingGoldenScene
         new GameObject("Mid slicing").AddComponent<MidSlicing>();
     }
 
+    /// <summary>The same moment of the slicing on the heart pizza: the cut and the lines stop at the heart's edge.</summary>
+    public static void BuildSlicingHeart(Scene scene)
+    {
+        Game.Scripts.Helpers.PrefsHelper.SetPizzaIDToCook((int)Game.Scripts.Pizza.PizzaType.PizzaName.HeartPizza);
+        BuildSlicing(scene);
+    }
+
     private sealed class MidSlicing : Behaviour
     {
         private int _frames;

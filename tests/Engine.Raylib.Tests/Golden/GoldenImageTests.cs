@@ -164,6 +164,12 @@ public class GoldenImageTests
     }
 
     [WindowFact]
+    public void CookingTable_WithOneSliceCutAcrossTheHeartPizza_KeepsTheCutOnThePizza_MatchesItsBaseline()
+    {
+        GoldenImage.AssertMatches("cooking-slicing-heart", ShootCooking(CookingGoldenScene.BuildSlicingHeart, 52));
+    }
+
+    [WindowFact]
     public void CookingTable_WithTheSlicedPizzaCarriedIntoItsBox_MatchesItsBaseline()
     {
         GoldenImage.AssertMatches("cooking-boxing", ShootCooking(CookingGoldenScene.BuildBoxing, 50));

@@ -105,7 +105,7 @@ public class ShopGoldenTests
             ProjectInformation.CountOfOpenGame = 1;
             PlaygroundScene.Build(Scenes.Playground);
             new GameObject("Closes the list").AddComponent<CloseListAtOnce>();
-        }, 420);
+        }, 220);
         GoldenImage.KeepForLooking("shop-trolley-lesson", png);
         GoldenImage.AssertMatches("shop-trolley-lesson", png);
     }

@@ -61,6 +61,48 @@ public class CookingPlayThroughTests : CookingSceneTest
         Assert.DoesNotContain(_log, e => e.Level >= LogLevel.Error);
     }
 
+    /// <summary>A stale or damaged stored id: every step makes the classic pizza, and the child gets past the cutting.</summary>
+    [Theory]
+    [InlineData(15)]
+    [InlineData(-1)]
+    [InlineData(12)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_pizza_id_that_names_no_pizza_cooks_the_classic_one_through_the_cutting(int storedId)
+    {
+        PrefsHelper.SetPizzaIDToCook(storedId);
+        var steps = new List<ECookingSteps>();
+        CookingStepsGroup.BeforeStepChange += step => steps.Add(step.CookStep);
+        SceneLoaderBase.SwitchToScene("PizzaCooking", 0.2f);
+        StepUntil(() => Active == "PizzaCooking" && !SceneLoaderBase.IsLoadingLevel());
+        Assert.Equal(PizzaType.PizzaName.Classic, EngineObject.FindObjectOfType<PizzasManager>()!.GetPizzaToCook()!.PizzaName);
+
+        Hands.RollOutTheDough(steps);
+        Hands.CutAlongTheDots(steps);
+        Assert.Equal(ECookingSteps.Step22GreaseDough, steps[^1]);
+        // The bad id is told once for each reading, and nothing else goes wrong.
+        Assert.All(_log.Where(e => e.Level >= LogLevel.Error), e => Assert.Contains("is out of range", e.Message));
+    }
+
+    [Fact]
+    public void The_knife_going_round_the_dough_plays_the_dough_cutting_sound_and_stops_it_at_the_end()
+    {
+        OpenCooking(PizzaType.PizzaName.HeartPizza);
+        var steps = new List<ECookingSteps>();
+        CookingStepsGroup.BeforeStepChange += step => steps.Add(step.CookStep);
+        Hands.RollOutTheDough(steps);
+        _host.StepSeconds(1.3f);
+        var cutting = EngineObject.FindObjectOfType<CookingCuttingController>()!;
+        for (int i = 0; i < 40 && !cutting.IsEnded; i++)
+        {
+            _host.Tap(Screen(new Vector3(cutting.GetActiveDotPosition(), 0f)));
+            _host.StepSeconds(0.3f);
+        }
+        _host.StepSeconds(1.5f);
+        Assert.True(Qelt.AudioController.IsSoundPlaying(AudioHelper.DoughCutSound, Qelt.StreamGroup.FX));
+        _host.StepSeconds(CookingCuttingController.CutDuration + 1f);
+        Assert.False(Qelt.AudioController.IsSoundPlaying(AudioHelper.DoughCutSound, Qelt.StreamGroup.FX));
+    }
+
     [Fact]
     public void The_first_step_asks_for_rolling_and_the_finger_keeps_showing_the_pin_to_a_child_who_waits()
     {

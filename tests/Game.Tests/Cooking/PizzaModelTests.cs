@@ -77,6 +77,30 @@ public class PizzaModelTests : GameTest
         Assert.Equal(20, piece.IngredientOnPizzaSprite.SortingOrder);
     }
 
+    /// <summary>Every placed piece of every pizza lies on its dough: round the piece's middle the dough's picture is opaque.</summary>
+    [Fact]
+    public void Every_piece_of_every_pizza_lies_wholly_on_its_dough()
+    {
+        var database = PizzasDatabase.LoadAsset()!;
+        var templates = PizzaTemplates.Build(database, new GameObject("Templates").Transform);
+        foreach (var pizza in templates)
+        {
+            var dough = pizza.pizzaDoughSprite!;
+            var picture = dough.Sprite!;
+            foreach (var piece in pizza.ingredients.Where(p => p.IngredientControllerType == EIngredientControllerType.ItemToPaste))
+            {
+                var centre = piece.Transform.Position;
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.Tau / 8f;
+                    var rim = centre + new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * (PizzaTemplates.PieceHalfSize * 0.8f);
+                    var local = dough.Transform.InverseTransformPoint(rim);
+                    Assert.True(CuttingPath.IsOpaqueAt(picture, new Vector2(local.X, local.Y)), $"{pizza.PizzaName}: the {piece.IngredientName} at {centre} reaches off the dough");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void The_chosen_pizza_is_made_once_from_the_database_with_its_pieces()
     {

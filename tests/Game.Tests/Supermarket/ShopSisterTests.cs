@@ -139,8 +139,14 @@ public class ShopSisterTests : GameAdsTest
         // A second tap on the spinning sister changes nothing.
         Host.Tap(Screen(chosen.Transform.Position));
         Assert.False(chosen.isEnable);
-        // The spin, a breath, and the card shrinks away: the list is up.
-        Host.StepSeconds(2.4f);
+        // The spin, a breath, and the card shrinks away: the list is up, and not a moment before.
+        var paper = Controller.gameTaskHolder!;
+        for (int frame = 0; frame < 60 * 2.4f; frame++)
+        {
+            Host.Step();
+            Assert.False(paper.ActiveInHierarchy && Dialogue.GameObject.ActiveInHierarchy && Dialogue.Transform.LocalScale.X > 0.01f && Dialogue.holder!.LocalScale.X > 0.01f,
+                $"frame {frame}: the list paper shows behind the sister's card");
+        }
         Assert.Equal(GameStates.ShowingTask, Controller.GetGameState);
         Assert.Equal(naughty, Controller.IsBadBoy);
         Assert.Equal(Vector3.Zero, Dialogue.holder!.LocalScale);

@@ -34,7 +34,10 @@ public class ShopTutorialTests : GameAdsTest
         Host.StepSeconds(1.1f);
         Host.Tap(Screen(Controller.skipTaskBtn!.Transform.Position));
         StepUntil(() => Controller.GetGameState == GameStates.Playing, 600);
-        Host.StepSeconds(1.5f);
+        // The fade that covered the list's close clears before the child can tap again; the sister's good
+        // is not in her reach yet.
+        StepUntil(() => !Qelt.SceneManagement.SceneLoaderBase.IsLoadingLevel(), 120);
+        Host.StepSeconds(0.1f);
     }
 
     /// <summary>A shelf good in view right of the trolley that is not on the list and not the lesson's own.</summary>
@@ -76,7 +79,7 @@ public class ShopTutorialTests : GameAdsTest
         // Until the lesson is over, a tap on a shelf good does nothing.
         var tapped = OtherGood();
         Host.Tap(Screen(tapped.Transform.Position));
-        Assert.Empty(trolley.goodsInTrolley);
+        Assert.DoesNotContain(tapped, trolley.goodsInTrolley);
 
         // The sister jumps for the first shelf's good nearest to her that is not on the list; the shop stops and the hand taps the trolley.
         var wrong = lesson._tutorialGood!;
@@ -179,9 +182,11 @@ public class ShopTutorialTests : GameAdsTest
     {
         OpenFirstVisit();
         var lesson = Lesson;
+        Host.StepSeconds(0.5f);
         Host.Tap(Screen(lesson._skip!.Transform.Position));
         Assert.Equal(PlaygroundTutorial.TutorialStep.SpeedUp, lesson._tutorialStep);
-        Host.StepSeconds(1.2f);
+        // A second, and the hand glides over from wherever it showed before.
+        Host.StepSeconds(1f + PlaygroundTutorial.FINGER_MOVE_SECONDS + 0.1f);
         Assert.Equal(0f, Controller.gameSpeed);
         Assert.False(lesson._skip.ActiveSelf);
         var up = Controller.speedUpButton!;

@@ -31,6 +31,13 @@ public class WholeVisitTests : ShopTest
         var list = Controller.taskGoodsList.Select(g => g.SpriteName).ToList();
         ShopUntilCheckout(tapWanted: true);
         Assert.Equal(5, TrolleyController.Instance!.goodsInTrolley.Count);
+        // The goods in the basket show over its picture and under its wires.
+        Assert.All(TrolleyController.Instance.goodsInTrolley, g =>
+        {
+            var look = g.spriteRenderer!;
+            Assert.Equal(TrolleyController.GoodsLayer, look.SortingLayerName);
+            Assert.InRange(look.SortingOrder, TrolleyController.Instance.GetComponent<Tabbet.Engine.Rendering.SpriteRenderer>()!.SortingOrder + 1, TrolleyController.WiresOrder - 1);
+        });
         Assert.Equal(GameStates.Idle, Controller.GetGameState);
 
         // Five goods over the belt at the first ceiling: each beeps 2 onto the till.
@@ -62,6 +69,10 @@ public class WholeVisitTests : ShopTest
 
         // The tickets fly one by one to the counter; then the final screen.
         StepUntil(() => Controller.finalGui!.ActiveSelf, 60 * 20);
+        // The mother has come forward: she stands in front of the trolley, not in its basket.
+        var mother = Controller.mother!.GetComponent<Tabbet.Engine.Rendering.SortingGroup>()!;
+        Assert.Equal("Front", mother.SortingLayerName);
+        Assert.True(mother.SortingOrder > TrolleyController.WiresOrder);
         Assert.Equal(CheckoutScene.TICKETS_WON, DataManager.Tickets);
         Assert.Equal((int)Enum.Parse<Scenes>(shop), Prefs.GetInt(PlaygroundController.LAYOUT_SCENE_KEY));
         Assert.Equal(CheckoutScene.TICKETS_WON, Controller.ticketsController!.m_ticketsCount);

@@ -75,7 +75,8 @@ public class CookingCuttingController : Behaviour
 
     public bool Initiate()
     {
-        int id = PrefsHelper.GetPizzaIDToCook();
+        // The same pizza every other step makes, a stored id that names none included.
+        int id = (int)PrefsHelper.GetPizzaNameToCook();
         _record = pizzaDatabase?.pizzas.FirstOrDefault(p => p.id == id);
         return _record != null;
     }

@@ -55,15 +55,19 @@ public class Step1RollOutDough : ACookingStepController, IHelperItem
         CookStepFinish = null;
     }
 
+    private const float PressSeconds = 1f;
+
     public void ShowTip()
     {
         PlayerHelperManager.VoiceController.PlayVoice(AudioHelper.PutTheDoughAndRollItOut, false);
         if (rollerController == null || rollerController.DoughTransform == null)
             return;
         float d = PlayerHelperManager.VoiceController.PlayingSound.TimeLeft() + 5f;
+        // A short press on the pin, then the rub over the dough, again and again: a hold as long as the
+        // whole tip never got to the rub before the next tip began.
         PlayerHelperManager.ShowFinger(new ITutorialPrimitive[]
         {
-            new TapNHold(rollerController.Transform, d),
+            new TapNHold(rollerController.Transform, PressSeconds),
             new Wipe(rollerController.DoughTransform),
         }, (int)d);
     }

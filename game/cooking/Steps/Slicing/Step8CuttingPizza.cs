@@ -35,7 +35,6 @@ public class Step8CuttingPizza : ACookingStepController, IHelperItem
 
     public override void StartStep()
     {
-        PlayerHelperManager.VoiceController.PlayVoice(AudioHelper.CutPizzaIntoPieces, false);
         ActiveHelper?.Invoke();
         ShowTip();
         if (cuttingKnifeController == null)
@@ -68,8 +67,13 @@ public class Step8CuttingPizza : ACookingStepController, IHelperItem
         CookStepFinish = null;
     }
 
+    /// <summary>
+    /// The mother asks again and the finger turns the knife as long as she speaks: without her line the
+    /// gesture ran once and the finger was gone long before the next tip.
+    /// </summary>
     public void ShowTip()
     {
+        PlayerHelperManager.VoiceController.PlayVoice(AudioHelper.CutPizzaIntoPieces, false);
         var knife = cuttingKnifeController?.Transform;
         if (knife == null || dragUpPosition == null || dragDownPosition == null)
             return;
