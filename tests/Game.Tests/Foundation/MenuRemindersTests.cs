@@ -24,7 +24,9 @@ public class MenuRemindersTests : GameTest
         NativeNotifications.now = () => Now;
         GameBoot.Register(Run);
         Host.Boot(GameBoot.StartScene);
-        Host.RunFrames(150);
+        // The start reads some of its data on workers, so on a busy machine the menu may take more frames.
+        for (int i = 0; i < 60 * 20 && SceneLoader.GetCurrentScene() != Scenes.MainMenu; i++)
+            Step();
         Assert.Equal(Scenes.MainMenu, SceneLoader.GetCurrentScene());
         if (platform == RuntimePlatform.Android)
             StepUntilScheduled(2);

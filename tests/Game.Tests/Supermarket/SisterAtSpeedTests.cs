@@ -36,7 +36,7 @@ public class SisterAtSpeedTests : ShopTest
             Assert.Contains(hers, g => g.Compare(want));
         if (count == 1)
             Assert.Equal(5, Controller.taskGoodsInTrolleyCount);
-        lock (_log)
-            Assert.DoesNotContain(_log, e => e.Message.StartsWith("The sister never got to"));
+        lock (Logged)
+            Assert.DoesNotContain(Logged, e => e.Message.StartsWith("The sister never got to"));
     }
 }
