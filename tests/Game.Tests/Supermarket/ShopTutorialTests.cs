@@ -40,9 +40,9 @@ public class ShopTutorialTests : GameAdsTest
         Host.StepSeconds(0.1f);
     }
 
-    /// <summary>A shelf good in view right of the trolley that is not on the list and not the lesson's own.</summary>
+    /// <summary>A shelf good in view right of the trolley (the screen's right edge is at about x 8.9) that is not on the list and not the lesson's own.</summary>
     private Goods OtherGood() => Controller.shelves.SelectMany(s => s.goodsOnShelf)
-        .First(g => g.IsAlive() && g.GameObject.ActiveInHierarchy && g.Transform.Position.X > -1.5f && g.Transform.Position.X < 6f && !g.isHeap
+        .First(g => g.IsAlive() && g.GameObject.ActiveInHierarchy && g.Transform.Position.X > -1.5f && g.Transform.Position.X < 8f && !g.isHeap
             && g != Lesson._tutorialGood && !Controller.taskGoodsList.Any(t => t.Compare(g)));
 
     private void AssertLessonOverForGood()
