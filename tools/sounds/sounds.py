@@ -54,13 +54,13 @@ def channels():
     return [c for c in range(16) if c != 9]
 
 
-def music_parts(spec):
-    beats = spec["meter"]
-    bars = spec["bars"]
-    chords = spec.get("chords", "").split()
+def music_parts(entry):
+    beats = entry["meter"]
+    bars = entry["bars"]
+    chords = entry.get("chords", "").split()
     free = iter(channels())
     parts = []
-    for part in spec["parts"]:
+    for part in entry["parts"]:
         velocity = part.get("velocity", 90)
         if "drums" in part:
             notes = midi.drums(part["drums"], bars, beats, velocity)
@@ -76,28 +76,28 @@ def music_parts(spec):
     return parts
 
 
-def render_music(clip_id, spec, tmp):
+def render_music(clip_id, entry, tmp):
     """The loop from the middle of two plays in a row: its start already holds the ringing end of the bar before."""
-    beats = spec["meter"] * spec["bars"]
-    parts = music_parts(spec)
+    beats = entry["meter"] * entry["bars"]
+    parts = music_parts(entry)
     for part in parts:
         part["notes"] = part["notes"] + [(s + beats, d, k, v) for s, d, k, v in part["notes"]]
     mid = os.path.join(tmp, "music.mid")
-    midi.write(mid, spec["tempo"], spec["meter"], parts, 2 * beats + TAIL_SECONDS * spec["tempo"] / 60)
+    midi.write(mid, entry["tempo"], entry["meter"], parts, 2 * beats + TAIL_SECONDS * entry["tempo"] / 60)
     samples = fluid(mid, os.path.join(tmp, "music.wav"))
-    loop = int(round(beats * 60 / spec["tempo"] * RATE))
+    loop = int(round(beats * 60 / entry["tempo"] * RATE))
     samples = samples + [0.0] * max(0, 2 * loop - len(samples))
     return samples[loop:2 * loop]
 
 
-def scattered(spec, seed):
+def scattered(entry, seed):
     """Many strikes of one key at random moments, thinning out towards the end: a crowd's claps."""
     rng = random.Random(seed)
-    low, high = spec["velocity"]
+    low, high = entry["velocity"]
     notes = []
-    for _ in range(spec["count"]):
-        at = spec["over"] * (1 - (1 - rng.random()) ** 0.6)
-        notes.append([at, 0.05, spec["key"], rng.randint(low, high)])
+    for _ in range(entry["count"]):
+        at = entry["over"] * (1 - (1 - rng.random()) ** 0.6)
+        notes.append([at, 0.05, entry["key"], rng.randint(low, high)])
     return notes
 
 
@@ -128,10 +128,10 @@ def trim_front(samples, threshold=0.002):
     return samples
 
 
-def render_effect(clip_id, spec, tmp):
+def render_effect(clip_id, entry, tmp):
     mixed = []
-    for index, layer in enumerate(spec["layers"]):
-        samples = layer_samples(layer, spec.get("seed", 1) * 100 + index, tmp)
+    for index, layer in enumerate(entry["layers"]):
+        samples = layer_samples(layer, entry.get("seed", 1) * 100 + index, tmp)
         peak = max((abs(s) for s in samples), default=0.0) or 1.0
         gain = 10 ** (layer.get("gain", 0) / 20) / peak
         start = int(layer.get("at", 0) * RATE)
@@ -139,9 +139,9 @@ def render_effect(clip_id, spec, tmp):
             mixed += [0.0] * (start + len(samples) - len(mixed))
         for i, s in enumerate(samples):
             mixed[start + i] += s * gain
-    length = int(spec["length"] * RATE)
+    length = int(entry["length"] * RATE)
     mixed = (mixed + [0.0] * length)[:length]
-    fade = int(spec.get("fade", 0.02) * RATE)
+    fade = int(entry.get("fade", 0.02) * RATE)
     for i in range(fade):
         mixed[length - 1 - i] *= i / fade
     return mixed
@@ -162,11 +162,11 @@ def main(ids):
     levels = table["levels"]
     os.makedirs(OUT, exist_ok=True)
     for kind, render in (("music", render_music), ("effects", render_effect)):
-        for clip_id, spec in table[kind].items():
+        for clip_id, entry in table[kind].items():
             if ids and clip_id not in ids:
                 continue
             with tempfile.TemporaryDirectory() as tmp:
-                samples = render(clip_id, spec, tmp)
+                samples = render(clip_id, entry, tmp)
                 out_path = os.path.join(OUT, clip_id + ".ogg")
                 result, peak = encode(samples, levels[kind], table["quality"][kind], out_path, tmp)
             print("%-20s %6.2f s %6.1f LUFS  peak %5.1f dBFS" % (clip_id, len(samples) / RATE, result, peak))
