@@ -1,4 +1,5 @@
 using Tabbet.Engine.Logging;
+using Tabbet.Engine.Storage;
 
 namespace Tabbet.Engine.Rendering;
 
@@ -67,10 +68,7 @@ internal sealed class ScenePictures
         }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_learnedFile)!);
-            string temporary = _learnedFile + "." + Environment.ProcessId + ".tmp";
-            File.WriteAllText(temporary, text);
-            File.Move(temporary, _learnedFile, overwrite: true);
+            SafeFile.WriteAllText(_learnedFile, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
