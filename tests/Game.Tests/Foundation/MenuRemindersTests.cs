@@ -34,27 +34,31 @@ public class MenuRemindersTests : GameTest
             Host.StepSeconds(3.5f);
     }
 
-    // The reminders are built 3 s after the menu wakes, and the menu may become active a little after the loader
-    // names it (its pictures are read on workers), so wait for the file rather than for a fixed time.
+    // The reminders are built 3 s after the menu wakes, and the menu may become active some frames after the
+    // loader names it (the start reads some of its data on workers), so wait for the file rather than a fixed time.
     private void StepUntilScheduled(int count, Func<List<JsonElement>, bool>? done = null)
     {
-        string path = Path.Combine(DataDir, "notifications.json");
         for (int i = 0; i < 60 * 10; i++)
         {
-            if (File.Exists(path))
-            {
-                var records = JsonDocument.Parse(File.ReadAllText(path)).RootElement.EnumerateArray().ToList();
-                if (records.Count >= count && (done == null || done(records)))
-                    return;
-            }
+            var records = ReadScheduled();
+            if (records != null && records.Count >= count && (done == null || done(records)))
+                return;
             Step();
         }
     }
 
     private List<JsonElement> Scheduled()
     {
+        var records = ReadScheduled();
+        Assert.True(records != null, "notifications.json written");
+        return records!;
+    }
+
+    private List<JsonElement>? ReadScheduled()
+    {
         string path = Path.Combine(DataDir, "notifications.json");
-        Assert.True(File.Exists(path), "notifications.json written");
+        if (!File.Exists(path))
+            return null;
         return JsonDocument.Parse(File.ReadAllText(path)).RootElement.EnumerateArray().ToList();
     }
 
