@@ -11,7 +11,7 @@ namespace Tabbet.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws the engine's command lists in a raylib window with rlgl: textured quads and triangles exactly as
 /// the list places them (so rotation, mirroring and non-uniform scale come through), text from glyph
-/// atlases placed by the CPU layout, sprite masks through render textures, scissors for clipped UI.
+/// atlases placed by the CPU layout, sprite masks through the stencil buffer, scissors for clipped UI.
 /// </summary>
 /// <remarks>
 /// The host calls <c>BeginDrawing</c> before stepping the run and <c>EndDrawing</c> after it; the draw
@@ -54,6 +54,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>How many times the last frame cleared the whole screen (tests check it is once).</summary>
     internal int ScreenClearsLastFrame { get; private set; }
+
+    /// <summary>The sprite masks' GPU side: how the last frame drew them (tests).</summary>
+    internal MaskTargets Masks => _masks;
 
     /// <summary>
     /// A renderer for the open window. The built-in font is read and its glyphs rasterised off this thread
@@ -111,6 +114,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         PrepareDefaultFont();
         ScreenClearsLastFrame = 0;
+        _masks.BeginFrame();
         _drawnSinceClear = false;
 
         // Mirrored quads run clockwise; with culling on, raylib would drop them.
