@@ -35,6 +35,9 @@ internal sealed class MaskTargets : IDisposable
     private int _openGroup = -1;
     private bool _openInStencil;
     private float _openCutoff;
+    // The mask whose stencil test is set for masked commands, while one is.
+    private MaskRef _openTest;
+    private bool _testOpen;
     // The window's stencil bits usable for masks, read at the first mask; -1 until then.
     private int _usableStencilBits = -1;
 
@@ -60,6 +63,7 @@ internal sealed class MaskTargets : IDisposable
     /// <summary>Forgets this camera pass's shapes; the next shapes start the groups afresh.</summary>
     public void BeginPass()
     {
+        Close();
         _filled.Clear();
         _stencilBits.Clear();
     }
@@ -72,6 +76,7 @@ internal sealed class MaskTargets : IDisposable
     {
         if (!EnsureShaders())
             return;
+        EndTest();
         if (_openGroup != shape.MaskGroup || screenWidth != _width || screenHeight != _height)
             Open(shape.MaskGroup, shape.AlphaCutoff, screenWidth, screenHeight);
         else if (shape.AlphaCutoff != _openCutoff)
@@ -182,23 +187,23 @@ internal sealed class MaskTargets : IDisposable
         _openCutoff = cutoff;
     }
 
-    /// <summary>Draws a masked command through the group's mask (the caller checked that the group has shapes).</summary>
+    /// <summary>
+    /// Draws a masked command through the group's mask (the caller checked that the group has shapes). A stencil
+    /// test stays set for the next command of the same mask until <see cref="Close"/>.
+    /// </summary>
     public void DrawMasked(MaskRef mask, Action draw)
     {
+        EndShapes();
         bool inside = mask.Interaction == SpriteMaskInteraction.VisibleInsideMask;
         if (_stencilBits.TryGetValue(mask.Group, out uint bit))
         {
-            Rlgl.DrawRenderBatchActive();
-            StencilGl.Enable();
-            StencilGl.WriteMask(0);
-            StencilGl.Func(StencilGl.Equal, inside ? (int)bit : 0, bit);
+            if (!_testOpen || _openTest != mask)
+                OpenTest(mask, inside ? (int)bit : 0, bit);
             draw();
-            Rlgl.DrawRenderBatchActive();
-            StencilGl.WriteMask(0xFF);
-            StencilGl.Disable();
             return;
         }
 
+        EndTest();
         RenderTexture2D target = _targets[mask.Group];
         Rlgl.DrawRenderBatchActive();
         Rl.BeginShaderMode(_masked);
@@ -209,9 +214,40 @@ internal sealed class MaskTargets : IDisposable
         Rl.EndShaderMode();
     }
 
-    public void Dispose()
+    /// <summary>Ends whatever mask drawing is open, so what follows draws on the screen as it is.</summary>
+    public void Close()
     {
         EndShapes();
+        EndTest();
+    }
+
+    private void OpenTest(MaskRef mask, int reference, uint bit)
+    {
+        // What was batched before is drawn under the test it was batched with.
+        Rlgl.DrawRenderBatchActive();
+        if (!_testOpen)
+        {
+            StencilGl.Enable();
+            StencilGl.WriteMask(0);
+        }
+        StencilGl.Func(StencilGl.Equal, reference, bit);
+        _openTest = mask;
+        _testOpen = true;
+    }
+
+    private void EndTest()
+    {
+        if (!_testOpen)
+            return;
+        _testOpen = false;
+        Rlgl.DrawRenderBatchActive();
+        StencilGl.WriteMask(0xFF);
+        StencilGl.Disable();
+    }
+
+    public void Dispose()
+    {
+        Close();
         foreach (RenderTexture2D target in _targets.Values)
             Rl.UnloadRenderTexture(target);
         _targets.Clear();

@@ -20,6 +20,7 @@ public class MaskDrawingTests
     private static readonly Color Sky = new(0.75f, 0.88f, 0.97f);
     private static readonly Color Orange = new(0.95f, 0.6f, 0.2f);
     private static readonly Color Green = new(0.2f, 0.8f, 0.3f);
+    private static readonly Color Purple = new(0.6f, 0.35f, 0.8f);
 
     private sealed record Result(SKBitmap Shot, int TargetSwitches, int StencilGroups);
 
@@ -52,7 +53,8 @@ public class MaskDrawingTests
 
     /// <summary>
     /// 20 pixels a unit, the origin at the screen's centre. The global mask covers x -5..-3, y -2..2, but only its
-    /// left half passes the cutoff; the group's own mask covers x -4.5..-2.5 over the same height.
+    /// left half passes the cutoff; the group's own mask covers x -4.5..-2.5 over the same height. A second group's
+    /// mask is off the screen, so its sprite showing outside it draws plainly, right after a masked one.
     /// </summary>
     private static void Build()
     {
@@ -80,12 +82,24 @@ public class MaskDrawingTests
         var inside = Place(new GameObject("inside"), new Vector3(-4f, 1f, 0f)).AddComponent<SpriteRenderer>();
         inside.Sprite = Solid("orange", 100, 20, Orange);
         inside.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        inside.SortingOrder = 1;
 
         var outside = Place(new GameObject("outside"), new Vector3(-4f, -1f, 0f));
         outside.Transform.SetParent(group.Transform, true);
         var renderer = outside.AddComponent<SpriteRenderer>();
         renderer.Sprite = Solid("green", 100, 20, Green);
         renderer.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
+
+        var away = new GameObject("away").AddComponent<SortingGroup>();
+        away.SortingOrder = 2;
+        var farMask = Place(new GameObject("far mask"), new Vector3(40f, 0f, 0f));
+        farMask.Transform.SetParent(away.Transform, true);
+        farMask.AddComponent<SpriteMask>().Sprite = Solid("far mask", 20, 20, Color.White);
+        var unmasked = Place(new GameObject("unmasked"), new Vector3(-4f, 1.75f, 0f));
+        unmasked.Transform.SetParent(away.Transform, true);
+        var plain = unmasked.AddComponent<SpriteRenderer>();
+        plain.Sprite = Solid("purple", 100, 10, Purple);
+        plain.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
     }
 
     private static GameObject Place(GameObject go, Vector3 at)
@@ -129,6 +143,9 @@ public class MaskDrawingTests
         AssertColour(result.Shot, -4.75f, -1f, Green);
         AssertColour(result.Shot, -3f, -1f, Sky);
         AssertColour(result.Shot, -2f, -1f, Green);
+        // Outside a mask that is nowhere on the screen: everywhere, over both masks.
+        AssertColour(result.Shot, -4.5f, 1.75f, Purple);
+        AssertColour(result.Shot, -3f, 1.75f, Purple);
     }
 
     [WindowFact]
