@@ -35,7 +35,8 @@ internal static class SceneTableBench
             return;
         }
         // "at" is the frame of the longest one counted from the scene's first active frame (0), negative during the fade out.
-        Console.WriteLine($"{"scene",-30} {"first ms",9} {"at",4} {"later ms",9} {"at",4} {"main ms",8} {"cpu ms",7} {"peak MB",8}");
+        // "build+draw" splits that first active frame: the scene's build, wake, start and updates, then its drawing and uploads.
+        Console.WriteLine($"{"scene",-30} {"first ms",9} {"at",4} {"build+draw",12} {"later ms",9} {"at",4} {"build+draw",12} {"main ms",8} {"cpu ms",7} {"peak MB",8}");
         int over = 0;
         // The shipped list, with what the visits learn beyond it.
         var learned = new SortedSet<string>(StringComparer.Ordinal);
@@ -64,7 +65,7 @@ internal static class SceneTableBench
                 double later = double.Parse(f[5], CultureInfo.InvariantCulture);
                 if (first > FrameTarget || later > FrameTarget)
                     over++;
-                Console.WriteLine($"{scene,-30} {f[3],9} {f[7],4} {f[5],9} {f[9],4} {f[11],8} {f[13],7} {f[15],8}");
+                Console.WriteLine($"{scene,-30} {f[3],9} {f[7],4} {Split(f[17], f[19]),12} {f[5],9} {f[9],4} {Split(f[21], f[23]),12} {f[11],8} {f[13],7} {f[15],8}");
             }
             finally
             {
@@ -76,4 +77,8 @@ internal static class SceneTableBench
         Console.WriteLine($"scene pictures: {learned.Count} entries written to scene-pictures.txt");
         Console.WriteLine($"scene table: {over} of {(only.Count > 0 ? only.Count : Visited.Length)} scenes have a change frame over {FrameTarget:F0} ms (first or later visit)");
     }
+
+    /// <summary>An activation frame's build and draw milliseconds, whole, as "build+draw".</summary>
+    private static string Split(string build, string draw) =>
+        FormattableString.Invariant($"{double.Parse(build, CultureInfo.InvariantCulture):F0}+{double.Parse(draw, CultureInfo.InvariantCulture):F0}");
 }
