@@ -38,6 +38,7 @@ public sealed class SpriteLoader : IRunService
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private DataFolder? _data;
     private SvgRasterCache? _svgCache;
+    private ShippedRasters? _shipped;
     private EngineRun? _run;
     private Thread? _prefetch;
     private bool _prefetchStarted;
@@ -419,7 +420,8 @@ public sealed class SpriteLoader : IRunService
         // A picture drawn on an earlier start comes from the cache; a broken file is never cached, so it is
         // reported again each start.
         float scale = SvgRasterScale;
-        SvgRaster? raster = _svgCache?.TryRead(data, scale, name);
+        // The device's own cache first: a picture the build shipped out of date is drawn and warned of once.
+        SvgRaster? raster = _svgCache?.TryRead(data, scale, name) ?? Shipped.TryRead(key, data, scale, name);
         if (raster == null)
         {
             if (!SvgRasterizer.TryRasterize(data, scale, name, out Texture2D? drawn, out Vector2 size, out string? problem))
@@ -445,6 +447,9 @@ public sealed class SpriteLoader : IRunService
         sprite.Name = name;
         return sprite;
     }
+
+    /// <summary>The pictures drawn at build time in the data folder (one reader for all workers).</summary>
+    private ShippedRasters Shipped => LazyInitializer.EnsureInitialized(ref _shipped, () => ShippedRasters.In(Data));
 
     private void Report(string key, string message)
     {
