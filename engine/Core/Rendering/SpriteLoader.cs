@@ -377,7 +377,8 @@ public sealed class SpriteLoader : IRunService
                 else
                 {
                     string key = Normalize(path);
-                    entry = new Lazy<Sprite?>(() => ReadFile(key, file), LazyThreadSafetyMode.ExecutionAndPublication);
+                    float scale = SvgRasterScale;
+                    entry = new Lazy<Sprite?>(() => ReadFile(key, file, scale), LazyThreadSafetyMode.ExecutionAndPublication);
                 }
                 _byFile[file] = entry;
             }
@@ -387,7 +388,15 @@ public sealed class SpriteLoader : IRunService
         return entry.Value;
     }
 
-    private Sprite? ReadFile(string key, string file)
+    private Sprite? ReadFile(string key, string file, float scale)
+    {
+        Sprite? sprite = DrawFile(key, file, scale);
+        // Once the window holds the picture its pixels may go: the file (or its cached raster) gives them back.
+        sprite?.Texture.SetPixelSource(() => DrawFile(key, file, scale)?.Texture.PixelData);
+        return sprite;
+    }
+
+    private Sprite? DrawFile(string key, string file, float scale)
     {
         string name = Path.GetFileNameWithoutExtension(file);
         byte[] data;
@@ -402,7 +411,7 @@ public sealed class SpriteLoader : IRunService
         }
 
         if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
-            return FromSvg(key, name, data);
+            return FromSvg(key, name, data, scale);
 
         if (!PngCodec.TryDecode(data, name, out Texture2D? texture))
         {
@@ -415,11 +424,10 @@ public sealed class SpriteLoader : IRunService
         return sprite;
     }
 
-    private Sprite? FromSvg(string key, string name, byte[] data)
+    private Sprite? FromSvg(string key, string name, byte[] data, float scale)
     {
         // A picture drawn on an earlier start comes from the cache; a broken file is never cached, so it is
         // reported again each start.
-        float scale = SvgRasterScale;
         // The device's own cache first: a picture the build shipped out of date is drawn and warned of once.
         SvgRaster? raster = _svgCache?.TryRead(data, scale, name) ?? Shipped.TryRead(key, data, scale, name);
         if (raster == null)

@@ -69,6 +69,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>How many textures have a GPU copy (tests).</summary>
     internal int UploadedTextures => _textures.Count;
 
+    /// <summary>What the GPU copies of the pictures take, and what their CPU sides still hold (the memory bench).</summary>
+    internal (int Textures, long GpuBytes, long CpuBytes) TextureFootprint() => _textures.Footprint();
+
     /// <summary>
     /// Puts a few of the pictures read ahead for the next scene on the GPU, after the start's first frames:
     /// uploading them all in the scene's first frame made it the longest of the start.
