@@ -37,11 +37,14 @@ internal static class SceneTableBench
         // "at" is the frame of the longest one counted from the scene's first active frame (0), negative during the fade out.
         Console.WriteLine($"{"scene",-30} {"first ms",9} {"at",4} {"later ms",9} {"at",4} {"main ms",8} {"cpu ms",7} {"peak MB",8}");
         int over = 0;
-        // The shipped list, with what the visits learn beyond it.
-        var learned = new SortedSet<string>(StringComparer.Ordinal);
+        // The shipped list, with what the visits learn beyond it. Each scene's lines keep the order the scene first
+        // loaded them in, since a change reads them ahead in that order: what its build needs first comes up first.
+        var learned = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        void Learn(IEnumerable<string> lines) => learned.AddRange(lines.Where(l => l.Length > 0 && seen.Add(l)));
         string shipped = Path.Combine(AppContext.BaseDirectory, "data", Tabbet.Engine.Rendering.SpriteLoader.ScenePicturesFile);
         if (File.Exists(shipped))
-            learned.UnionWith(File.ReadAllLines(shipped).Where(l => l.Length > 0));
+            Learn(File.ReadAllLines(shipped));
         foreach (var scene in Visited)
         {
             if (only.Count > 0 && !only.Contains(scene.ToString(), StringComparer.OrdinalIgnoreCase))
@@ -52,7 +55,7 @@ internal static class SceneTableBench
                 var (code, output) = ChildProcess.Run("scene-visits", scene.ToString(), dataDir);
                 string list = Path.Combine(dataDir, "cache", Tabbet.Engine.Rendering.SpriteLoader.SvgCacheFolder, Tabbet.Engine.Rendering.SpriteLoader.LearnedScenePicturesFile);
                 if (File.Exists(list))
-                    learned.UnionWith(File.ReadAllLines(list).Where(l => l.Length > 0));
+                    Learn(File.ReadAllLines(list));
                 string? line = output.Split('\n').FirstOrDefault(l => l.StartsWith("visit ", StringComparison.Ordinal));
                 if (code != 0 || line == null)
                 {
@@ -72,7 +75,8 @@ internal static class SceneTableBench
                     Directory.Delete(dataDir, true);
             }
         }
-        File.WriteAllLines("scene-pictures.txt", learned);
+        // One scene's lines together, scenes by name; the sort is stable, so each scene's own order stays.
+        File.WriteAllLines("scene-pictures.txt", learned.OrderBy(line => line.Split('\t')[0], StringComparer.Ordinal));
         Console.WriteLine($"scene pictures: {learned.Count} entries written to scene-pictures.txt");
         Console.WriteLine($"scene table: {over} of {(only.Count > 0 ? only.Count : Visited.Length)} scenes have a change frame over {FrameTarget:F0} ms (first or later visit)");
     }
