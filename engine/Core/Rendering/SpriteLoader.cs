@@ -224,6 +224,31 @@ public sealed class SpriteLoader : IRunService
     }
 
     /// <summary>
+    /// Whether a read-ahead is still drawing pictures, or pictures it drew still wait for the window's
+    /// renderer to put them on the GPU. Never in a run without a window: nothing there uploads them.
+    /// </summary>
+    public bool ReadingAhead
+    {
+        get
+        {
+            if (_run == null || _run.Options.Headless)
+                return false;
+            lock (_lock)
+            {
+                if (_prefetch != null && (!_prefetchStarted || _prefetch.IsAlive))
+                    return true;
+            }
+            return !_readAhead.IsEmpty;
+        }
+    }
+
+    /// <summary>
+    /// Set while a scene change holds the screen covered: nothing moving shows, so the renderer may spend
+    /// longer a frame putting read-ahead pictures on the GPU.
+    /// </summary>
+    public bool ScreenCovered { get; set; }
+
+    /// <summary>
     /// A picture the prefetch has read that is still held, oldest first, or null when none is waiting: the
     /// window's renderer uploads a few a frame, so the scene they were read for does not upload them all in
     /// its first frame.
