@@ -21,17 +21,7 @@ public class WindowHostTests
         string shot = Path.Combine(dir, "shot.png");
         using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 640, ScreenHeight = 360, Headless = false }) { ScreenshotPath = shot };
         var run = host.Run;
-        run.Scenes.Register("InitScene", s =>
-        {
-            var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-            camera.Transform.Position = new Vector3(0, 0, -10);
-            camera.AddComponent<Camera>().BackgroundColor = new Color(0.55f, 0.8f, 0.95f);
-            var texture = new Texture2D(64, 64, "square");
-            texture.Fill(new Color(0.95f, 0.6f, 0.2f));
-            texture.Apply();
-            var square = new GameObject("square");
-            square.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
-        });
+        run.Scenes.Register("InitScene", _ => BuildSquareInTheSky());
         int frames = 0;
         run.AddPhaseCallback(FramePhase.EndOfFrame, () => frames++);
 
@@ -51,11 +41,65 @@ public class WindowHostTests
                 varied = bitmap.GetPixel(x, y) != first;
         }
         Assert.True(varied, "the screenshot is one flat colour");
-        // The square sits in the middle of the camera's sky.
-        var middle = bitmap.GetPixel(320, 180);
+        AssertSquareInTheSky(bitmap);
+        Directory.Delete(dir, true);
+    }
+
+    /// <summary>An orange square in the middle of a camera's pale blue sky.</summary>
+    private static void BuildSquareInTheSky()
+    {
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>().BackgroundColor = new Color(0.55f, 0.8f, 0.95f);
+        var texture = new Texture2D(64, 64, "square");
+        texture.Fill(new Color(0.95f, 0.6f, 0.2f));
+        texture.Apply();
+        var square = new GameObject("square");
+        square.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
+    }
+
+    private static void AssertSquareInTheSky(SKBitmap bitmap)
+    {
+        var middle = bitmap.GetPixel(bitmap.Width / 2, bitmap.Height / 2);
         var corner = bitmap.GetPixel(5, 5);
         Assert.True(middle.Red > 200 && middle.Blue < 100, "no orange square in the middle: " + middle);
         Assert.True(corner.Blue > 200, "the camera's background is missing: " + corner);
+    }
+
+    /// <summary>
+    /// A run that hands only its last frames to the renderer still plays every frame, and its shot is of a drawn
+    /// frame: the last one, or, when the game quits in a frame left undrawn, one drawn after it.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void A_run_drawing_only_its_last_frames_plays_them_all_and_shoots_a_drawn_one(int quitInFrame)
+    {
+        Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-window-" + Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(dir, "shot.png");
+        using var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false })
+        {
+            ScreenshotPath = shot,
+            FixedDelta = 1f / 60f,
+            FrameCap = false,
+            DrawnFrames = 2,
+        };
+        var run = host.Run;
+        run.Scenes.Register("InitScene", _ => BuildSquareInTheSky());
+        int frames = 0;
+        run.AddPhaseCallback(FramePhase.EndOfFrame, () =>
+        {
+            if (++frames == quitInFrame)
+                run.RequestQuit();
+        });
+
+        Assert.Equal(0, host.Play("InitScene", 12));
+
+        Assert.Equal(quitInFrame > 0 ? quitInFrame : 12, frames);
+        using (var bitmap = SKBitmap.Decode(shot))
+            AssertSquareInTheSky(bitmap);
         Directory.Delete(dir, true);
     }
 
