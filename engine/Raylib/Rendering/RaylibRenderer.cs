@@ -37,6 +37,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private const int FramesBeforeFontUploads = 10;
     // A large picture takes a few milliseconds to upload: two a frame keep a fade smooth.
     private const int ReadAheadUploadsPerFrame = 2;
+    // Behind a covered screen a frame may upload for longer, but stays well inside a smooth frame.
+    private const double CoveredUploadMs = 12;
     private int _framesRendered;
 
     // The built-in font being read on a worker, from the second frame until its glyphs are set going.
@@ -69,6 +71,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>How many textures have a GPU copy (tests).</summary>
     internal int UploadedTextures => _textures.Count;
 
+    /// <summary>What the GPU copies of the pictures take, and what their CPU sides still hold (the memory bench).</summary>
+    internal (int Textures, long GpuBytes, long CpuBytes) TextureFootprint() => _textures.Footprint();
+
+    /// <summary>Told of every picture the renderer puts on the GPU, new or changed (tests).</summary>
+    internal Action<Tabbet.Engine.Rendering.Texture2D>? TextureUploaded
+    {
+        set => _textures.Uploaded = value;
+    }
+
     /// <summary>
     /// Puts a few of the pictures read ahead for the next scene on the GPU, after the start's first frames:
     /// uploading them all in the scene's first frame made it the longest of the start.
@@ -78,7 +89,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         SpriteLoader? loader = EngineRun.HasCurrent ? EngineRun.Current.Find<SpriteLoader>() : null;
         if (loader == null)
             return;
-        for (int i = 0; i < ReadAheadUploadsPerFrame; i++)
+        bool covered = loader.ScreenCovered;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = 0; covered ? System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < CoveredUploadMs : i < ReadAheadUploadsPerFrame; i++)
         {
             Tabbet.Engine.Rendering.Texture2D? texture = loader.TakeReadAhead();
             if (texture == null)
