@@ -1,10 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
-using Tabbet.Engine.Logging;
-using Tabbet.Engine.Loop;
 using Tabbet.Engine.Maths;
 using Tabbet.Engine.Objects;
-using Tabbet.Engine.Raylib.Hosting;
 using Tabbet.Engine.Raylib.Rendering;
 using Tabbet.Engine.Rendering;
 
@@ -26,27 +23,18 @@ public class MaskDrawingTests
 
     private static Result Draw(bool stencil)
     {
-        Log.SetStandardErrorEnabled(false);
-        StartupHooks.Clear();
-        string dir = Path.Combine(Path.GetTempPath(), "tabbet-masks-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(dir, "shot.png");
         int switches = -1, groups = -1;
-        using (var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false }) { FrameCap = false })
+        SKBitmap shot = SmallWindowShot.Take(Build, host =>
         {
-            host.ScreenshotPath = shot;
+            host.FrameCap = false;
             host.WindowOpened = _ => Renderer().Masks.StencilAllowed = stencil;
             host.DrawFrame = _ =>
             {
                 switches = Renderer().Masks.TargetSwitches;
                 groups = Renderer().Masks.StencilGroups;
             };
-            host.Run.Scenes.Register("InitScene", _ => Build());
-            Assert.Equal(0, host.Play("InitScene", 3));
-        }
-
-        var bitmap = SKBitmap.Decode(shot);
-        Directory.Delete(dir, true);
-        return new Result(bitmap, switches, groups);
+        });
+        return new Result(shot, switches, groups);
     }
 
     private static RaylibRenderer Renderer() => (RaylibRenderer)RenderSystem.Current.Backend!;
@@ -116,14 +104,8 @@ public class MaskDrawingTests
         return Sprite.Create(texture, new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f), 20f);
     }
 
-    private static void AssertColour(SKBitmap shot, float worldX, float worldY, Color expected)
-    {
-        int x = (int)(160 + worldX * 20), y = (int)(100 - worldY * 20);
-        SKColor actual = shot.GetPixel(x, y);
-        var e = Color32.FromColor(expected);
-        bool near = Math.Abs(actual.Red - e.R) <= 3 && Math.Abs(actual.Green - e.G) <= 3 && Math.Abs(actual.Blue - e.B) <= 3;
-        Assert.True(near, $"at world ({worldX}, {worldY}) the pixel is {actual}, expected {e}");
-    }
+    private static void AssertColour(SKBitmap shot, float worldX, float worldY, Color expected) =>
+        SmallWindowShot.AssertColour(shot, (int)(SmallWindowShot.Width / 2 + worldX * 20), (int)(SmallWindowShot.Height / 2 - worldY * 20), expected);
 
     [WindowTheory]
     [InlineData(true)]

@@ -1,10 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
-using Tabbet.Engine.Logging;
-using Tabbet.Engine.Loop;
 using Tabbet.Engine.Maths;
 using Tabbet.Engine.Objects;
-using Tabbet.Engine.Raylib.Hosting;
 using Tabbet.Engine.Raylib.Rendering;
 using Tabbet.Engine.Rendering;
 
@@ -21,27 +18,14 @@ public class ScreenClearTests
 
     private static Result Draw(Action build)
     {
-        Log.SetStandardErrorEnabled(false);
-        StartupHooks.Clear();
-        string dir = Path.Combine(Path.GetTempPath(), "tabbet-clear-" + Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(dir, "shot.png");
         int clears = -1;
         bool colourOnly = false;
-        using (var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false }))
+        SKBitmap shot = SmallWindowShot.Take(build, host => host.DrawFrame = _ =>
         {
-            host.ScreenshotPath = shot;
-            host.DrawFrame = _ =>
-            {
-                clears = ((RaylibRenderer)RenderSystem.Current.Backend!).ScreenClearsLastFrame;
-                colourOnly = ColorClear.Direct;
-            };
-            host.Run.Scenes.Register("InitScene", _ => build());
-            Assert.Equal(0, host.Play("InitScene", 3));
-        }
-
-        var bitmap = SKBitmap.Decode(shot);
-        Directory.Delete(dir, true);
-        return new Result(bitmap, clears, colourOnly);
+            clears = ((RaylibRenderer)RenderSystem.Current.Backend!).ScreenClearsLastFrame;
+            colourOnly = ColorClear.Direct;
+        });
+        return new Result(shot, clears, colourOnly);
     }
 
     private static Camera AddCamera(string name, Color background, float depth, Rect viewport)
@@ -63,13 +47,7 @@ public class ScreenClearTests
         new GameObject("square").AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f));
     }
 
-    private static void AssertColour(SKBitmap shot, int x, int y, Color expected)
-    {
-        SKColor actual = shot.GetPixel(x, y);
-        var e = Color32.FromColor(expected);
-        bool near = Math.Abs(actual.Red - e.R) <= 3 && Math.Abs(actual.Green - e.G) <= 3 && Math.Abs(actual.Blue - e.B) <= 3;
-        Assert.True(near, $"pixel ({x}, {y}) is {actual}, expected {e}");
-    }
+    private static void AssertColour(SKBitmap shot, int x, int y, Color expected) => SmallWindowShot.AssertColour(shot, x, y, expected);
 
     [WindowFact]
     public void A_camera_filling_the_screen_is_the_frames_one_clear_and_what_follows_draws_over_it()
