@@ -14,7 +14,7 @@ internal static class SceneTableBench
 {
     private const double FrameTarget = 50;
 
-    private static readonly Qelt.Scenes[] Visited =
+    internal static readonly Qelt.Scenes[] Visited =
     {
         Qelt.Scenes.Map, Qelt.Scenes.Playground, Qelt.Scenes.Playground_DIY, Qelt.Scenes.Playground_HomeCenter,
         Qelt.Scenes.Playground_Toy, Qelt.Scenes.Playground_Pizza, Qelt.Scenes.HomeScene, Qelt.Scenes.HomeLayout,
