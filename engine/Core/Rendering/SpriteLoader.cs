@@ -48,6 +48,7 @@ public sealed class SpriteLoader : IRunService
     // scene that shows them; held weakly, so a picture dropped meanwhile is not kept.
     private readonly ConcurrentQueue<WeakReference<Texture2D>> _readAhead = new();
     private ScenePictures? _scenePictures;
+    private readonly List<Func<string, IEnumerable<string>>> _pictureSources = new();
 
     /// <summary>A loader for the current run's data folder (the run sets it when it makes the service).</summary>
     public SpriteLoader()
@@ -146,12 +147,32 @@ public sealed class SpriteLoader : IRunService
     {
         if (_run == null || _run.Options.Headless)
             return;
-        IReadOnlyList<string> paths = _scenePictures?.Of(scene) ?? Array.Empty<string>();
+        var paths = new List<string>();
+        foreach (var source in _pictureSources)
+        {
+            try
+            {
+                paths.AddRange(source(scene));
+            }
+            catch (Exception e)
+            {
+                Failures.Report(e, "a scene picture source");
+            }
+        }
+        paths.AddRange(_scenePictures?.Of(scene) ?? Array.Empty<string>());
         if (paths.Count == 0)
             return;
         var data = Data;
-        StartReadAhead(() => FilesOf(paths, data));
+        var distinct = paths.Distinct(StringComparer.Ordinal).ToList();
+        StartReadAhead(() => FilesOf(distinct, data));
     }
+
+    /// <summary>
+    /// Adds a source of the pictures a scene will load that depend on play, which no list of what it loaded
+    /// before can name (the pizza the child chose): a change reads what the sources name for its scene first,
+    /// then the scene's list. Asked on the main thread as a change begins, only in a run with a window.
+    /// </summary>
+    public void AddScenePictureSource(Func<string, IEnumerable<string>> source) => _pictureSources.Add(source);
 
     /// <summary>The files of the pictures at <paramref name="paths"/> that are still there.</summary>
     private static IEnumerable<(string Path, string File)> FilesOf(IReadOnlyList<string> paths, DataFolder data)

@@ -63,6 +63,39 @@ public static class PizzaTemplates
         return new List<PizzaManager> { Build(database, database.pizzas[index], name, holder, new Dictionary<PizzaIngredient, Brush>()) };
     }
 
+    /// <summary>
+    /// The pictures the chosen pizza's template draws, in the order it draws them, for the scenes that show
+    /// it: a change to one reads them ahead, as the scene's own list holds whichever pizza was cooked before.
+    /// </summary>
+    public static IEnumerable<string> ChosenPictures(string scene)
+    {
+        if (scene != nameof(Qelt.Scenes.PizzaCooking) && scene != nameof(Qelt.Scenes.PizzaEndCutScene))
+            return Array.Empty<string>();
+        var database = PizzasDatabase.LoadAsset();
+        int index = (int)PrefsHelper.GetPizzaNameToCook();
+        if (database == null || index < 0 || index >= database.pizzas.Count)
+            return Array.Empty<string>();
+        var pizza = database.pizzas[index];
+        var form = pizza.dought ?? (database.doughForms.Length > 0 ? database.doughForms[0] : null);
+        var paths = new List<string>();
+        if (form != null)
+            paths.AddRange(new[] { form.doughSpritePath, form.sauceSpritePath });
+        paths.Add(pizza.menuIconPath);
+        foreach (var entry in pizza.ingridients)
+        {
+            var record = database.GetIngredientByType(entry.ingredient);
+            if (record == null || entry.ingredient == PizzaIngredient.TomatoSauce)
+                continue;
+            // Poured cheese shows its brushes and its icon; a placed topping its piece and its icon.
+            if (entry.ingredient is PizzaIngredient.Mozzarella or PizzaIngredient.Parmesan)
+                paths.AddRange(entry.ingredient == PizzaIngredient.Mozzarella ? MozzarellaBrushes : CheeseBrushes);
+            else
+                paths.Add(record.spriteOnPizzaPath);
+            paths.Add(record.spritePath);
+        }
+        return paths.Where(p => p.Length > 0);
+    }
+
     /// <summary>The brush that pours <paramref name="cheese"/>, made the first time a pizza of it asks.</summary>
     private static Brush BrushOf(PizzaIngredient cheese, Dictionary<PizzaIngredient, Brush> brushes)
     {

@@ -34,17 +34,28 @@ public class StartUploadTests
         Assert.DoesNotContain(uploaded.Zip(uploaded.Skip(1)), pair => pair.Second - pair.First > 2);
     }
 
-    [WindowFact]
-    public void A_scene_whose_pictures_were_read_ahead_uploads_none_of_them_in_its_first_frame()
+    /// <param name="fromSource">The pictures are named by a source the game added (they depend on play), not by what an earlier visit learned.</param>
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_whose_pictures_were_read_ahead_uploads_none_of_them_in_its_first_frame(bool fromSource)
     {
         string[] pictures = ["UI/Accept", "UI/Box", "UI/Button", "UI/Cancel", "UI/Check", "UI/Home", "UI/Panel", "UI/Ring", "UI/Trash"];
         int before = -1, during = -1, frame = 0;
         List<int> uploaded = CountEachFrame(renderer => renderer.UploadedTextures, until: -1, run =>
         {
-            // What an earlier visit learned the scene loads.
-            string list = Path.Combine(run.Paths.TemporaryCachePath, SpriteLoader.SvgCacheFolder, SpriteLoader.LearnedScenePicturesFile);
-            Directory.CreateDirectory(Path.GetDirectoryName(list)!);
-            File.WriteAllLines(list, pictures.Select(p => "Shown\t" + p));
+            if (fromSource)
+            {
+                run.Get<SpriteLoader>().AddScenePictureSource(scene => scene == "Shown" ? pictures.Take(4) : []);
+                run.Get<SpriteLoader>().AddScenePictureSource(scene => scene == "Shown" ? pictures.Skip(3) : []);
+            }
+            else
+            {
+                // What an earlier visit learned the scene loads.
+                string list = Path.Combine(run.Paths.TemporaryCachePath, SpriteLoader.SvgCacheFolder, SpriteLoader.LearnedScenePicturesFile);
+                Directory.CreateDirectory(Path.GetDirectoryName(list)!);
+                File.WriteAllLines(list, pictures.Select(p => "Shown\t" + p));
+            }
             run.Scenes.Register("Shown", _ =>
             {
                 foreach (string picture in pictures)

@@ -181,4 +181,35 @@ public class PizzaStoryTests : GameTest
             .ToList();
         Assert.Equal(new[] { PizzaType.PizzaName.BearPizza }, held);
     }
+
+    /// <summary>What a change to the baked pizza reads ahead for the chosen pizza is what its template draws of the pizza's own pictures.</summary>
+    [Theory]
+    [InlineData(PizzaType.PizzaName.Classic)]
+    [InlineData(PizzaType.PizzaName.BearPizza)]
+    [InlineData(PizzaType.PizzaName.StarPizza)]
+    public void The_pictures_read_ahead_for_the_chosen_pizza_are_the_ones_its_template_draws(PizzaType.PizzaName chosen)
+    {
+        Boot();
+        PrefsHelper.SetPizzaIDToCook((int)chosen);
+        string[] named = PizzaTemplates.ChosenPictures(nameof(Scenes.PizzaEndCutScene)).Select(p => p[(p.LastIndexOf('/') + 1)..]).ToArray();
+        Assert.Empty(PizzaTemplates.ChosenPictures(nameof(Scenes.Map)));
+        Enter<HomePizzaEndCutScene>(Scenes.PizzaEndCutScene);
+
+        var template = Run.Scenes.ActiveScene.GetRootGameObjects().Single(r => r.Name == "Pizza templates");
+        var drawn = template.GetComponentsInChildren<Tabbet.Engine.Rendering.SpriteRenderer>(includeInactive: true)
+            .Select(r => r.Sprite)
+            .Concat(template.GetComponentsInChildren<IngredientManagerToPour>(includeInactive: true).SelectMany(p => p.brush?.brushes ?? []))
+            .Where(s => s is { IsPlaceholder: false }).Select(s => s!.Name)
+            .ToHashSet();
+        Assert.All(named, name => Assert.Contains(name, drawn));
+        Assert.Contains(named, n => n.StartsWith("pizza-", StringComparison.Ordinal));
+        // And every picture of the database's that the template draws is named.
+        var database = PizzasDatabase.LoadAsset()!;
+        var pizzaArt = database.pizzas.Select(p => p.menuIconPath)
+            .Concat(database.doughForms.SelectMany(f => new[] { f.doughSpritePath, f.sauceSpritePath, f.doughFrySpritePath }))
+            .Concat(database.ingredients.SelectMany(i => new[] { i.spritePath, i.spriteOnPizzaPath }))
+            .Concat(PizzaTemplates.CheeseBrushes).Concat(PizzaTemplates.MozzarellaBrushes)
+            .Select(p => p[(p.LastIndexOf('/') + 1)..]);
+        Assert.All(drawn.Intersect(pizzaArt), name => Assert.Contains(name, named));
+    }
 }
