@@ -107,6 +107,9 @@ public sealed class AudioClip
 
     internal float[] RawData => _data ?? _pending!.Value.RawData;
 
+    /// <summary>The bytes of samples held now, without decoding a clip still waiting for its worker (the memory bench).</summary>
+    internal long DecodedBytes => _data != null ? _data.LongLength * sizeof(float) : _pending is { IsValueCreated: true } ? _pending.Value.DecodedBytes : 0;
+
     /// <summary>
     /// Decodes a clip from a file's bytes. <paramref name="extension"/> picks the decoder
     /// ("wav" or "ogg", with or without the dot, any case).
