@@ -32,6 +32,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["start"] = Tabbet.Bench.Startup.StartBench.Run,
     ["laps"] = Tabbet.Bench.Memory.SceneLapsBench.Run,
     ["sitting"] = Tabbet.Bench.Memory.SittingBench.Run,
+    ["pizza-end-map"] = Tabbet.Bench.Scenes.ChangeInPlay.Run,
 };
 
 // A benchmark that times whole processes runs this executable again in one of its child modes.

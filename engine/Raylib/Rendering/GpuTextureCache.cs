@@ -50,8 +50,12 @@ internal sealed class GpuTextureCache : IDisposable
             return entry.Texture.Id;
 
         Upload(texture, entry);
+        Uploaded?.Invoke(texture);
         return entry.Texture.Id;
     }
+
+    /// <summary>Told of every upload, new and changed pictures alike (tests).</summary>
+    public Action<Texture2D>? Uploaded { get; set; }
 
     /// <summary>How many textures have a GPU copy (tests).</summary>
     public int Count => _all.Count;
