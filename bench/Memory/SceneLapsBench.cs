@@ -145,15 +145,15 @@ internal static class SceneLapsBench
             self.Refresh();
             int objects = EngineObject.FindObjectsOfType<Component>(true).Count;
             var sprites = run.Get<Tabbet.Engine.Rendering.SpriteLoader>().Held();
-            long spriteBytes = sprites.Select(s => s.Texture).Distinct().Sum(t => (long)t.PixelData.Length);
+            long spriteBytes = sprites.Select(s => s.Texture).Distinct().Sum(t => (long)t.Width * t.Height * 4);
             var kept = run.Get<Tabbet.Engine.Rendering.SpriteLoader>().ReleasedAlive();
-            long keptBytes = kept.Select(s => s.Texture).Distinct().Sum(t => (long)t.PixelData.Length);
+            long keptBytes = kept.Select(s => s.Texture).Distinct().Sum(t => (long)t.Width * t.Height * 4);
             long committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
             var held = run.Get<Tabbet.Engine.Resources.ResourceCache>().Held.ToList();
-            long clipBytes = held.OfType<Tabbet.Engine.Audio.AudioClip>().Sum(c => (long)c.RawData.Length * 4);
+            long clipBytes = held.OfType<Tabbet.Engine.Audio.AudioClip>().Sum(c => c.DecodedBytes);
             int tweens = Tabbet.Engine.Tweens.Tweens.ActiveCount;
             // What keeps a left scene's pictures is the first thing to look for when these figures grow.
-            string largest = string.Join(", ", kept.OrderByDescending(k => k.Texture.PixelData.Length).Take(8).Select(k => k.Name + " " + (k.Texture.PixelData.Length >> 10) + " KB"));
+            string largest = string.Join(", ", kept.OrderByDescending(k => k.Texture.Width * k.Texture.Height).Take(8).Select(k => k.Name + " " + (k.Texture.Width * k.Texture.Height * 4 >> 10) + " KB"));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "laps ({0}): lap {1}: resident {2} MB, managed {3} MB live of {11} MB committed, components {4}, tweens {5}, tasks {6}, pictures cached {7} ({8} MB), left scenes' pictures still held elsewhere {12} ({13} MB), resources cached {9}, sounds cached {10} MB; largest held elsewhere: {14}",
                 _label, lap, self.WorkingSet64 / (1024 * 1024), heap / (1024 * 1024), objects, tweens, run.Tasks.Count, sprites.Count, spriteBytes >> 20, held.Count, clipBytes >> 20, committed >> 20, kept.Count, keptBytes >> 20, largest));

@@ -29,7 +29,7 @@ internal static class SceneMemoryBench
             return;
         }
         // MB throughout. "when" is the stage of the largest resident memory: start (the menu), change, scene.
-        Console.WriteLine($"{"scene",-30} {"peak",5} {"rss",5} {"anon",5} {"file",5} {"heap",5} {"gpu",5} {"cpu",5} {"when",-6} {"live",5} {"drawn",5} largest pictures (size, largest drawn scale)");
+        Console.WriteLine($"{"scene",-30} {"peak",5} {"rss",5} {"anon",5} {"file",5} {"heap",5} {"gc",5} {"gpu",5} {"cpu",5} {"when",-6} {"live",5} {"sound",5} {"drawn",5} largest pictures (size, largest drawn scale)");
         foreach (var scene in SceneTableBench.Visited)
         {
             if (only.Count > 0 && !only.Contains(scene.ToString(), StringComparer.OrdinalIgnoreCase))
@@ -39,7 +39,6 @@ internal static class SceneMemoryBench
             {
                 var (code, output) = ChildProcess.Run("scene-memory", scene.ToString(), dataDir);
                 string? line = output.Split('\n').FirstOrDefault(l => l.StartsWith("memory ", StringComparison.Ordinal));
-                Console.WriteLine(output.Split('\n').FirstOrDefault(l => l.StartsWith("details ", StringComparison.Ordinal)));
                 Console.WriteLine(code != 0 || line == null ? $"{scene,-30} failed (exit {code})" : line["memory ".Length..]);
             }
             finally
@@ -48,8 +47,8 @@ internal static class SceneMemoryBench
                     Directory.Delete(dataDir, true);
             }
         }
-        Console.WriteLine("memory: peak = the process's largest resident set (VmHWM); rss/anon/file/heap/gpu/cpu at the frame of the largest resident set;");
-        Console.WriteLine("        live = managed heap after a full collection at the end; drawn = what the scene's pictures would take held at the largest size it drew them");
+        Console.WriteLine("memory: peak = the process's largest resident set (VmHWM); rss/anon/file/heap (allocated)/gc (committed)/gpu/cpu at the frame of the largest resident set;");
+        Console.WriteLine("        live = managed heap after a full collection at the end; sound = decoded voice and sound clips kept for the language; drawn = what the scene's pictures would take held at the largest size it drew them");
     }
 
     /// <summary>The child's side: menu, then the scene for 600 frames, sampling memory every frame.</summary>
@@ -66,6 +65,7 @@ internal static class SceneMemoryBench
         int stageFrames = 0;
         var worst = new Sample();
         var drawn = new DrawnScales();
+        long sound = 0;
         bool Settled(string name) => !SceneLoaderBase.IsLoadingLevel() && SceneLoaderBase.GetCurrentSceneName() == name;
 
         host.DrawFrame = run =>
@@ -89,7 +89,7 @@ internal static class SceneMemoryBench
                     stageFrames = 0;
                     break;
                 case "scene" when stageFrames >= framesInScene:
-                    Console.WriteLine(Details(run));
+                    sound = SoundBytes();
                     run.RequestQuit();
                     break;
             }
@@ -101,48 +101,31 @@ internal static class SceneMemoryBench
         GC.Collect();
         long live = GC.GetTotalMemory(true);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "memory {0,-30} {1,5} {2,5} {3,5} {4,5} {5,5} {6,5} {7,5} {8,-6} {9,5} {10,5} {11}",
-            scene, Mb(peak), Mb(worst.Rss), Mb(worst.Anon), Mb(worst.File), Mb(worst.Heap), Mb(worst.Gpu), Mb(worst.Cpu), worst.Stage,
-            Mb(live), Mb(drawn.BytesAtDrawnSize()), drawn.Largest(4)));
+            "memory {0,-30} {1,5} {2,5} {3,5} {4,5} {5,5} {6,5} {7,5} {8,5} {9,-6} {10,5} {11,5} {12,5} {13}",
+            scene, Mb(peak), Mb(worst.Rss), Mb(worst.Anon), Mb(worst.File), Mb(worst.Heap), Mb(worst.Committed), Mb(worst.Gpu), Mb(worst.Cpu), worst.Stage,
+            Mb(live), Mb(sound), Mb(drawn.BytesAtDrawnSize()), drawn.Largest(4)));
         return 0;
     }
 
     private static long Mb(long bytes) => bytes >> 20;
 
-    private static string Details(EngineRun run)
+    /// <summary>The decoded samples of the voice and sound clips the game keeps for its language, in bytes.</summary>
+    private static long SoundBytes()
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        var info = GC.GetGCMemoryInfo();
-        var gens = string.Join(" ", info.GenerationInfo.ToArray().Select((g, i) => "g" + i + "=" + Mb(g.SizeAfterBytes)));
-        var held = run.Get<Tabbet.Engine.Resources.ResourceCache>().Held.ToList();
-        var field = typeof(Tabbet.Engine.Audio.AudioClip).GetField("_data", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
-        var pendingField = typeof(Tabbet.Engine.Audio.AudioClip).GetField("_pending", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
-        long audio = 0; int clips = 0, decoded = 0;
-        foreach (var clip in held.OfType<Tabbet.Engine.Audio.AudioClip>())
-        {
-            clips++;
-            var data = (float[]?)field.GetValue(clip);
-            var pending = (Lazy<Tabbet.Engine.Audio.AudioClip>?)pendingField.GetValue(clip);
-            if (data == null && pending is { IsValueCreated: true })
-                data = (float[]?)field.GetValue(pending.Value);
-            if (data != null) { decoded++; audio += data.LongLength * 4; }
-        }
-        var types = held.Where(h => h != null).GroupBy(h => h!.GetType().Name).Select(g => g.Key + ":" + g.Count());
-        var sprites = run.Get<SpriteLoader>().Held();
-        long spriteCpu = sprites.Select(s => s.Texture).Distinct().Sum(t => t.CpuBytes);
-        return "details heap " + Mb(GC.GetTotalMemory(false)) + " " + gens + " committed " + Mb(info.TotalCommittedBytes) + " clips " + clips + " decoded " + decoded + " audio MB " + Mb(audio) + " sprites " + sprites.Count + " spriteCpu " + Mb(spriteCpu) + " held " + string.Join(",", types);
+        var storage = Qelt.LocalizationManager.storage;
+        if (storage == null)
+            return 0;
+        return storage.language_sounds.Values.Concat(storage.nonlanguage_sounds.Values).Distinct().Sum(c => c.DecodedBytes);
     }
 
-    private sealed record Sample(long Rss = 0, long Anon = 0, long File = 0, long Heap = 0, long Gpu = 0, long Cpu = 0, string Stage = "")
+    private sealed record Sample(long Rss = 0, long Anon = 0, long File = 0, long Heap = 0, long Committed = 0, long Gpu = 0, long Cpu = 0, string Stage = "")
     {
         public static Sample Take(RaylibRenderer renderer, string stage)
         {
             var status = ProcStatus.ReadAll();
             var (_, gpu, cpu) = renderer.TextureFootprint();
             return new Sample(status.GetValueOrDefault("VmRSS"), status.GetValueOrDefault("RssAnon"), status.GetValueOrDefault("RssFile"),
-                GC.GetTotalMemory(false), gpu, cpu, stage);
+                GC.GetTotalMemory(false), GC.GetGCMemoryInfo().TotalCommittedBytes, gpu, cpu, stage);
         }
     }
 

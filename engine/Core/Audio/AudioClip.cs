@@ -7,6 +7,8 @@ namespace Tabbet.Engine.Audio;
 /// A decoded sound: interleaved float PCM in memory, with the name the game looks it up by.
 /// </summary>
 /// <remarks>
+/// A clip decoded from a compressed file keeps its samples as 16 bits: the game keeps every voice line of its
+/// language decoded, and at 32 bits they were most of its managed memory, for nothing a lossy file could carry.
 /// Every clip is decoded whole. The game's clips are short effects and voice lines, and keeping them
 /// in memory lets the mixer seek and report positions without a streaming decoder. A clip loaded with a
 /// folder of others is decoded on a worker once the run's first frame is on the screen and the pictures read
@@ -19,6 +21,8 @@ public sealed class AudioClip
     private readonly int _channels;
     private readonly int _frequency;
     private readonly float[]? _data;
+    // Samples of 16 bits (full scale 32767) instead of _data, for clips decoded from compressed files.
+    private readonly short[]? _pcm;
 
     // A clip still being made: the clip it will be, made by a worker or by the first thread to need it.
     private readonly Lazy<AudioClip>? _pending;
@@ -41,6 +45,28 @@ public sealed class AudioClip
         _frequency = frequency;
         _data = data;
     }
+
+    /// <summary>Makes a clip from interleaved 16-bit samples (full scale 32767), taken, not copied.</summary>
+    internal static AudioClip FromPcm16(string name, int channels, int frequency, short[] pcm)
+    {
+        ArgumentNullException.ThrowIfNull(pcm);
+        if (channels >= 1 && pcm.Length % channels != 0)
+            throw new ArgumentException("The sample data does not hold whole frames.", nameof(pcm));
+        return new AudioClip(name, channels, frequency, pcm);
+    }
+
+    private AudioClip(string name, int channels, int frequency, short[] pcm)
+        : this(name, channels, frequency, Array.Empty<float>())
+    {
+        _data = null;
+        _pcm = pcm;
+    }
+
+    /// <summary>The scale of 16-bit samples: one over full scale.</summary>
+    internal const float Pcm16Scale = 1f / 32767f;
+
+    /// <summary>A sample in -1..1 as 16 bits.</summary>
+    internal static short ToPcm16(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * 32767f);
 
     private AudioClip(string name, Lazy<AudioClip> pending)
     {
@@ -67,7 +93,7 @@ public sealed class AudioClip
             catch (Exception e)
             {
                 Log.Error("Audio clip '" + name + "' could not be made and stays silent: " + e.Message);
-                return new AudioClip(name, 1, ClipSynth.DefaultFrequency, []);
+                return new AudioClip(name, 1, ClipSynth.DefaultFrequency, Array.Empty<float>());
             }
         }, LazyThreadSafetyMode.ExecutionAndPublication);
         // Whoever comes first does the work: a thread that needs the clip before the worker began makes
@@ -97,15 +123,34 @@ public sealed class AudioClip
     public int Frequency => _pending == null ? _frequency : _pending.Value.Frequency;
 
     /// <summary>Length in sample frames (one sample per channel each).</summary>
-    public int Samples => RawData.Length / Channels;
+    public int Samples => SampleCount / Channels;
 
     /// <summary>Length in seconds at normal pitch.</summary>
     public float Length => (float)((double)Samples / Frequency);
 
-    /// <summary>The interleaved samples, in -1..1.</summary>
-    public ReadOnlySpan<float> Data => RawData;
+    /// <summary>The interleaved samples, in -1..1 (a copy for a clip held as 16 bits).</summary>
+    public ReadOnlySpan<float> Data => RawData ?? Floats(Pcm16!);
 
-    internal float[] RawData => _data ?? _pending!.Value.RawData;
+    /// <summary>The samples of a clip held as 32-bit floats; null for one held as 16 bits (<see cref="Pcm16"/>).</summary>
+    internal float[]? RawData => _pending == null ? _data : _pending.Value.RawData;
+
+    /// <summary>The samples of a clip held as 16 bits (full scale 32767); null for one held as floats.</summary>
+    internal short[]? Pcm16 => _pending == null ? _pcm : _pending.Value.Pcm16;
+
+    private int SampleCount => _pending != null ? _pending.Value.SampleCount : _pcm?.Length ?? _data!.Length;
+
+    private static float[] Floats(short[] pcm)
+    {
+        var floats = new float[pcm.Length];
+        for (int i = 0; i < pcm.Length; i++)
+            floats[i] = pcm[i] * Pcm16Scale;
+        return floats;
+    }
+
+    /// <summary>The bytes of samples held now, without decoding a clip still waiting for its worker (the memory bench).</summary>
+    internal long DecodedBytes => _pending != null
+        ? (_pending.IsValueCreated ? _pending.Value.DecodedBytes : 0)
+        : _pcm != null ? _pcm.LongLength * sizeof(short) : _data!.LongLength * sizeof(float);
 
     /// <summary>
     /// Decodes a clip from a file's bytes. <paramref name="extension"/> picks the decoder

@@ -214,7 +214,9 @@ public sealed class MixerVoice
         if (step == 0)
             return;
 
-        float[] data = clip.RawData;
+        // A clip is held as floats or, decoded from a compressed file, as 16 bits.
+        float[]? data = clip.RawData;
+        short[]? pcm = data == null ? clip.Pcm16 : null;
         int frames = clip.Samples;
         int clipChannels = clip.Channels;
         int outFrames = output.Length / channels;
@@ -237,7 +239,9 @@ public sealed class MixerVoice
             int run = VoiceRenderer.RunLength(pos, step, frames, outFrames - f);
             if (run > 0)
             {
-                pos = VoiceRenderer.AddRun(data, clipChannels, output, channels, f, run, pos, step, gain);
+                pos = data != null
+                    ? VoiceRenderer.AddRun(data, clipChannels, output, channels, f, run, pos, step, gain)
+                    : VoiceRenderer.AddRun(pcm!, clipChannels, output, channels, f, run, pos, step, gain);
                 f += run;
                 continue;
             }
@@ -254,7 +258,10 @@ public sealed class MixerVoice
             int i1 = i0 + 1;
             if (i1 >= frames)
                 i1 = loop ? 0 : i0;
-            VoiceRenderer.AddOne(data, clipChannels, output, channels, f, i0, i1, frac, gain);
+            if (data != null)
+                VoiceRenderer.AddOne(data, clipChannels, output, channels, f, i0, i1, frac, gain);
+            else
+                VoiceRenderer.AddOne(pcm!, clipChannels, output, channels, f, i0, i1, frac, gain);
             pos += step;
             f++;
         }

@@ -19,18 +19,24 @@ internal static class OggDecoder
             if (channels < 1 || rate < 1)
                 throw new InvalidDataException("no audio stream");
 
-            var samples = new List<float>(reader.TotalSamples > 0 ? (int)Math.Min(reader.TotalSamples * channels, int.MaxValue / 2) : 4096);
+            // Straight into 16 bits: a whole clip of floats would only be garbage of twice the size.
+            long expected = reader.TotalSamples > 0 ? Math.Min(reader.TotalSamples * channels, int.MaxValue / 2) : 4096;
+            var samples = new short[expected - expected % channels];
+            int count = 0;
             var buffer = new float[4096 * channels];
             int read;
             while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
             {
+                if (count + read > samples.Length)
+                    Array.Resize(ref samples, Math.Max(samples.Length * 2, count + read));
                 for (int i = 0; i < read; i++)
-                    samples.Add(Sanitise(buffer[i]));
+                    samples[count++] = AudioClip.ToPcm16(Sanitise(buffer[i]));
             }
 
-            int whole = samples.Count - samples.Count % channels;
-            float[] data = whole == samples.Count ? samples.ToArray() : samples.GetRange(0, whole).ToArray();
-            return new AudioClip(name, channels, rate, data);
+            int whole = count - count % channels;
+            if (whole != samples.Length)
+                Array.Resize(ref samples, whole);
+            return AudioClip.FromPcm16(name, channels, rate, samples);
         }
         catch (InvalidDataException)
         {

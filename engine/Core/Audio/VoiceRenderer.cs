@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tabbet.Engine.Audio;
 
 /// <summary>
@@ -31,6 +33,56 @@ internal static unsafe class VoiceRenderer
     public static double AddRun(float[] clip, int clipChannels, Span<float> output, int channels, int outFrame, int count, double pos, double step, float gain)
     {
         fixed (float* src = clip)
+            return AddRun(src, clipChannels, output, channels, outFrame, count, pos, step, gain);
+    }
+
+    /// <summary>
+    /// The same for a clip held as 16 bits: the frames the run reads are made floats first, so both forms are
+    /// mixed by one loop.
+    /// </summary>
+    public static double AddRun(short[] clip, int clipChannels, Span<float> output, int channels, int outFrame, int count, double pos, double step, float gain)
+    {
+        if (count <= 0)
+            return pos;
+        double end = pos + step * (count - 1);
+        int first = (int)Math.Min(pos, end);
+        // Each position reads its frame and the next one.
+        int frames = (int)Math.Max(pos, end) + 2 - first;
+        float[] window = ArrayPool<float>.Shared.Rent(frames * clipChannels);
+        try
+        {
+            ToFloats(clip.AsSpan(first * clipChannels, frames * clipChannels), window);
+            fixed (float* src = window)
+                return AddRun(src, clipChannels, output, channels, outFrame, count, pos - first, step, gain) + first;
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(window);
+        }
+    }
+
+    /// <summary>Adds one frame read between clip frames <paramref name="i0"/> and <paramref name="i1"/> of a clip held as 16 bits.</summary>
+    public static void AddOne(short[] clip, int clipChannels, Span<float> output, int channels, int outFrame, int i0, int i1, float frac, float gain)
+    {
+        float* a = stackalloc float[clipChannels];
+        float* b = stackalloc float[clipChannels];
+        for (int c = 0; c < clipChannels; c++)
+        {
+            a[c] = clip[i0 * clipChannels + c] * AudioClip.Pcm16Scale;
+            b[c] = clip[i1 * clipChannels + c] * AudioClip.Pcm16Scale;
+        }
+        fixed (float* dst = output)
+            AddFrame(a, b, clipChannels, dst + outFrame * channels, channels, frac, gain);
+    }
+
+    private static void ToFloats(ReadOnlySpan<short> pcm, Span<float> floats)
+    {
+        for (int i = 0; i < pcm.Length; i++)
+            floats[i] = pcm[i] * AudioClip.Pcm16Scale;
+    }
+
+    private static double AddRun(float* src, int clipChannels, Span<float> output, int channels, int outFrame, int count, double pos, double step, float gain)
+    {
         fixed (float* dst = output)
         {
             float* o = dst + outFrame * channels;

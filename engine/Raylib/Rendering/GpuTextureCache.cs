@@ -16,12 +16,15 @@ namespace Tabbet.Engine.Raylib.Rendering;
 internal sealed class GpuTextureCache : IDisposable
 {
     private const int SweepEveryFrames = 300;
+    // Pixels let go of are garbage of the largest kind; this many at once is worth a collection of their own.
+    private const long CollectAfterReleasedBytes = 24L << 20;
 
     private readonly ConditionalWeakTable<Texture2D, Entry> _entries = new();
     private readonly List<(WeakReference<Texture2D> Owner, Entry Entry)> _all = new();
     private int _framesSinceSweep;
     private Texture2D? _lastTexture;
     private Entry? _last;
+    private long _releasedBytes;
 
     /// <summary>The GL id to draw <paramref name="texture"/> with, uploading it when new or changed.</summary>
     public unsafe uint IdOf(Texture2D? texture)
@@ -83,6 +86,13 @@ internal sealed class GpuTextureCache : IDisposable
         // Holding the last texture past its frame would keep a texture the game dropped alive.
         _lastTexture = null;
         _last = null;
+        if (_releasedBytes >= CollectAfterReleasedBytes)
+        {
+            // A scene's pictures went up: give their CPU pixels back now, on the collector's own thread, rather
+            // than when the heap next fills, which is after it has grown to hold them twice.
+            _releasedBytes = 0;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
         if (++_framesSinceSweep < SweepEveryFrames)
             return;
         _framesSinceSweep = 0;
@@ -109,7 +119,7 @@ internal sealed class GpuTextureCache : IDisposable
         _all.Clear();
     }
 
-    private static unsafe void Upload(Texture2D texture, Entry entry)
+    private unsafe void Upload(Texture2D texture, Entry entry)
     {
         byte[] pixels = texture.PixelData;
         bool sameSize = entry.Texture.Id != 0 && entry.Texture.Width == texture.Width && entry.Texture.Height == texture.Height;
@@ -160,7 +170,9 @@ internal sealed class GpuTextureCache : IDisposable
         });
         entry.Version = texture.Version;
         entry.Filter = texture.FilterMode;
-        texture.ReleasePixels();
+        long bytes = texture.CpuBytes;
+        if (texture.ReleasePixels())
+            _releasedBytes += bytes;
     }
 
     private static void Release(Entry entry)

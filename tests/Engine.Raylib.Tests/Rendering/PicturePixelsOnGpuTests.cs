@@ -2,6 +2,7 @@ using Raylib_cs;
 using Texture2D = Tabbet.Engine.Rendering.Texture2D;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
+using Tabbet.Engine.Objects;
 using Tabbet.Engine.Raylib.Hosting;
 using Tabbet.Engine.Raylib.Rendering;
 using Tabbet.Engine.Rendering;
@@ -58,5 +59,64 @@ public class PicturePixelsOnGpuTests
         Assert.Equal((1, 6 * 4 * 4L, 0L), first);
         Assert.Equal((1, 6 * 4 * 4L, 0L), second);
         Assert.Equal(expected, again);
+    }
+
+    [WindowFact]
+    public void A_left_scenes_pictures_leave_the_gpu_once_nothing_holds_them()
+    {
+        Log.SetStandardErrorEnabled(false);
+        StartupHooks.Clear();
+        string dir = Path.Combine(Path.GetTempPath(), "tabbet-pixels-" + Guid.NewGuid().ToString("N"));
+        string[] pictures = ["UI/Accept", "UI/Box", "UI/Cancel"];
+        int shown = -1, frame = 0, leftAt = -1;
+        (int Textures, long GpuBytes, long CpuBytes) inScene = default, after = default;
+
+        using (var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false }) { FrameCap = false })
+        {
+            host.Run.Scenes.Register("InitScene", _ => { });
+            host.Run.Scenes.Register("Shown", _ =>
+            {
+                new GameObject("Main Camera").AddComponent<Camera>();
+                foreach (string picture in pictures)
+                    new GameObject(picture).AddComponent<SpriteRenderer>().Sprite = SpriteLoader.Current.LoadOrPlaceholder(picture);
+            });
+            host.Run.Scenes.Register("Empty", _ => { });
+            host.DrawFrame = run =>
+            {
+                var renderer = (RaylibRenderer)RenderSystem.Current.Backend!;
+                frame++;
+                if (frame == 2)
+                    run.Scenes.LoadSceneAsync("Shown");
+                if (shown < 0 && run.Scenes.ActiveScene.Name == "Shown")
+                    shown = frame;
+                if (shown > 0 && frame == shown + 2)
+                {
+                    inScene = renderer.TextureFootprint();
+                    run.Scenes.LoadSceneAsync("Empty");
+                }
+                if (leftAt < 0 && run.Scenes.ActiveScene.Name == "Empty")
+                    leftAt = frame;
+                // A few frames on, the left scene's objects and the frames that drew them are gone.
+                if (leftAt > 0 && frame == leftAt + 5)
+                {
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                    GC.Collect();
+                }
+                // The window lets go of the copies of collected pictures every few seconds.
+                if (leftAt > 0 && frame > leftAt + 320)
+                {
+                    after = renderer.TextureFootprint();
+                    run.RequestQuit();
+                }
+            };
+            Assert.Equal(0, host.Play("InitScene", 1000));
+        }
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, true);
+
+        Assert.Equal(pictures.Length, inScene.Textures);
+        Assert.Equal(0L, inScene.CpuBytes);
+        Assert.Equal((0, 0L, 0L), after);
     }
 }
