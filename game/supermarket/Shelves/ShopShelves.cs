@@ -1,6 +1,9 @@
 using System.Text.Json.Serialization;
+using Tabbet.Engine.Logging;
+using Tabbet.Engine.Loop;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Resources;
+using Tabbet.Engine.Serialization;
 
 /// <summary>
 /// What one shop sells: its shelf templates, each with its kind, its number of places and its goods
@@ -35,6 +38,31 @@ public sealed class ShopShelves
         var contents = Resources.Load<ShopShelves>(shopFolder + "/" + FILE_NAME);
         contents?.Check();
         return contents;
+    }
+
+    /// <summary>
+    /// Reads a small shelves text on a worker once a windowed start's first frame is up: the serializer's first
+    /// read of this kind sets itself up (tens of milliseconds, far more on a busy machine), and that would
+    /// otherwise fall in the frame the first shop appears. A run without a window has no frames to spare it.
+    /// </summary>
+    public static void WarmUpAfterFirstFrame()
+    {
+        var run = EngineRun.Current;
+        if (run.Options.Headless)
+            return;
+        run.FirstFrame.WhenRaised(() => Task.Run(() =>
+        {
+            try
+            {
+                var sample = new ShopShelves { shelves = { new Template { goods = { new Good() } } } };
+                JsonMapper.ToObject<ShopShelves>(JsonMapper.ToJson(sample));
+            }
+            catch (Exception e)
+            {
+                // Only time is lost: the first shop sets the reading up itself.
+                Log.Warning("The shelves reader could not be set up ahead: " + e.Message);
+            }
+        }));
     }
 
     /// <summary>The picture of one good, or the visible placeholder when it is missing.</summary>
