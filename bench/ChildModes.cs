@@ -24,6 +24,8 @@ internal static class ChildModes
                 return Startup.StartFrames.Run(args[1] == "window", args[2]);
             case "scene-laps" when args.Length == 3:
                 return Memory.SceneLapsBench.Child(args[1] == "window", args[2]);
+            case "scene-memory" when args.Length == 3:
+                return Memory.SceneMemoryBench.Child(args[1], args[2]);
             case "sitting" when args.Length == 2:
                 return Memory.SittingBench.Child(args[1]);
             default:

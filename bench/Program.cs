@@ -46,6 +46,13 @@ if (args.Length >= 1 && args[0] == "scene-table")
     return 0;
 }
 
+// So does the memory breakdown.
+if (args.Length >= 1 && args[0] == "memory")
+{
+    Tabbet.Bench.Memory.SceneMemoryBench.Run(args[1..]);
+    return 0;
+}
+
 var chosen = args.Length == 0 ? benches.Keys.ToList() : args.ToList();
 foreach (var name in chosen)
 {

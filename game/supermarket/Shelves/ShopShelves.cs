@@ -1,9 +1,7 @@
 using System.Text.Json.Serialization;
-using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Resources;
-using Tabbet.Engine.Serialization;
 
 /// <summary>
 /// What one shop sells: its shelf templates, each with its kind, its number of places and its goods
@@ -41,29 +39,10 @@ public sealed class ShopShelves
     }
 
     /// <summary>
-    /// Reads a small shelves text on a worker once a windowed start's first frame is up: the serializer's first
-    /// read of this kind sets itself up (tens of milliseconds, far more on a busy machine), and that would
-    /// otherwise fall in the frame the first shop appears. A run without a window has no frames to spare it.
+    /// Has one shop's shelves read once on a worker early in the start: the first reading builds the reader's
+    /// contracts, the same for every shop, which the first shop would otherwise pay in the frame it appears.
     /// </summary>
-    public static void WarmUpAfterFirstFrame()
-    {
-        var run = EngineRun.Current;
-        if (run.Options.Headless)
-            return;
-        run.FirstFrame.WhenRaised(() => Task.Run(() =>
-        {
-            try
-            {
-                var sample = new ShopShelves { shelves = { new Template { goods = { new Good() } } } };
-                JsonMapper.ToObject<ShopShelves>(JsonMapper.ToJson(sample));
-            }
-            catch (Exception e)
-            {
-                // Only time is lost: the first shop sets the reading up itself.
-                Log.Warning("The shelves reader could not be set up ahead: " + e.Message);
-            }
-        }));
-    }
+    public static void WarmUp() => Resources.WarmUpDataAsset<ShopShelves>(EngineRun.Current, "Supermarket/" + Qelt.Scenes.Playground + "/" + FILE_NAME);
 
     /// <summary>The picture of one good, or the visible placeholder when it is missing.</summary>
     public Sprite LoadSprite(Good good) => SpriteLoader.Current.LoadOrPlaceholder(goodsFolder + good.sprite);
