@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tabbet.Engine.Loop;
 using Tabbet.Engine.Rendering;
 using Tabbet.Engine.Resources;
 
@@ -36,6 +37,12 @@ public sealed class ShopShelves
         contents?.Check();
         return contents;
     }
+
+    /// <summary>
+    /// Has one shop's shelves read once on a worker early in the start: the first reading builds the reader's
+    /// contracts, the same for every shop, which the first shop would otherwise pay in the frame it appears.
+    /// </summary>
+    public static void WarmUp() => Resources.WarmUpDataAsset<ShopShelves>(EngineRun.Current, "Supermarket/" + Qelt.Scenes.Playground + "/" + FILE_NAME);
 
     /// <summary>The picture of one good, or the visible placeholder when it is missing.</summary>
     public Sprite LoadSprite(Good good) => SpriteLoader.Current.LoadOrPlaceholder(goodsFolder + good.sprite);
