@@ -12,7 +12,9 @@ namespace Tabbet.Bench.Scenes;
 /// One scene visited twice in a window, in this process, as a child goes there: the game starts on its menu,
 /// changes to the scene (the first visit), plays in it, goes back to the menu and comes again (a later visit).
 /// Prints the longest frame from the start of each change until the scene has played a while, the main-thread
-/// and process-CPU milliseconds a frame in the scene, and the peak memory of the process.
+/// and process-CPU milliseconds a frame in the scene, the screens' worth of pixels it fills a frame, and the peak
+/// memory of the process. The menu's own process CPU a frame is taken between the visits, in the same process and
+/// under the same load, so a scene can be set against it.
 /// </summary>
 internal static class SceneVisits
 {
@@ -20,6 +22,7 @@ internal static class SceneVisits
     private const int FramesInScene = 600;
     private const int FramesAfterActive = 30;
     private const int MaxFramesForAChange = 900;
+    private const int MenuFramesMeasured = 300;
 
     private enum Stage { Start, ToScene, InScene, ToMenu, Again, Done }
 
@@ -38,8 +41,8 @@ internal static class SceneVisits
         double longestFirst = 0, longestLater = 0;
         // Where each visit's longest frame fell, counted from the frame the scene was first active (0).
         int longestFirstAt = 0, longestLaterAt = 0, changeFrames = 0, activeAt = -1;
-        double mainMs = 0, cpuMs = 0, cpuStart = 0;
-        int measured = 0;
+        double mainMs = 0, cpuMs = 0, cpuStart = 0, filled = 0, menuCpuMs = 0;
+        int measured = 0, menuMeasured = 0;
         bool Settled(string name) => !SceneLoaderBase.IsLoadingLevel() && SceneLoaderBase.GetCurrentSceneName() == name;
 
         host.WindowOpened = r =>
@@ -91,6 +94,7 @@ internal static class SceneVisits
                     break;
                 case Stage.InScene:
                     mainMs += ms;
+                    filled += Tabbet.Engine.Rendering.RenderSystem.Current.LastFrameScreensFilled;
                     measured++;
                     if (stageFrames >= FramesInScene)
                     {
@@ -99,8 +103,17 @@ internal static class SceneVisits
                     }
                     break;
                 case Stage.ToMenu:
-                    if (Settled(MenuScene) && stageFrames > 60)
+                    if (!Settled(MenuScene) || stageFrames <= 60)
+                        break;
+                    if (menuMeasured == 0)
+                        cpuStart = CpuClock.Milliseconds();
+                    else if (menuMeasured == MenuFramesMeasured)
+                    {
+                        menuCpuMs = CpuClock.Milliseconds() - cpuStart;
                         Next(Stage.Again, scene);
+                        break;
+                    }
+                    menuMeasured++;
                     break;
             }
             if (stage == Stage.Done)
@@ -120,7 +133,7 @@ internal static class SceneVisits
         host.Play(GameBoot.StartScene, 0);
         long peak = Process.GetCurrentProcess().PeakWorkingSet64;
         Console.WriteLine(FormattableString.Invariant(
-            $"visit {scene} first {longestFirst:F1} later {longestLater:F1} firstAt {longestFirstAt} laterAt {longestLaterAt} main {(measured > 0 ? mainMs / measured : double.NaN):F2} cpu {(measured > 0 ? cpuMs / measured : double.NaN):F2} peak {peak / (1024 * 1024)}"));
+            $"visit {scene} first {longestFirst:F1} later {longestLater:F1} firstAt {longestFirstAt} laterAt {longestLaterAt} main {(measured > 0 ? mainMs / measured : double.NaN):F2} cpu {(measured > 0 ? cpuMs / measured : double.NaN):F2} peak {peak / (1024 * 1024)} fill {(measured > 0 ? filled / measured : double.NaN):F2} menucpu {(menuMeasured > 0 ? menuCpuMs / menuMeasured : double.NaN):F2}"));
         return 0;
     }
 }
