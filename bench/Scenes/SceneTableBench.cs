@@ -8,11 +8,14 @@ namespace Tabbet.Bench.Scenes;
 /// <see cref="SceneVisits"/>): one row a scene, with the longest frame of the first and of the later visit.
 /// What each visit saw its scenes load is gathered into scene-pictures.txt in the current folder: the list the
 /// game ships as data/ScenePictures.txt, so a first visit reads its pictures ahead too. Names of scenes may
-/// follow the bench's name to visit only those.
+/// follow the bench's name to visit only those. "fill" is the screens' worth of pixels a frame in the scene fills
+/// (1 is every pixel once); "x menu" its process CPU a frame over the menu's, taken in the same process.
 /// </summary>
 internal static class SceneTableBench
 {
     private const double FrameTarget = 50;
+    private const double FillTarget = 3;
+    private const double CpuOverMenuTarget = 1.5;
 
     internal static readonly Qelt.Scenes[] Visited =
     {
@@ -36,8 +39,8 @@ internal static class SceneTableBench
         }
         // "at" is the frame of the longest one counted from the scene's first active frame (0), negative during the fade out.
         // "build+draw" splits that first active frame: the scene's build, wake, start and updates, then its drawing and uploads.
-        Console.WriteLine($"{"scene",-30} {"first ms",9} {"at",4} {"build+draw",12} {"later ms",9} {"at",4} {"build+draw",12} {"main ms",8} {"cpu ms",7} {"peak MB",8}");
-        int over = 0;
+        Console.WriteLine($"{"scene",-30} {"first ms",9} {"at",4} {"build+draw",12} {"later ms",9} {"at",4} {"build+draw",12} {"main ms",8} {"cpu ms",7} {"peak MB",8} {"fill",5} {"x menu",6}");
+        int over = 0, overFill = 0, overCpu = 0;
         // The shipped list, with what the visits learn beyond it. Each scene's pictures keep the order it loaded
         // them in: a change reads them ahead in that order, so what the build asks for first is drawn first.
         var learned = new List<string>();
@@ -74,7 +77,13 @@ internal static class SceneTableBench
                 double later = double.Parse(f[5], CultureInfo.InvariantCulture);
                 if (first > FrameTarget || later > FrameTarget)
                     over++;
-                Console.WriteLine($"{scene,-30} {f[3],9} {f[7],4} {Split(f[17], f[19]),12} {f[5],9} {f[9],4} {Split(f[21], f[23]),12} {f[11],8} {f[13],7} {f[15],8}");
+                double fill = double.Parse(f[25], CultureInfo.InvariantCulture);
+                double overMenu = double.Parse(f[13], CultureInfo.InvariantCulture) / double.Parse(f[27], CultureInfo.InvariantCulture);
+                if (fill > FillTarget)
+                    overFill++;
+                if (overMenu > CpuOverMenuTarget)
+                    overCpu++;
+                Console.WriteLine(FormattableString.Invariant($"{scene,-30} {f[3],9} {f[7],4} {Split(f[17], f[19]),12} {f[5],9} {f[9],4} {Split(f[21], f[23]),12} {f[11],8} {f[13],7} {f[15],8} {f[25],5} {overMenu,6:F2}"));
             }
             finally
             {
@@ -84,7 +93,9 @@ internal static class SceneTableBench
         }
         File.WriteAllLines("scene-pictures.txt", learned.OrderBy(l => l[..Math.Max(0, l.IndexOf('\t'))], StringComparer.Ordinal));
         Console.WriteLine($"scene pictures: {learned.Count} entries written to scene-pictures.txt");
-        Console.WriteLine($"scene table: {over} of {(only.Count > 0 ? only.Count : Visited.Length)} scenes have a change frame over {FrameTarget:F0} ms (first or later visit)");
+        int visited = only.Count > 0 ? only.Count : Visited.Length;
+        Console.WriteLine($"scene table: {over} of {visited} scenes have a change frame over {FrameTarget:F0} ms (first or later visit)");
+        Console.WriteLine(FormattableString.Invariant($"scene table: {overFill} of {visited} scenes fill over {FillTarget:F0} screens a frame, {overCpu} use over {CpuOverMenuTarget:F1}x the menu's process CPU a frame"));
     }
 
     /// <summary>An activation frame's build and draw milliseconds, whole, as "build+draw".</summary>

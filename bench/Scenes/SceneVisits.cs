@@ -15,6 +15,8 @@ namespace Tabbet.Bench.Scenes;
 /// and process-CPU milliseconds a frame in the scene, and the peak memory of the process. The frame each visit's
 /// scene became active is split in two: its build (the scene's builder, wake and start, and the frame's updates,
 /// everything before the draw phase) and its draw (the draw list, the uploads of pictures and the drawing).
+/// Also the screens' worth of pixels the scene fills a frame, and the menu's own process CPU a frame, taken
+/// between the visits in the same process and under the same load, so a scene can be set against it.
 /// </summary>
 internal static class SceneVisits
 {
@@ -22,6 +24,7 @@ internal static class SceneVisits
     private const int FramesInScene = 600;
     private const int FramesAfterActive = 30;
     private const int MaxFramesForAChange = 900;
+    private const int MenuFramesMeasured = 300;
 
     private enum Stage { Start, ToScene, InScene, ToMenu, Again, Done }
 
@@ -42,8 +45,8 @@ internal static class SceneVisits
         int longestFirstAt = 0, longestLaterAt = 0, changeFrames = 0, activeAt = -1;
         // The activation frame of each visit: what its build took and what its draw took.
         double buildFirst = 0, drawFirst = 0, buildLater = 0, drawLater = 0;
-        double mainMs = 0, cpuMs = 0, cpuStart = 0;
-        int measured = 0;
+        double mainMs = 0, cpuMs = 0, cpuStart = 0, filled = 0, menuCpuMs = 0;
+        int measured = 0, menuMeasured = 0;
         bool Settled(string name) => !SceneLoaderBase.IsLoadingLevel() && SceneLoaderBase.GetCurrentSceneName() == name;
 
         host.WindowOpened = r =>
@@ -103,6 +106,7 @@ internal static class SceneVisits
                     break;
                 case Stage.InScene:
                     mainMs += ms;
+                    filled += Tabbet.Engine.Rendering.RenderSystem.Current.LastFrameScreensFilled;
                     measured++;
                     if (stageFrames >= FramesInScene)
                     {
@@ -111,8 +115,17 @@ internal static class SceneVisits
                     }
                     break;
                 case Stage.ToMenu:
-                    if (Settled(MenuScene) && stageFrames > 60)
+                    if (!Settled(MenuScene) || stageFrames <= 60)
+                        break;
+                    if (menuMeasured == 0)
+                        cpuStart = CpuClock.Milliseconds();
+                    else if (menuMeasured == MenuFramesMeasured)
+                    {
+                        menuCpuMs = CpuClock.Milliseconds() - cpuStart;
                         Next(Stage.Again, scene);
+                        break;
+                    }
+                    menuMeasured++;
                     break;
             }
             if (stage == Stage.Done)
@@ -132,7 +145,7 @@ internal static class SceneVisits
         host.Play(GameBoot.StartScene, 0);
         long peak = Process.GetCurrentProcess().PeakWorkingSet64;
         Console.WriteLine(FormattableString.Invariant(
-            $"visit {scene} first {longestFirst:F1} later {longestLater:F1} firstAt {longestFirstAt} laterAt {longestLaterAt} main {(measured > 0 ? mainMs / measured : double.NaN):F2} cpu {(measured > 0 ? cpuMs / measured : double.NaN):F2} peak {peak / (1024 * 1024)} buildFirst {buildFirst:F1} drawFirst {drawFirst:F1} buildLater {buildLater:F1} drawLater {drawLater:F1}"));
+            $"visit {scene} first {longestFirst:F1} later {longestLater:F1} firstAt {longestFirstAt} laterAt {longestLaterAt} main {(measured > 0 ? mainMs / measured : double.NaN):F2} cpu {(measured > 0 ? cpuMs / measured : double.NaN):F2} peak {peak / (1024 * 1024)} buildFirst {buildFirst:F1} drawFirst {drawFirst:F1} buildLater {buildLater:F1} drawLater {drawLater:F1} fill {(measured > 0 ? filled / measured : double.NaN):F2} menucpu {(menuMeasured > 0 ? menuCpuMs / menuMeasured : double.NaN):F2}"));
         return 0;
     }
 }

@@ -63,6 +63,38 @@ public struct DrawCommand
     /// <summary>The component that made the command (for tests and diagnostics).</summary>
     public object? Source;
 
+    /// <summary>
+    /// True when this is a plain quad, opaque in every pixel, whose corners take in the whole of
+    /// <paramref name="pixels"/>: nothing drawn there before it can show.
+    /// </summary>
+    public readonly bool PaintsOver(Rect pixels)
+    {
+        if (Kind != DrawCommandKind.Quad || Mask.Interaction != SpriteMaskInteraction.None || Color.A < 1f)
+            return false;
+        if (Texture != null && !Texture.IsOpaque)
+            return false;
+
+        // A little inside the rectangle's corners: each pixel centre there must be under the quad.
+        const float Inset = 0.25f;
+        return Holds(new Vector2(pixels.XMin + Inset, pixels.YMin + Inset))
+            && Holds(new Vector2(pixels.XMax - Inset, pixels.YMin + Inset))
+            && Holds(new Vector2(pixels.XMax - Inset, pixels.YMax - Inset))
+            && Holds(new Vector2(pixels.XMin + Inset, pixels.YMax - Inset));
+    }
+
+    /// <summary>Whether a point lies inside the quad, its corners turning either way.</summary>
+    private readonly bool Holds(Vector2 point)
+    {
+        float a = Side(P0, P1, point);
+        float b = Side(P1, P2, point);
+        float c = Side(P2, P3, point);
+        float d = Side(P3, P0, point);
+        return (a >= 0f && b >= 0f && c >= 0f && d >= 0f) || (a <= 0f && b <= 0f && c <= 0f && d <= 0f);
+    }
+
+    private static float Side(Vector2 from, Vector2 to, Vector2 point) =>
+        (to.X - from.X) * (point.Y - from.Y) - (to.Y - from.Y) * (point.X - from.X);
+
     /// <summary>True when the quad is drawn mirrored (its corners run clockwise on screen).</summary>
     public readonly bool IsMirrored
     {

@@ -61,6 +61,15 @@ public sealed class DrawList
     /// </summary>
     public void AddQuad(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector4 uv, Color color, MaskRef mask = default, object? source = null)
     {
+        // A hidden panel at alpha 0, or a picture wholly off the screen or outside its clip, would be blended
+        // pixel by pixel for nothing.
+        if (color.A <= 0f || !Seen(p0, p1, p2, p3))
+            return;
+        AddQuadCommand(texture, p0, p1, p2, p3, uv, color, mask, source);
+    }
+
+    private void AddQuadCommand(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector4 uv, Color color, MaskRef mask, object? source)
+    {
         ref DrawCommand command = ref NewCommand();
         command.Kind = DrawCommandKind.Quad;
         command.Texture = texture;
@@ -75,22 +84,25 @@ public sealed class DrawList
     }
 
     /// <summary>A textured quad covering <paramref name="local"/> in a space mapped to the screen by <paramref name="toScreen"/>.</summary>
-    public void AddQuad(Texture2D? texture, Matrix3x2 toScreen, Rect local, Vector4 uv, Color color, MaskRef mask = default, object? source = null) =>
-        AddQuad(
-            texture,
-            Vector2.Transform(new Vector2(local.XMin, local.YMin), toScreen),
-            Vector2.Transform(new Vector2(local.XMax, local.YMin), toScreen),
-            Vector2.Transform(new Vector2(local.XMax, local.YMax), toScreen),
-            Vector2.Transform(new Vector2(local.XMin, local.YMax), toScreen),
-            uv,
-            color,
-            mask,
-            source);
+    public void AddQuad(Texture2D? texture, Matrix3x2 toScreen, Rect local, Vector4 uv, Color color, MaskRef mask = default, object? source = null)
+    {
+        Corners(toScreen, local, out Vector2 p0, out Vector2 p1, out Vector2 p2, out Vector2 p3);
+        AddQuad(texture, p0, p1, p2, p3, uv, color, mask, source);
+    }
+
+    /// <summary>The screen corners of a local rectangle, from its (min, min) counter-clockwise.</summary>
+    private static void Corners(Matrix3x2 toScreen, Rect local, out Vector2 p0, out Vector2 p1, out Vector2 p2, out Vector2 p3)
+    {
+        p0 = Vector2.Transform(new Vector2(local.XMin, local.YMin), toScreen);
+        p1 = Vector2.Transform(new Vector2(local.XMax, local.YMin), toScreen);
+        p2 = Vector2.Transform(new Vector2(local.XMax, local.YMax), toScreen);
+        p3 = Vector2.Transform(new Vector2(local.XMin, local.YMax), toScreen);
+    }
 
     /// <summary>A triangle list (three vertices per triangle, screen pixels); a null texture draws plain colour.</summary>
     public void AddTriangles(Texture2D? texture, ReadOnlySpan<DrawVertex> vertices, MaskRef mask = default, object? source = null)
     {
-        if (vertices.Length < 3)
+        if (vertices.Length < 3 || !Seen(vertices))
             return;
         int start = _vertices.Count;
         foreach (DrawVertex vertex in vertices)
@@ -110,7 +122,7 @@ public sealed class DrawList
     /// <summary>Laid-out text; <paramref name="layoutToScreen"/> maps layout units (y down) to screen pixels.</summary>
     public void AddText(TextLayoutResult text, Font font, Matrix3x2 layoutToScreen, Color tint, MaskRef mask = default, object? source = null)
     {
-        if (text.Runs.Count == 0)
+        if (text.Runs.Count == 0 || tint.A <= 0f)
             return;
         Append(new DrawCommand
         {
@@ -150,11 +162,37 @@ public sealed class DrawList
     /// <summary>A mask shape of one group: the sprite's alpha above the cutoff counts as inside.</summary>
     internal void AddMaskShape(Texture2D texture, Matrix3x2 toScreen, Rect local, Vector4 uv, float alphaCutoff, int group, object? source)
     {
-        AddQuad(texture, toScreen, local, uv, Color.White, default, source);
+        // Always kept, even off the screen: whether a group has shapes decides what its masked pictures show.
+        Corners(toScreen, local, out Vector2 p0, out Vector2 p1, out Vector2 p2, out Vector2 p3);
+        AddQuadCommand(texture, p0, p1, p2, p3, uv, Color.White, default, source);
         ref DrawCommand shape = ref _commands[_count - 1];
         shape.Kind = DrawCommandKind.MaskShape;
         shape.AlphaCutoff = alphaCutoff;
         shape.MaskGroup = group;
+    }
+
+    /// <summary>
+    /// The number of commands so far, for <see cref="DropClearIfPaintedOver"/>.
+    /// </summary>
+    internal int Count => _count;
+
+    /// <summary>
+    /// Takes out the clear at <paramref name="clearAt"/> when the first thing drawn on the screen after it (mask
+    /// shapes go to targets of their own) is an opaque picture over the whole cleared rectangle: a full-screen
+    /// background would otherwise fill every pixel twice.
+    /// </summary>
+    internal void DropClearIfPaintedOver(int clearAt)
+    {
+        if (clearAt < 0 || clearAt >= _count || _commands[clearAt].Kind != DrawCommandKind.Clear)
+            return;
+        int next = clearAt + 1;
+        while (next < _count && _commands[next].Kind == DrawCommandKind.MaskShape)
+            next++;
+        if (next == _count || !_commands[next].PaintsOver(_commands[clearAt].Rect))
+            return;
+        Array.Copy(_commands, clearAt + 1, _commands, clearAt, _count - clearAt - 1);
+        _count--;
+        _commands[_count] = default;
     }
 
     /// <summary>Closes scissors left open by an overlay, so one canvas cannot clip the next.</summary>
@@ -164,6 +202,39 @@ public sealed class DrawList
             return;
         _scissors.Clear();
         Append(new DrawCommand { Kind = DrawCommandKind.ScissorEnd });
+    }
+
+    /// <summary>Whether a quad's box touches the screen and the clip it is drawn under.</summary>
+    private bool Seen(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
+    {
+        Vector2 min = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
+        Vector2 max = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
+        return Touches(min, max);
+    }
+
+    /// <summary>Whether some vertex of a triangle list is visible at all, and its box touches the screen and clip.</summary>
+    private bool Seen(ReadOnlySpan<DrawVertex> vertices)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        bool anyColour = false;
+        foreach (DrawVertex vertex in vertices)
+        {
+            min = Vector2.Min(min, vertex.Position);
+            max = Vector2.Max(max, vertex.Position);
+            anyColour |= vertex.Color.A > 0f;
+        }
+
+        return anyColour && Touches(min, max);
+    }
+
+    private bool Touches(Vector2 min, Vector2 max)
+    {
+        // A list never given a screen size keeps everything; so do not-a-number corners, which fail every test.
+        if (ScreenWidth <= 0 || ScreenHeight <= 0)
+            return true;
+        Rect clip = _scissors.Count > 0 ? _scissors[^1] : new Rect(0f, 0f, ScreenWidth, ScreenHeight);
+        return !(max.X < clip.XMin || min.X > clip.XMax || max.Y < clip.YMin || min.Y > clip.YMax);
     }
 
     /// <summary>
@@ -181,7 +252,8 @@ public sealed class DrawList
 
     private void Append(in DrawCommand command) => NewCommand() = command;
 
-    private static Rect Intersect(Rect a, Rect b)
+    /// <summary>The overlap of two rectangles, empty (zero size) where they miss.</summary>
+    internal static Rect Intersect(Rect a, Rect b)
     {
         float xMin = MathF.Max(a.XMin, b.XMin);
         float yMin = MathF.Max(a.YMin, b.YMin);

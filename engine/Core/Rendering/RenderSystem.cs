@@ -50,6 +50,13 @@ public sealed class RenderSystem : IRunService
     /// <summary>The list of the last drawn frame (reused every frame).</summary>
     public DrawList LastFrame => _list;
 
+    /// <summary>
+    /// How many screens' worth of pixels the last frame filled (see <see cref="PixelFill"/>): 1 is each pixel
+    /// once. Counted when asked, so a frame nobody measures pays nothing for it.
+    /// </summary>
+    public double LastFrameScreensFilled =>
+        _list.ScreenWidth <= 0 || _list.ScreenHeight <= 0 ? 0 : PixelFill.Of(_list) / ((double)_list.ScreenWidth * _list.ScreenHeight);
+
     /// <summary>Live cameras by depth (equal depths in the order they came alive).</summary>
     public IReadOnlyList<Camera> Cameras => SortCameras().ToArray();
 
@@ -216,8 +223,12 @@ public sealed class RenderSystem : IRunService
     {
         Rect pixels = camera.PixelRect;
         var view = new RenderView(camera, camera.WorldToScreenMatrix(), pixels.Height / (2f * camera.OrthographicSize));
+        int clearAt = -1;
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            clearAt = _list.Count;
             _list.AddClear(pixels, camera.BackgroundColor, camera);
+        }
 
         Rect seen = camera.WorldViewRect();
         foreach (RenderCollector.MaskItem mask in _collector.Masks)
@@ -261,6 +272,8 @@ public sealed class RenderSystem : IRunService
                     Failures.During(e, "drawing " + renderer.GetType().Name, renderer.Name);
             }
         }
+
+        _list.DropClearIfPaintedOver(clearAt);
     }
 
     /// <summary>Tells the renderers that left view and those that came into view (found while drawing) so.</summary>

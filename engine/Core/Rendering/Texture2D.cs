@@ -25,6 +25,9 @@ public sealed class Texture2D
     // Null while released; then _source reads them again.
     private byte[]? _pixels;
     private Func<byte[]?>? _source;
+    // Whether every pixel is opaque, as of the version stamped beside it (-1: not looked at since the last apply).
+    private bool _opaque;
+    private int _opaqueVersion = -1;
 
     /// <summary>A new texture of the given size, every pixel transparent black.</summary>
     public Texture2D(int width, int height, string name = "")
@@ -53,6 +56,28 @@ public sealed class Texture2D
         Height = height;
         Name = name;
         _pixels = rgbaBottomUp;
+
+        // A loaded picture is looked at while its pixels are surely here, on the thread that loaded it.
+        _ = IsOpaque;
+    }
+
+    /// <summary>
+    /// True when every pixel is fully opaque, so what it covers need not be drawn. Looked at once a version,
+    /// stopping at the first see-through pixel; false when the pixels have been let go of since the last apply.
+    /// </summary>
+    internal bool IsOpaque
+    {
+        get
+        {
+            if (_opaqueVersion == Version)
+                return _opaque;
+            byte[]? pixels = _pixels;
+            if (pixels == null || pixels.Length != Width * Height * 4)
+                return false;
+            _opaque = AllOpaque(pixels);
+            _opaqueVersion = Version;
+            return _opaque;
+        }
     }
 
     /// <summary>The texture's name (a loaded one takes its file name without extension).</summary>
@@ -291,6 +316,29 @@ public sealed class Texture2D
         }
 
         return rowEnd > rowStart;
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        // Read as one word a pixel: on a little-endian machine alpha is the top byte.
+        ReadOnlySpan<uint> pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        uint opaque = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        var alpha = new System.Numerics.Vector<uint>(opaque);
+        int i = 0;
+        int step = System.Numerics.Vector<uint>.Count;
+        for (; i + step <= pixels.Length; i += step)
+        {
+            if (!System.Numerics.Vector.EqualsAll(new System.Numerics.Vector<uint>(pixels.Slice(i, step)) & alpha, alpha))
+                return false;
+        }
+
+        for (; i < pixels.Length; i++)
+        {
+            if ((pixels[i] & opaque) != opaque)
+                return false;
+        }
+
+        return true;
     }
 
     /// <summary>A readable copy with the same pixels, name and filter.</summary>

@@ -134,9 +134,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
 
         // The frame's one clear: black where nothing else clears, or the first camera's own colour when it
-        // covers the screen (the common case), so the screen is cleared once, not painted over again.
+        // covers the screen (the common case), so the screen is cleared once, not painted over again. None
+        // when the frame starts with an opaque picture over the whole screen.
         ReadOnlySpan<DrawCommand> commands = frame.CommandSpan;
-        if (commands.Length == 0 || !CoversScreen(commands[0]))
+        if (commands.Length == 0 || !(CoversScreen(commands[0]) || StartsPaintedOver(commands)))
             ClearScreen(Color.Black);
 
         DrawCommandKind previous = DrawCommandKind.Clear;
@@ -314,6 +315,19 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rect r = command.Rect;
         return command.Kind == DrawCommandKind.Clear
             && r.XMin <= 0.5f && r.YMin <= 0.5f && r.XMax >= _screenWidth - 0.5f && r.YMax >= _screenHeight - 0.5f;
+    }
+
+    /// <summary>Whether the first command to draw on the screen (mask shapes draw into targets) covers all of it opaquely.</summary>
+    private bool StartsPaintedOver(ReadOnlySpan<DrawCommand> commands)
+    {
+        var screen = new Rect(0f, 0f, _screenWidth, _screenHeight);
+        foreach (ref readonly DrawCommand command in commands)
+        {
+            if (command.Kind != DrawCommandKind.MaskShape)
+                return command.PaintsOver(screen);
+        }
+
+        return false;
     }
 
     private void ClearScreen(Color color)

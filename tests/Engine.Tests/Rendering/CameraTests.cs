@@ -60,15 +60,6 @@ public class CameraTests : RenderTest
         Near(new Vector3(960, 360, 10f), camera.WorldToScreenPoint(Vector3.Zero));
     }
 
-    private sealed class VisibilityLog : Behaviour, IVisibilityCallbacks
-    {
-        public List<string> Events { get; } = new();
-
-        public void OnBecameVisible() => Events.Add("visible");
-
-        public void OnBecameInvisible() => Events.Add("invisible");
-    }
-
     [Fact]
     public void RenderersHearWhenTheyComeIntoAndLeaveEveryCamerasView()
     {

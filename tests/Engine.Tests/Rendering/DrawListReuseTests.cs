@@ -12,7 +12,7 @@ public sealed class DrawListReuseTests
     {
         var texture = new Texture2D(2, 2, "passing");
         for (int i = 0; i < quads; i++)
-            list.AddQuad(texture, new Vector2(i, 0), new Vector2(i + 1, 0), new Vector2(i + 1, 1), new Vector2(i, 1), new Vector4(0, 0, 1, 1), Color.White);
+            list.AddQuad(texture, new Vector2(i % 99, 0), new Vector2(i % 99 + 1, 0), new Vector2(i % 99 + 1, 1), new Vector2(i % 99, 1), new Vector4(0, 0, 1, 1), Color.White);
         return new WeakReference(texture);
     }
 

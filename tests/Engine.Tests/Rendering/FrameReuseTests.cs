@@ -81,15 +81,6 @@ public class FrameReuseTests : RenderTest
         Assert.True(renderer.IsVisible);
     }
 
-    private sealed class VisibilityLog : Behaviour, IVisibilityCallbacks
-    {
-        public List<string> Events { get; } = new();
-
-        public void OnBecameVisible() => Events.Add("visible");
-
-        public void OnBecameInvisible() => Events.Add("invisible");
-    }
-
     [Fact]
     public void ACopyOfADrawnSpriteMeasuresItsOwnBoxAndHearsItsOwnVisibility()
     {

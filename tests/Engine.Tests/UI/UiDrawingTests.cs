@@ -177,7 +177,8 @@ public class UiDrawingTests : EngineTest
         var canvas = UiBuilder.Canvas();
         var view = UiBuilder.Image(canvas.Transform, "View", Vector2.Zero, new Vector2(200, 100));
         view.GameObject.AddComponent<RectMask2D>();
-        var inside = UiBuilder.Image(view.Transform, "Inside", new Vector2(0, 80), new Vector2(50, 50));
+        // Across the view's top edge: drawn, and cut at it.
+        var inside = UiBuilder.Image(view.Transform, "Inside", new Vector2(0, 40), new Vector2(50, 50));
         var after = UiBuilder.Image(canvas.Transform, "After", Vector2.Zero, new Vector2(10, 10));
         Step();
 
