@@ -65,6 +65,13 @@ public sealed class RaylibHost : IDisposable
     public bool FrameCap { get; set; } = true;
 
     /// <summary>
+    /// When above 0 in a run with a frame limit, only this many frames at its end reach the renderer; the ones
+    /// before step the run and make its draw list as usual. A screenshot run keeps only its last frame, and in
+    /// the software GL driver drawing is most of a frame's time.
+    /// </summary>
+    public int DrawnFrames { get; set; }
+
+    /// <summary>
     /// Opens the window, boots into <paramref name="startScene"/> and plays until the window closes, the game
     /// quits, or <paramref name="maxFrames"/> pass (no limit when 0).
     /// </summary>
@@ -85,6 +92,7 @@ public sealed class RaylibHost : IDisposable
             // Opening the window is the slowest step of a start; the game boots beside it. Booting draws
             // nothing and calls no window function: the draw list reaches the renderer only in a frame.
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            Run.Clock.FramesRepeatable = FixedDelta != null;
             booting = BootAside.Start(Run, Register, startScene);
             RL.SetConfigFlags(FrameCap ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");
@@ -122,14 +130,18 @@ public sealed class RaylibHost : IDisposable
             // The scene lays itself out for the window's shape of this frame: cameras and canvases follow it.
             Run.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             float delta = FixedDelta ?? (frames == 1 ? 1f / 60f : RL.GetFrameTime());
+            bool drawn = DrawnFrames <= 0 || maxFrames <= 0 || frames > maxFrames - DrawnFrames;
+            RenderSystem.Current.Backend = drawn ? renderer : null;
             RL.BeginDrawing();
             _input.Step(Run, delta);
             DrawFrame?.Invoke(Run);
             bool last = maxFrames > 0 && frames == maxFrames;
-            if (screenshotPath != null && (last || Run.QuitRequested))
+            // A run that quits in a frame left undrawn gets its shot from the frame drawn after the loop.
+            if (screenshotPath != null && drawn && (last || Run.QuitRequested))
                 screenshot = renderer.CaptureScreenPng();
             RL.EndDrawing();
         }
+        RenderSystem.Current.Backend = renderer;
         bool screenshotFailed = false;
         if (screenshotPath != null)
         {

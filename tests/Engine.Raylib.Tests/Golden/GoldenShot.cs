@@ -7,7 +7,9 @@ namespace Engine.Raylib.Tests.Golden;
 
 /// <summary>
 /// One window run for a golden image: a fresh data folder, a fixed frame time so every run reaches the same
-/// pose, and no frame cap, since a fixed frame time makes waiting for the clock pointless.
+/// pose, and no frame cap, since a fixed frame time makes waiting for the clock pointless. Only the last two
+/// frames are drawn: the shot is of the last, drawn by a renderer that drew the frame before it, as in play
+/// (what it keeps from frame to frame is in use); the frames before only bring the scene to its pose.
 /// </summary>
 internal static class GoldenShot
 {
@@ -23,7 +25,7 @@ internal static class GoldenShot
         string shot = Path.Combine(dir, "shot.png");
         options.DataDir = dir;
         options.Headless = false;
-        using (var host = new RaylibHost(options) { ScreenshotPath = shot, FixedDelta = 1f / 60f, FrameCap = false })
+        using (var host = new RaylibHost(options) { ScreenshotPath = shot, FixedDelta = 1f / 60f, FrameCap = false, DrawnFrames = 2 })
         {
             prepare(host);
             Assert.Equal(0, host.Play(startScene, frames));
