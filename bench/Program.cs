@@ -32,6 +32,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["start"] = Tabbet.Bench.Startup.StartBench.Run,
     ["laps"] = Tabbet.Bench.Memory.SceneLapsBench.Run,
     ["sitting"] = Tabbet.Bench.Memory.SittingBench.Run,
+    ["pizza-end-map"] = Tabbet.Bench.Scenes.ChangeInPlay.Run,
 };
 
 // A benchmark that times whole processes runs this executable again in one of its child modes.
@@ -42,6 +43,13 @@ if (args.Length >= 1 && args[0] == "child")
 if (args.Length >= 1 && args[0] == "scene-table")
 {
     Tabbet.Bench.Scenes.SceneTableBench.Run(args[1..]);
+    return 0;
+}
+
+// So does the memory breakdown.
+if (args.Length >= 1 && args[0] == "memory")
+{
+    Tabbet.Bench.Memory.SceneMemoryBench.Run(args[1..]);
     return 0;
 }
 

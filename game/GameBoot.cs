@@ -25,6 +25,7 @@ public static class GameBoot
         SceneOfferRegistry.Register<RateMePlugin.RateMeOffer>();
         StartupHooks.Register(StartupPhase.AfterFirstScene, "SmallBannerLifecycle.StaticAwake", SmallBannerLifecycle.StaticAwake);
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "MainMenuScene.PrefetchWhenFirst", MainMenuScene.PrefetchWhenFirst);
+        StartupHooks.Register(StartupPhase.BeforeFirstScene, "PizzasDatabase.WarmUp", PizzasDatabase.WarmUp);
 
         // "InitScene" is build index 0: the scene loader moves on from it to the first real scene.
         run.Scenes.Register(StartScene, scene => StandInScene.Build(""));

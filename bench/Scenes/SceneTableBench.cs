@@ -14,7 +14,7 @@ internal static class SceneTableBench
 {
     private const double FrameTarget = 50;
 
-    private static readonly Qelt.Scenes[] Visited =
+    internal static readonly Qelt.Scenes[] Visited =
     {
         Qelt.Scenes.Map, Qelt.Scenes.Playground, Qelt.Scenes.Playground_DIY, Qelt.Scenes.Playground_HomeCenter,
         Qelt.Scenes.Playground_Toy, Qelt.Scenes.Playground_Pizza, Qelt.Scenes.HomeScene, Qelt.Scenes.HomeLayout,
@@ -35,13 +35,24 @@ internal static class SceneTableBench
             return;
         }
         // "at" is the frame of the longest one counted from the scene's first active frame (0), negative during the fade out.
-        Console.WriteLine($"{"scene",-30} {"first ms",9} {"at",4} {"later ms",9} {"at",4} {"main ms",8} {"cpu ms",7} {"peak MB",8}");
+        // "build+draw" splits that first active frame: the scene's build, wake, start and updates, then its drawing and uploads.
+        Console.WriteLine($"{"scene",-30} {"first ms",9} {"at",4} {"build+draw",12} {"later ms",9} {"at",4} {"build+draw",12} {"main ms",8} {"cpu ms",7} {"peak MB",8}");
         int over = 0;
-        // The shipped list, with what the visits learn beyond it.
-        var learned = new SortedSet<string>(StringComparer.Ordinal);
-        string shipped = Path.Combine(AppContext.BaseDirectory, "data", Tabbet.Engine.Rendering.SpriteLoader.ScenePicturesFile);
-        if (File.Exists(shipped))
-            learned.UnionWith(File.ReadAllLines(shipped).Where(l => l.Length > 0));
+        // The shipped list, with what the visits learn beyond it. Each scene's pictures keep the order it loaded
+        // them in: a change reads them ahead in that order, so what the build asks for first is drawn first.
+        var learned = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        void Learn(string file)
+        {
+            if (!File.Exists(file))
+                return;
+            foreach (string l in File.ReadAllLines(file))
+            {
+                if (l.Length > 0 && seen.Add(l))
+                    learned.Add(l);
+            }
+        }
+        Learn(Path.Combine(AppContext.BaseDirectory, "data", Tabbet.Engine.Rendering.SpriteLoader.ScenePicturesFile));
         foreach (var scene in Visited)
         {
             if (only.Count > 0 && !only.Contains(scene.ToString(), StringComparer.OrdinalIgnoreCase))
@@ -51,8 +62,7 @@ internal static class SceneTableBench
             {
                 var (code, output) = ChildProcess.Run("scene-visits", scene.ToString(), dataDir);
                 string list = Path.Combine(dataDir, "cache", Tabbet.Engine.Rendering.SpriteLoader.SvgCacheFolder, Tabbet.Engine.Rendering.SpriteLoader.LearnedScenePicturesFile);
-                if (File.Exists(list))
-                    learned.UnionWith(File.ReadAllLines(list).Where(l => l.Length > 0));
+                Learn(list);
                 string? line = output.Split('\n').FirstOrDefault(l => l.StartsWith("visit ", StringComparison.Ordinal));
                 if (code != 0 || line == null)
                 {
@@ -64,7 +74,7 @@ internal static class SceneTableBench
                 double later = double.Parse(f[5], CultureInfo.InvariantCulture);
                 if (first > FrameTarget || later > FrameTarget)
                     over++;
-                Console.WriteLine($"{scene,-30} {f[3],9} {f[7],4} {f[5],9} {f[9],4} {f[11],8} {f[13],7} {f[15],8}");
+                Console.WriteLine($"{scene,-30} {f[3],9} {f[7],4} {Split(f[17], f[19]),12} {f[5],9} {f[9],4} {Split(f[21], f[23]),12} {f[11],8} {f[13],7} {f[15],8}");
             }
             finally
             {
@@ -72,8 +82,12 @@ internal static class SceneTableBench
                     Directory.Delete(dataDir, true);
             }
         }
-        File.WriteAllLines("scene-pictures.txt", learned);
+        File.WriteAllLines("scene-pictures.txt", learned.OrderBy(l => l[..Math.Max(0, l.IndexOf('\t'))], StringComparer.Ordinal));
         Console.WriteLine($"scene pictures: {learned.Count} entries written to scene-pictures.txt");
         Console.WriteLine($"scene table: {over} of {(only.Count > 0 ? only.Count : Visited.Length)} scenes have a change frame over {FrameTarget:F0} ms (first or later visit)");
     }
+
+    /// <summary>An activation frame's build and draw milliseconds, whole, as "build+draw".</summary>
+    private static string Split(string build, string draw) =>
+        FormattableString.Invariant($"{double.Parse(build, CultureInfo.InvariantCulture):F0}+{double.Parse(draw, CultureInfo.InvariantCulture):F0}");
 }

@@ -12,7 +12,9 @@ namespace Tabbet.Bench.Scenes;
 /// One scene visited twice in a window, in this process, as a child goes there: the game starts on its menu,
 /// changes to the scene (the first visit), plays in it, goes back to the menu and comes again (a later visit).
 /// Prints the longest frame from the start of each change until the scene has played a while, the main-thread
-/// and process-CPU milliseconds a frame in the scene, and the peak memory of the process.
+/// and process-CPU milliseconds a frame in the scene, and the peak memory of the process. The frame each visit's
+/// scene became active is split in two: its build (the scene's builder, wake and start, and the frame's updates,
+/// everything before the draw phase) and its draw (the draw list, the uploads of pictures and the drawing).
 /// </summary>
 internal static class SceneVisits
 {
@@ -34,10 +36,12 @@ internal static class SceneVisits
         var stage = Stage.Start;
         int stageFrames = 0;
         int activeFrames = -1;
-        double frameStart = 0;
+        double frameStart = 0, drawStart = 0;
         double longestFirst = 0, longestLater = 0;
         // Where each visit's longest frame fell, counted from the frame the scene was first active (0).
         int longestFirstAt = 0, longestLaterAt = 0, changeFrames = 0, activeAt = -1;
+        // The activation frame of each visit: what its build took and what its draw took.
+        double buildFirst = 0, drawFirst = 0, buildLater = 0, drawLater = 0;
         double mainMs = 0, cpuMs = 0, cpuStart = 0;
         int measured = 0;
         bool Settled(string name) => !SceneLoaderBase.IsLoadingLevel() && SceneLoaderBase.GetCurrentSceneName() == name;
@@ -46,6 +50,7 @@ internal static class SceneVisits
         {
             watch.Start();
             r.AddPhaseCallback(FramePhase.Input, () => frameStart = watch.Elapsed.TotalMilliseconds, int.MinValue);
+            r.AddPhaseCallback(FramePhase.Draw, () => drawStart = watch.Elapsed.TotalMilliseconds, int.MinValue);
         };
         host.DrawFrame = r =>
         {
@@ -62,7 +67,14 @@ internal static class SceneVisits
                 case Stage.Again:
                     changeFrames++;
                     if (activeAt < 0 && SceneLoaderBase.GetCurrentSceneName() == scene)
+                    {
                         activeAt = changeFrames;
+                        double build = drawStart - frameStart;
+                        if (stage == Stage.ToScene)
+                            (buildFirst, drawFirst) = (build, ms - build);
+                        else
+                            (buildLater, drawLater) = (build, ms - build);
+                    }
                     if (stage == Stage.ToScene && ms > longestFirst)
                         (longestFirst, longestFirstAt) = (ms, changeFrames);
                     else if (stage == Stage.Again && ms > longestLater)
@@ -120,7 +132,7 @@ internal static class SceneVisits
         host.Play(GameBoot.StartScene, 0);
         long peak = Process.GetCurrentProcess().PeakWorkingSet64;
         Console.WriteLine(FormattableString.Invariant(
-            $"visit {scene} first {longestFirst:F1} later {longestLater:F1} firstAt {longestFirstAt} laterAt {longestLaterAt} main {(measured > 0 ? mainMs / measured : double.NaN):F2} cpu {(measured > 0 ? cpuMs / measured : double.NaN):F2} peak {peak / (1024 * 1024)}"));
+            $"visit {scene} first {longestFirst:F1} later {longestLater:F1} firstAt {longestFirstAt} laterAt {longestLaterAt} main {(measured > 0 ? mainMs / measured : double.NaN):F2} cpu {(measured > 0 ? cpuMs / measured : double.NaN):F2} peak {peak / (1024 * 1024)} buildFirst {buildFirst:F1} drawFirst {drawFirst:F1} buildLater {buildLater:F1} drawLater {drawLater:F1}"));
         return 0;
     }
 }

@@ -6,12 +6,13 @@ namespace Tabbet.Bench.Startup;
 
 /// <summary>
 /// How the game starts: the app's cold `--frames 1` start in a window (against plain Raylib opening the same
-/// window and drawing one frame, in turn, pair by pair) and headless, each a fresh process; then the longest
-/// frame of the start and of the first scene change, on a first start (nothing cached) and a later one.
+/// window and drawing one frame, in turn, pair by pair), on a fresh install (an empty data folder each run)
+/// and as a later start, and headless, each a fresh process; then the longest frame of the start and of the
+/// first scene change, on a first start (nothing cached) and a later one.
 /// </summary>
 internal static class StartBench
 {
-    private const int Pairs = 6;
+    private const int Pairs = 10;
     private const double StartTarget = 1.3;
     private const double FrameTarget = 50;
 
@@ -33,7 +34,8 @@ internal static class StartBench
             if (DisplayCheck.HasDisplay())
             {
                 Start(app, dataDir, headless: false);
-                summary.Add(WindowStarts(app, dataDir));
+                summary.Add(WindowStarts(app, sharedDataDir: null, "on a fresh install"));
+                summary.Add(WindowStarts(app, dataDir, "a later start"));
             }
             else
             {
@@ -53,7 +55,8 @@ internal static class StartBench
         }
     }
 
-    private static string WindowStarts(string app, string dataDir)
+    /// <param name="sharedDataDir">The data folder every start shares, or null for a new empty one each pair (a fresh install).</param>
+    private static string WindowStarts(string app, string? sharedDataDir, string which)
     {
         var ratios = new List<double>();
         var game = new List<double>();
@@ -61,6 +64,7 @@ internal static class StartBench
         for (int pair = 0; pair < Pairs; pair++)
         {
             double a, b;
+            string dataDir = sharedDataDir ?? Path.Combine(Path.GetTempPath(), "tabbet-fresh-" + Guid.NewGuid().ToString("N"));
             if (pair % 2 == 0)
             {
                 a = Start(app, dataDir, headless: false);
@@ -72,14 +76,17 @@ internal static class StartBench
                 a = Start(app, dataDir, headless: false);
             }
 
+            if (sharedDataDir == null && Directory.Exists(dataDir))
+                Directory.Delete(dataDir, true);
+
             game.Add(a);
             raw.Add(b);
             ratios.Add(a / b);
-            Console.WriteLine(Invariant($"start in a window, pair {pair + 1}: the game {a:F1} ms, raw Raylib {b:F1} ms, ratio {a / b:F3}"));
+            Console.WriteLine(Invariant($"start in a window, {which}, pair {pair + 1}: the game {a:F1} ms, raw Raylib {b:F1} ms, ratio {a / b:F3}"));
         }
 
         double ratio = FrameStats.Median(ratios);
-        return Invariant($"start in a window (--frames 1): the game {FrameStats.Median(game):F1} ms, raw Raylib {FrameStats.Median(raw):F1} ms, ratio {ratio:F3} (pairs {FrameStats.Join(ratios)}), target at most {StartTarget:F1}");
+        return Invariant($"start in a window (--frames 1), {which}: the game {FrameStats.Median(game):F1} ms, raw Raylib {FrameStats.Median(raw):F1} ms, ratio {ratio:F3} (pairs {FrameStats.Join(ratios)}), target at most {StartTarget:F1}");
     }
 
     private static string HeadlessStarts(string app, string dataDir)

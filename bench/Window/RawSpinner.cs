@@ -35,7 +35,8 @@ internal static class RawSpinner
         var origin = new Vector2(SpinningQuads.Size / 2f, SpinningQuads.Size / 2f);
         var background = new Color(SpinningQuads.Background.R, SpinningQuads.Background.G, SpinningQuads.Background.B, (byte)255);
         var recorder = new FrameRecorder();
-        for (int frame = 0; frame < SpinningQuads.WarmUpFrames + SpinningQuads.MeasuredFrames && !RL.WindowShouldClose(); frame++)
+        // As many frames as the recorder wants: its warm-up lasts until the process has settled, as the engine's does.
+        while (!recorder.Done && !RL.WindowShouldClose())
         {
             RL.BeginDrawing();
             // The engine clears colour only (nothing it draws uses depth); raylib's own clear also fills the

@@ -78,17 +78,19 @@ internal static class WindowBench
         (int code, string output) = ChildProcess.Run("window-" + side, count.ToString(CultureInfo.InvariantCulture));
         List<double> frames = FrameStats.Parse(output, "frames");
         List<double> cpu = FrameStats.Parse(output, "cpu");
+        List<double> allocated = FrameStats.Parse(output, "allocated");
         if (code != 0 || frames.Count == 0)
             throw new InvalidOperationException($"The {side} window run with {count} sprites failed (exit {code}): {output}");
         var result = new Side(FrameStats.Median(frames), FrameStats.Median(cpu));
         Console.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
-            "window, {0} sprites, {1} run {2}: median {3:F3} ms, processor {4:F3} ms; frames {5}",
+            "window, {0} sprites, {1} run {2}: median {3:F3} ms, processor {4:F3} ms, {5:F0} bytes allocated a frame; frames {6}",
             count,
             side,
             pair + 1,
             result.Wall,
             result.Cpu,
+            allocated.Count == 1 ? allocated[0] : double.NaN,
             FrameStats.Join(frames)));
         return result;
     }

@@ -21,6 +21,12 @@ public abstract class TransitionHandler
     /// <summary>How long a change waits for a fullscreen ad to report that it closed before it goes on anyway.</summary>
     public const float fullscreen_ad_wait_limit = 30f;
 
+    /// <summary>
+    /// How long a change holds the covered screen at most for the target's pictures read ahead: a slow machine
+    /// gets a short dark pause instead of a frozen first frame, but never a long wait in the dark.
+    /// </summary>
+    public const float default_read_ahead_wait = 1.5f;
+
     public float fade_out_duration;
     public float fade_in_duration;
     public float animation_duration;
@@ -32,6 +38,8 @@ public abstract class TransitionHandler
     public byte loadState;
     public bool allow_done_transition = true;
     public FrameTask? loadAction;
+    /// <summary>The longest this change holds the dark for its target's pictures (see <see cref="default_read_ahead_wait"/>).</summary>
+    public float read_ahead_wait = default_read_ahead_wait;
 
     /// <summary>The target's load, once it has started (changes that load a scene).</summary>
     protected Tabbet.Engine.Scenes.SceneLoadOperation? operation;
@@ -209,9 +217,37 @@ public abstract class TransitionHandler
         loadAction = FrameTaskHandler.Start(LoadAction(), false);
     }
 
+    /// <summary>
+    /// Whether pictures read ahead for the target are still being drawn or put on the GPU. A run of repeatable
+    /// frames never waits for them: how many frames that took would depend on the machine.
+    /// </summary>
+    protected virtual bool TargetPicturesPending => !EngineRun.Current.Clock.FramesRepeatable && SpriteLoader.Current.ReadingAhead;
+
+    /// <summary>Tells the pictures read ahead whether nothing moving is on the screen, so they may go up faster.</summary>
+    protected virtual void HoldingDark(bool dark) => SpriteLoader.Current.ScreenCovered = dark;
+
+    /// <summary>
+    /// Holds the covered screen until the target's pictures are read ahead and on the GPU, at most
+    /// <see cref="read_ahead_wait"/>: the frame that builds the scene then only builds it.
+    /// </summary>
+    protected IEnumerator WaitForReadAhead()
+    {
+        if (!TargetPicturesPending)
+            yield break;
+        double until = Time.UnscaledTime + read_ahead_wait;
+        HoldingDark(true);
+        while (TargetPicturesPending && Time.UnscaledTime < until)
+            yield return null;
+        HoldingDark(false);
+        if (TargetPicturesPending)
+            QeltDebug.SceneLoader.Warning("The pictures of " + target_scene + " were not all read ahead within " + read_ahead_wait + " s; the scene loads the rest as it is built.");
+    }
+
     /// <summary>Starts the fade back and uninstalls the handler; a new change may be asked for during the fade.</summary>
     public virtual void Complete()
     {
+        // A change stopped while it waited in the dark must not leave the uploads hurrying.
+        HoldingDark(false);
         CanvasConstructor.CreateEventSystemIfNotExist();
         if (visible_loading_ui)
             ServiceFade.HideLoadingUI();
@@ -248,6 +284,7 @@ public abstract class TransitionHandler
     /// </summary>
     protected IEnumerator LoadTarget(double loadStart, Func<float, float> progressOf)
     {
+        yield return WaitForReadAhead();
         operation = StartTargetLoad();
         if (operation == null)
             yield break;

@@ -14,6 +14,12 @@ public sealed class Clock
     public double SceneLoadTime { get; internal set; }
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// Whether every frame advances by the same time whatever the machine's speed (golden images, scripted
+    /// shots): then nothing may wait on how fast work off the main thread goes, or two runs would differ.
+    /// </summary>
+    public bool FramesRepeatable { get; internal set; }
+
     /// <summary>Scales game time; 0 freezes it (and physics steps) while unscaled time goes on.</summary>
     public float TimeScale
     {

@@ -38,6 +38,7 @@ public sealed class SpriteLoader : IRunService
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private DataFolder? _data;
     private SvgRasterCache? _svgCache;
+    private ShippedRasters? _shipped;
     private EngineRun? _run;
     private Thread? _prefetch;
     private bool _prefetchStarted;
@@ -223,6 +224,31 @@ public sealed class SpriteLoader : IRunService
     }
 
     /// <summary>
+    /// Whether a read-ahead is still drawing pictures, or pictures it drew still wait for the window's
+    /// renderer to put them on the GPU. Never in a run without a window: nothing there uploads them.
+    /// </summary>
+    public bool ReadingAhead
+    {
+        get
+        {
+            if (_run == null || _run.Options.Headless)
+                return false;
+            lock (_lock)
+            {
+                if (_prefetch != null && (!_prefetchStarted || _prefetch.IsAlive))
+                    return true;
+            }
+            return !_readAhead.IsEmpty;
+        }
+    }
+
+    /// <summary>
+    /// Set while a scene change holds the screen covered: nothing moving shows, so the renderer may spend
+    /// longer a frame putting read-ahead pictures on the GPU.
+    /// </summary>
+    public bool ScreenCovered { get; set; }
+
+    /// <summary>
     /// A picture the prefetch has read that is still held, oldest first, or null when none is waiting: the
     /// window's renderer uploads a few a frame, so the scene they were read for does not upload them all in
     /// its first frame.
@@ -376,7 +402,8 @@ public sealed class SpriteLoader : IRunService
                 else
                 {
                     string key = Normalize(path);
-                    entry = new Lazy<Sprite?>(() => ReadFile(key, file), LazyThreadSafetyMode.ExecutionAndPublication);
+                    float scale = SvgRasterScale;
+                    entry = new Lazy<Sprite?>(() => ReadFile(key, file, scale), LazyThreadSafetyMode.ExecutionAndPublication);
                 }
                 _byFile[file] = entry;
             }
@@ -386,7 +413,15 @@ public sealed class SpriteLoader : IRunService
         return entry.Value;
     }
 
-    private Sprite? ReadFile(string key, string file)
+    private Sprite? ReadFile(string key, string file, float scale)
+    {
+        Sprite? sprite = DrawFile(key, file, scale);
+        // Once the window holds the picture its pixels may go: the file (or its cached raster) gives them back.
+        sprite?.Texture.SetPixelSource(() => DrawFile(key, file, scale)?.Texture.PixelData);
+        return sprite;
+    }
+
+    private Sprite? DrawFile(string key, string file, float scale)
     {
         string name = Path.GetFileNameWithoutExtension(file);
         byte[] data;
@@ -401,7 +436,7 @@ public sealed class SpriteLoader : IRunService
         }
 
         if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
-            return FromSvg(key, name, data);
+            return FromSvg(key, name, data, scale);
 
         if (!PngCodec.TryDecode(data, name, out Texture2D? texture))
         {
@@ -414,12 +449,12 @@ public sealed class SpriteLoader : IRunService
         return sprite;
     }
 
-    private Sprite? FromSvg(string key, string name, byte[] data)
+    private Sprite? FromSvg(string key, string name, byte[] data, float scale)
     {
         // A picture drawn on an earlier start comes from the cache; a broken file is never cached, so it is
         // reported again each start.
-        float scale = SvgRasterScale;
-        SvgRaster? raster = _svgCache?.TryRead(data, scale, name);
+        // The device's own cache first: a picture the build shipped out of date is drawn and warned of once.
+        SvgRaster? raster = _svgCache?.TryRead(data, scale, name) ?? Shipped.TryRead(key, data, scale, name);
         if (raster == null)
         {
             if (!SvgRasterizer.TryRasterize(data, scale, name, out Texture2D? drawn, out Vector2 size, out string? problem))
@@ -445,6 +480,9 @@ public sealed class SpriteLoader : IRunService
         sprite.Name = name;
         return sprite;
     }
+
+    /// <summary>The pictures drawn at build time in the data folder (one reader for all workers).</summary>
+    private ShippedRasters Shipped => LazyInitializer.EnsureInitialized(ref _shipped, () => ShippedRasters.In(Data));
 
     private void Report(string key, string message)
     {

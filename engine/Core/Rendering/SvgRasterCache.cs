@@ -18,10 +18,14 @@ internal sealed class SvgRasterCache
     private const int FormatVersion = 1;
     private const int HeaderBytes = 4 * 15;
 
+    // How the log names an entry: the device's own cache, or the pictures drawn at build time.
+    private readonly string _kind;
+
     /// <summary>A cache in <paramref name="folder"/> (made when the first entry is written).</summary>
-    public SvgRasterCache(string folder)
+    public SvgRasterCache(string folder, string kind = "cached")
     {
         Folder = folder;
+        _kind = kind;
     }
 
     /// <summary>Where the entries live.</summary>
@@ -40,13 +44,13 @@ internal sealed class SvgRasterCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The cached picture of '{name}' could not be read ({e.Message}); drawing it again.");
+            Log.Warning($"The {_kind} picture of '{name}' could not be read ({e.Message}); drawing it again.");
             return null;
         }
 
         if (TryDecode(bytes, name, out SvgRaster? raster, out string? problem))
             return raster;
-        Log.Warning($"The cached picture of '{name}' is broken ({problem}); drawing it again.");
+        Log.Warning($"The {_kind} picture of '{name}' is broken ({problem}); drawing it again.");
         return null;
     }
 
@@ -88,10 +92,13 @@ internal sealed class SvgRasterCache
     /// </remarks>
     public string PathOf(byte[] svg, float scale)
     {
-        string key = Fnv1a64(svg).ToString("x16", CultureInfo.InvariantCulture) + svg.Length.ToString("x8", CultureInfo.InvariantCulture);
         string size = scale.ToString("R", CultureInfo.InvariantCulture);
-        return Path.Combine(Folder, key + "-" + size + ".raster");
+        return Path.Combine(Folder, KeyOf(svg) + "-" + size + ".raster");
     }
+
+    /// <summary>What names an SVG's bytes: their hash and length, so a changed picture has another key.</summary>
+    public static string KeyOf(byte[] svg) =>
+        Fnv1a64(svg).ToString("x16", CultureInfo.InvariantCulture) + svg.Length.ToString("x8", CultureInfo.InvariantCulture);
 
     private static ulong Fnv1a64(ReadOnlySpan<byte> data)
     {

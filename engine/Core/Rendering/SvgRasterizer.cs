@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Reflection;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -12,6 +14,32 @@ public static class SvgRasterizer
 {
     /// <summary>The largest side we rasterise; a document asking for more is scaled down to this.</summary>
     public const int MaxSide = 8192;
+
+    // Raised whenever this file changes how a picture comes out (colour handling, rounding of the size, the
+    // row order): pictures drawn at build time by an older rasteriser are then drawn again.
+    private const int DrawingVersion = 1;
+
+    private static string? s_settings;
+
+    /// <summary>
+    /// What a picture's pixels depend on besides its SVG and scale: this rasteriser's own version, its size
+    /// limit and the vector libraries it draws with. Pictures drawn ahead (at build time) carry it and are
+    /// only taken when it matches.
+    /// </summary>
+    /// <remarks>
+    /// The libraries' versions come from this assembly's references, which loads neither library: a start
+    /// that finds every picture drawn ahead never loads them.
+    /// </remarks>
+    public static string Settings => s_settings ??= MakeSettings();
+
+    private static string MakeSettings()
+    {
+        AssemblyName[] references = typeof(SvgRasterizer).Assembly.GetReferencedAssemblies();
+        string VersionOf(string library) => references.FirstOrDefault(r => r.Name == library)?.Version?.ToString() ?? "none";
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"drawing {DrawingVersion}, at most {MaxSide} px, Svg.Skia {VersionOf("Svg.Skia")}, SkiaSharp {VersionOf("SkiaSharp")}");
+    }
 
     // The vector library keeps process-wide state of its own: one picture is drawn at a time, so a picture
     // asked for during the warm-up waits for it and then draws at the warmed speed.

@@ -6,6 +6,12 @@ namespace Tabbet.Engine.Rendering;
 /// <see cref="Apply"/> is called, which bumps <see cref="Version"/> so a backend uploads it again.
 /// Coordinates outside the picture are clamped to its edge, for reads and writes alike.
 /// </summary>
+/// <remarks>
+/// A picture read from a file can let go of its CPU pixels once the window holds them (<see cref="ReleasePixels"/>):
+/// with a software GL driver the GPU copy lives in the same memory, so keeping both holds every picture twice.
+/// A later read, or an upload to a new GL context, reads them again from where they came from; a write makes
+/// the CPU copy the only one, so a picture written to is never let go of.
+/// </remarks>
 [Objects.SharedAsset]
 public sealed class Texture2D
 {
@@ -15,7 +21,10 @@ public sealed class Texture2D
     private readonly int[] _regionVersion = new int[RegionHistory];
     private readonly int[] _regionRowStart = new int[RegionHistory];
     private readonly int[] _regionRowEnd = new int[RegionHistory];
-    private byte[] _pixels;
+    private readonly object _pixelsLock = new();
+    // Null while released; then _source reads them again.
+    private byte[]? _pixels;
+    private Func<byte[]?>? _source;
 
     /// <summary>A new texture of the given size, every pixel transparent black.</summary>
     public Texture2D(int width, int height, string name = "")
@@ -33,10 +42,16 @@ public sealed class Texture2D
     /// Wraps RGBA bytes with rows bottom first (taken, not copied). The array must hold width x height x 4 bytes.
     /// </summary>
     internal Texture2D(int width, int height, byte[] rgbaBottomUp, string name)
-        : this(width, height, name)
     {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, got {width}x{height}.");
         if (rgbaBottomUp.Length != width * height * 4)
             throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA, got {rgbaBottomUp.Length}.", nameof(rgbaBottomUp));
+
+        // Not through the other constructor: a picture's worth of zeros made only to be dropped is a peak of its own.
+        Width = width;
+        Height = height;
+        Name = name;
         _pixels = rgbaBottomUp;
     }
 
@@ -61,8 +76,40 @@ public sealed class Texture2D
     /// <summary>The texel size in texture coordinates (1 / width, 1 / height).</summary>
     public System.Numerics.Vector2 TexelSize => new(1f / Width, 1f / Height);
 
-    /// <summary>The pixels as RGBA bytes, rows bottom first, for backends and codecs (no readability check).</summary>
-    internal byte[] PixelData => _pixels;
+    /// <summary>
+    /// The pixels as RGBA bytes, rows bottom first, for backends and codecs (no readability check); read again
+    /// from their source when they were released.
+    /// </summary>
+    internal byte[] PixelData => _pixels ?? ReadAgain(keep: true);
+
+    /// <summary>The bytes of pixels held on the CPU side now: 0 while released.</summary>
+    internal long CpuBytes => _pixels?.LongLength ?? 0;
+
+    /// <summary>
+    /// Tells the texture where its pixels came from, so it may let go of them (<see cref="ReleasePixels"/>).
+    /// <paramref name="source"/> gives the same width x height x 4 bytes, rows bottom first, or null when it
+    /// can no longer read them (logged by the texture). It may run on any thread.
+    /// </summary>
+    internal void SetPixelSource(Func<byte[]?> source)
+    {
+        lock (_pixelsLock)
+            _source = source;
+    }
+
+    /// <summary>
+    /// Lets go of the CPU pixels when they can be read again (a picture from a file that nothing wrote to); true
+    /// when they were let go of. A backend calls it once its copy is up.
+    /// </summary>
+    internal bool ReleasePixels()
+    {
+        lock (_pixelsLock)
+        {
+            if (_source == null || _pixels == null)
+                return false;
+            _pixels = null;
+            return true;
+        }
+    }
 
     /// <summary>The colour at (x, y), clamped to the edge.</summary>
     public Color GetPixel(int x, int y) => GetPixel32(x, y).ToColor();
@@ -70,15 +117,15 @@ public sealed class Texture2D
     /// <summary>The byte colour at (x, y), clamped to the edge.</summary>
     public Color32 GetPixel32(int x, int y)
     {
-        EnsureReadable();
+        byte[] pixels = Readable();
         int i = IndexOf(x, y);
-        return new Color32(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        return new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     /// <summary>Bilinear sample at normalized coordinates (0, 0 lower-left; 1, 1 upper-right).</summary>
     public Color GetPixelBilinear(float u, float v)
     {
-        EnsureReadable();
+        Readable();
         float x = u * Width - 0.5f;
         float y = v * Height - 0.5f;
         int x0 = (int)MathF.Floor(x);
@@ -96,12 +143,12 @@ public sealed class Texture2D
     /// <summary>Sets the byte colour at (x, y), clamped to the edge. Call <see cref="Apply"/> to show it.</summary>
     public void SetPixel32(int x, int y, Color32 color)
     {
-        EnsureReadable();
+        byte[] pixels = Writable();
         int i = IndexOf(x, y);
-        _pixels[i] = color.R;
-        _pixels[i + 1] = color.G;
-        _pixels[i + 2] = color.B;
-        _pixels[i + 3] = color.A;
+        pixels[i] = color.R;
+        pixels[i + 1] = color.G;
+        pixels[i + 2] = color.B;
+        pixels[i + 3] = color.A;
     }
 
     /// <summary>All pixels, row by row from the bottom.</summary>
@@ -110,7 +157,7 @@ public sealed class Texture2D
     /// <summary>A block of pixels, row by row from its bottom; the block must lie inside the texture.</summary>
     public Color[] GetPixels(int x, int y, int blockWidth, int blockHeight)
     {
-        EnsureReadable();
+        byte[] pixels = ReadableOnce();
         CheckBlock(x, y, blockWidth, blockHeight);
         var result = new Color[blockWidth * blockHeight];
         for (int row = 0; row < blockHeight; row++)
@@ -118,7 +165,7 @@ public sealed class Texture2D
             for (int column = 0; column < blockWidth; column++)
             {
                 int i = ((y + row) * Width + x + column) * 4;
-                result[row * blockWidth + column] = new Color32(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]).ToColor();
+                result[row * blockWidth + column] = new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]).ToColor();
             }
         }
 
@@ -128,12 +175,12 @@ public sealed class Texture2D
     /// <summary>All pixels as bytes, row by row from the bottom.</summary>
     public Color32[] GetPixels32()
     {
-        EnsureReadable();
+        byte[] pixels = ReadableOnce();
         var result = new Color32[Width * Height];
         for (int p = 0; p < result.Length; p++)
         {
             int i = p * 4;
-            result[p] = new Color32(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+            result[p] = new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
         }
 
         return result;
@@ -145,7 +192,7 @@ public sealed class Texture2D
     /// <summary>Replaces a block of pixels; the block must lie inside the texture and match the array.</summary>
     public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] colors)
     {
-        EnsureReadable();
+        byte[] pixels = Writable();
         CheckBlock(x, y, blockWidth, blockHeight);
         if (colors.Length != blockWidth * blockHeight)
             throw new ArgumentException($"Expected {blockWidth * blockHeight} colours, got {colors.Length}.", nameof(colors));
@@ -156,10 +203,10 @@ public sealed class Texture2D
             {
                 var c = Color32.FromColor(colors[row * blockWidth + column]);
                 int i = ((y + row) * Width + x + column) * 4;
-                _pixels[i] = c.R;
-                _pixels[i + 1] = c.G;
-                _pixels[i + 2] = c.B;
-                _pixels[i + 3] = c.A;
+                pixels[i] = c.R;
+                pixels[i + 1] = c.G;
+                pixels[i + 2] = c.B;
+                pixels[i + 3] = c.A;
             }
         }
     }
@@ -167,31 +214,31 @@ public sealed class Texture2D
     /// <summary>Replaces all pixels with bytes (row by row from the bottom; exactly width x height colours).</summary>
     public void SetPixels32(Color32[] colors)
     {
-        EnsureReadable();
+        byte[] pixels = Writable();
         if (colors.Length != Width * Height)
             throw new ArgumentException($"Expected {Width * Height} colours, got {colors.Length}.", nameof(colors));
 
         for (int p = 0; p < colors.Length; p++)
         {
             int i = p * 4;
-            _pixels[i] = colors[p].R;
-            _pixels[i + 1] = colors[p].G;
-            _pixels[i + 2] = colors[p].B;
-            _pixels[i + 3] = colors[p].A;
+            pixels[i] = colors[p].R;
+            pixels[i + 1] = colors[p].G;
+            pixels[i + 2] = colors[p].B;
+            pixels[i + 3] = colors[p].A;
         }
     }
 
     /// <summary>Fills every pixel with one colour.</summary>
     public void Fill(Color color)
     {
-        EnsureReadable();
+        byte[] pixels = Writable();
         var c = Color32.FromColor(color);
-        for (int i = 0; i < _pixels.Length; i += 4)
+        for (int i = 0; i < pixels.Length; i += 4)
         {
-            _pixels[i] = c.R;
-            _pixels[i + 1] = c.G;
-            _pixels[i + 2] = c.B;
-            _pixels[i + 3] = c.A;
+            pixels[i] = c.R;
+            pixels[i + 1] = c.G;
+            pixels[i + 2] = c.B;
+            pixels[i + 3] = c.A;
         }
     }
 
@@ -249,7 +296,7 @@ public sealed class Texture2D
     /// <summary>A readable copy with the same pixels, name and filter.</summary>
     public Texture2D Copy()
     {
-        var copy = new Texture2D(Width, Height, (byte[])_pixels.Clone(), Name) { FilterMode = FilterMode };
+        var copy = new Texture2D(Width, Height, (byte[])Once().Clone(), Name) { FilterMode = FilterMode };
         return copy;
     }
 
@@ -263,7 +310,7 @@ public sealed class Texture2D
     public Texture2D ScaledCopy(int width, int height)
     {
         var result = new Texture2D(width, height, Name) { FilterMode = FilterMode };
-        TextureScaler.Scale(_pixels, Width, Height, result._pixels, width, height);
+        TextureScaler.Scale(Once(), Width, Height, result.PixelData, width, height);
         return result;
     }
 
@@ -284,5 +331,67 @@ public sealed class Texture2D
     {
         if (!IsReadable)
             throw new InvalidOperationException($"Texture '{Name}' is not readable: its CPU copy was given up in Apply.");
+    }
+
+    private byte[] Readable()
+    {
+        EnsureReadable();
+        return PixelData;
+    }
+
+    // A whole picture read once (a copy, a scan) leaves a released picture released: it was only lent the pixels.
+    private byte[] ReadableOnce()
+    {
+        EnsureReadable();
+        return Once();
+    }
+
+    private byte[] Once() => _pixels ?? ReadAgain(keep: false);
+
+    // What is written exists nowhere else, so from now on the pixels stay.
+    private byte[] Writable()
+    {
+        EnsureReadable();
+        lock (_pixelsLock)
+        {
+            byte[] pixels = PixelData;
+            _source = null;
+            return pixels;
+        }
+    }
+
+    private byte[] ReadAgain(bool keep)
+    {
+        lock (_pixelsLock)
+        {
+            if (_pixels != null)
+                return _pixels;
+            byte[]? pixels = null;
+            string problem = "its source gave nothing";
+            try
+            {
+                pixels = _source?.Invoke();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                problem = e.Message;
+            }
+            if (pixels != null && pixels.Length != Width * Height * 4)
+            {
+                problem = $"they are no longer {Width}x{Height}; the file changed";
+                pixels = null;
+            }
+            if (pixels == null)
+            {
+                Logging.Log.Error($"The pixels of picture '{Name}' could not be read again ({problem}); it shows transparent.");
+                pixels = new byte[Width * Height * 4];
+                // Nothing to read them from any more: what is here now must stay.
+                _source = null;
+                keep = true;
+            }
+            if (keep)
+                _pixels = pixels;
+            return pixels;
+        }
     }
 }

@@ -133,18 +133,50 @@ public static class Resources
             return null;
         try
         {
-            string json = File.ReadAllText(file);
-            // Most data assets are plain records, read without building the serializer's contracts; any
-            // other asset, and any text the quick reader does not take, goes to the mapper.
-            if (Serialization.JsonFieldReader.TryRead(json, typeof(T), out object? quick))
-                return (T?)quick;
-            return JsonSerializer.Deserialize<T>(json, DataAssetOptions);
+            return ReadDataAsset<T>(file);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or IOException)
         {
             Log.Error("The data asset " + path + " (" + typeof(T).Name + ") is broken: " + e.Message);
             return null;
         }
+    }
+
+    private static T? ReadDataAsset<T>(string file) where T : class
+    {
+        string json = File.ReadAllText(file);
+        // Most data assets are plain records, read without building the serializer's contracts; any
+        // other asset, and any text the quick reader does not take, goes to the mapper.
+        if (Serialization.JsonFieldReader.TryRead(json, typeof(T), out object? quick))
+            return (T?)quick;
+        return JsonSerializer.Deserialize<T>(json, DataAssetOptions);
+    }
+
+    /// <summary>
+    /// Reads a data asset once on a worker, after the start's pictures are read ahead, and lets that copy go.
+    /// The first reading of a record the quick reader leaves to the serializer builds the serializer's
+    /// contracts for it (well over a hundred milliseconds for a large one), which the scene that loads it
+    /// first would otherwise pay in the frame it becomes active. The asset is still loaded, and kept, where
+    /// it is asked for. Nothing happens in a run without a window, where no frame waits for it.
+    /// </summary>
+    public static void WarmUpDataAsset<T>(EngineRun run, string path) where T : class
+    {
+        if (run.Options.Headless)
+            return;
+        string? file = run.Data.Find(Templates.Normalize(path), ".json");
+        if (file == null)
+            return;
+        run.FirstFrame.AfterReadAheads(() => ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            try
+            {
+                ReadDataAsset<T>(file);
+            }
+            catch (Exception)
+            {
+                // Only a warm-up: the real load meets the same fault and reports it.
+            }
+        }, null));
     }
 
     private static GameObject? LoadTemplate(EngineRun run, string path)

@@ -92,6 +92,7 @@ public sealed class RaylibHost : IDisposable
             // Opening the window is the slowest step of a start; the game boots beside it. Booting draws
             // nothing and calls no window function: the draw list reaches the renderer only in a frame.
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            Run.Clock.FramesRepeatable = FixedDelta != null;
             booting = BootAside.Start(Run, Register, startScene);
             RL.SetConfigFlags(FrameCap ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");

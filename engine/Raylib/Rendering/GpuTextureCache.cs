@@ -9,7 +9,9 @@ namespace Tabbet.Engine.Raylib.Rendering;
 
 /// <summary>
 /// GPU copies of CPU textures, uploaded on first draw and again whenever the texture's version moves on
-/// (an Apply). Copies of textures the game no longer holds are released every few seconds.
+/// (an Apply). Copies of textures the game no longer holds are released every few seconds. Once a picture
+/// read from a file is up, its CPU pixels are let go of: under a software GL driver the copy here is in the
+/// process's own memory too. Should the GL copy go (a new context), the texture reads them again to upload.
 /// </summary>
 internal sealed class GpuTextureCache : IDisposable
 {
@@ -45,11 +47,35 @@ internal sealed class GpuTextureCache : IDisposable
             return entry.Texture.Id;
 
         Upload(texture, entry);
+        Uploaded?.Invoke(texture);
         return entry.Texture.Id;
     }
 
+    /// <summary>Told of every upload, new and changed pictures alike (tests).</summary>
+    public Action<Texture2D>? Uploaded { get; set; }
+
     /// <summary>How many textures have a GPU copy (tests).</summary>
     public int Count => _all.Count;
+
+    /// <summary>
+    /// What the copies of textures still held take: how many, their bytes on the GPU (mip levels counted), and
+    /// the bytes their textures still keep on the CPU side (for the memory bench).
+    /// </summary>
+    internal (int Textures, long GpuBytes, long CpuBytes) Footprint()
+    {
+        int textures = 0;
+        long gpu = 0, cpu = 0;
+        foreach ((WeakReference<Texture2D> owner, Entry entry) in _all)
+        {
+            if (entry.Texture.Id == 0 || !owner.TryGetTarget(out Texture2D? texture))
+                continue;
+            textures++;
+            long bytes = (long)entry.Texture.Width * entry.Texture.Height * 4;
+            gpu += entry.Texture.Mipmaps > 1 ? bytes * 4 / 3 : bytes;
+            cpu += texture.CpuBytes;
+        }
+        return (textures, gpu, cpu);
+    }
 
     /// <summary>Called once per frame; now and then frees the copies of collected textures.</summary>
     public void EndFrame()
@@ -134,6 +160,7 @@ internal sealed class GpuTextureCache : IDisposable
         });
         entry.Version = texture.Version;
         entry.Filter = texture.FilterMode;
+        texture.ReleasePixels();
     }
 
     private static void Release(Entry entry)

@@ -11,7 +11,7 @@ namespace Tabbet.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws the engine's command lists in a raylib window with rlgl: textured quads and triangles exactly as
 /// the list places them (so rotation, mirroring and non-uniform scale come through), text from glyph
-/// atlases placed by the CPU layout, sprite masks through render textures, scissors for clipped UI.
+/// atlases placed by the CPU layout, sprite masks through the stencil buffer, scissors for clipped UI.
 /// </summary>
 /// <remarks>
 /// The host calls <c>BeginDrawing</c> before stepping the run and <c>EndDrawing</c> after it; the draw
@@ -37,6 +37,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private const int FramesBeforeFontUploads = 10;
     // A large picture takes a few milliseconds to upload: two a frame keep a fade smooth.
     private const int ReadAheadUploadsPerFrame = 2;
+    // Behind a covered screen a frame may upload for longer, but stays well inside a smooth frame.
+    private const double CoveredUploadMs = 12;
     private int _framesRendered;
 
     // The built-in font being read on a worker, from the second frame until its glyphs are set going.
@@ -55,6 +57,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>How many times the last frame cleared the whole screen (tests check it is once).</summary>
     internal int ScreenClearsLastFrame { get; private set; }
 
+    /// <summary>The sprite masks' GPU side: how the last frame drew them (tests).</summary>
+    internal MaskTargets Masks => _masks;
+
     /// <summary>
     /// A renderer for the open window. The built-in font is read and its glyphs rasterised off this thread
     /// once the first frame is on the screen: beside the window's opening that work would only slow it.
@@ -66,6 +71,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>How many textures have a GPU copy (tests).</summary>
     internal int UploadedTextures => _textures.Count;
 
+    /// <summary>What the GPU copies of the pictures take, and what their CPU sides still hold (the memory bench).</summary>
+    internal (int Textures, long GpuBytes, long CpuBytes) TextureFootprint() => _textures.Footprint();
+
+    /// <summary>Told of every picture the renderer puts on the GPU, new or changed (tests).</summary>
+    internal Action<Tabbet.Engine.Rendering.Texture2D>? TextureUploaded
+    {
+        set => _textures.Uploaded = value;
+    }
+
     /// <summary>
     /// Puts a few of the pictures read ahead for the next scene on the GPU, after the start's first frames:
     /// uploading them all in the scene's first frame made it the longest of the start.
@@ -75,7 +89,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         SpriteLoader? loader = EngineRun.HasCurrent ? EngineRun.Current.Find<SpriteLoader>() : null;
         if (loader == null)
             return;
-        for (int i = 0; i < ReadAheadUploadsPerFrame; i++)
+        bool covered = loader.ScreenCovered;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = 0; covered ? System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < CoveredUploadMs : i < ReadAheadUploadsPerFrame; i++)
         {
             Tabbet.Engine.Rendering.Texture2D? texture = loader.TakeReadAhead();
             if (texture == null)
@@ -111,6 +127,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         PrepareDefaultFont();
         ScreenClearsLastFrame = 0;
+        _masks.BeginFrame();
         _drawnSinceClear = false;
 
         // Mirrored quads run clockwise; with culling on, raylib would drop them.
@@ -123,14 +140,18 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             ClearScreen(Color.Black);
 
         DrawCommandKind previous = DrawCommandKind.Clear;
+        // Whether the last command drew through the masks, which may have left a shape run or a test open.
+        bool masking = false;
         foreach (ref readonly DrawCommand command in commands)
         {
             // Most of a frame is plain quads: they join the open run without leaving this loop.
             if (command.Kind == DrawCommandKind.Quad && command.Mask.Interaction == SpriteMaskInteraction.None)
             {
-                // A run of mask shapes keeps its target bound until something else draws.
-                if (previous == DrawCommandKind.MaskShape)
-                    _masks.EndShapes();
+                if (masking)
+                {
+                    _masks.Close();
+                    masking = false;
+                }
                 RunQuad(command, _textures.IdOf(command.Texture), command.Color);
                 _drawnSinceClear = true;
                 previous = DrawCommandKind.Quad;
@@ -138,17 +159,19 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             }
 
             EndRun();
+            bool throughMasks = command.Kind == DrawCommandKind.MaskShape || command.Mask.Interaction != SpriteMaskInteraction.None;
             if (command.Kind == DrawCommandKind.MaskShape && previous != DrawCommandKind.MaskShape)
                 _masks.BeginPass();
-            else if (command.Kind != DrawCommandKind.MaskShape && previous == DrawCommandKind.MaskShape)
-                _masks.EndShapes();
+            else if (masking && !throughMasks)
+                _masks.Close();
+            masking = throughMasks;
             Draw(frame, command);
             _drawnSinceClear |= command.Kind is not (DrawCommandKind.Clear or DrawCommandKind.ScissorBegin or DrawCommandKind.ScissorEnd);
             previous = command.Kind;
         }
 
         EndRun();
-        _masks.EndShapes();
+        _masks.Close();
         // The host's end of the frame draws what is still batched, as a plain raylib loop's does: flushing here
         // too would only add empty flushes. A clip left open is closed, which draws what it clips.
         if (_scissorOpen)
@@ -228,6 +251,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         if (!_masks.HasShapes(command.Mask.Group))
         {
+            _masks.Close();
             // No mask covers anything: inside shows nothing, outside shows everything.
             if (command.Mask.Interaction == SpriteMaskInteraction.VisibleOutsideMask)
                 DrawContent(frame, command);

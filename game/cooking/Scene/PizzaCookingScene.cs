@@ -92,7 +92,7 @@ public static class PizzaCookingScene
         var manager = pizzas.AddComponent<PizzasManager>();
         manager.respawnPosition = respawn;
         if (database != null)
-            manager.pizzas = PizzaTemplates.Build(database, templates.Transform);
+            manager.pizzas = PizzaTemplates.BuildChosen(database, templates.Transform);
         AddRecipeIngredients(paper, database);
         // The kitchen stays on the screen; the scene guard adds the pause button and its house.
         if (database == null)

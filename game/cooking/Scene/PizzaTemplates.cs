@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Scripts.Helpers;
 using Game.Scripts.Mervo;
 using Game.Scripts.Pizza;
 using Tabbet.Engine.Objects;
@@ -41,15 +42,33 @@ public static class PizzaTemplates
 
     public static List<PizzaManager> Build(PizzasDatabase database, Transform holder)
     {
-        var brushes = new Dictionary<PizzaIngredient, Brush>
-        {
-            [PizzaIngredient.Parmesan] = CheeseBrush(),
-            [PizzaIngredient.Mozzarella] = CheeseBrush(MozzarellaBrushes),
-        };
+        var brushes = new Dictionary<PizzaIngredient, Brush>();
         var templates = new List<PizzaManager>();
         for (int i = 0; i < database.pizzas.Count; i++)
             templates.Add(Build(database, database.pizzas[i], (PizzaType.PizzaName)i, holder, brushes));
         return templates;
+    }
+
+    /// <summary>
+    /// The template of the pizza chosen to cook, alone: a scene shows no other, and every template draws
+    /// its dough, recipe and topping pictures, which for all of them kept the scene's first frame waiting
+    /// on well over a hundred of them. Empty when the database has no such pizza.
+    /// </summary>
+    public static List<PizzaManager> BuildChosen(PizzasDatabase database, Transform holder)
+    {
+        var name = PrefsHelper.GetPizzaNameToCook();
+        int index = (int)name;
+        if (index < 0 || index >= database.pizzas.Count)
+            return new List<PizzaManager>();
+        return new List<PizzaManager> { Build(database, database.pizzas[index], name, holder, new Dictionary<PizzaIngredient, Brush>()) };
+    }
+
+    /// <summary>The brush that pours <paramref name="cheese"/>, made the first time a pizza of it asks.</summary>
+    private static Brush BrushOf(PizzaIngredient cheese, Dictionary<PizzaIngredient, Brush> brushes)
+    {
+        if (!brushes.TryGetValue(cheese, out Brush? brush))
+            brushes[cheese] = brush = cheese == PizzaIngredient.Mozzarella ? CheeseBrush(MozzarellaBrushes) : CheeseBrush();
+        return brush;
     }
 
     /// <summary>A brush of grated cheese: the yellow shreds unless other pictures are given.</summary>
@@ -87,7 +106,7 @@ public static class PizzaTemplates
         foreach (var entry in record.ingridients)
         {
             if (entry.ingredient is PizzaIngredient.Mozzarella or PizzaIngredient.Parmesan)
-                managers.Add(PourPiece(pieces.Transform, database, entry.ingredient, brushes[entry.ingredient]));
+                managers.Add(PourPiece(pieces.Transform, database, entry.ingredient, BrushOf(entry.ingredient, brushes)));
         }
 
         var pizza = root.AddComponent<PizzaManager>();

@@ -101,7 +101,7 @@ public static class PizzaStoryScenes
         var database = PizzasDatabase.LoadAsset();
         var script = new GameObject("Pizza End Scene").AddComponent<HomePizzaEndCutScene>();
         if (database != null)
-            script.pizzas = PizzaTemplates.Build(database, templates.Transform);
+            script.pizzas = PizzaTemplates.BuildChosen(database, templates.Transform);
         script.dad = dad;
         script.mom = mom;
         script.tabbet = tabbet;

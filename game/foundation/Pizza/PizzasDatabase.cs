@@ -40,6 +40,12 @@ public class PizzasDatabase
         return database;
     }
 
+    /// <summary>
+    /// Has the database read once on a worker early in the start: its first reading builds the reader's
+    /// contracts for all its records, which the first pizza scene would otherwise pay in its first frame.
+    /// </summary>
+    public static void WarmUp() => Resources.WarmUpDataAsset<PizzasDatabase>(Tabbet.Engine.Loop.EngineRun.Current, ASSET_NAME);
+
     /// <summary>Links each pizza to its dough form; done once per loaded asset.</summary>
     /// <remarks>
     /// The pictures are read where they are asked for (unless one was set), not kept here: the database is kept for the run, and

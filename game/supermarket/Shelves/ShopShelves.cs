@@ -18,7 +18,7 @@ public sealed class ShopShelves
     public sealed class Template
     {
         public string name = "";
-        [JsonConverter(typeof(JsonStringEnumConverter))] public ShelveTypes type;
+        [JsonConverter(typeof(JsonStringEnumConverter<ShelveTypes>))] public ShelveTypes type;
         public int places;
         public List<Good> goods = new();
     }

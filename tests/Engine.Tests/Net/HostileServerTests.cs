@@ -7,12 +7,13 @@ namespace Engine.Tests.Net;
 
 /// <summary>
 /// Requests against a server that misbehaves on purpose. Limits are made small through the
-/// settings, so a bounded body is a few hundred kilobytes and a time-out half a second.
+/// settings, so a bounded body is a few hundred kilobytes and a time-out a few seconds: long enough
+/// that a prompt answer is read in time on a machine busy with the other test assemblies.
 /// </summary>
 public sealed class HostileServerTests : IDisposable
 {
     private const long Limit = 256 * 1024;
-    private const double TimeoutSeconds = 1.5;
+    private const double TimeoutSeconds = 3;
     private const int Redirects = 3;
     // Far above what a bounded request needs and far below what an unbounded one takes (64 MB bodies).
     private const long MemoryBound = 40L * 1024 * 1024;

@@ -100,6 +100,53 @@ public class TransitionTests : SceneFlowTest
         Assert.Equal("Map", Active);
     }
 
+    [Theory]
+    [InlineData(0.4, 0.4, false)]
+    // Pictures that never finish are given up on: the scene loads the rest itself.
+    [InlineData(100.0, TransitionHandler.default_read_ahead_wait, true)]
+    public void ReadAhead_HoldsTheCoveredScreen_UntilThePicturesAreUp_ButNoLongerThanTheLimit(double readyAfter, double held, bool warned)
+    {
+        var handler = new PicturesReadAhead("Map", readyAfter);
+        double activeAt = -1;
+        float alphaAtActive = -1f;
+        Run.Scenes.SceneLoaded += (s, m) => (activeAt, alphaAtActive) = (Run.Clock.UnscaledTime, Alpha);
+        SceneLoaderBase.ApplyTransition(handler);
+        StepUntil(() => !SceneLoaderBase.IsLoadingLevel());
+
+        Assert.Equal("Map", Active);
+        Assert.Equal(1f, alphaAtActive);
+        // The scene is built the frame after the wait ends (or after the scene list's own load frames).
+        Assert.InRange(activeAt - handler.WaitBegan, held, held + 0.15);
+        Assert.Equal(new[] { true, false }, handler.Covered);
+        Assert.Equal(warned, Logged.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("not all read ahead")));
+    }
+
+    /// <summary>A change whose target's pictures take <c>readyAfter</c> seconds from the start of its wait to be read ahead.</summary>
+    private sealed class PicturesReadAhead : TransitionHandlerMain
+    {
+        private readonly double _readyAfter;
+        public double WaitBegan = -1;
+        public readonly List<bool> Covered = new();
+
+        public PicturesReadAhead(string scene, double readyAfter) : base(scene, 0.2f) => _readyAfter = readyAfter;
+
+        protected override bool TargetPicturesPending
+        {
+            get
+            {
+                if (WaitBegan < 0)
+                    WaitBegan = Time.UnscaledTime;
+                return Time.UnscaledTime - WaitBegan < _readyAfter;
+            }
+        }
+
+        protected override void HoldingDark(bool dark)
+        {
+            if (Covered.Count == 0 || Covered[^1] != dark)
+                Covered.Add(dark);
+        }
+    }
+
     [Fact]
     public void MissingTarget_FallsBackToTheFirstScene_OnceOnly()
     {

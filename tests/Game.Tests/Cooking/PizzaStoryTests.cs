@@ -153,4 +153,32 @@ public class PizzaStoryTests : GameTest
         Assert.Equal(3, Prefs.GetInt(HomePizzaEndCutScene.SeenKey));
         Assert.DoesNotContain(Logged, e => e.Level >= LogLevel.Error);
     }
+
+    /// <summary>
+    /// The scenes that show the chosen pizza hold the pictures of no other: every pizza's dough, recipe and
+    /// toppings drawn at once kept the scene's first frame waiting on well over a hundred pictures.
+    /// </summary>
+    [Theory]
+    [InlineData(Scenes.PizzaCooking)]
+    [InlineData(Scenes.PizzaEndCutScene)]
+    public void A_scene_of_the_chosen_pizza_holds_no_other_pizzas_recipe_picture(Scenes scene)
+    {
+        Boot();
+        PrefsHelper.SetPizzaIDToCook((int)PizzaType.PizzaName.BearPizza);
+        SceneLoader.SwitchToScene(scene, -1f);
+        for (int i = 0; i < 300 && (SceneLoader.GetCurrentScene() != scene || SceneLoaderBase.IsLoadingLevel()); i++)
+            Step();
+        Assert.Equal(scene, SceneLoader.GetCurrentScene());
+
+        var database = PizzasDatabase.LoadAsset()!;
+        var recipes = database.pizzas.ToDictionary(p => p.menuIconPath[(p.menuIconPath.LastIndexOf('/') + 1)..], p => (PizzaType.PizzaName)p.id);
+        var held = Run.Scenes.ActiveScene.GetRootGameObjects()
+            .SelectMany(root => root.GetComponentsInChildren<Tabbet.Engine.Rendering.SpriteRenderer>(includeInactive: true))
+            .Select(r => r.Sprite?.Name)
+            .Where(name => name != null && recipes.ContainsKey(name))
+            .Select(name => recipes[name!])
+            .Distinct()
+            .ToList();
+        Assert.Equal(new[] { PizzaType.PizzaName.BearPizza }, held);
+    }
 }
