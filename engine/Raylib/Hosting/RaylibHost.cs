@@ -132,14 +132,20 @@ public sealed class RaylibHost : IDisposable
             float delta = FixedDelta ?? (frames == 1 ? 1f / 60f : RL.GetFrameTime());
             bool drawn = DrawnFrames <= 0 || maxFrames <= 0 || frames > maxFrames - DrawnFrames;
             RenderSystem.Current.Backend = drawn ? renderer : null;
-            RL.BeginDrawing();
+            if (drawn)
+                RL.BeginDrawing();
             _input.Step(Run, delta);
             DrawFrame?.Invoke(Run);
             bool last = maxFrames > 0 && frames == maxFrames;
             // A run that quits in a frame left undrawn gets its shot from the frame drawn after the loop.
             if (screenshotPath != null && drawn && (last || Run.QuitRequested))
                 screenshot = renderer.CaptureScreenPng();
-            RL.EndDrawing();
+            // A frame left undrawn has no new picture to show: swapping would only copy the old one to the X
+            // server, which window runs side by side share. Its events are read all the same.
+            if (drawn)
+                RL.EndDrawing();
+            else
+                RL.PollInputEvents();
         }
         RenderSystem.Current.Backend = renderer;
         bool screenshotFailed = false;
