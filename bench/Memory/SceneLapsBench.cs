@@ -54,8 +54,7 @@ internal static class SceneLapsBench
     public static int Child(bool window, string dataDir)
     {
         Log.SetStandardErrorEnabled(false);
-        var options = new EngineOptions { DataDir = dataDir, ScreenWidth = 1280, ScreenHeight = 720, Headless = !window };
-        options.Settings["ads"] = "none";
+        var options = GameRunOptions.For(dataDir, window);
         var scenes = GameScenes.All().Select(s => s.ToString()).Where(s => s != "Splash" && s != "RateMeScene").ToList();
         var walk = new Walk(scenes, window ? "window" : "headless");
         if (!window)

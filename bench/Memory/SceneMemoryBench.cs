@@ -57,8 +57,7 @@ internal static class SceneMemoryBench
         const string menu = nameof(Qelt.Scenes.MainMenu);
         const int framesInScene = 600;
         Log.SetStandardErrorEnabled(false);
-        var options = new EngineOptions { DataDir = dataDir, ScreenWidth = 1280, ScreenHeight = 720, Headless = false };
-        options.Settings["ads"] = "none";
+        var options = GameRunOptions.For(dataDir, window: true);
         using var host = new RaylibHost(options) { Register = GameBoot.Register, FrameCap = false };
 
         string stage = "start";

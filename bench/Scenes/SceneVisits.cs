@@ -31,8 +31,7 @@ internal static class SceneVisits
     public static int Run(string scene, string dataDir)
     {
         Log.SetStandardErrorEnabled(false);
-        var options = new EngineOptions { DataDir = dataDir, ScreenWidth = 1280, ScreenHeight = 720, Headless = false };
-        options.Settings["ads"] = "none";
+        var options = GameRunOptions.For(dataDir, window: true);
         using var host = new RaylibHost(options) { Register = GameBoot.Register, FrameCap = false };
 
         var watch = new Stopwatch();

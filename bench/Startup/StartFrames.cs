@@ -22,8 +22,7 @@ internal static class StartFrames
     public static int Run(bool window, string dataDir)
     {
         Log.SetStandardErrorEnabled(false);
-        var options = new EngineOptions { DataDir = dataDir, ScreenWidth = 1280, ScreenHeight = 720, Headless = !window };
-        options.Settings["ads"] = "none";
+        var options = GameRunOptions.For(dataDir, window);
         var frames = new List<double>();
         var watch = new Stopwatch();
         double boot = 0;
