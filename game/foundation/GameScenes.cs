@@ -36,7 +36,6 @@ public static class GameScenes
         [Scenes.PizzaBeginCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildBegin,
         [Scenes.PizzaAfterSuperMarketCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildAfterShop,
         [Scenes.PizzaEndCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildEnd,
-        [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
         [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),
         [Scenes.Playground_Toy] = PlaygroundScene.Builder(Scenes.Playground_Toy),
         [Scenes.Playground_DIY] = PlaygroundScene.Builder(Scenes.Playground_DIY),
@@ -51,6 +50,7 @@ public static class GameScenes
     /// </summary>
     private static readonly Dictionary<Scenes, Func<Scene, IEnumerable?>> Staged = new()
     {
+        [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
     };
 
     /// <summary>The builder for a scene (its real one, or its stand-in until that lands), under the guard that keeps a way out.</summary>
@@ -62,6 +62,9 @@ public static class GameScenes
         var builder = Built.TryGetValue(scene, out var plain) ? plain : StandInScene.Builder(name);
         return SceneManager.OneStep(SceneBuildGuard.Guarded(name, builder));
     }
+
+    /// <summary>The scenes whose builders are staged.</summary>
+    public static IEnumerable<Scenes> StagedScenes() => Staged.Keys;
 
     /// <summary>Whether the scene has its real builder yet.</summary>
     public static bool IsBuilt(Scenes scene) => Built.ContainsKey(scene) || Staged.ContainsKey(scene);
