@@ -113,6 +113,21 @@ public sealed class AudioClip
         return new AudioClip(name, pending);
     }
 
+    /// <summary>Whether the clip's samples are there: asking for them, its shape or its length now costs nothing.</summary>
+    public bool IsDecoded => _pending == null || _pending.IsValueCreated;
+
+    /// <summary>
+    /// Has a clip worker decode this clip before the others still queued, so that a scene about to open finds
+    /// it decoded instead of decoding it in the frame that first says it. A clip already decoded is left alone.
+    /// </summary>
+    public void DecodeSoon()
+    {
+        var pending = _pending;
+        if (pending == null || pending.IsValueCreated)
+            return;
+        ClipWorkers.QueueFirst(() => _ = pending.Value);
+    }
+
     /// <summary>The clip's name: its file name without the extension. Lookups compare it ignoring case.</summary>
     public string Name { get; }
 
