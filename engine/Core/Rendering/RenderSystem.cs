@@ -273,7 +273,7 @@ public sealed class RenderSystem : IRunService
             }
         }
 
-        _list.DropClearIfPaintedOver(clearAt);
+        _list.ClearOnlyUncovered(clearAt);
     }
 
     /// <summary>Tells the renderers that left view and those that came into view (found while drawing) so.</summary>
