@@ -9,7 +9,7 @@ namespace Tabbet.Engine.Rendering;
 /// The world's cameras fill it first, then the overlays (canvases); a backend draws it. Positions are
 /// screen pixels from the lower-left corner.
 /// </summary>
-public sealed class DrawList
+public sealed partial class DrawList
 {
     // Commands live in an array of our own: a list clears every slot of a type holding references when it
     // is emptied, which at thousands of commands a frame shows in the frame time. Each slot is overwritten
