@@ -169,12 +169,7 @@ public sealed partial class DrawList
 
     /// <summary>A plain quad whose sides run along the screen's axes as drawn (mirrored is fine, turned is not).</summary>
     private static bool Level(in DrawCommand command) =>
-        command.Kind == DrawCommandKind.Quad && command.Mask.Interaction == SpriteMaskInteraction.None
-        && Same(command.P0.Y, command.P1.Y) && Same(command.P2.Y, command.P3.Y)
-        && Same(command.P1.X, command.P2.X) && Same(command.P3.X, command.P0.X)
-        && !Same(command.P0.X, command.P1.X) && !Same(command.P0.Y, command.P3.Y);
-
-    private static bool Same(float a, float b) => MathF.Abs(a - b) <= 1f / 256f;
+        command.Kind == DrawCommandKind.Quad && command.Mask.Interaction == SpriteMaskInteraction.None && QuadSides.Level(command);
 
     /// <summary>The pixels a plain, level, fully opaque picture surely paints opaquely: its core's on the screen.</summary>
     private static bool TryCover(in DrawCommand command, float smallest, out PixelRect cover)
@@ -195,7 +190,7 @@ public sealed partial class DrawList
             if (core == null)
                 return false;
             System.Numerics.Vector4 uv = command.Uv;
-            if (Same(uv.X, uv.Z) || Same(uv.Y, uv.W))
+            if (QuadSides.Same(uv.X, uv.Z) || QuadSides.Same(uv.Y, uv.W))
                 return false;
             Rect c = core.Value;
             float width = command.Texture.Width, height = command.Texture.Height;

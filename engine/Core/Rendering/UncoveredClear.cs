@@ -144,9 +144,6 @@ internal static class UncoveredClear
     /// <summary>A quad's corners' bounds, and whether its sides run along the axes (a quarter turn or a mirror is fine).</summary>
     private readonly struct QuadBounds
     {
-        // Within this a corner counts as on the line: sprites carry float noise from their matrices.
-        private const float Slack = 1f / 256f;
-
         public readonly float XMin, YMin, XMax, YMax;
         public readonly bool Upright;
 
@@ -156,12 +153,8 @@ internal static class UncoveredClear
             XMax = MathF.Max(MathF.Max(quad.P0.X, quad.P1.X), MathF.Max(quad.P2.X, quad.P3.X));
             YMin = MathF.Min(MathF.Min(quad.P0.Y, quad.P1.Y), MathF.Min(quad.P2.Y, quad.P3.Y));
             YMax = MathF.Max(MathF.Max(quad.P0.Y, quad.P1.Y), MathF.Max(quad.P2.Y, quad.P3.Y));
-            bool level = Same(quad.P0.Y, quad.P1.Y) && Same(quad.P2.Y, quad.P3.Y) && Same(quad.P1.X, quad.P2.X) && Same(quad.P3.X, quad.P0.X);
-            bool quarterTurned = Same(quad.P0.X, quad.P1.X) && Same(quad.P2.X, quad.P3.X) && Same(quad.P1.Y, quad.P2.Y) && Same(quad.P3.Y, quad.P0.Y);
-            Upright = level || quarterTurned;
+            Upright = QuadSides.Level(quad) || QuadSides.QuarterTurned(quad);
         }
-
-        private static bool Same(float a, float b) => MathF.Abs(a - b) <= Slack;
     }
 
     /// <summary>Pixels by column and row, inclusive.</summary>
