@@ -134,4 +134,12 @@ public static class PizzaStoryScenes
         renderer.SortingOrder = order;
         return renderer;
     }
+
+    /// <summary>The lines a pizza story scene's script says as it opens, by scene name (nothing for other scenes).</summary>
+    public static IEnumerable<string> LinesOf(string scene) => scene switch
+    {
+        nameof(Qelt.Scenes.PizzaBeginCutScene) => HomePizzaBeginCutScene.Lines,
+        nameof(Qelt.Scenes.PizzaAfterSuperMarketCutScene) => HomePizzaAfterSupermarketCutScene.Lines,
+        _ => Array.Empty<string>(),
+    };
 }
