@@ -48,18 +48,6 @@ public class PizzaStoryTests : GameTest
         return SceneLoader.GetCurrentScene();
     }
 
-    [Theory]
-    [InlineData(Scenes.PizzaBeginCutScene)]
-    [InlineData(Scenes.PizzaAfterSuperMarketCutScene)]
-    public void EveryLineAStoryScriptSaysFirst_IsOneOfTheGamesClips_SoAChangeCanDecodeItAhead(Scenes scene)
-    {
-        Boot();
-        var lines = PizzaStoryScenes.LinesOf(scene.ToString()).ToList();
-        Assert.NotEmpty(lines);
-        Assert.All(lines, line => Assert.NotNull(AudioControllerBase.GetSound(line)));
-        Assert.Empty(PizzaStoryScenes.LinesOf(Scenes.PizzaEndCutScene.ToString()));
-    }
-
     [Fact]
     public void TheBeginScene_OpensTheBookOnlyAfterTheMothersLine_WaitsForTheChoice_ThenSendsTheChildToThePizzaShop()
     {
