@@ -77,7 +77,9 @@ public sealed class VoiceClipTests : LocalizationTest
         var kept = LocalizationManager.GetSound("Button - Click");
 
         Assert.NotNull(removed);
-        Assert.Equal(0, removed!.Samples);
+        // Its length was read from the file when it was listed; its samples, read when first played, are silence.
+        Assert.Empty(Problems());
+        Assert.DoesNotContain(removed!.Data.ToArray(), s => s != 0f);
         Assert.Single(Problems(), e => e.Message.Contains("open.ogg' could not be read"));
         Assert.InRange(kept!.Length, 0.05f, 0.2f);
     }
