@@ -144,6 +144,26 @@ public sealed class AudioClip
     /// </summary>
     internal AudioClip? ForMixing() => _onPlay != null ? _onPlay.TryGet() : _pending != null ? _pending.Value : this;
 
+    /// <summary>Whether the clip's samples are there: asking for them, its shape or its length now costs nothing.</summary>
+    public bool IsDecoded => _onPlay != null ? _onPlay.Decoded != null : _pending == null || _pending.IsValueCreated;
+
+    /// <summary>
+    /// Has a clip worker decode this clip before the others still queued, so that a scene about to open finds
+    /// it decoded instead of decoding it in the frame that first says it. A clip already decoded is left alone.
+    /// </summary>
+    public void DecodeSoon()
+    {
+        if (_onPlay != null)
+        {
+            _onPlay.DecodeFirst();
+            return;
+        }
+        var pending = _pending;
+        if (pending == null || pending.IsValueCreated)
+            return;
+        ClipWorkers.QueueFirst(() => _ = pending.Value);
+    }
+
     /// <summary>The clip's name: its file name without the extension. Lookups compare it ignoring case.</summary>
     public string Name { get; }
 

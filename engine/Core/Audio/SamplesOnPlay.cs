@@ -45,15 +45,31 @@ internal sealed class SamplesOnPlay
             DecodedClipCache.Touch(this);
             return decoded;
         }
+        // A clip asked for by the mixer is being played now: it goes before any clip decoded against later need.
         if (Interlocked.Exchange(ref _queued, 1) == 0)
         {
-            ClipWorkers.Queue(() =>
+            ClipWorkers.QueueFirst(() =>
             {
                 _ = Get();
                 Volatile.Write(ref _queued, 0);
             });
         }
         return null;
+    }
+
+    /// <summary>
+    /// Starts decoding the clip on a clip worker before the others queued, for a line a scene about to open says
+    /// first; a clip in memory or already queued is left as it is.
+    /// </summary>
+    public void DecodeFirst()
+    {
+        if (_decoded != null || Interlocked.Exchange(ref _queued, 1) != 0)
+            return;
+        ClipWorkers.QueueFirst(() =>
+        {
+            _ = Get();
+            Volatile.Write(ref _queued, 0);
+        });
     }
 
     /// <summary>The decoded clip, decoded here and now (or waited for while a worker is at it).</summary>

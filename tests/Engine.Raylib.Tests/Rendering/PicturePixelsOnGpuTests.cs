@@ -76,6 +76,8 @@ public class PicturePixelsOnGpuTests
             host.Run.Scenes.Register("InitScene", _ => { });
             host.Run.Scenes.Register("Shown", _ =>
             {
+                // The three lie on one another, and each must be drawn to be on the GPU at all.
+                RenderSystem.Current.LeavesOutHidden = false;
                 new GameObject("Main Camera").AddComponent<Camera>();
                 foreach (string picture in pictures)
                     new GameObject(picture).AddComponent<SpriteRenderer>().Sprite = SpriteLoader.Current.LoadOrPlaceholder(picture);
