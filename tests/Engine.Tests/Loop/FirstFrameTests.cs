@@ -191,6 +191,30 @@ public sealed class FirstFrameTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_asked_to_decode_soon_is_made_on_a_clip_worker_before_the_first_frame_lets_the_folder_go()
+    {
+        int testThread = Environment.CurrentManagedThreadId;
+        using var made = new ManualResetEventSlim();
+        int madeOn = 0;
+        AudioClip clip = AudioClip.Later("voice", () =>
+        {
+            madeOn = Environment.CurrentManagedThreadId;
+            made.Set();
+            return new AudioClip("voice", 1, 22050, new float[6]);
+        });
+        Assert.False(clip.IsDecoded);
+
+        clip.DecodeSoon();
+
+        Assert.True(made.Wait(TimeSpan.FromSeconds(10)));
+        Assert.NotEqual(testThread, madeOn);
+        Assert.False(Run.FirstFrame.IsRaised);
+        SpinWait.SpinUntil(() => clip.IsDecoded, TimeSpan.FromSeconds(10));
+        Assert.True(clip.IsDecoded);
+        Assert.Equal(6, clip.Samples);
+    }
+
+    [Fact]
     public void A_run_without_frames_hangs_on_nothing_and_loses_nothing()
     {
         SpriteLoader loader = SpriteLoader.Current;
