@@ -28,11 +28,6 @@ public static class GameScenes
         [Scenes.CellarCatScene] = Home.HomeCutScenes.BuildCellar,
         [Scenes.KitchenGrandmotherCatScene] = Home.HomeCutScenes.BuildKitchen,
         [Scenes.RoomCatScene] = Home.HomeCutScenes.BuildRoom,
-        [Scenes.HomeLayout] = Home.Layout.HomeLayoutScene.Build,
-        [Scenes.RoomLayout] = Home.Layout.RoomLayoutScene.Build,
-        [Scenes.CellarLayout] = Home.Layout.CellarLayoutScene.Build,
-        [Scenes.KitchenLayout] = Home.Layout.KitchenLayoutScene.Build,
-        [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
         [Scenes.PizzaBeginCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildBegin,
         [Scenes.PizzaAfterSuperMarketCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildAfterShop,
         [Scenes.PizzaEndCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildEnd,
@@ -51,6 +46,11 @@ public static class GameScenes
     private static readonly Dictionary<Scenes, Func<Scene, IEnumerable?>> Staged = new()
     {
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
+        [Scenes.HomeLayout] = Home.Layout.HomeLayoutScene.Build,
+        [Scenes.RoomLayout] = Home.Layout.RoomLayoutScene.Build,
+        [Scenes.CellarLayout] = Home.Layout.CellarLayoutScene.Build,
+        [Scenes.KitchenLayout] = Home.Layout.KitchenLayoutScene.Build,
+        [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.BuildInSteps,
     };
 
     /// <summary>The builder for a scene (its real one, or its stand-in until that lands), under the guard that keeps a way out.</summary>
