@@ -24,6 +24,8 @@ public sealed class SceneManager
     private SceneLoadOperation? _current;
     private int _currentFrames;
     private Scene? _building;
+    // While a prototype is built: the scene that asked for it (a template inside a template keeps the outer one's).
+    private Scene? _templateAsker;
 
     internal SceneManager(EngineRun run)
     {
@@ -58,6 +60,12 @@ public sealed class SceneManager
 
     /// <summary>New objects go into the scene being built, else the active scene.</summary>
     internal Scene SceneForNewObjects => _building ?? ActiveScene;
+
+    /// <summary>
+    /// The scene whose build or play is asking for something now: a template's prototype is built in the template
+    /// space, but what it loads is for the scene that first asked for the template (read ahead with that scene).
+    /// </summary>
+    internal Scene SceneAsking => _building == TemplateSpace ? _templateAsker ?? ActiveScene : SceneForNewObjects;
 
     public int SceneCount => _loaded.Count;
 
@@ -295,6 +303,9 @@ public sealed class SceneManager
     internal T BuildInTemplateSpace<T>(Func<T> build)
     {
         var previous = _building;
+        var previousAsker = _templateAsker;
+        if (previous != TemplateSpace)
+            _templateAsker = previous ?? ActiveScene;
         _building = TemplateSpace;
         try
         {
@@ -303,6 +314,7 @@ public sealed class SceneManager
         finally
         {
             _building = previous;
+            _templateAsker = previousAsker;
         }
     }
 
