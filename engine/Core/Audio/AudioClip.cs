@@ -113,6 +113,19 @@ public sealed class AudioClip
         return new AudioClip(name, pending);
     }
 
+    /// <summary>
+    /// Has a clip still waiting for its worker made now on the thread pool, ahead of the clips queued before it:
+    /// for a sound a scene plays as it opens, asked for as the change to it begins, so the scene's first frame
+    /// does not decode it. A clip already made (or being made) is left as it is.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        var pending = _pending;
+        if (pending == null || pending.IsValueCreated)
+            return;
+        ThreadPool.UnsafeQueueUserWorkItem(static p => _ = p.Value, pending, preferLocal: false);
+    }
+
     /// <summary>The clip's name: its file name without the extension. Lookups compare it ignoring case.</summary>
     public string Name { get; }
 

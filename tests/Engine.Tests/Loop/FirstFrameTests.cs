@@ -191,6 +191,34 @@ public sealed class FirstFrameTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_decoded_ahead_is_made_once_on_a_worker_without_waiting_for_the_first_frame()
+    {
+        int testThread = Environment.CurrentManagedThreadId;
+        using var made = new ManualResetEventSlim();
+        int makes = 0, madeOn = 0;
+        AudioClip clip = AudioClip.Later("greeting", () =>
+        {
+            Interlocked.Increment(ref makes);
+            madeOn = Environment.CurrentManagedThreadId;
+            made.Set();
+            return new AudioClip("greeting", 1, 22050, new float[6]);
+        });
+
+        // A scene change about to play it begins before the run's first frame (and the clip workers) have.
+        clip.DecodeAhead();
+
+        Assert.True(made.Wait(TimeSpan.FromSeconds(10)));
+        Assert.False(Run.FirstFrame.IsRaised);
+        Assert.NotEqual(testThread, madeOn);
+        Assert.Equal(6, clip.Samples);
+        // Asked again, and then its worker's turn comes: nothing is decoded twice.
+        clip.DecodeAhead();
+        _host.StepFrames(2);
+        Thread.Sleep(50);
+        Assert.Equal(1, makes);
+    }
+
+    [Fact]
     public void A_run_without_frames_hangs_on_nothing_and_loses_nothing()
     {
         SpriteLoader loader = SpriteLoader.Current;
