@@ -48,7 +48,8 @@ internal static class SceneMemoryBench
             }
         }
         Console.WriteLine("memory: peak = the process's largest resident set (VmHWM); rss/anon/file/heap (allocated)/gc (committed)/gpu/cpu at the frame of the largest resident set;");
-        Console.WriteLine("        live = managed heap after a full collection at the end; sound = decoded voice and sound clips kept for the language; drawn = what the scene's pictures would take held at the largest size it drew them");
+        Console.WriteLine("        live = managed heap after a full collection at the end; sound = decoded voice and sound clips kept for the language; drawn = what the scene's pictures would take held at the largest size it drew them;");
+        Console.WriteLine("        undrawn = pictures put on the GPU (read ahead or loaded) that the scene did not draw in its 600 frames, with the largest of them");
     }
 
     /// <summary>The child's side: menu, then the scene for 600 frames, sampling memory every frame.</summary>
@@ -64,13 +65,20 @@ internal static class SceneMemoryBench
         int stageFrames = 0;
         var worst = new Sample();
         var drawn = new DrawnScales();
+        var uploaded = new List<WeakReference<Texture2D>>();
         long sound = 0;
+        bool hooked = false;
         bool Settled(string name) => !SceneLoaderBase.IsLoadingLevel() && SceneLoaderBase.GetCurrentSceneName() == name;
 
         host.DrawFrame = run =>
         {
             stageFrames++;
             var renderer = (RaylibRenderer)RenderSystem.Current.Backend!;
+            if (!hooked)
+            {
+                renderer.TextureUploaded = texture => uploaded.Add(new WeakReference<Texture2D>(texture));
+                hooked = true;
+            }
             var sample = Sample.Take(renderer, stage);
             if (sample.Rss > worst.Rss)
                 worst = sample;
@@ -95,14 +103,15 @@ internal static class SceneMemoryBench
         };
         host.Play(GameBoot.StartScene, 0);
         long peak = ProcStatus.Read("VmHWM");
+        string undrawn = drawn.Undrawn(uploaded, int.TryParse(Environment.GetEnvironmentVariable("XUNDRAWN"), out int n) ? n : 4);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         long live = GC.GetTotalMemory(true);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "memory {0,-30} {1,5} {2,5} {3,5} {4,5} {5,5} {6,5} {7,5} {8,5} {9,-6} {10,5} {11,5} {12,5} {13}",
+            "memory {0,-30} {1,5} {2,5} {3,5} {4,5} {5,5} {6,5} {7,5} {8,5} {9,-6} {10,5} {11,5} {12,5} {13}; {14}",
             scene, Mb(peak), Mb(worst.Rss), Mb(worst.Anon), Mb(worst.File), Mb(worst.Heap), Mb(worst.Committed), Mb(worst.Gpu), Mb(worst.Cpu), worst.Stage,
-            Mb(live), Mb(sound), Mb(drawn.BytesAtDrawnSize()), drawn.Largest(4)));
+            Mb(live), Mb(sound), Mb(drawn.BytesAtDrawnSize()), drawn.Largest(4), undrawn));
         return 0;
     }
 
@@ -162,6 +171,22 @@ internal static class SceneMemoryBench
             .OrderByDescending(t => (long)t.Texture.Width * t.Texture.Height)
             .Take(count)
             .Select(t => string.Format(CultureInfo.InvariantCulture, "{0} {1}x{2} {3:F2}", t.Texture.Name, t.Texture.Width, t.Texture.Height, t.Scale)));
+
+        /// <summary>The bytes of pictures put on the GPU (read ahead or loaded) that the scene never drew, and the largest of them.</summary>
+        public string Undrawn(List<WeakReference<Texture2D>> uploaded, int count)
+        {
+            var never = new List<Texture2D>();
+            foreach (var weak in uploaded)
+            {
+                if (weak.TryGetTarget(out Texture2D? texture) && !_scales.TryGetValue(texture, out _) && !never.Contains(texture))
+                    never.Add(texture);
+            }
+            long bytes = never.Sum(t => (long)t.Width * t.Height * 4);
+            return string.Format(CultureInfo.InvariantCulture, "undrawn {0} MB in {1}: {2}", bytes >> 20, never.Count, string.Join(", ", never
+                .OrderByDescending(t => (long)t.Width * t.Height)
+                .Take(count)
+                .Select(t => string.Format(CultureInfo.InvariantCulture, "{0} {1}x{2}", t.Name, t.Width, t.Height))));
+        }
 
         private IEnumerable<(Texture2D Texture, float Scale)> Alive()
         {

@@ -41,8 +41,9 @@ internal static class SceneTableBench
         // "build+draw" splits that first active frame: the scene's build, wake, start and updates, then its drawing and uploads.
         Console.WriteLine($"{"scene",-30} {"first ms",9} {"at",4} {"build+draw",12} {"later ms",9} {"at",4} {"build+draw",12} {"main ms",8} {"cpu ms",7} {"peak MB",8} {"fill",5} {"x menu",6}");
         int over = 0, overFill = 0, overCpu = 0;
-        // The shipped list, with what the visits learn beyond it. Each scene's pictures keep the order it loaded
-        // them in: a change reads them ahead in that order, so what the build asks for first is drawn first.
+        // What the visits saw their scenes load, and nothing of the shipped list they were not seen to load: a
+        // picture no build asks for any more drops out. Each scene's pictures keep the order it loaded them in:
+        // a change reads them ahead in that order, so what the build asks for first is drawn first.
         var learned = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         void Learn(string file)
@@ -55,7 +56,6 @@ internal static class SceneTableBench
                     learned.Add(l);
             }
         }
-        Learn(Path.Combine(AppContext.BaseDirectory, "data", Tabbet.Engine.Rendering.SpriteLoader.ScenePicturesFile));
         foreach (var scene in Visited)
         {
             if (only.Count > 0 && !only.Contains(scene.ToString(), StringComparer.OrdinalIgnoreCase))

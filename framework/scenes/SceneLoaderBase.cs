@@ -32,24 +32,6 @@ public partial class SceneLoaderBase
     /// <summary>Raised with the load progress of a transition, 0 to 1.</summary>
     public static event Action<float>? OnLoadProgressChange;
 
-    /// <summary>
-    /// Raised with the target's name as a change begins, before the screen fades out: what the target needs as it
-    /// opens can be made ready on workers while the screen is covered.
-    /// </summary>
-    public static event Action<string>? OnChangeBegins;
-
-    internal static void RaiseChangeBegins(string target_scene)
-    {
-        try
-        {
-            OnChangeBegins?.Invoke(target_scene);
-        }
-        catch (Exception e)
-        {
-            Tabbet.Engine.Logging.Log.Exception(e, "A listener of the start of a change to " + target_scene);
-        }
-    }
-
     /// <summary>Raised when a transition's fade has covered the screen, before the offers run.</summary>
     public static SafeEvent<Action>? OnScreenObscured
     {
@@ -447,7 +429,6 @@ public partial class SceneLoaderBase
         offers_list = null;
         screenObscured = new SafeEvent<Action>();
         OnLoadProgressChange = null;
-        OnChangeBegins = null;
         suspended_scene = null;
         previous_scene = none_scene;
         transition_handler = null;

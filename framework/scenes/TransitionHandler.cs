@@ -153,7 +153,7 @@ public abstract class TransitionHandler
         // The target's pictures are drawn on workers while the screen fades out, so the frame that builds the
         // scene only builds it.
         SpriteLoader.Current.ReadAheadFor(target_scene);
-        SceneLoaderBase.RaiseChangeBegins(target_scene);
+        Qelt.Audio.SceneSounds.ReadAheadFor(target_scene);
         PrepareTransition();
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Qelt;
 using Tabbet.Engine.Scenes;
 
@@ -35,7 +36,6 @@ public static class GameScenes
         [Scenes.PizzaBeginCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildBegin,
         [Scenes.PizzaAfterSuperMarketCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildAfterShop,
         [Scenes.PizzaEndCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildEnd,
-        [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
         [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),
         [Scenes.Playground_Toy] = PlaygroundScene.Builder(Scenes.Playground_Toy),
         [Scenes.Playground_DIY] = PlaygroundScene.Builder(Scenes.Playground_DIY),
@@ -43,16 +43,31 @@ public static class GameScenes
         [Scenes.Playground_Pizza] = PlaygroundScene.Builder(Scenes.Playground_Pizza),
     };
 
-    /// <summary>The builder for a scene (its real one, or its stand-in until that lands), under the guard that keeps a way out.</summary>
-    public static Action<Scene> BuilderFor(Scenes scene)
+    /// <summary>
+    /// The builders whose work is long enough to spread over the dark frames of a change: each
+    /// <c>yield return null</c> is a point where the change may finish the frame and go on in the next.
+    /// A scene has its line here or in <see cref="Built"/>, not both.
+    /// </summary>
+    private static readonly Dictionary<Scenes, Func<Scene, IEnumerable?>> Staged = new()
     {
-        if (Built.TryGetValue(scene, out var builder))
-            return SceneBuildGuard.Guarded(scene.ToString(), builder);
-        return SceneBuildGuard.Guarded(scene.ToString(), StandInScene.Builder(scene.ToString()));
+        [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
+    };
+
+    /// <summary>The builder for a scene (its real one, or its stand-in until that lands), under the guard that keeps a way out.</summary>
+    public static Func<Scene, IEnumerable?> BuilderFor(Scenes scene)
+    {
+        string name = scene.ToString();
+        if (Staged.TryGetValue(scene, out var staged))
+            return SceneBuildGuard.GuardedStaged(name, staged);
+        var builder = Built.TryGetValue(scene, out var plain) ? plain : StandInScene.Builder(name);
+        return SceneManager.OneStep(SceneBuildGuard.Guarded(name, builder));
     }
 
+    /// <summary>The scenes whose builders are staged.</summary>
+    public static IEnumerable<Scenes> StagedScenes() => Staged.Keys;
+
     /// <summary>Whether the scene has its real builder yet.</summary>
-    public static bool IsBuilt(Scenes scene) => Built.ContainsKey(scene);
+    public static bool IsBuilt(Scenes scene) => Built.ContainsKey(scene) || Staged.ContainsKey(scene);
 
     /// <summary>Every scene the game has, in the order of the scene list (<see cref="Scenes.None"/> is no scene).</summary>
     public static IEnumerable<Scenes> All()
@@ -68,6 +83,6 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         foreach (var member in All())
-            scenes.Register(member.ToString(), BuilderFor(member));
+            scenes.RegisterStaged(member.ToString(), BuilderFor(member));
     }
 }

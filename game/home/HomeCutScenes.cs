@@ -142,4 +142,14 @@ public static class HomeCutScenes
         script._tobbleToy = ball;
         Finish();
     }
+
+    /// <summary>The lines a home scene's script may say, by scene name (nothing for other scenes).</summary>
+    public static IEnumerable<string> LinesOf(string scene) => scene switch
+    {
+        nameof(Scenes.HomeScene) => HomePlaygroundController.Lines,
+        nameof(Scenes.CellarCatScene) => Home_GandftaherController.Lines,
+        nameof(Scenes.KitchenGrandmotherCatScene) => Home_GrandmotherController.Lines,
+        nameof(Scenes.RoomCatScene) => Room_Controller.Lines,
+        _ => Array.Empty<string>(),
+    };
 }

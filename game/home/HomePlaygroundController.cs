@@ -27,6 +27,9 @@ public class HomePlaygroundController : HomeCutScene
     /// <summary>The story told this time: 1 on the very first visit, else either at random.</summary>
     public int Variant { get; private set; }
 
+    /// <summary>Every line the script may say, of either variant: decoded ahead while the change to the scene fades out.</summary>
+    public static readonly string[] Lines = { "nar_pwl_trv-3", "mom_pwl_trv-1", "mom_pwl_trv-4", "mom_pwl_trv-2", "mom_pwl_trv-5", "mom_pwl_trv-3", "pwl_trv-1", "pwl_trv-2", "wobl_pwl_trv-1", "wobl_pwl_trv-2" };
+
     protected override void Start()
     {
         ChooseLines();
@@ -40,12 +43,12 @@ public class HomePlaygroundController : HomeCutScene
         Variant = ProjectInformation.GetLvlProgress(Scenes.Playground) == 0 ? 1 : EngineRun.Current.Random.Next(0, 2);
         Prefs.SetInt(PlotKey, Variant);
         bool first = Variant == 1;
-        _phraseDictor = first ? null : "nar_pwl_trv-3";
-        _phraseMom1 = first ? "mom_pwl_trv-1" : "mom_pwl_trv-4";
-        _phraseMom2 = first ? "mom_pwl_trv-2" : "mom_pwl_trv-5";
-        _phraseMom3 = "mom_pwl_trv-3";
-        _phraseTabbet = first ? "pwl_trv-1" : "pwl_trv-2";
-        _phraseWobbla = first ? "wobl_pwl_trv-1" : "wobl_pwl_trv-2";
+        _phraseDictor = first ? null : Lines[0];
+        _phraseMom1 = Lines[first ? 1 : 2];
+        _phraseMom2 = Lines[first ? 3 : 4];
+        _phraseMom3 = Lines[5];
+        _phraseTabbet = Lines[first ? 6 : 7];
+        _phraseWobbla = Lines[first ? 8 : 9];
     }
 
     private IEnumerator Script()

@@ -25,14 +25,17 @@ public class Home_GandftaherController : HomeCutScene
     public TabbetCharacters.BowFlipHandler? _granfaBowFliper;
     public string? _phraseDictor, _phraseMom1, _phraseMom2, _phraseGrandad, _phraseTabbet;
 
+    /// <summary>Every line the script may say, of either variant: decoded ahead while the change to the scene fades out.</summary>
+    public static readonly string[] Lines = { "nar_pwl_trv-5", "nar_pwl_trv-6", "mom_pwl_trv-6", "mom_pwl_trv-7", "mom_pwl_trv-8", "gp_pwl_trv-1", "gp_pwl_trv-2", "pwl_trv-3" };
+
     protected override void Start()
     {
         bool one = EngineRun.Current.Random.Next(0, 2) == 1;
-        _phraseDictor = one ? "nar_pwl_trv-5" : "nar_pwl_trv-6";
-        _phraseMom1 = one ? "mom_pwl_trv-6" : "mom_pwl_trv-7";
-        _phraseMom2 = "mom_pwl_trv-8";
-        _phraseGrandad = one ? "gp_pwl_trv-1" : "gp_pwl_trv-2";
-        _phraseTabbet = "pwl_trv-3";
+        _phraseDictor = Lines[one ? 0 : 1];
+        _phraseMom1 = Lines[one ? 2 : 3];
+        _phraseMom2 = Lines[4];
+        _phraseGrandad = Lines[one ? 5 : 6];
+        _phraseTabbet = Lines[7];
         _granfaBowFliper = granfa?.GetComponent<TabbetCharacters.BowFlipHandler>();
         _goGrandpaListInHand?.SetActive(false);
         _goMomListInHand?.SetActive(false);

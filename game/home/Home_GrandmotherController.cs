@@ -26,14 +26,17 @@ public class Home_GrandmotherController : HomeCutScene
     public Scenes _nextScene = Scenes.Map;
     public string? _phraseDictor, _phraseMom1, _phraseGrany1, _phraseGrany2, _phraseTabbet;
 
+    /// <summary>Every line the script may say, of either variant: decoded ahead while the change to the scene fades out.</summary>
+    public static readonly string[] Lines = { "nar_pwl_trv-7", "nar_pwl_trv-8", "mom_pwl_trv-9", "mom_pwl_trv-10", "gm_pwl_trv-1", "gm_pwl_trv-3", "gm_pwl_trv-2", "gm_pwl_trv-4", "pwl_trv-4", "pwl_trv-5" };
+
     protected override void Start()
     {
         bool one = EngineRun.Current.Random.Next(0, 2) == 1;
-        _phraseDictor = one ? "nar_pwl_trv-7" : "nar_pwl_trv-8";
-        _phraseMom1 = one ? "mom_pwl_trv-9" : "mom_pwl_trv-10";
-        _phraseGrany1 = one ? "gm_pwl_trv-1" : "gm_pwl_trv-3";
-        _phraseGrany2 = one ? "gm_pwl_trv-2" : "gm_pwl_trv-4";
-        _phraseTabbet = one ? "pwl_trv-4" : "pwl_trv-5";
+        _phraseDictor = Lines[one ? 0 : 1];
+        _phraseMom1 = Lines[one ? 2 : 3];
+        _phraseGrany1 = Lines[one ? 4 : 5];
+        _phraseGrany2 = Lines[one ? 6 : 7];
+        _phraseTabbet = Lines[one ? 8 : 9];
         StartTask(Script());
         _goGrandMaTaskList?.SetActive(false);
         _goMomTaskList?.SetActive(false);

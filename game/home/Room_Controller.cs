@@ -20,14 +20,17 @@ public class Room_Controller : HomeCutScene
     public string? _phraseDictor, _phraseMom1, _phraseMom2, _phraseMom3, _phraseTabbet, _phraseWobbla;
     private PlayingSound _cheer = PlayingSound.Empty;
 
+    /// <summary>Every line the script may say, of either variant: decoded ahead while the change to the scene fades out.</summary>
+    public static readonly string[] Lines = { "pwl_trv-31", "mom_pwl_trv-48", "mom_pwl_trv-49", "mom_pwl_trv-50", "pwl_trv-15", "wobl_pwl_trv-3" };
+
     protected override void Start()
     {
-        _phraseDictor = "pwl_trv-31";
-        _phraseMom1 = "mom_pwl_trv-48";
-        _phraseMom2 = "mom_pwl_trv-49";
-        _phraseMom3 = "mom_pwl_trv-50";
-        _phraseTabbet = "pwl_trv-15";
-        _phraseWobbla = "wobl_pwl_trv-3";
+        _phraseDictor = Lines[0];
+        _phraseMom1 = Lines[1];
+        _phraseMom2 = Lines[2];
+        _phraseMom3 = Lines[3];
+        _phraseTabbet = Lines[4];
+        _phraseWobbla = Lines[5];
         AdsManager.SetBannerPosition(Tabbet.Engine.Platform.StandIns.Ads.BannerPosition.TopCenter);
         StartTask(Script());
         tabbet!.Animator!.Play("playing");

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Dervik;
 using NewMap;
@@ -46,9 +47,14 @@ public static class MapScene
         (Scenes.Playground_Pizza, Scenes.MainMenu, Scenes.PizzaBeginCutScene, 3, new Vector2(1.7f, 0f), "Map/icon-pizza"),
     };
 
-    public static void Build(Scene scene)
+    /// <summary>
+    /// Builds the map in steps: a first visit reads the graph and runs the points' and routes' code for the
+    /// first time, and one frame of it all was a stall the child saw when the map opened.
+    /// </summary>
+    public static IEnumerable Build(Scene scene)
     {
         var layout = MapLayout.Load();
+        yield return null;
         var sprites = SpriteLoader.Current;
 
         var cameraObject = new GameObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
@@ -82,6 +88,7 @@ public static class MapScene
         holder.Transform.SetParent(managerObject.Transform, false);
         manager._holderPoints = holder;
         var spawner = BuildPoints(holder.Transform, layout, sprites);
+        yield return null;
         var hidePoints = BuildBends(holder.Transform, layout);
         var finger = holder.AddComponent<MapDadediZazodial>();
         finger.timerBetweenTutorials = 3f;
@@ -97,6 +104,7 @@ public static class MapScene
         manager.spawner = spawner;
         manager.drawwer = drawer;
         manager.allVariantPath = table;
+        yield return null;
 
         MapMenuBuilder.Build(managerObject.Transform, manager, layout, sprites, finger);
 

@@ -1,23 +1,18 @@
-using Qelt.Audio;
-using Qelt.SceneManagement;
-
 /// <summary>
 /// Every ride opens with the same greeting line. The voice lines are decoded on workers in the order they were
 /// found, so a child who goes straight to a ride can get there before its greeting is: then the ride's first
-/// frame would decode it. Its clip is made on a worker as a change to a ride begins, while the screen fades out.
+/// frame would decode it. Named as a ride's first sound, it is decoded while the change to the ride fades out.
 /// </summary>
 public static class RideGreeting
 {
-    public static void Register() => SceneLoaderBase.OnChangeBegins += DecodeAheadFor;
-
-    private static void DecodeAheadFor(string scene)
+    /// <summary>The lines a scene says first: the greeting for a ride, nothing for any other scene.</summary>
+    public static IEnumerable<string> LinesOf(string scene)
     {
         foreach (var ride in AttractionsMap.Rides)
         {
-            if (ride.Scene.ToString() != scene)
-                continue;
-            AudioControllerBase.GetSound(AttractionMissionController.GreetingLine)?.DecodeAhead();
-            return;
+            if (ride.Scene.ToString() == scene)
+                return new[] { AttractionMissionController.GreetingLine };
         }
+        return Array.Empty<string>();
     }
 }

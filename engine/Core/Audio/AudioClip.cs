@@ -10,10 +10,11 @@ namespace Tabbet.Engine.Audio;
 /// A clip decoded from a compressed file keeps its samples as 16 bits: the game keeps every voice line of its
 /// language decoded, and at 32 bits they were most of its managed memory, for nothing a lossy file could carry.
 /// Every clip is decoded whole. The game's clips are short effects and voice lines, and keeping them
-/// in memory lets the mixer seek and report positions without a streaming decoder. A clip loaded with a
-/// folder of others is decoded on a worker once the run's first frame is on the screen and the pictures read
-/// ahead are in: asking for its samples, shape or length before that decodes it there and then, and while the
-/// worker is at it waits for it.
+/// in memory lets the mixer seek and report positions without a streaming decoder. A recording whose length its
+/// file tells is decoded only when first played (see <see cref="OnFirstPlay"/>); other clips loaded with a
+/// folder are made on a worker once the run's first frame is on the screen and the pictures read ahead are in:
+/// asking for their samples, shape or length before that makes them there and then, and while the worker is at
+/// it waits for it.
 /// </remarks>
 [Objects.SharedAsset]
 public sealed class AudioClip
@@ -26,6 +27,9 @@ public sealed class AudioClip
 
     // A clip still being made: the clip it will be, made by a worker or by the first thread to need it.
     private readonly Lazy<AudioClip>? _pending;
+
+    // A clip of known shape decoded only when played or read, and let go again when others have played since.
+    private readonly SamplesOnPlay? _onPlay;
 
     /// <summary>Makes a clip from interleaved samples; the frame count is <c>data.Length / channels</c>.</summary>
     /// <exception cref="ArgumentException">No name, channels or frequency below 1, or a partial last frame.</exception>
@@ -113,42 +117,100 @@ public sealed class AudioClip
         return new AudioClip(name, pending);
     }
 
-    /// <summary>
-    /// Has a clip still waiting for its worker made now on the thread pool, ahead of the clips queued before it:
-    /// for a sound a scene plays as it opens, asked for as the change to it begins, so the scene's first frame
-    /// does not decode it. A clip already made (or being made) is left as it is.
-    /// </summary>
-    public void DecodeAhead()
+    private AudioClip(string name, SamplesOnPlay onPlay)
     {
+        Name = name;
+        _onPlay = onPlay;
+    }
+
+    /// <summary>
+    /// A clip of the given shape whose samples <paramref name="make"/> decodes only when it is first played (on a
+    /// clip worker, the mixer never waiting) or read; its shape and length need no decoding. Should
+    /// <paramref name="make"/> throw, the error is logged and the clip is silence of that length.
+    /// </summary>
+    internal static AudioClip OnFirstPlay(string name, int channels, int frequency, int frames, Func<AudioClip> make)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(make);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frequency, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        return new AudioClip(name, new SamplesOnPlay(name, channels, frequency, frames, make));
+    }
+
+    /// <summary>
+    /// The clip whose samples the mixer reads: this one, the one it was made into, or, for a clip decoded on play
+    /// that is not in memory yet, null after its decoding is set going.
+    /// </summary>
+    internal AudioClip? ForMixing() => _onPlay != null ? _onPlay.TryGet() : _pending != null ? _pending.Value : this;
+
+    /// <summary>Whether the clip's samples are there: asking for them, its shape or its length now costs nothing.</summary>
+    public bool IsDecoded => _onPlay != null ? _onPlay.Decoded != null : _pending == null || _pending.IsValueCreated;
+
+    /// <summary>
+    /// Has a clip worker decode this clip before the others still queued, so that a scene about to open finds
+    /// it decoded instead of decoding it in the frame that first says it. A clip already decoded is left alone.
+    /// </summary>
+    public void DecodeSoon()
+    {
+        if (_onPlay != null)
+        {
+            _onPlay.DecodeFirst();
+            return;
+        }
         var pending = _pending;
         if (pending == null || pending.IsValueCreated)
             return;
-        ThreadPool.UnsafeQueueUserWorkItem(static p => _ = p.Value, pending, preferLocal: false);
+        ClipWorkers.QueueFirst(() => _ = pending.Value);
     }
 
     /// <summary>The clip's name: its file name without the extension. Lookups compare it ignoring case.</summary>
     public string Name { get; }
 
     /// <summary>Number of interleaved channels (1 mono, 2 stereo).</summary>
-    public int Channels => _pending == null ? _channels : _pending.Value.Channels;
+    public int Channels => _onPlay != null ? _onPlay.Channels : _pending == null ? _channels : _pending.Value.Channels;
 
     /// <summary>Sample rate in frames per second.</summary>
-    public int Frequency => _pending == null ? _frequency : _pending.Value.Frequency;
+    public int Frequency => _onPlay != null ? _onPlay.Frequency : _pending == null ? _frequency : _pending.Value.Frequency;
 
     /// <summary>Length in sample frames (one sample per channel each).</summary>
-    public int Samples => SampleCount / Channels;
+    public int Samples => _onPlay != null ? _onPlay.Frames : SampleCount / Channels;
 
     /// <summary>Length in seconds at normal pitch.</summary>
     public float Length => (float)((double)Samples / Frequency);
 
     /// <summary>The interleaved samples, in -1..1 (a copy for a clip held as 16 bits).</summary>
-    public ReadOnlySpan<float> Data => RawData ?? Floats(Pcm16!);
+    public ReadOnlySpan<float> Data
+    {
+        get
+        {
+            AudioClip made = Made;
+            return made.RawData ?? Floats(made.Pcm16!);
+        }
+    }
 
     /// <summary>The samples of a clip held as 32-bit floats; null for one held as 16 bits (<see cref="Pcm16"/>).</summary>
-    internal float[]? RawData => _pending == null ? _data : _pending.Value.RawData;
+    internal float[]? RawData
+    {
+        get
+        {
+            AudioClip made = Made;
+            return made == this ? _data : made.RawData;
+        }
+    }
 
     /// <summary>The samples of a clip held as 16 bits (full scale 32767); null for one held as floats.</summary>
-    internal short[]? Pcm16 => _pending == null ? _pcm : _pending.Value.Pcm16;
+    internal short[]? Pcm16
+    {
+        get
+        {
+            AudioClip made = Made;
+            return made == this ? _pcm : made.Pcm16;
+        }
+    }
+
+    // The clip that holds the samples, made (or waited for) now if it is not yet.
+    private AudioClip Made => _onPlay != null ? _onPlay.Get() : _pending != null ? _pending.Value : this;
 
     private int SampleCount => _pending != null ? _pending.Value.SampleCount : _pcm?.Length ?? _data!.Length;
 
@@ -161,7 +223,9 @@ public sealed class AudioClip
     }
 
     /// <summary>The bytes of samples held now, without decoding a clip still waiting for its worker (the memory bench).</summary>
-    internal long DecodedBytes => _pending != null
+    internal long DecodedBytes => _onPlay != null
+        ? _onPlay.Decoded?.DecodedBytes ?? 0
+        : _pending != null
         ? (_pending.IsValueCreated ? _pending.Value.DecodedBytes : 0)
         : _pcm != null ? _pcm.LongLength * sizeof(short) : _data!.LongLength * sizeof(float);
 

@@ -82,12 +82,18 @@ public sealed class AudioClipLoader : IResourceLoader<AudioClip>
             bool readable = true;
             if (IsOgg(file))
             {
-                byte[]? head = ReadHead(file);
+                byte[]? head = ReadHead(file, out byte[]? tail);
                 readable = head != null;
-                if (head != null && OggDecoder.TryReadHeader(head, out _, out _))
+                if (head != null && OggDecoder.TryReadHeader(head, out int channels, out int rate))
                 {
                     PlaceholderEntry? entry = Placeholders(EngineRun.Current).TryGet(resourcePath, out PlaceholderEntry listed) ? listed : null;
-                    return AudioClip.Later(Path.GetFileNameWithoutExtension(file), () => ReadAndDecode(file) ?? StandIn(entry, resourcePath, file));
+                    string name = Path.GetFileNameWithoutExtension(file);
+                    Func<AudioClip> make = () => ReadAndDecode(file) ?? StandIn(entry, resourcePath, file);
+                    // A language's voice lines are most of the clips and a scene says few of them: one whose
+                    // length its last page tells stays in its file until it is played.
+                    if (tail != null && OggDecoder.TryReadFrames(tail, out int frames))
+                        return AudioClip.OnFirstPlay(name, channels, rate, frames, make);
+                    return AudioClip.Later(name, make);
                 }
             }
             if (readable)
@@ -128,12 +134,17 @@ public sealed class AudioClipLoader : IResourceLoader<AudioClip>
         }
     }
 
-    /// <summary>The file's first bytes, enough for <see cref="OggDecoder.TryReadHeader"/>; null (logged) when it cannot be read.</summary>
-    private static byte[]? ReadHead(string file)
+    /// <summary>
+    /// The file's first bytes, enough for <see cref="OggDecoder.TryReadHeader"/>, and its last, enough for
+    /// <see cref="OggDecoder.TryReadFrames"/>; null (logged) when it cannot be read.
+    /// </summary>
+    private static byte[]? ReadHead(string file, out byte[]? tail)
     {
+        tail = null;
         try
         {
             using var handle = File.OpenHandle(file);
+            tail = OggDecoder.ReadTail(handle);
             var head = new byte[OggDecoder.HeaderBytes];
             int filled = 0;
             while (filled < head.Length)

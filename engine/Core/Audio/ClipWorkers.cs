@@ -9,6 +9,9 @@ namespace Tabbet.Engine.Audio;
 internal static class ClipWorkers
 {
     private static readonly BlockingCollection<Action> s_queue = new();
+    // Clips a scene about to open will say first: the workers take these before the folder's queue.
+    private static readonly BlockingCollection<Action> s_first = new();
+    private static readonly BlockingCollection<Action>[] s_lanes = { s_first, s_queue };
 
     static ClipWorkers()
     {
@@ -22,9 +25,16 @@ internal static class ClipWorkers
     /// <summary>Queues work that must not throw.</summary>
     public static void Queue(Action work) => s_queue.Add(work);
 
+    /// <summary>Queues work that must not throw ahead of everything queued by <see cref="Queue"/>.</summary>
+    public static void QueueFirst(Action work) => s_first.Add(work);
+
     private static void Drain()
     {
-        foreach (Action work in s_queue.GetConsumingEnumerable())
-            work();
+        while (true)
+        {
+            // The first lane is listed first, so a worker free to take a job takes one of its jobs when there is one.
+            BlockingCollection<Action>.TakeFromAny(s_lanes, out Action? work);
+            work?.Invoke();
+        }
     }
 }

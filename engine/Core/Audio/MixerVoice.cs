@@ -20,6 +20,9 @@ public sealed class MixerVoice
 
     private readonly AudioMixer _mixer;
     private AudioClip? _clip;
+    // The samples this voice plays, held from its first render to its stop: a clip decoded on play may be let go
+    // by its cache while the line is still being said.
+    private AudioClip? _held;
     private float _volume = 1f;
     private float _pitch = 1f;
     private double _position;
@@ -54,6 +57,7 @@ public sealed class MixerVoice
                 return;
             Stop();
             _clip = value;
+            _held = null;
         }
     }
 
@@ -142,6 +146,8 @@ public sealed class MixerVoice
         _playing = true;
         _paused = false;
         _renderSynced = false;
+        // Sets a clip that waits in its file decoding now, so it is there by the device's next read.
+        _held = _clip.ForMixing();
     }
 
     /// <summary>Stops and rewinds to the beginning.</summary>
@@ -152,6 +158,7 @@ public sealed class MixerVoice
         _seekPending = false;
         _position = 0;
         _renderSynced = false;
+        _held = null;
     }
 
     /// <summary>Holds a playing voice where it is; <see cref="UnPause"/> goes on from there.</summary>
@@ -195,9 +202,21 @@ public sealed class MixerVoice
     /// <summary>Adds this voice's sound to an interleaved buffer at the given gain.</summary>
     internal void Render(Span<float> output, int channels, int sampleRate, float gain)
     {
-        AudioClip? clip = _clip;
-        if (!_playing || _paused || clip == null || IsHeldByListener)
+        AudioClip? voiced = _clip;
+        if (!_playing || _paused || voiced == null || IsHeldByListener)
             return;
+        AudioClip? clip = _held ??= voiced.ForMixing();
+        if (clip == null)
+        {
+            // Still being decoded: the device's cursor waits where it is and plays on from there once the
+            // samples are in, or from real time if the decode took longer than the drift it allows.
+            if (!_renderSynced)
+            {
+                _renderPosition = _position;
+                _renderSynced = true;
+            }
+            return;
+        }
         if (gain <= 0f)
         {
             // Nothing heard: let the device cursor catch up with real time when it is heard again.

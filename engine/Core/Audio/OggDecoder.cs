@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Microsoft.Win32.SafeHandles;
 using NVorbis;
 
 namespace Tabbet.Engine.Audio;
@@ -75,6 +76,49 @@ internal static class OggDecoder
             return false;
         rate = (int)sampleRate;
         return true;
+    }
+
+    /// <summary>How far from a file's end <see cref="TryReadFrames"/> looks for its last page.</summary>
+    private const int TailBytes = 16 * 1024;
+
+    /// <summary>
+    /// The length in frames of a Vorbis file, read from the granule position of its last page without decoding
+    /// anything; false when no page past the headers tells it (a cut or odd file, decoded to know).
+    /// </summary>
+    public static bool TryReadFrames(ReadOnlySpan<byte> tail, out int frames)
+    {
+        frames = 0;
+        for (int at = tail.Length - 27; at >= 0; at--)
+        {
+            if (tail[at] != (byte)'O' || !tail.Slice(at, 4).SequenceEqual("OggS"u8) || tail[at + 4] != 0)
+                continue;
+            long granule = BinaryPrimitives.ReadInt64LittleEndian(tail.Slice(at + 6, 8));
+            // -1: no packet ends on this page; 0: a header page, before any audio.
+            if (granule < 0)
+                continue;
+            if (granule == 0 || granule > int.MaxValue)
+                return false;
+            frames = (int)granule;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The last bytes of a file, enough for <see cref="TryReadFrames"/>.</summary>
+    public static byte[] ReadTail(SafeFileHandle handle)
+    {
+        long length = RandomAccess.GetLength(handle);
+        int size = (int)Math.Min(length, TailBytes);
+        var tail = new byte[size];
+        int filled = 0;
+        while (filled < size)
+        {
+            int read = RandomAccess.Read(handle, tail.AsSpan(filled), length - size + filled);
+            if (read == 0)
+                break;
+            filled += read;
+        }
+        return filled == size ? tail : tail[..filled];
     }
 
     private static float Sanitise(float value)

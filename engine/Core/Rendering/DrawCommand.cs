@@ -54,6 +54,12 @@ public struct DrawCommand
     /// <summary>The pixel rectangle of a clear or scissor command (from the lower-left corner).</summary>
     public Rect Rect;
 
+    /// <summary>
+    /// Clears: the screen outside <see cref="Rect"/> is painted over by opaque pictures before anything else
+    /// is drawn there, so a backend may as well clear the whole screen at once when it is its first clear.
+    /// </summary>
+    public bool RestPaintedOver;
+
     /// <summary>Mask shapes: texture alpha above this counts as inside.</summary>
     public float AlphaCutoff;
 

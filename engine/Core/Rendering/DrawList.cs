@@ -9,7 +9,7 @@ namespace Tabbet.Engine.Rendering;
 /// The world's cameras fill it first, then the overlays (canvases); a backend draws it. Positions are
 /// screen pixels from the lower-left corner.
 /// </summary>
-public sealed class DrawList
+public sealed partial class DrawList
 {
     // Commands live in an array of our own: a list clears every slot of a type holding references when it
     // is emptied, which at thousands of commands a frame shows in the frame time. Each slot is overwritten
@@ -172,25 +172,52 @@ public sealed class DrawList
     }
 
     /// <summary>
-    /// The number of commands so far, for <see cref="DropClearIfPaintedOver"/>.
+    /// The number of commands so far, for <see cref="ClearOnlyUncovered"/>.
     /// </summary>
     internal int Count => _count;
 
     /// <summary>
-    /// Takes out the clear at <paramref name="clearAt"/> when the first thing drawn on the screen after it (mask
-    /// shapes go to targets of their own) is an opaque picture over the whole cleared rectangle: a full-screen
-    /// background would otherwise fill every pixel twice.
+    /// Takes out the clear at <paramref name="clearAt"/> when the opaque pictures drawn first after it (mask
+    /// shapes go to targets of their own) cover the whole cleared rectangle, and cuts a clear of the whole screen
+    /// down to the part they leave showing: a background would otherwise have its pixels filled twice.
     /// </summary>
-    internal void DropClearIfPaintedOver(int clearAt)
+    internal void ClearOnlyUncovered(int clearAt)
     {
         if (clearAt < 0 || clearAt >= _count || _commands[clearAt].Kind != DrawCommandKind.Clear)
             return;
         int next = clearAt + 1;
         while (next < _count && _commands[next].Kind == DrawCommandKind.MaskShape)
             next++;
-        if (next == _count || !_commands[next].PaintsOver(_commands[clearAt].Rect))
+        if (next == _count)
             return;
-        Array.Copy(_commands, clearAt + 1, _commands, clearAt, _count - clearAt - 1);
+        ref DrawCommand clear = ref _commands[clearAt];
+        if (_commands[next].PaintsOver(clear.Rect))
+        {
+            RemoveAt(clearAt);
+            return;
+        }
+
+        // Only a clear of the whole screen is cut down: a backend then clears it all in one go, as before, and
+        // a camera on part of the screen keeps its own rectangle.
+        var screen = new Rect(0f, 0f, ScreenWidth, ScreenHeight);
+        if (Intersect(screen, clear.Rect) != screen)
+            return;
+        Rect? showing = UncoveredClear.Of(screen, CommandSpan[(clearAt + 1)..]);
+        if (showing == null)
+        {
+            RemoveAt(clearAt);
+            return;
+        }
+
+        if (showing.Value == screen)
+            return;
+        clear.Rect = showing.Value;
+        clear.RestPaintedOver = true;
+    }
+
+    private void RemoveAt(int index)
+    {
+        Array.Copy(_commands, index + 1, _commands, index, _count - index - 1);
         _count--;
         _commands[_count] = default;
     }

@@ -47,6 +47,12 @@ public sealed class RenderSystem : IRunService
     /// <summary>Draws each frame's list; null draws nothing (the list is still built).</summary>
     public IRenderBackend? Backend { get; set; }
 
+    /// <summary>
+    /// Whether the frame's list leaves out what opaque pictures drawn later hide (on by default: it only
+    /// saves filling pixels that would be painted over). Off, each renderer's draw stays as it made it.
+    /// </summary>
+    public bool LeavesOutHidden { get; set; } = true;
+
     /// <summary>The list of the last drawn frame (reused every frame).</summary>
     public DrawList LastFrame => _list;
 
@@ -147,6 +153,8 @@ public sealed class RenderSystem : IRunService
         }
 
         _frameOverlays.Clear();
+        if (LeavesOutHidden)
+            _list.LeaveOutHidden();
         UpdateVisibility();
 
         try
@@ -273,7 +281,7 @@ public sealed class RenderSystem : IRunService
             }
         }
 
-        _list.DropClearIfPaintedOver(clearAt);
+        _list.ClearOnlyUncovered(clearAt);
     }
 
     /// <summary>Tells the renderers that left view and those that came into view (found while drawing) so.</summary>

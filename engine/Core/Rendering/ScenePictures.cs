@@ -6,14 +6,22 @@ namespace Tabbet.Engine.Rendering;
 /// <summary>
 /// Which pictures each scene loads, by resource path, so a change to a scene can read them ahead while the
 /// screen fades out. The list shipped with the game's data covers a first visit; what a scene is seen to load
-/// beyond it is learned and kept in the cache folder for later starts. One line an entry: the scene's name, a
-/// tab, the picture's path. A bad line is logged and skipped; a path whose file is gone is simply not found.
+/// is learned and kept in the cache folder for later starts. One line an entry: the scene's name, a tab, the
+/// picture's path. A bad line is logged and skipped; a path whose file is gone is simply not found.
 /// </summary>
+/// <remarks>
+/// The learned file holds only what was seen loaded, never the shipped list copied in: a picture a scene no
+/// longer asks for drops out when the shipped list is made again from what the scenes were seen to load, instead
+/// of being read ahead and put on the GPU for nothing for ever.
+/// </remarks>
 internal sealed class ScenePictures
 {
     private readonly object _lock = new();
     private readonly Dictionary<string, List<string>> _byScene = new(StringComparer.Ordinal);
     private readonly HashSet<(string Scene, string Path)> _known = new();
+    // What was seen loaded, on this device or here in this run: the learned file's lines, in their order.
+    private readonly List<(string Scene, string Path)> _seen = new();
+    private readonly HashSet<(string Scene, string Path)> _seenKnown = new();
     private readonly string? _learnedFile;
     private bool _changed;
 
@@ -21,22 +29,28 @@ internal sealed class ScenePictures
     public ScenePictures(string? shippedFile, string? learnedFile)
     {
         _learnedFile = learnedFile;
-        Read(shippedFile);
-        Read(learnedFile);
+        Read(shippedFile, seen: false);
+        Read(learnedFile, seen: true);
         _changed = false;
     }
 
     /// <summary>Notes that <paramref name="scene"/> loaded the picture at <paramref name="path"/>.</summary>
-    public void Note(string scene, string path)
+    public void Note(string scene, string path) => Add(scene, path, seen: true);
+
+    private void Add(string scene, string path, bool seen)
     {
         lock (_lock)
         {
+            if (seen && _seenKnown.Add((scene, path)))
+            {
+                _seen.Add((scene, path));
+                _changed = true;
+            }
             if (!_known.Add((scene, path)))
                 return;
             if (!_byScene.TryGetValue(scene, out List<string>? paths))
                 _byScene[scene] = paths = new List<string>();
             paths.Add(path);
-            _changed = true;
         }
     }
 
@@ -47,7 +61,7 @@ internal sealed class ScenePictures
             return _byScene.TryGetValue(scene, out List<string>? paths) ? paths.ToArray() : Array.Empty<string>();
     }
 
-    /// <summary>Writes every list to the learned file when something new was noted since the last write; a failed write is logged.</summary>
+    /// <summary>Writes what was seen loaded to the learned file when something new was noted since the last write; a failed write is logged.</summary>
     public void Save()
     {
         if (_learnedFile == null)
@@ -59,11 +73,8 @@ internal sealed class ScenePictures
                 return;
             _changed = false;
             var lines = new System.Text.StringBuilder();
-            foreach (var (scene, paths) in _byScene)
-            {
-                foreach (string path in paths)
-                    lines.Append(scene).Append('\t').Append(path).Append('\n');
-            }
+            foreach (var (scene, path) in _seen.OrderBy(entry => entry.Scene, StringComparer.Ordinal))
+                lines.Append(scene).Append('\t').Append(path).Append('\n');
             text = lines.ToString();
         }
         try
@@ -76,7 +87,7 @@ internal sealed class ScenePictures
         }
     }
 
-    private void Read(string? file)
+    private void Read(string? file, bool seen)
     {
         if (file == null || !File.Exists(file))
             return;
@@ -101,7 +112,7 @@ internal sealed class ScenePictures
                 Log.Warning($"Line {i + 1} of the scene picture list '{file}' is not a scene and a picture separated by a tab; it is skipped.");
                 continue;
             }
-            Note(line.Substring(0, tab), line.Substring(tab + 1));
+            Add(line.Substring(0, tab), line.Substring(tab + 1), seen);
         }
     }
 }

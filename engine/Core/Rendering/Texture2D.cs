@@ -28,6 +28,8 @@ public sealed class Texture2D
     // Whether every pixel is opaque, as of the version stamped beside it (-1: not looked at since the last apply).
     private bool _opaque;
     private int _opaqueVersion = -1;
+    private Tabbet.Engine.Maths.Rect? _core;
+    private int _coreVersion = -1;
 
     /// <summary>A new texture of the given size, every pixel transparent black.</summary>
     public Texture2D(int width, int height, string name = "")
@@ -59,6 +61,7 @@ public sealed class Texture2D
 
         // A loaded picture is looked at while its pixels are surely here, on the thread that loaded it.
         _ = IsOpaque;
+        _ = Core;
     }
 
     /// <summary>
@@ -77,6 +80,26 @@ public sealed class Texture2D
             _opaque = AllOpaque(pixels);
             _opaqueVersion = Version;
             return _opaque;
+        }
+    }
+
+    /// <summary>
+    /// The rectangle, in texels from the lower-left corner, where bilinear samples read opaque texels only, so
+    /// whatever was drawn under it is hidden (see <see cref="OpaqueCore"/>); null when there is none, or when
+    /// the pixels have been let go of since the last apply. Looked at once a version.
+    /// </summary>
+    internal Tabbet.Engine.Maths.Rect? Core
+    {
+        get
+        {
+            if (_coreVersion == Version)
+                return _core;
+            byte[]? pixels = _pixels;
+            if (pixels == null)
+                return null;
+            _core = OpaqueCore.Of(pixels, Width, Height);
+            _coreVersion = Version;
+            return _core;
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Diagnostics;
 using Tabbet.Engine.Logging;
 using Tabbet.Engine.Loop;
 using Tabbet.Engine.Objects;
@@ -11,6 +13,10 @@ namespace Tabbet.Engine.Scenes;
 /// <remarks>
 /// A scene is built by code. While a builder runs its scene is not live, so wake and enable wait until
 /// the whole scene exists; then every active object wakes in hierarchy order.
+/// A staged builder (<see cref="RegisterStaged"/>) marks with <c>yield return null</c> the points where an
+/// asynchronous load may end the frame and go on in the next: it does so only once the frame's build time
+/// is over <see cref="BuildMillisecondsPerFrame"/>, so a dear scene never stalls one frame for long while
+/// the screen is covered. A plain builder is one step.
 /// </remarks>
 public sealed class SceneManager
 {
@@ -18,12 +24,13 @@ public sealed class SceneManager
     private const int LoadFrames = 3;
 
     private readonly EngineRun _run;
-    private readonly List<(string Name, Action<Scene>? Builder)> _buildList = new();
+    private readonly List<(string Name, Func<Scene, IEnumerable?>? Builder)> _buildList = new();
     private readonly List<Scene> _loaded = new();
     private readonly Queue<SceneLoadOperation> _operations = new();
     private SceneLoadOperation? _current;
     private int _currentFrames;
     private Scene? _building;
+    private SceneBuild? _build;
     // While a prototype is built: the scene that asked for it (a template inside a template keeps the outer one's).
     private Scene? _templateAsker;
 
@@ -58,8 +65,24 @@ public sealed class SceneManager
 
     internal Scene TemplateSpace { get; }
 
-    /// <summary>New objects go into the scene being built, else the active scene.</summary>
-    internal Scene SceneForNewObjects => _building ?? ActiveScene;
+    /// <summary>
+    /// New objects go into the scene being built, else the active scene. Between the steps of a single load the
+    /// old scenes are gone, so what other code makes meanwhile joins the scene that replaces them.
+    /// </summary>
+    internal Scene SceneForNewObjects => _building ?? (_build is { Mode: LoadSceneMode.Single, OldScenesGone: true } ? _build.Scene : ActiveScene);
+
+    /// <summary>
+    /// The most build time an asynchronous load spends in one frame before it goes on in the next, at a staged
+    /// builder's points (and between the old scenes' unload, the steps and the wake). Unlimited by default: a
+    /// headless run and a run of repeatable frames build a scene in one frame, whatever the machine's speed.
+    /// </summary>
+    public double BuildMillisecondsPerFrame { get; set; } = double.PositiveInfinity;
+
+    /// <summary>The time a build's budget is measured in, in milliseconds (tests give their own).</summary>
+    internal Func<double> BuildClock { get; set; } = static () => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Whether a scene is being built over frames now (it is not live yet).</summary>
+    public bool IsBuilding => _build != null;
 
     /// <summary>
     /// The scene whose build or play is asking for something now: a template's prototype is built in the template
@@ -75,7 +98,13 @@ public sealed class SceneManager
     public int SceneCountInBuild => _buildList.Count;
 
     /// <summary>Adds a scene to the scene list; its build index is its place in the list.</summary>
-    public void Register(string name, Action<Scene>? builder)
+    public void Register(string name, Action<Scene>? builder) => RegisterStaged(name, builder == null ? null : OneStep(builder));
+
+    /// <summary>
+    /// Adds a scene whose builder is staged: each <c>yield return null</c> is a point where an asynchronous load
+    /// may go on in the next frame. The build stays one job; the points only say where it may pause.
+    /// </summary>
+    public void RegisterStaged(string name, Func<Scene, IEnumerable?>? builder)
     {
         int index = IndexOf(name);
         if (index >= 0)
@@ -131,7 +160,7 @@ public sealed class SceneManager
         return scene;
     }
 
-    /// <summary>Loads a scene at once (single or additive).</summary>
+    /// <summary>Loads a scene at once (single or additive); a build under way over frames is finished first.</summary>
     public Scene? LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         if (!ExistsInBuild(name))
@@ -139,7 +168,11 @@ public sealed class SceneManager
             Log.Error("Scene '" + name + "' couldn't be loaded because it is not in the scene list.");
             return null;
         }
-        return Activate(name, mode);
+        if (_build != null)
+            ContinueBuild(_build, double.PositiveInfinity);
+        var build = StartBuild(name, mode, null);
+        ContinueBuild(build, double.PositiveInfinity);
+        return build.Scene;
     }
 
     /// <summary>Starts loading a scene over the next frames; null when the scene is not in the list.</summary>
@@ -155,9 +188,14 @@ public sealed class SceneManager
         return op;
     }
 
-    /// <summary>Starts unloading a loaded scene; null when it is not loaded or is the only one.</summary>
+    /// <summary>
+    /// Starts unloading a loaded scene; null when it is not loaded or is the only one. A scene still being built
+    /// is unloaded once its build has finished and it woke.
+    /// </summary>
     public SceneLoadOperation? UnloadSceneAsync(Scene scene)
     {
+        if (_build?.Scene == scene && _build.Mode == LoadSceneMode.Additive)
+            return QueueUnload(scene);
         if (!scene.IsLoaded || !_loaded.Contains(scene))
         {
             Log.Error("Scene '" + scene.Name + "' can't be unloaded: it is not loaded.");
@@ -168,6 +206,11 @@ public sealed class SceneManager
             Log.Error("Scene '" + scene.Name + "' can't be unloaded: it is the only loaded scene.");
             return null;
         }
+        return QueueUnload(scene);
+    }
+
+    private SceneLoadOperation QueueUnload(Scene scene)
+    {
         var op = new SceneLoadOperation(scene.Name, LoadSceneMode.Additive, unload: true) { Scene = scene };
         _operations.Enqueue(op);
         return op;
@@ -175,7 +218,7 @@ public sealed class SceneManager
 
     public SceneLoadOperation? UnloadSceneAsync(string name)
     {
-        var scene = GetSceneByName(name);
+        var scene = _build?.Scene.Name == name ? _build.Scene : GetSceneByName(name);
         if (scene == null)
         {
             Log.Error("Scene '" + name + "' can't be unloaded: it is not loaded.");
@@ -195,9 +238,14 @@ public sealed class SceneManager
         Lifecycle.RefreshActive(go);
     }
 
-    /// <summary>Advances the load or unload in progress; one step per frame.</summary>
+    /// <summary>Advances the load or unload in progress: one step per frame, a build under its frame budget.</summary>
     internal void Update()
     {
+        if (_build != null)
+        {
+            ContinueBuild(_build, BuildMillisecondsPerFrame);
+            return;
+        }
         if (_current == null)
         {
             if (_operations.Count == 0)
@@ -222,9 +270,8 @@ public sealed class SceneManager
         }
         if (!op.AllowSceneActivation)
             return;
-        _current = null;
-        op.Scene = Activate(op.SceneName, op.Mode);
-        op.Complete();
+        // The operation stays current until its scene woke: a load or unload asked meanwhile waits its turn.
+        ContinueBuild(StartBuild(op.SceneName, op.Mode, op), BuildMillisecondsPerFrame);
     }
 
     internal void MoveToPersistent(GameObject root)
@@ -263,6 +310,8 @@ public sealed class SceneManager
     public int LiveObjectCount()
     {
         int count = CountLive(Persistent) + CountLive(TemplateSpace);
+        if (_build != null && !_loaded.Contains(_build.Scene))
+            count += CountLive(_build.Scene);
         foreach (var scene in _loaded)
             count += CountLive(scene);
         return count;
@@ -305,7 +354,7 @@ public sealed class SceneManager
         var previous = _building;
         var previousAsker = _templateAsker;
         if (previous != TemplateSpace)
-            _templateAsker = previous ?? ActiveScene;
+            _templateAsker = SceneForNewObjects;
         _building = TemplateSpace;
         try
         {
@@ -321,41 +370,85 @@ public sealed class SceneManager
     /// <summary>Unloads every scene and the persistent objects (at the end of the run).</summary>
     internal void UnloadAll()
     {
+        if (_build != null)
+            DestroyObjects(_build.Scene);
         foreach (var scene in _loaded.ToArray())
             DestroyObjects(scene);
         DestroyObjects(Persistent);
     }
 
-    private Scene Activate(string name, LoadSceneMode mode)
+    private SceneBuild StartBuild(string name, LoadSceneMode mode, SceneLoadOperation? operation)
     {
-        if (mode == LoadSceneMode.Single)
-        {
-            foreach (var old in _loaded.ToArray())
-                Unload(old, allowLast: true);
-        }
         var scene = new Scene(name, IndexOf(name)) { IsLoaded = true };
-        _loaded.Add(scene);
-        var builder = _buildList[IndexOf(name)].Builder;
+        _build = new SceneBuild(scene, mode, _buildList[IndexOf(name)].Builder, operation);
+        return _build;
+    }
+
+    /// <summary>
+    /// Takes a build on: the old scenes' unload, the builder's steps, then the wake, each of them the next
+    /// only while this frame's build time is under <paramref name="budgetMs"/>. True once the scene woke.
+    /// </summary>
+    private bool ContinueBuild(SceneBuild build, double budgetMs)
+    {
+        double start = BuildClock();
+        bool OverBudget() => BuildClock() - start >= budgetMs;
+        if (!build.OldScenesGone)
+        {
+            // Single: the old scenes go first, so nothing of the new one is ever seen by them and what they
+            // held is let go before the new one takes its share.
+            if (build.Mode == LoadSceneMode.Single)
+            {
+                foreach (var old in _loaded.ToArray())
+                    Unload(old, allowLast: true);
+            }
+            build.OldScenesGone = true;
+            if (OverBudget())
+                return false;
+        }
+        while (!build.StepsDone)
+        {
+            RunStep(build);
+            if (OverBudget())
+                return false;
+        }
+        Wake(build);
+        return true;
+    }
+
+    private void RunStep(SceneBuild build)
+    {
+        var scene = build.Scene;
         var previousBuilding = _building;
         _building = scene;
+        // While a step runs its scene is loaded as it always was for a builder; between steps it is out of
+        // the list, so no search of the loaded scenes finds what is half built.
+        _loaded.Add(scene);
         // What the builder starts is the new scene's, whichever object's callback asked for the load.
         using var caller = CallingObject.Enter(null);
         try
         {
-            builder?.Invoke(scene);
+            build.RunStep();
         }
         catch (Exception e)
         {
-            Failures.During(e, "building scene '" + name + "'");
+            Failures.During(e, "building scene '" + scene.Name + "'");
         }
         finally
         {
             _building = previousBuilding;
+            _loaded.Remove(scene);
         }
+    }
+
+    private void Wake(SceneBuild build)
+    {
+        var scene = build.Scene;
+        _build = null;
+        _loaded.Add(scene);
         scene.IsLive = true;
         foreach (var root in scene.GetRootGameObjects())
             Lifecycle.RefreshActive(root);
-        if (mode == LoadSceneMode.Single)
+        if (build.Mode == LoadSceneMode.Single)
         {
             _run.Clock.SceneLoadTime = _run.Clock.TimeSinceStart;
             var previous = ActiveScene;
@@ -363,9 +456,21 @@ public sealed class SceneManager
             RaiseEach(ActiveSceneChanged, "activeSceneChanged", previous, scene);
         }
         LoadsFinished++;
-        RaiseEach(SceneLoaded, "sceneLoaded", scene, mode);
-        return scene;
+        RaiseEach(SceneLoaded, "sceneLoaded", scene, build.Mode);
+        var op = build.Operation;
+        if (op == null)
+            return;
+        _current = null;
+        op.Scene = scene;
+        op.Complete();
     }
+
+    /// <summary>A plain builder as a staged one of a single step.</summary>
+    public static Func<Scene, IEnumerable?> OneStep(Action<Scene> builder) => scene =>
+    {
+        builder(scene);
+        return null;
+    };
 
     private void Unload(Scene scene, bool allowLast = false)
     {

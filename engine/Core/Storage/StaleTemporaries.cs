@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Tabbet.Engine.Logging;
 
 namespace Tabbet.Engine.Storage;
@@ -8,7 +7,7 @@ namespace Tabbet.Engine.Storage;
 /// target under a unique name and renames it into place, so a kill mid-write leaves the temporary file, and
 /// no later write ever reuses its name. Only our own names are touched, and only in our own folders.
 /// </summary>
-public static partial class StaleTemporaries
+public static class StaleTemporaries
 {
     /// <summary>The folders under the data folder that our writers write into, besides the folder itself.</summary>
     private static readonly string[] s_folders = { "cache", "BundleCache" };
@@ -29,8 +28,12 @@ public static partial class StaleTemporaries
     }
 
     /// <summary>True for a name one of our writers gives its temporary file.</summary>
+    /// <remarks>
+    /// Read by hand rather than by pattern: the sweep runs before the window opens, and the pattern library's
+    /// first use costs a start more than all the names it reads.
+    /// </remarks>
     public static bool IsOurs(string fileName) =>
-        SafeWriteName().IsMatch(fileName) || RasterWriteName().IsMatch(fileName) || DownloadName().IsMatch(fileName);
+        IsSafeWriteName(fileName) || IsRasterWriteName(fileName) || IsDownloadName(fileName);
 
     private static int SweepFolder(string folder, SearchOption depth)
     {
@@ -56,14 +59,59 @@ public static partial class StaleTemporaries
     }
 
     /// <summary>A safe write's: "NAME." + a random file name (eight and three letters or digits) + ".tmp".</summary>
-    [GeneratedRegex(@"^.+\.[a-z0-9]{8}\.[a-z0-9]{3}\.tmp$")]
-    private static partial Regex SafeWriteName();
+    private static bool IsSafeWriteName(ReadOnlySpan<char> name) =>
+        CutEnd(ref name, ".tmp")
+        && CutField(ref name, 3, s_lowerLetterOrDigit)
+        && CutField(ref name, 8, s_lowerLetterOrDigit)
+        && IsNamePart(name);
 
-    /// <summary>A cached picture's: "NAME." + process id + "." + thread id + ".tmp".</summary>
-    [GeneratedRegex(@"^.+\.raster\.\d+\.\d+\.tmp$")]
-    private static partial Regex RasterWriteName();
+    /// <summary>A cached picture's: "NAME." + process id + "." + thread id + ".tmp", NAME ending in ".raster".</summary>
+    private static bool IsRasterWriteName(ReadOnlySpan<char> name) =>
+        CutEnd(ref name, ".tmp")
+        && CutField(ref name, 0, s_digit)
+        && CutField(ref name, 0, s_digit)
+        && CutEnd(ref name, ".raster")
+        && IsNamePart(name);
 
     /// <summary>A download's: "NAME." + 32 hexadecimal digits + ".part".</summary>
-    [GeneratedRegex(@"^.+\.[0-9a-f]{32}\.part$")]
-    private static partial Regex DownloadName();
+    private static bool IsDownloadName(ReadOnlySpan<char> name) =>
+        CutEnd(ref name, ".part")
+        && CutField(ref name, 32, s_lowerHexDigit)
+        && IsNamePart(name);
+
+    private static readonly Func<char, bool> s_lowerLetterOrDigit = static c => c is (>= 'a' and <= 'z') or (>= '0' and <= '9');
+    private static readonly Func<char, bool> s_lowerHexDigit = static c => c is (>= 'a' and <= 'f') or (>= '0' and <= '9');
+    private static readonly Func<char, bool> s_digit = char.IsDigit;
+
+    private static bool CutEnd(ref ReadOnlySpan<char> name, string end)
+    {
+        if (!name.EndsWith(end, StringComparison.Ordinal))
+            return false;
+        name = name[..^end.Length];
+        return true;
+    }
+
+    /// <summary>
+    /// Cuts "." + a field from the end of the name: exactly <paramref name="length"/> characters, or one or
+    /// more when it is 0, each of them <paramref name="allowed"/> (none of which is a dot).
+    /// </summary>
+    private static bool CutField(ref ReadOnlySpan<char> name, int length, Func<char, bool> allowed)
+    {
+        int dot = name.LastIndexOf('.');
+        if (dot < 0)
+            return false;
+        var field = name[(dot + 1)..];
+        if (field.Length == 0 || (length > 0 && field.Length != length))
+            return false;
+        foreach (char c in field)
+        {
+            if (!allowed(c))
+                return false;
+        }
+        name = name[..dot];
+        return true;
+    }
+
+    /// <summary>The name the temporary file was written for: anything, but not nothing, on one line.</summary>
+    private static bool IsNamePart(ReadOnlySpan<char> name) => name.Length > 0 && !name.Contains('\n');
 }

@@ -48,6 +48,12 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Called once before the window closes.</summary>
     public Action<EngineRun>? WindowClosing { get; set; }
 
+    /// <summary>
+    /// The build time a scene change spends in one frame of the window before it goes on in the next: with the
+    /// frame's draw on top, a change's frames stay well under the 50 ms a child notices as a stall.
+    /// </summary>
+    public double SceneBuildMillisecondsPerFrame { get; set; } = 12.0;
+
     /// <summary>When set, every frame advances the run by this many seconds instead of the window's frame time (golden images need the same pose every run).</summary>
     public float? FixedDelta { get; set; }
 
@@ -93,6 +99,10 @@ public sealed class RaylibHost : IDisposable
             // nothing and calls no window function: the draw list reaches the renderer only in a frame.
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             Run.Clock.FramesRepeatable = FixedDelta != null;
+            // A dear scene is built over several covered frames instead of one long one; repeatable frames
+            // build it in one, as how many frames a budget takes depends on the machine.
+            if (FixedDelta == null)
+                Run.Scenes.BuildMillisecondsPerFrame = SceneBuildMillisecondsPerFrame;
             booting = BootAside.Start(Run, Register, startScene);
             RL.SetConfigFlags(FrameCap ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             RL.InitWindow(Run.Screen.Width, Run.Screen.Height, "Tabbet");

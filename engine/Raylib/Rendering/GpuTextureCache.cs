@@ -16,15 +16,16 @@ namespace Tabbet.Engine.Raylib.Rendering;
 internal sealed class GpuTextureCache : IDisposable
 {
     private const int SweepEveryFrames = 300;
-    // Pixels let go of are garbage of the largest kind; this many at once is worth a collection of their own.
-    private const long CollectAfterReleasedBytes = 24L << 20;
+    private const int SweepEveryFramesAfterCollection = 8;
+    private const int SweepsAfterCollection = 8;
 
     private readonly ConditionalWeakTable<Texture2D, Entry> _entries = new();
     private readonly List<(WeakReference<Texture2D> Owner, Entry Entry)> _all = new();
     private int _framesSinceSweep;
     private Texture2D? _lastTexture;
     private Entry? _last;
-    private long _releasedBytes;
+    private int _fullCollectionsSeen;
+    private int _sweepsAfterCollection;
 
     /// <summary>The GL id to draw <paramref name="texture"/> with, uploading it when new or changed.</summary>
     public unsafe uint IdOf(Texture2D? texture)
@@ -80,21 +81,26 @@ internal sealed class GpuTextureCache : IDisposable
         return (textures, gpu, cpu);
     }
 
-    /// <summary>Called once per frame; now and then frees the copies of collected textures.</summary>
+    /// <summary>Called once per frame; frees the copies of collected textures after a full collection, and now and then.</summary>
     public void EndFrame()
     {
         // Holding the last texture past its frame would keep a texture the game dropped alive.
         _lastTexture = null;
         _last = null;
-        if (_releasedBytes >= CollectAfterReleasedBytes)
+        // A full collection is what finds a left scene's pictures gone (the picture cache starts one as the scene
+        // unloads): their copies here go within frames, while the next scene's go up, not a whole sweep later.
+        // It runs beside the game, so the frames after it begins look a few times.
+        int fullCollections = GC.CollectionCount(2);
+        if (fullCollections != _fullCollectionsSeen)
         {
-            // A scene's pictures went up: give their CPU pixels back now, on the collector's own thread, rather
-            // than when the heap next fills, which is after it has grown to hold them twice.
-            _releasedBytes = 0;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            _fullCollectionsSeen = fullCollections;
+            _sweepsAfterCollection = SweepsAfterCollection;
         }
-        if (++_framesSinceSweep < SweepEveryFrames)
+        bool soonAfterCollection = _sweepsAfterCollection > 0 && _framesSinceSweep >= SweepEveryFramesAfterCollection;
+        if (++_framesSinceSweep < SweepEveryFrames && !soonAfterCollection)
             return;
+        if (_sweepsAfterCollection > 0)
+            _sweepsAfterCollection--;
         _framesSinceSweep = 0;
         bool flushed = false;
         for (int i = _all.Count - 1; i >= 0; i--)
@@ -170,9 +176,7 @@ internal sealed class GpuTextureCache : IDisposable
         });
         entry.Version = texture.Version;
         entry.Filter = texture.FilterMode;
-        long bytes = texture.CpuBytes;
-        if (texture.ReleasePixels())
-            _releasedBytes += bytes;
+        texture.ReleasePixels();
     }
 
     private static void Release(Entry entry)

@@ -137,7 +137,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // covers the screen (the common case), so the screen is cleared once, not painted over again. None
         // when the frame starts with an opaque picture over the whole screen.
         ReadOnlySpan<DrawCommand> commands = frame.CommandSpan;
-        if (commands.Length == 0 || !(CoversScreen(commands[0]) || StartsPaintedOver(commands)))
+        if (commands.Length == 0 || !(ClearsScreen(commands[0]) || StartsPaintedOver(commands)))
             ClearScreen(Color.Black);
 
         DrawCommandKind previous = DrawCommandKind.Clear;
@@ -282,7 +282,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         // A plain clear while nothing is drawn yet; after drawing, a clear in mid-frame makes a software
         // rasteriser finish everything before it first, so a later camera fills its rectangle instead.
-        if (!_drawnSinceClear && CoversScreen(command))
+        if (!_drawnSinceClear && ClearsScreen(command))
         {
             ClearScreen(command.Color);
             return;
@@ -309,6 +309,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rl.EndScissorMode();
         _scissorOpen = false;
     }
+
+    /// <summary>
+    /// A clear of the whole screen, or of what opaque pictures leave of it: one plain clear of the screen does
+    /// it then, which a driver does quicker than filling a band.
+    /// </summary>
+    private bool ClearsScreen(in DrawCommand command) =>
+        command.Kind == DrawCommandKind.Clear && (command.RestPaintedOver || CoversScreen(command));
 
     private bool CoversScreen(in DrawCommand command)
     {

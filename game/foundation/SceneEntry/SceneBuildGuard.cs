@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Qelt;
 using Tabbet.Engine.Logging;
@@ -26,10 +27,57 @@ public static class SceneBuildGuard
         }
         catch (Exception e)
         {
-            Log.Exception(e, "The scene '" + name + "' cannot be built from its data; it shows what it could build, and the pause button's house leads home");
-            ProvideWayOut(scene);
+            GiveUp(name, scene, e);
         }
     };
+
+    /// <summary>The same guard for a staged builder: a throw in any of its steps ends the build there.</summary>
+    public static Func<Scene, IEnumerable?> GuardedStaged(string name, Func<Scene, IEnumerable?> build) => scene => GuardedSteps(name, scene, build);
+
+    private static IEnumerable GuardedSteps(string name, Scene scene, Func<Scene, IEnumerable?> build)
+    {
+        IEnumerator? steps;
+        try
+        {
+            steps = build(scene)?.GetEnumerator();
+        }
+        catch (Exception e)
+        {
+            GiveUp(name, scene, e);
+            yield break;
+        }
+        if (steps == null)
+            yield break;
+        try
+        {
+            while (true)
+            {
+                bool more;
+                try
+                {
+                    more = steps.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    GiveUp(name, scene, e);
+                    yield break;
+                }
+                if (!more)
+                    yield break;
+                yield return null;
+            }
+        }
+        finally
+        {
+            (steps as IDisposable)?.Dispose();
+        }
+    }
+
+    private static void GiveUp(string name, Scene scene, Exception e)
+    {
+        Log.Exception(e, "The scene '" + name + "' cannot be built from its data; it shows what it could build, and the pause button's house leads home");
+        ProvideWayOut(scene);
+    }
 
     private static void ProvideWayOut(Scene scene)
     {

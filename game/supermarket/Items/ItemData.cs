@@ -16,11 +16,11 @@ public sealed class ItemData
     public string SpriteName = "";
     public Vector3 posInParent;
     public Vector3 rotationInParent;
-    [JsonConverter(typeof(JsonStringEnumConverter))] public ShelveTypes type;
+    [JsonConverter(typeof(JsonStringEnumConverter<ShelveTypes>))] public ShelveTypes type;
     public string imagePath = "";
     [JsonIgnore] public Sprite? image;
     public int sortingOrder;
-    [JsonConverter(typeof(JsonStringEnumConverter))] public TypesItem typeItem;
+    [JsonConverter(typeof(JsonStringEnumConverter<TypesItem>))] public TypesItem typeItem;
 
     public ItemData()
     {
@@ -68,6 +68,16 @@ public sealed class ItemData
         }
         return items;
     }
+
+    /// <summary>One put-away good's asset, read by <see cref="WarmUp"/>: every room's goods are records of the same shape.</summary>
+    public const string WarmUpAsset = "Data/Home/playground-fruit-pear";
+
+    /// <summary>
+    /// Has one put-away good read once on a worker early in the start: the first reading sets up the reader for
+    /// the record, its vectors and its kinds (tens of milliseconds of first-time code), the same for every
+    /// room, which the first room would otherwise pay in the frame it appears.
+    /// </summary>
+    public static void WarmUp() => Resources.WarmUpDataAsset<ItemData>(Tabbet.Engine.Loop.EngineRun.Current, WarmUpAsset);
 
     /// <summary>The first asset whose picture has the bought good's picture name, letter case aside; null when none has.</summary>
     public static ItemData? FindFor(IReadOnlyList<ItemData> assets, ItemTypes good)

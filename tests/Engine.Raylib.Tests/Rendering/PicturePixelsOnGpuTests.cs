@@ -68,7 +68,7 @@ public class PicturePixelsOnGpuTests
         StartupHooks.Clear();
         string dir = Path.Combine(Path.GetTempPath(), "tabbet-pixels-" + Guid.NewGuid().ToString("N"));
         string[] pictures = ["UI/Accept", "UI/Box", "UI/Cancel"];
-        int shown = -1, frame = 0, leftAt = -1;
+        int shown = -1, frame = 0, leftAt = -1, copies = -1;
         (int Textures, long GpuBytes, long CpuBytes) inScene = default, after = default;
 
         using (var host = new RaylibHost(new EngineOptions { DataDir = dir, ScreenWidth = 320, ScreenHeight = 200, Headless = false }) { FrameCap = false })
@@ -76,6 +76,8 @@ public class PicturePixelsOnGpuTests
             host.Run.Scenes.Register("InitScene", _ => { });
             host.Run.Scenes.Register("Shown", _ =>
             {
+                // The three lie on one another, and each must be drawn to be on the GPU at all.
+                RenderSystem.Current.LeavesOutHidden = false;
                 new GameObject("Main Camera").AddComponent<Camera>();
                 foreach (string picture in pictures)
                     new GameObject(picture).AddComponent<SpriteRenderer>().Sprite = SpriteLoader.Current.LoadOrPlaceholder(picture);
@@ -103,10 +105,12 @@ public class PicturePixelsOnGpuTests
                     GC.WaitForPendingFinalizers();
                     GC.Collect();
                 }
-                // The window lets go of the copies of collected pictures every few seconds.
-                if (leftAt > 0 && frame > leftAt + 320)
+                // The window lets go of the GL copies of collected pictures within frames of a full collection,
+                // not only at its sweep every few seconds.
+                if (leftAt > 0 && frame > leftAt + 5 + 80)
                 {
                     after = renderer.TextureFootprint();
+                    copies = renderer.UploadedTextures;
                     run.RequestQuit();
                 }
             };
@@ -118,5 +122,6 @@ public class PicturePixelsOnGpuTests
         Assert.Equal(pictures.Length, inScene.Textures);
         Assert.Equal(0L, inScene.CpuBytes);
         Assert.Equal((0, 0L, 0L), after);
+        Assert.Equal(0, copies);
     }
 }

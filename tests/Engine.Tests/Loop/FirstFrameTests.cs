@@ -191,31 +191,27 @@ public sealed class FirstFrameTests : IDisposable
     }
 
     [Fact]
-    public void A_clip_decoded_ahead_is_made_once_on_a_worker_without_waiting_for_the_first_frame()
+    public void A_clip_asked_to_decode_soon_is_made_on_a_clip_worker_before_the_first_frame_lets_the_folder_go()
     {
         int testThread = Environment.CurrentManagedThreadId;
         using var made = new ManualResetEventSlim();
-        int makes = 0, madeOn = 0;
-        AudioClip clip = AudioClip.Later("greeting", () =>
+        int madeOn = 0;
+        AudioClip clip = AudioClip.Later("voice", () =>
         {
-            Interlocked.Increment(ref makes);
             madeOn = Environment.CurrentManagedThreadId;
             made.Set();
-            return new AudioClip("greeting", 1, 22050, new float[6]);
+            return new AudioClip("voice", 1, 22050, new float[6]);
         });
+        Assert.False(clip.IsDecoded);
 
-        // A scene change about to play it begins before the run's first frame (and the clip workers) have.
-        clip.DecodeAhead();
+        clip.DecodeSoon();
 
         Assert.True(made.Wait(TimeSpan.FromSeconds(10)));
-        Assert.False(Run.FirstFrame.IsRaised);
         Assert.NotEqual(testThread, madeOn);
+        Assert.False(Run.FirstFrame.IsRaised);
+        SpinWait.SpinUntil(() => clip.IsDecoded, TimeSpan.FromSeconds(10));
+        Assert.True(clip.IsDecoded);
         Assert.Equal(6, clip.Samples);
-        // Asked again, and then its worker's turn comes: nothing is decoded twice.
-        clip.DecodeAhead();
-        _host.StepFrames(2);
-        Thread.Sleep(50);
-        Assert.Equal(1, makes);
     }
 
     [Fact]

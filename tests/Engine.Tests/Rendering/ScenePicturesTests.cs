@@ -32,6 +32,15 @@ public sealed class ScenePicturesTests : IDisposable
         Assert.Equal(new[] { "Park/wheel" }, next.Of("Park"));
         Assert.Equal(new[] { "Map/road" }, next.Of("Map"));
         Assert.Empty(next.Of("Home"));
+
+        // Only what was seen loaded is kept: a shipped picture no scene asked for is not copied in, so a list made
+        // again from what was learned leaves it out.
+        Assert.Equal(["Park\tPark/wheel", "Shop\tGoods/apple", "Shop\tGoods/plum"], File.ReadAllLines(At("cache/learned.txt")));
+        next.Note("Map", "Map/road");
+        next.Save();
+        var without = new ScenePictures(null, At("cache/learned.txt"));
+        Assert.Equal(new[] { "Goods/apple", "Goods/plum" }, without.Of("Shop"));
+        Assert.Equal(new[] { "Map/road" }, without.Of("Map"));
     }
 
     [Fact]

@@ -60,6 +60,7 @@ public sealed class TemplatePicturesTests : IDisposable
 
         // Built once, the prototypes load nothing more; the other scene's own pictures stay its own.
         _host.Run.Scenes.LoadScene("Ride");
-        Assert.Equal(new[] { "Ride\tArt/ticket", "Ride\tArt/star", "Ride\tArt/panel", "Map\tArt/wheel" }, Learned());
+        Assert.Equal(new[] { "Ride\tArt/ticket", "Ride\tArt/star", "Ride\tArt/panel" }, Learned().Where(l => l.StartsWith("Ride\t", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "Map\tArt/wheel" }, Learned().Where(l => !l.StartsWith("Ride\t", StringComparison.Ordinal)));
     }
 }

@@ -13,6 +13,9 @@ public abstract class EngineTest : IDisposable
         Log.SetStandardErrorEnabled(false);
         Log.MessageLogged += Record;
         Host = new HeadlessHost(new EngineOptions { DataDir = DataDir, Seed = 1 });
+        // The engine's tests read each renderer's draw as it made it; what opaque pictures hide is cut in
+        // tests of its own.
+        Tabbet.Engine.Rendering.RenderSystem.Current.LeavesOutHidden = false;
     }
 
     protected HeadlessHost Host { get; }

@@ -147,6 +147,35 @@ public class BrokenSceneDataTests : GameTest
         Assert.Single(LoggedWith(LogLevel.Exception, "The scene 'Broken' " + CannotBuild));
     }
 
+    [Fact]
+    public void A_staged_builder_failing_in_a_later_step_keeps_its_earlier_steps_and_gains_the_way_out()
+    {
+        var scenes = Run.Scenes;
+        // Every point ends the frame: the failing step runs frames after the first.
+        scenes.BuildMillisecondsPerFrame = 0;
+        scenes.RegisterStaged("Broken", Tabbet.Game.Foundation.SceneBuildGuard.GuardedStaged("Broken", BrokenInItsSecondStep));
+        var load = scenes.LoadSceneAsync("Broken")!;
+        for (int i = 0; i < 20 && !load.IsDone; i++)
+            Step();
+
+        Assert.True(load.IsDone);
+        Assert.NotNull(GameObject.Find("Built first"));
+        Assert.Null(GameObject.Find("Never built"));
+        Assert.NotNull(Tabbet.Engine.Rendering.Camera.Main);
+        Assert.NotNull(GameObject.Find(Tabbet.Game.Foundation.SceneBuildGuard.BigHouseName));
+        Assert.Single(LoggedWith(LogLevel.Exception, "The scene 'Broken' " + CannotBuild));
+    }
+
+    private static System.Collections.IEnumerable BrokenInItsSecondStep(Tabbet.Engine.Scenes.Scene scene)
+    {
+        new GameObject("Built first");
+        yield return null;
+        if (scene.Name == "Broken")
+            throw new FormatException("the file is nonsense");
+        yield return null;
+        new GameObject("Never built");
+    }
+
     private bool LoggedAtLeast(LogLevel level, string text)
     {
         lock (Logged)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Game.Tests.Support;
 using Qelt;
@@ -24,8 +25,10 @@ public class MenuRemindersTests : GameTest
         NativeNotifications.now = () => Now;
         GameBoot.Register(Run);
         Host.Boot(GameBoot.StartScene);
-        // The start reads some of its data on workers, so on a busy machine the menu may take more frames.
-        for (int i = 0; i < 60 * 20 && SceneLoader.GetCurrentScene() != Scenes.MainMenu; i++)
+        // The start reads some of its data on workers, so on a busy machine the menu waits for them in real
+        // time, however quickly the frames go.
+        var waited = Stopwatch.StartNew();
+        while (SceneLoader.GetCurrentScene() != Scenes.MainMenu && waited.Elapsed < TimeSpan.FromSeconds(30))
             Step();
         Assert.Equal(Scenes.MainMenu, SceneLoader.GetCurrentScene());
         if (platform == RuntimePlatform.Android)
@@ -38,7 +41,8 @@ public class MenuRemindersTests : GameTest
     // loader names it (the start reads some of its data on workers), so wait for the file rather than a fixed time.
     private void StepUntilScheduled(int count, Func<List<JsonElement>, bool>? done = null)
     {
-        for (int i = 0; i < 60 * 10; i++)
+        var waited = Stopwatch.StartNew();
+        for (int i = 0; i < 60 * 10 || waited.Elapsed < TimeSpan.FromSeconds(30); i++)
         {
             var records = ReadScheduled();
             if (records != null && records.Count >= count && (done == null || done(records)))

@@ -10,7 +10,6 @@ namespace Game.Tests.Foundation;
 /// How many screens' worth of pixels a scene fills a frame: on a computer without a graphics card every one of
 /// them is blended by the processor, so a scene that paints its screen over and over is a scene that stutters.
 /// A count of pixels, not a time: a busy machine changes nothing here.
-/// The shops are not here: their row rolls over a clear that their walls and floor mostly cover (a little over 3).
 /// </summary>
 public class SceneFillTests : GameTest
 {
@@ -38,6 +37,32 @@ public class SceneFillTests : GameTest
         Host.RunFrames(300);
 
         AssertFillWithin(scene.ToString(), 240);
+    }
+
+    public static TheoryData<Scenes> Shops => new()
+    {
+        Scenes.Playground, Scenes.Playground_DIY, Scenes.Playground_HomeCenter, Scenes.Playground_Toy, Scenes.Playground_Pizza,
+    };
+
+    /// <summary>
+    /// A shop lays its shopping list and a dim over the whole shop, then rolls its shelves past: both must
+    /// stay within the bound, the dim and the list over everything included.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shops))]
+    public void A_shop_fills_at_most_three_screens_a_frame_with_its_list_up_and_rolling(Scenes shop)
+    {
+        BootToMenu();
+        SceneLoader.SwitchToScene(shop, -1f);
+        for (int i = 0; i < 1200 && (SceneLoaderBase.IsLoadingLevel() || PlaygroundController.Instance?.GetGameState != GameStates.ShowingTask); i++)
+            Host.Step();
+        Assert.Equal(GameStates.ShowingTask, PlaygroundController.Instance?.GetGameState);
+        Host.RunFrames(120);
+        AssertFillWithin(shop + " with its list up", 120);
+
+        PlaygroundController.Instance!.ClikListTask();
+        Host.RunFrames(120);
+        AssertFillWithin(shop + " rolling", 600);
     }
 
     private void BootToMenu()
