@@ -31,11 +31,6 @@ public static class GameScenes
         [Scenes.PizzaBeginCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildBegin,
         [Scenes.PizzaAfterSuperMarketCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildAfterShop,
         [Scenes.PizzaEndCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildEnd,
-        [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),
-        [Scenes.Playground_Toy] = PlaygroundScene.Builder(Scenes.Playground_Toy),
-        [Scenes.Playground_DIY] = PlaygroundScene.Builder(Scenes.Playground_DIY),
-        [Scenes.Playground_HomeCenter] = PlaygroundScene.Builder(Scenes.Playground_HomeCenter),
-        [Scenes.Playground_Pizza] = PlaygroundScene.Builder(Scenes.Playground_Pizza),
     };
 
     /// <summary>
@@ -51,6 +46,11 @@ public static class GameScenes
         [Scenes.CellarLayout] = Home.Layout.CellarLayoutScene.Build,
         [Scenes.KitchenLayout] = Home.Layout.KitchenLayoutScene.Build,
         [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.BuildInSteps,
+        [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),
+        [Scenes.Playground_Toy] = PlaygroundScene.Builder(Scenes.Playground_Toy),
+        [Scenes.Playground_DIY] = PlaygroundScene.Builder(Scenes.Playground_DIY),
+        [Scenes.Playground_HomeCenter] = PlaygroundScene.Builder(Scenes.Playground_HomeCenter),
+        [Scenes.Playground_Pizza] = PlaygroundScene.Builder(Scenes.Playground_Pizza),
     };
 
     /// <summary>The builder for a scene (its real one, or its stand-in until that lands), under the guard that keeps a way out.</summary>
