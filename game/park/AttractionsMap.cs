@@ -38,7 +38,8 @@ public class AttractionsMap : Behaviour
     public TicketsController? m_ticketsController;
     public string _hashOfIntroPrefs = IntroKey;
 
-    public readonly List<AttractionScenes> _attractionScenes = new()
+    /// <summary>The park's rides and the scene each is played in.</summary>
+    public static readonly IReadOnlyList<AttractionScenes> Rides = new AttractionScenes[]
     {
         new(Scenes.Carousel, Enums.Attraction.Carousel),
         new(Scenes.Pool, Enums.Attraction.BallsPool),
@@ -47,6 +48,8 @@ public class AttractionsMap : Behaviour
         new(Scenes.Train, Enums.Attraction.Train),
         new(Scenes.Trampline, Enums.Attraction.Trampline),
     };
+
+    public readonly List<AttractionScenes> _attractionScenes = new(Rides);
 
     private Scenes nextScene = Scenes.MainMenu;
 

@@ -390,9 +390,10 @@ public sealed class SpriteLoader : IRunService
     /// </summary>
     internal Sprite? LoadFile(string path, string file)
     {
-        // What the main thread loads, a scene being built or played asked for; what workers read ahead is not news.
+        // What the main thread loads, a scene being built or played asked for (through a template's prototype too);
+        // what workers read ahead is not news.
         if (_run != null && _scenePictures != null && _run.IsMainThread)
-            _scenePictures.Note(_run.Scenes.SceneForNewObjects.Name, Normalize(path));
+            _scenePictures.Note(_run.Scenes.SceneAsking.Name, Normalize(path));
         Sprite? sprite = LoadOneFile(path, file);
         if (sprite != null)
             return sprite;

@@ -31,6 +31,8 @@ public sealed class SceneManager
     private int _currentFrames;
     private Scene? _building;
     private SceneBuild? _build;
+    // While a prototype is built: the scene that asked for it (a template inside a template keeps the outer one's).
+    private Scene? _templateAsker;
 
     internal SceneManager(EngineRun run)
     {
@@ -81,6 +83,12 @@ public sealed class SceneManager
 
     /// <summary>Whether a scene is being built over frames now (it is not live yet).</summary>
     public bool IsBuilding => _build != null;
+
+    /// <summary>
+    /// The scene whose build or play is asking for something now: a template's prototype is built in the template
+    /// space, but what it loads is for the scene that first asked for the template (read ahead with that scene).
+    /// </summary>
+    internal Scene SceneAsking => _building == TemplateSpace ? _templateAsker ?? ActiveScene : SceneForNewObjects;
 
     public int SceneCount => _loaded.Count;
 
@@ -344,6 +352,9 @@ public sealed class SceneManager
     internal T BuildInTemplateSpace<T>(Func<T> build)
     {
         var previous = _building;
+        var previousAsker = _templateAsker;
+        if (previous != TemplateSpace)
+            _templateAsker = SceneForNewObjects;
         _building = TemplateSpace;
         try
         {
@@ -352,6 +363,7 @@ public sealed class SceneManager
         finally
         {
             _building = previous;
+            _templateAsker = previousAsker;
         }
     }
 

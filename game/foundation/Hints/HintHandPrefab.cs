@@ -10,7 +10,8 @@ namespace Tovana;
 /// </summary>
 public static class HintHandPrefab
 {
-    private static AnimatorController? s_controller;
+    // Made once for every hand of the process, by whichever thread needs it first (a worker warms it up).
+    private static readonly Lazy<AnimatorController> s_controller = new(BuildController, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The clip each gesture plays (the tutorial finger's clips).</summary>
     private static readonly Dictionary<FingerAnimation, string> s_clips = new()
@@ -44,10 +45,33 @@ public static class HintHandPrefab
     }
 
     /// <summary>One boolean and one state per gesture, made once and shared by every hand.</summary>
-    public static AnimatorController Controller()
+    public static AnimatorController Controller() => s_controller.Value;
+
+    /// <summary>
+    /// Makes the finger's clips and the hand's states on a worker once the start's pictures are read ahead: they
+    /// are made once a process, and the first scene showing a hint (a ride's handle, a tutorial) would otherwise
+    /// make them in the frame it becomes active. Nothing happens in a run without a window.
+    /// </summary>
+    public static void WarmUp()
     {
-        if (s_controller != null)
-            return s_controller;
+        var run = Tabbet.Engine.Loop.EngineRun.Current;
+        if (run.Options.Headless)
+            return;
+        run.FirstFrame.AfterReadAheads(() => ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            try
+            {
+                _ = s_controller.Value;
+            }
+            catch (Exception)
+            {
+                // Only a warm-up: the hand that asks for it meets the same fault and reports it.
+            }
+        }, null));
+    }
+
+    private static AnimatorController BuildController()
+    {
         var skeleton = FingerPrefab.Skeleton();
         var controller = new AnimatorController("HintHand");
         var machine = controller.StateMachine;
@@ -62,7 +86,6 @@ public static class HintHandPrefab
             if (gesture == FingerAnimation.Idle)
                 machine.DefaultState = state;
         }
-        s_controller = controller;
         return controller;
     }
 }

@@ -20,7 +20,8 @@ public static class FingerPrefab
 
     public const int HandOrder = 1000;
 
-    private static SkeletonData? s_skeleton;
+    // Made once for every finger of the process, by whichever thread needs it first (a worker warms it up).
+    private static readonly Lazy<SkeletonData> s_skeleton = new(FingerClips.Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static void Register() => Templates.Register(FingerManager.TEMPLATE_PATH, Build);
 
@@ -54,7 +55,7 @@ public static class FingerPrefab
     }
 
     /// <summary>The finger's clips, made once per process and shared by every finger.</summary>
-    public static SkeletonData Skeleton() => s_skeleton ??= FingerClips.Build();
+    public static SkeletonData Skeleton() => s_skeleton.Value;
 
     private static GameObject Part(Transform parent, string name, string art, int order)
     {

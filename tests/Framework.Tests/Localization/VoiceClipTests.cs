@@ -77,7 +77,9 @@ public sealed class VoiceClipTests : LocalizationTest
         var kept = LocalizationManager.GetSound("Button - Click");
 
         Assert.NotNull(removed);
-        Assert.Equal(0, removed!.Samples);
+        // Its length was read from the file as it was listed; its samples, asked for once it is gone, are
+        // silence of that length.
+        Assert.True(removed!.Data.ToArray().All(sample => sample == 0f));
         Assert.Single(Problems(), e => e.Message.Contains("open.ogg' could not be read"));
         Assert.InRange(kept!.Length, 0.05f, 0.2f);
     }
