@@ -103,11 +103,12 @@ internal static class SceneMemoryBench
         };
         host.Play(GameBoot.StartScene, 0);
         long peak = ProcStatus.Read("VmHWM");
-        string undrawn = drawn.Undrawn(uploaded, int.TryParse(Environment.GetEnvironmentVariable("XUNDRAWN"), out int n) ? n : 4);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         long live = GC.GetTotalMemory(true);
+        // After the collection: what is still held, not what merely waited to be collected.
+        string undrawn = drawn.Undrawn(uploaded, 4);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "memory {0,-30} {1,5} {2,5} {3,5} {4,5} {5,5} {6,5} {7,5} {8,5} {9,-6} {10,5} {11,5} {12,5} {13}; {14}",
             scene, Mb(peak), Mb(worst.Rss), Mb(worst.Anon), Mb(worst.File), Mb(worst.Heap), Mb(worst.Committed), Mb(worst.Gpu), Mb(worst.Cpu), worst.Stage,
