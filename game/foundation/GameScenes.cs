@@ -17,13 +17,6 @@ public static class GameScenes
         [Scenes.MainMenu] = MainMenuScene.Build,
         [Scenes.Splash] = SplashSceneBuilder.Build,
         [Scenes.RateMeScene] = RateMePlugin.RateMeScene.Build,
-        [Scenes.TabbetAttractionsMap] = ParkMapScene.Build,
-        [Scenes.Carousel] = CarouselScene.Build,
-        [Scenes.Pool] = RideScene.Builder(Enums.Attraction.BallsPool, PoolScene.Build),
-        [Scenes.Slide] = RideScene.Builder(Enums.Attraction.Slide, SlideScene.Build),
-        [Scenes.Swing] = SwingScene.Build,
-        [Scenes.Train] = TrainScene.Build,
-        [Scenes.Trampline] = RideScene.Builder(Enums.Attraction.Trampline, TramplineScene.Build),
         [Scenes.HomeScene] = Home.HomeCutScenes.BuildHome,
         [Scenes.CellarCatScene] = Home.HomeCutScenes.BuildCellar,
         [Scenes.KitchenGrandmotherCatScene] = Home.HomeCutScenes.BuildKitchen,
@@ -51,6 +44,13 @@ public static class GameScenes
         [Scenes.Playground_DIY] = PlaygroundScene.Builder(Scenes.Playground_DIY),
         [Scenes.Playground_HomeCenter] = PlaygroundScene.Builder(Scenes.Playground_HomeCenter),
         [Scenes.Playground_Pizza] = PlaygroundScene.Builder(Scenes.Playground_Pizza),
+        [Scenes.TabbetAttractionsMap] = ParkMapScene.Build,
+        [Scenes.Carousel] = CarouselScene.Build,
+        [Scenes.Pool] = RideScene.StagedBuilder(Enums.Attraction.BallsPool, PoolScene.Build),
+        [Scenes.Slide] = RideScene.StagedBuilder(Enums.Attraction.Slide, SlideScene.Build),
+        [Scenes.Swing] = SwingScene.Build,
+        [Scenes.Train] = TrainScene.Build,
+        [Scenes.Trampline] = RideScene.StagedBuilder(Enums.Attraction.Trampline, TramplineScene.Build),
     };
 
     /// <summary>The builder for a scene (its real one, or its stand-in until that lands), under the guard that keeps a way out.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Tabbet.Engine.Animation;
 using Tabbet.Engine.Objects;
@@ -31,7 +32,11 @@ public static class ParkMapScene
     public static readonly Vector2 ExitButton = new(-550f, -270f);
     public static readonly Vector2 TicketCounter = new(-530f, 295f);
 
-    public static void Build(Scene scene)
+    /// <summary>
+    /// The park map in steps a change may spread over its dark frames: the park's pictures, the icons and the cats,
+    /// the fountain and the flower bed (the tap sparkle's template), then the ticket counter and the rest.
+    /// </summary>
+    public static IEnumerable Build(Scene scene)
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         // The first visit opens high over the park; the park puts a returning child straight down.
@@ -44,6 +49,7 @@ public static class ParkMapScene
         BuildWheel();
         ParkPalace.Build();
         var rockets = BuildRockets();
+        yield return null;
 
         var map = new GameObject("Park map");
         map.SetActive(false);
@@ -67,6 +73,7 @@ public static class ParkMapScene
         spawner.tabbetTemplate = ParkArt.CatTemplate(Enums.Characters.Purrlina);
         spawner.wobblaTemplate = ParkArt.CatTemplate(Enums.Characters.Wobbla);
         park.m_characterSpawner = spawner;
+        yield return null;
         park.m_tabbetPoint = ParkArt.Point("Heroine stands", new Vector3(-1.5f, -3.7f, 0f));
         park.m_wobblaPoint = ParkArt.Point("Sister stands", new Vector3(1.5f, -3.7f, 0f));
 
@@ -78,6 +85,8 @@ public static class ParkMapScene
         BuildFountain(rockets);
         foreach (var bed in FlowerBeds)
             BuildFlowerBed(bed);
+
+        yield return null;
 
         var cloud = ParkArt.Sprite("Wish cloud", "Map/cloud", new Vector3(-2.9f, -1.6f, 0f), "Front", 60);
         cloud.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Qelt;
 using Tabbet.Engine.Logging;
@@ -30,7 +31,22 @@ public static class RideScene
     /// <summary>A ride scene running the ride that <paramref name="buildRide"/> makes from the scene's shared parts.</summary>
     public static Action<Scene> Builder(Enums.Attraction ride, Func<RideKit, AttractionBase> buildRide) => _ => Build(ride, buildRide);
 
+    /// <summary>The same ride scene, built in steps a change may spread over its dark frames.</summary>
+    public static Func<Scene, IEnumerable?> StagedBuilder(Enums.Attraction ride, Func<RideKit, AttractionBase> buildRide) => _ => Steps(ride, buildRide);
+
+    /// <summary>The whole ride scene at once.</summary>
     public static void Build(Enums.Attraction kind, Func<RideKit, AttractionBase> buildRide)
+    {
+        foreach (var _ in Steps(kind, buildRide))
+        {
+        }
+    }
+
+    /// <summary>
+    /// The ride scene in steps. A first visit's dear parts each end a step: the ticket counter and its reward panel
+    /// (templates built once a process), the ride itself, and the cats with the mission.
+    /// </summary>
+    public static IEnumerable Steps(Enums.Attraction kind, Func<RideKit, AttractionBase> buildRide)
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -54,6 +70,7 @@ public static class RideScene
 
         var finish = ParkArt.Button(hud.Transform, "Finish", "button-finish", FinishButton, 140f);
         finish.GameObject.SetActive(false);
+        yield return null;
         var tickets = ParkArt.Tickets(hud, TicketCounter);
         var won = ParkArt.Picture(hud.Transform, "Won ticket", "ticket", Vector2.Zero, new Vector2(300f, 184f));
         var reward = won.GameObject.AddComponent<TicketReward>();
@@ -66,8 +83,11 @@ public static class RideScene
         reaction._finishButton = finish.GameObject;
         reaction._wonTicket = reward;
 
+        yield return null;
+
         var kit = new RideKit(hud, pool, templates, controller._target, counter, counter.GetComponent<UIController>()!, reaction, reward) { Camera = lens };
         var ride = buildRide(kit);
+        yield return null;
         // The ride's own templates are in: the pool makes its copies now.
         pool.GameObject.SetActive(true);
         var gui = BuildButtons(hud, ride);

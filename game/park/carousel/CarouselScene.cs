@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Tabbet.Engine.Animation;
 using Tabbet.Engine.Objects;
@@ -30,7 +31,7 @@ public static class CarouselScene
     /// <summary>Where each horse starts, as a share of the loop: 1 in front, 0 and 2 at the sides, 3 behind.</summary>
     private static readonly float[] HorseStarts = { 0.25f, 0f, 0.75f, 0.5f };
 
-    public static void Build(Scene scene) => RideScene.Build(Enums.Attraction.Carousel, BuildRide);
+    public static IEnumerable Build(Scene scene) => RideScene.Steps(Enums.Attraction.Carousel, BuildRide);
 
     private static AttractionBase BuildRide(RideKit kit)
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Physics;
@@ -32,7 +33,7 @@ public static class SwingScene
     /// </summary>
     private static readonly (float Angle, float Reach)[] StarPlaces = { (28f, 2.9f), (36f, 2.45f), (43f, 2.95f), (50f, 2.45f), (57f, 2.85f) };
 
-    public static void Build(Scene scene) => RideScene.Build(Enums.Attraction.Swing, BuildRide);
+    public static IEnumerable Build(Scene scene) => RideScene.Steps(Enums.Attraction.Swing, BuildRide);
 
     private static AttractionBase BuildRide(RideKit kit)
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Tabbet.Engine.Animation;
 using Tabbet.Engine.Maths;
@@ -37,7 +38,7 @@ public static class TrainScene
         (-End + 0.1f, FrontRail, 0f), (4f, FrontRail, 8f), (6f, FrontRail, -8f), (8f, FrontRail, 0f), (End - 0.1f, BackRail, 0f),
     };
 
-    public static void Build(Scene scene) => RideScene.Build(Enums.Attraction.Train, BuildRide);
+    public static IEnumerable Build(Scene scene) => RideScene.Steps(Enums.Attraction.Train, BuildRide);
 
     private static AttractionBase BuildRide(RideKit kit)
     {
