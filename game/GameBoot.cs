@@ -29,6 +29,7 @@ public static class GameBoot
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "PizzaTemplates.ChosenPictures", () => Tabbet.Engine.Rendering.SpriteLoader.Current.AddScenePictureSource(global::Game.Scripts.Cooking.PizzaTemplates.ChosenPictures));
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "ShopShelves.WarmUp", ShopShelves.WarmUp);
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "HomeCutScenes.LinesOf", () => Qelt.Audio.SceneSounds.AddSource(Home.HomeCutScenes.LinesOf));
+        StartupHooks.Register(StartupPhase.BeforeFirstScene, "PizzaStoryScenes.LinesOf", () => Qelt.Audio.SceneSounds.AddSource(global::Game.Scripts.Cooking.PizzaStoryScenes.LinesOf));
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "ItemData.WarmUp", ItemData.WarmUp);
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "RideGreeting.LinesOf", () => Qelt.Audio.SceneSounds.AddSource(RideGreeting.LinesOf));
         StartupHooks.Register(StartupPhase.BeforeFirstScene, "HintHandPrefab.WarmUp", Tovana.HintHandPrefab.WarmUp);

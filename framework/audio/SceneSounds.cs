@@ -30,17 +30,25 @@ public static class SceneSounds
     {
         if (s_sources.Count == 0 || !EngineRun.HasCurrent || EngineRun.Current.Options.Headless)
             return;
+        foreach (string name in NamesFor(scene))
+            AudioControllerBase.GetSound(name)?.DecodeSoon();
+    }
+
+    /// <summary>The clip names the sources give for <paramref name="scene"/>; a failing source gives none and is logged.</summary>
+    public static List<string> NamesFor(string scene)
+    {
+        var names = new List<string>();
         foreach (var source in s_sources)
         {
             try
             {
-                foreach (string name in source(scene))
-                    AudioControllerBase.GetSound(name)?.DecodeSoon();
+                names.AddRange(source(scene));
             }
             catch (Exception e)
             {
                 Log.Exception(e, "A scene sound source failed; the scene decodes its sounds as it says them");
             }
         }
+        return names;
     }
 }

@@ -21,19 +21,9 @@ public static class GameScenes
         [Scenes.CellarCatScene] = Home.HomeCutScenes.BuildCellar,
         [Scenes.KitchenGrandmotherCatScene] = Home.HomeCutScenes.BuildKitchen,
         [Scenes.RoomCatScene] = Home.HomeCutScenes.BuildRoom,
-        [Scenes.HomeLayout] = Home.Layout.HomeLayoutScene.Build,
-        [Scenes.RoomLayout] = Home.Layout.RoomLayoutScene.Build,
-        [Scenes.CellarLayout] = Home.Layout.CellarLayoutScene.Build,
-        [Scenes.KitchenLayout] = Home.Layout.KitchenLayoutScene.Build,
-        [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.Build,
         [Scenes.PizzaBeginCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildBegin,
         [Scenes.PizzaAfterSuperMarketCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildAfterShop,
         [Scenes.PizzaEndCutScene] = global::Game.Scripts.Cooking.PizzaStoryScenes.BuildEnd,
-        [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),
-        [Scenes.Playground_Toy] = PlaygroundScene.Builder(Scenes.Playground_Toy),
-        [Scenes.Playground_DIY] = PlaygroundScene.Builder(Scenes.Playground_DIY),
-        [Scenes.Playground_HomeCenter] = PlaygroundScene.Builder(Scenes.Playground_HomeCenter),
-        [Scenes.Playground_Pizza] = PlaygroundScene.Builder(Scenes.Playground_Pizza),
     };
 
     /// <summary>
@@ -51,6 +41,16 @@ public static class GameScenes
         [Scenes.Swing] = SwingScene.Build,
         [Scenes.Train] = TrainScene.Build,
         [Scenes.Trampline] = RideScene.StagedBuilder(Enums.Attraction.Trampline, TramplineScene.Build),
+        [Scenes.HomeLayout] = Home.Layout.HomeLayoutScene.Build,
+        [Scenes.RoomLayout] = Home.Layout.RoomLayoutScene.Build,
+        [Scenes.CellarLayout] = Home.Layout.CellarLayoutScene.Build,
+        [Scenes.KitchenLayout] = Home.Layout.KitchenLayoutScene.Build,
+        [Scenes.PizzaCooking] = global::Game.Scripts.Cooking.PizzaCookingScene.BuildInSteps,
+        [Scenes.Playground] = PlaygroundScene.Builder(Scenes.Playground),
+        [Scenes.Playground_Toy] = PlaygroundScene.Builder(Scenes.Playground_Toy),
+        [Scenes.Playground_DIY] = PlaygroundScene.Builder(Scenes.Playground_DIY),
+        [Scenes.Playground_HomeCenter] = PlaygroundScene.Builder(Scenes.Playground_HomeCenter),
+        [Scenes.Playground_Pizza] = PlaygroundScene.Builder(Scenes.Playground_Pizza),
     };
 
     /// <summary>The builder for a scene (its real one, or its stand-in until that lands), under the guard that keeps a way out.</summary>

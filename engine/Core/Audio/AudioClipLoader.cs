@@ -144,23 +144,31 @@ public sealed class AudioClipLoader : IResourceLoader<AudioClip>
         try
         {
             using var handle = File.OpenHandle(file);
-            tail = OggDecoder.ReadTail(handle);
-            var head = new byte[OggDecoder.HeaderBytes];
-            int filled = 0;
-            while (filled < head.Length)
-            {
-                int read = RandomAccess.Read(handle, head.AsSpan(filled), filled);
-                if (read == 0)
-                    break;
-                filled += read;
-            }
-            return filled == head.Length ? head : head[..filled];
+            long length = RandomAccess.GetLength(handle);
+            int tailSize = (int)Math.Min(length, OggDecoder.TailBytes);
+            tail = ReadAt(handle, length - tailSize, tailSize);
+            return ReadAt(handle, 0, OggDecoder.HeaderBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Audio clip file '" + file + "' could not be read: " + e.Message);
             return null;
         }
+    }
+
+    /// <summary>Up to <paramref name="size"/> bytes from <paramref name="offset"/> on; fewer where the file ends.</summary>
+    private static byte[] ReadAt(Microsoft.Win32.SafeHandles.SafeFileHandle handle, long offset, int size)
+    {
+        var bytes = new byte[size];
+        int filled = 0;
+        while (filled < size)
+        {
+            int read = RandomAccess.Read(handle, bytes.AsSpan(filled), offset + filled);
+            if (read == 0)
+                break;
+            filled += read;
+        }
+        return filled == size ? bytes : bytes[..filled];
     }
 
     private static AudioClip? ReadAndDecode(string file)

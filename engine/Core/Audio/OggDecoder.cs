@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Microsoft.Win32.SafeHandles;
 using NVorbis;
 
 namespace Tabbet.Engine.Audio;
@@ -79,7 +78,7 @@ internal static class OggDecoder
     }
 
     /// <summary>How far from a file's end <see cref="TryReadFrames"/> looks for its last page.</summary>
-    private const int TailBytes = 16 * 1024;
+    public const int TailBytes = 16 * 1024;
 
     /// <summary>
     /// The length in frames of a Vorbis file, read from the granule position of its last page without decoding
@@ -102,23 +101,6 @@ internal static class OggDecoder
             return true;
         }
         return false;
-    }
-
-    /// <summary>The last bytes of a file, enough for <see cref="TryReadFrames"/>.</summary>
-    public static byte[] ReadTail(SafeFileHandle handle)
-    {
-        long length = RandomAccess.GetLength(handle);
-        int size = (int)Math.Min(length, TailBytes);
-        var tail = new byte[size];
-        int filled = 0;
-        while (filled < size)
-        {
-            int read = RandomAccess.Read(handle, tail.AsSpan(filled), length - size + filled);
-            if (read == 0)
-                break;
-            filled += read;
-        }
-        return filled == size ? tail : tail[..filled];
     }
 
     private static float Sanitise(float value)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Game.Scripts.Helpers;
 using Game.Scripts.Mervo;
@@ -53,7 +54,19 @@ public static class PizzaCookingScene
         (ECookingSteps.Step9PutPizzaIntoBox, AudioHelper.PackPizzaIntoBox),
     };
 
+    /// <summary>Builds the whole table at once, for a caller that wants it now.</summary>
     public static void Build(Scene scene)
+    {
+        foreach (var _ in BuildInSteps(scene))
+        {
+        }
+    }
+
+    /// <summary>
+    /// The table built in steps: the room and its tools, the progress bar, the chosen pizza's template, the
+    /// steps' tools. The change may end a frame between them while the screen is still dark.
+    /// </summary>
+    public static IEnumerable BuildInSteps(Scene scene)
     {
         var sprites = SpriteLoader.Current;
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -82,9 +95,11 @@ public static class PizzaCookingScene
         paper.LocalScale = new Vector3(1f / CardPictureScale, 1f / CardPictureScale, 1f);
         Picture(paper, "Paper", sprites.LoadOrPlaceholder("Cooking/recipe-card"), new Vector3(0f, -CardPictureRise, 0f), "Default", 30);
         var recipeOut = Point(table.Transform, "Recipe out", new Vector3(11f, 0.2f, 0f));
+        yield return null;
 
         var database = PizzasDatabase.LoadAsset();
         var panel = CookingPanel.Build("Progress");
+        yield return null;
         var pizzas = new GameObject("Pizzas");
         var templates = new GameObject("Pizza templates");
         templates.Transform.SetParent(pizzas.Transform, false);
@@ -94,6 +109,7 @@ public static class PizzaCookingScene
         if (database != null)
             manager.pizzas = PizzaTemplates.BuildChosen(database, templates.Transform);
         AddRecipeIngredients(paper, database);
+        yield return null;
         // The kitchen stays on the screen; the scene guard adds the pause button and its house.
         if (database == null)
             throw new InvalidOperationException("The pizza database '" + PizzasDatabase.ASSET_NAME + ".json' is missing or broken; there is no pizza to cook.");
@@ -109,16 +125,14 @@ public static class PizzaCookingScene
         var cutting = Cutting(steps.Transform, table.Transform, database, view, manager);
         var sauce = Sauce(steps.Transform, boat, boatOut, database, view, panel);
         var slicing = Slicing(steps.Transform, table.Transform, manager);
-        group.cookingSteps.AddRange(new ACookingStepController[]
-        {
-            Rolling(steps.Transform, roller, dough, rollerOut, view, manager, panel),
-            cutting,
-            sauce,
-            ToppingsTable.Build(steps.Transform, table.Transform, manager, panel, view),
-            Baking(steps.Transform, table.Transform, camera, respawn, view, manager),
-            slicing,
-            Boxing(steps.Transform, table.Transform, manager),
-        });
+        var rolling = Rolling(steps.Transform, roller, dough, rollerOut, view, manager, panel);
+        yield return null;
+        var toppings = ToppingsTable.Build(steps.Transform, table.Transform, manager, panel, view);
+        yield return null;
+        var baking = Baking(steps.Transform, table.Transform, camera, respawn, view, manager);
+        var boxing = Boxing(steps.Transform, table.Transform, manager);
+        group.cookingSteps.AddRange(new ACookingStepController[] { rolling, cutting, sauce, toppings, baking, slicing, boxing });
+        yield return null;
 
         var controller = cooking.AddComponent<CookingStepsController>();
         controller.pizzasManager = manager;

@@ -56,26 +56,34 @@ public static class PizzaTemplates
     /// </summary>
     public static List<PizzaManager> BuildChosen(PizzasDatabase database, Transform holder)
     {
-        var name = PrefsHelper.GetPizzaNameToCook();
-        int index = (int)name;
-        if (index < 0 || index >= database.pizzas.Count)
+        var record = Chosen(database);
+        if (record == null)
             return new List<PizzaManager>();
-        return new List<PizzaManager> { Build(database, database.pizzas[index], name, holder, new Dictionary<PizzaIngredient, Brush>()) };
+        return new List<PizzaManager> { Build(database, record, PrefsHelper.GetPizzaNameToCook(), holder, new Dictionary<PizzaIngredient, Brush>()) };
+    }
+
+    /// <summary>The database's record of the pizza chosen to cook; null when it has no such pizza.</summary>
+    public static PizzasDatabase.Pizza? Chosen(PizzasDatabase database)
+    {
+        int index = (int)PrefsHelper.GetPizzaNameToCook();
+        return index >= 0 && index < database.pizzas.Count ? database.pizzas[index] : null;
     }
 
     /// <summary>
-    /// The pictures the chosen pizza's template draws, in the order it draws them, for the scenes that show
-    /// it: a change to one reads them ahead, as the scene's own list holds whichever pizza was cooked before.
+    /// The chosen pizza's pictures that a scene showing it draws, in the order it draws them: a change to one
+    /// reads them ahead, as the scene's own list holds whichever pizza was cooked before. The cooking table
+    /// draws its whole template; the baked pizza on the family's table is its recipe picture alone.
     /// </summary>
     public static IEnumerable<string> ChosenPictures(string scene)
     {
         if (scene != nameof(Qelt.Scenes.PizzaCooking) && scene != nameof(Qelt.Scenes.PizzaEndCutScene))
             return Array.Empty<string>();
         var database = PizzasDatabase.LoadAsset();
-        int index = (int)PrefsHelper.GetPizzaNameToCook();
-        if (database == null || index < 0 || index >= database.pizzas.Count)
+        var pizza = database != null ? Chosen(database) : null;
+        if (database == null || pizza == null)
             return Array.Empty<string>();
-        var pizza = database.pizzas[index];
+        if (scene == nameof(Qelt.Scenes.PizzaEndCutScene))
+            return pizza.menuIconPath.Length > 0 ? new[] { pizza.menuIconPath } : Array.Empty<string>();
         var form = pizza.dought ?? (database.doughForms.Length > 0 ? database.doughForms[0] : null);
         var paths = new List<string>();
         if (form != null)

@@ -24,7 +24,10 @@ public class HomePizzaAfterSupermarketCutScene : PizzaStoryCutScene
     public int maxItemsPlasedCount = 5;
     public GameObject? itemTemplate;
     public Scenes _nextScene = Scenes.PizzaCooking;
-    public string _momPhrase = "pwl_trv-32";
+    public string _momPhrase = Lines[0];
+
+    /// <summary>The lines the script says: decoded ahead while the change to the scene fades out.</summary>
+    public static readonly string[] Lines = { "pwl_trv-32" };
 
     public List<ItemTypes>? targetItemsList;
 

@@ -40,11 +40,14 @@ public class HomePizzaBeginCutScene : PizzaStoryCutScene
             recipesBook.OnPizzaChoose -= PizzaChoosed;
     }
 
+    /// <summary>Every line the script may say, of either variant: decoded ahead while the change to the scene fades out.</summary>
+    public static readonly string[] Lines = { "nar_pwl_trv-9", "nar_pwl_trv-11", "mom_pwl_trv-11", "mom_pwl_trv-12" };
+
     protected override void Start()
     {
-        _phraseDictor = EngineRun.Current.Random.Next(0, 2) == 1 ? "nar_pwl_trv-9" : "nar_pwl_trv-11";
-        _phraseMom1 = "mom_pwl_trv-11";
-        _phraseMom2 = "mom_pwl_trv-12";
+        _phraseDictor = Lines[EngineRun.Current.Random.Next(0, 2) == 1 ? 0 : 1];
+        _phraseMom1 = Lines[2];
+        _phraseMom2 = Lines[3];
         canvasRecipesBook?.SetActive(false);
         if (recipesBook == null)
             Log.Error("Hey dude! You forgot about RecipesBook script, so input it in the inspector!");

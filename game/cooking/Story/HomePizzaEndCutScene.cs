@@ -1,7 +1,6 @@
 using System.Collections;
 using Dervik;
 using Game.Scripts.Helpers;
-using Game.Scripts.Pizza;
 using NewMap;
 using Qelt;
 using Tabbet.Engine.Logging;
@@ -21,7 +20,8 @@ public class HomePizzaEndCutScene : PizzaStoryCutScene
     public const string SeenKey = "PizzaEndCutScene";
 
     public Character? wobbla, mom, dad, tabbet;
-    public List<PizzaManager> pizzas = new();
+    /// <summary>The chosen pizza, baked: its recipe picture.</summary>
+    public Sprite? bakedPizza;
     public SpriteRenderer? pizzaSpriteRenderer;
     public SpriteMask? pizzaSpriteMask;
     public CameraMoveController? cameraMoveController;
@@ -37,14 +37,12 @@ public class HomePizzaEndCutScene : PizzaStoryCutScene
 
     private void ShowPizza()
     {
-        var name = PrefsHelper.GetPizzaNameToCook();
-        var pizza = pizzas.FirstOrDefault(p => p.IsAlive() && p.pizzaName == name);
-        if (pizza == null)
+        var sprite = bakedPizza;
+        if (sprite == null)
         {
-            Log.Error(string.Format("We didn't find the pizza, whaaaaa? (pizzaName {0})", name));
+            Log.Error(string.Format("We didn't find the pizza, whaaaaa? (pizzaName {0})", PrefsHelper.GetPizzaNameToCook()));
             return;
         }
-        var sprite = pizza.PizzaDoughTableBackedSprite?.Sprite;
         if (pizzaSpriteRenderer != null)
             pizzaSpriteRenderer.Sprite = sprite;
         if (pizzaSpriteMask != null)

@@ -96,12 +96,10 @@ public static class PizzaStoryScenes
         shine.GetComponent<SpriteRenderer>()!.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         shine.Transform.TweenLocalMoveX(3.2f, 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Restart).SetDelay(0.6f);
 
-        var templates = new GameObject("Pizza templates");
-        templates.SetActive(false);
         var database = PizzasDatabase.LoadAsset();
         var script = new GameObject("Pizza End Scene").AddComponent<HomePizzaEndCutScene>();
-        if (database != null)
-            script.pizzas = PizzaTemplates.BuildChosen(database, templates.Transform);
+        // The table shows the chosen pizza baked, which is its recipe picture: nothing else of its template.
+        script.bakedPizza = database != null ? PizzaTemplates.Chosen(database)?.GetPizzaRecipeSprite() : null;
         script.dad = dad;
         script.mom = mom;
         script.tabbet = tabbet;
@@ -134,4 +132,12 @@ public static class PizzaStoryScenes
         renderer.SortingOrder = order;
         return renderer;
     }
+
+    /// <summary>The lines a pizza story scene's script says as it opens, by scene name (nothing for other scenes).</summary>
+    public static IEnumerable<string> LinesOf(string scene) => scene switch
+    {
+        nameof(Qelt.Scenes.PizzaBeginCutScene) => HomePizzaBeginCutScene.Lines,
+        nameof(Qelt.Scenes.PizzaAfterSuperMarketCutScene) => HomePizzaAfterSupermarketCutScene.Lines,
+        _ => Array.Empty<string>(),
+    };
 }

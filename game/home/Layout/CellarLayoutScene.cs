@@ -1,3 +1,4 @@
+using System.Collections;
 using Qelt;
 using Tabbet.Engine.Scenes;
 using static Tabbet.Game.Home.Layout.LayoutRoom;
@@ -10,12 +11,17 @@ namespace Tabbet.Game.Home.Layout;
 /// </summary>
 public static class CellarLayoutScene
 {
-    public static void Build(Scene scene) => Make<CellarGrandfatherController>();
+    /// <summary>Built in steps: the room and its panel, the furniture, the family; the change may end a frame between them.</summary>
+    public static IEnumerable Build(Scene scene) => Steps<CellarGrandfatherController>(_ => { });
 
     /// <summary>Lays the room out round a controller of the scene's kind; gives the controller, still to start.</summary>
-    public static T Make<T>() where T : CellarGrandfatherController, new()
+    public static T Make<T>() where T : CellarGrandfatherController, new() => Made<T>(Steps<T>);
+
+    private static IEnumerable Steps<T>(Action<T> made) where T : CellarGrandfatherController, new()
     {
         var controller = Begin<T>("room-cellar-bare", "Cellar Layout");
+        made(controller);
+        yield return null;
         controller.furniureControllers = new[]
         {
             Shelves(ShelveTypes.Other,
@@ -27,8 +33,9 @@ public static class CellarLayoutScene
         };
         controller.hasMovableFurnitureItems = true;
         controller.movableFurnitureItemsCount = 1;
+        yield return null;
         Family(controller, Enums.Characters.Grandpa);
+        yield return null;
         End(controller);
-        return controller;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Qelt;
 using Tabbet.Engine.Scenes;
 using static Tabbet.Game.Home.Layout.LayoutRoom;
@@ -10,12 +11,17 @@ namespace Tabbet.Game.Home.Layout;
 /// </summary>
 public static class HomeLayoutScene
 {
-    public static void Build(Scene scene) => Make<KitchenHomeController>();
+    /// <summary>Built in steps: the room and its panel, the furniture, the family; the change may end a frame between them.</summary>
+    public static IEnumerable Build(Scene scene) => Steps<KitchenHomeController>(_ => { });
 
     /// <summary>Lays the room out round a controller of the scene's kind; gives the controller, still to start.</summary>
-    public static T Make<T>() where T : KitchenHomeController, new()
+    public static T Make<T>() where T : KitchenHomeController, new() => Made<T>(Steps<T>);
+
+    private static IEnumerable Steps<T>(Action<T> made) where T : KitchenHomeController, new()
     {
         var controller = Begin<T>("room-home", "Home Layout");
+        made(controller);
+        yield return null;
         controller.furniureControllers = new[]
         {
             Shelf(ShelveTypes.Fruits, -3.4f, 1.2f, -4.9f, -3.4f, -1.9f),
@@ -28,8 +34,9 @@ public static class HomeLayoutScene
         };
         controller.hasMovableFurnitureItems = true;
         controller.movableFurnitureItemsCount = 1;
+        yield return null;
         Family(controller);
+        yield return null;
         End(controller);
-        return controller;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Qelt;
 using Tabbet.Engine.Scenes;
 using static Tabbet.Game.Home.Layout.LayoutRoom;
@@ -11,12 +12,17 @@ namespace Tabbet.Game.Home.Layout;
 /// </summary>
 public static class KitchenLayoutScene
 {
-    public static void Build(Scene scene) => Make<KitchenGrandmotherController>();
+    /// <summary>Built in steps: the room and its panel, the furniture, the family; the change may end a frame between them.</summary>
+    public static IEnumerable Build(Scene scene) => Steps<KitchenGrandmotherController>(_ => { });
 
     /// <summary>Lays the room out round a controller of the scene's kind; gives the controller, still to start.</summary>
-    public static T Make<T>() where T : KitchenGrandmotherController, new()
+    public static T Make<T>() where T : KitchenGrandmotherController, new() => Made<T>(Steps<T>);
+
+    private static IEnumerable Steps<T>(Action<T> made) where T : KitchenGrandmotherController, new()
     {
         var controller = Begin<T>("room-kitchen-bare", "Kitchen Layout");
+        made(controller);
+        yield return null;
         // The kitchen things are most of what the home centre sells, and a pan or a teapot is as wide as its
         // picture: they get the cupboard, one to a shelf, and the two shelves beside it, two to a shelf. The
         // bath and cleaning things go on the two shelves over the tiles, low enough that nothing on them
@@ -30,8 +36,9 @@ public static class KitchenLayoutScene
         controller.furniureControllers = new[] { TakingTurnsOverShelves(kitchen), TakingTurnsOverShelves(bath) };
         controller.hasMovableFurnitureItems = true;
         controller.movableFurnitureItemsCount = 1;
+        yield return null;
         Family(controller, Enums.Characters.Grandma);
+        yield return null;
         End(controller);
-        return controller;
     }
 }

@@ -35,6 +35,16 @@ public static class LayoutRoom
         return controller;
     }
 
+    /// <summary>Runs a room's steps in one go (for a caller that wants the controller now); gives the controller the steps made.</summary>
+    public static T Made<T>(Func<Action<T>, System.Collections.IEnumerable> steps) where T : ALayoutSceneController
+    {
+        T? made = null;
+        foreach (var _ in steps(controller => made = controller))
+        {
+        }
+        return made ?? throw new InvalidOperationException("The room's steps made no controller.");
+    }
+
     /// <summary>Wakes the controller once its furniture and family are set, and adds the pause button.</summary>
     public static void End(ALayoutSceneController controller)
     {

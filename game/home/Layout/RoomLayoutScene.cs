@@ -1,3 +1,4 @@
+using System.Collections;
 using Qelt;
 using Tabbet.Engine.Scenes;
 using static Tabbet.Game.Home.Layout.LayoutRoom;
@@ -10,12 +11,17 @@ namespace Tabbet.Game.Home.Layout;
 /// </summary>
 public static class RoomLayoutScene
 {
-    public static void Build(Scene scene) => Make<RoomController>();
+    /// <summary>Built in steps: the room and its panel, the furniture, the family; the change may end a frame between them.</summary>
+    public static IEnumerable Build(Scene scene) => Steps<RoomController>(_ => { });
 
     /// <summary>Lays the room out round a controller of the scene's kind; gives the controller, still to start.</summary>
-    public static T Make<T>() where T : RoomController, new()
+    public static T Make<T>() where T : RoomController, new() => Made<T>(Steps<T>);
+
+    private static IEnumerable Steps<T>(Action<T> made) where T : RoomController, new()
     {
         var controller = Begin<T>("room-kids", "Room Layout");
+        made(controller);
+        yield return null;
         controller.furniureControllers = new[]
         {
             Shelves(ShelveTypes.Toys,
@@ -27,8 +33,9 @@ public static class RoomLayoutScene
         };
         controller.hasMovableFurnitureItems = true;
         controller.movableFurnitureItemsCount = 1;
+        yield return null;
         Family(controller);
+        yield return null;
         End(controller);
-        return controller;
     }
 }

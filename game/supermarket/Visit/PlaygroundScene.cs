@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Qelt;
 using Tabbet.Engine.Objects;
@@ -22,9 +23,21 @@ public static class PlaygroundScene
     public const float TROLLEY_X = -4.4f;
 
     /// <summary>The builder of a shop scene whose contents live under "Supermarket/" + the scene's name.</summary>
-    public static Action<Scene> Builder(Scenes shop) => scene => Build(shop);
+    public static Func<Scene, IEnumerable?> Builder(Scenes shop) => scene => Steps(shop);
 
+    /// <summary>Builds the shop in one go.</summary>
     public static void Build(Scenes shop)
+    {
+        foreach (object? _ in Steps(shop))
+        {
+        }
+    }
+
+    /// <summary>
+    /// Builds the shop in steps: a first visit runs the family's, the sister's, the lesson's and the
+    /// checkout's code for the first time, and all of it in one frame was a stall as the shop opened.
+    /// </summary>
+    public static IEnumerable Steps(Scenes shop)
     {
         var contents = ShopShelves.Load("Supermarket/" + shop)
             ?? throw new InvalidOperationException("No shelves for the shop " + shop);
@@ -47,6 +60,7 @@ public static class PlaygroundScene
         templates.SetActive(false);
         var goodsTemplate = GoodsTemplate(templates.Transform);
         var shelfTemplates = contents.shelves.Select(t => ShelfTemplate(contents, t, templates.Transform)).ToArray();
+        yield return null;
 
         var shopRoot = new GameObject("Shop");
         var shelvesParent = new GameObject("Shelves");
@@ -101,6 +115,8 @@ public static class PlaygroundScene
         var checkoutButton = Button("GoToCheckOut", sprites.LoadOrPlaceholder(COMMON + "checkout-button"), new Vector3(PlaygroundController.CHECKOUT_BUTTON_PARKED_X, 1.2f, 0f), ButtonController.ButtonType.GoToCheckOut, 1.7f);
         var progress = ProgressBar(sprites);
 
+        yield return null;
+
         var controllerObject = new GameObject("PlaygroundController");
         controllerObject.SetActive(false);
         var shelves = controllerObject.AddComponent<ShelvesController>();
@@ -132,9 +148,13 @@ public static class PlaygroundScene
         controller._imgProgressBar = progress;
         controller.scaleUIObject = progress.GameObject;
         Supermarket.ShopFamilyLayout.Place(controller, trolley.Transform, shopRoot.Transform, checkout.Transform);
+        yield return null;
         controller.switchPanelTobble = SisterChoiceDialogue.Build();
+        yield return null;
         Tovana.PlaygroundTutorialScene.Build(controller, trolley.GetComponent<TrolleyController>()!, speedUp.GetComponent<ButtonController>()!, speedDown.GetComponent<ButtonController>()!);
+        yield return null;
         CheckoutScene.Build(shop, controller, checkout.Transform, shopping);
+        yield return null;
         foreach (var part in new[] { wall.GameObject, floor.GameObject, shopRoot, trolley, speedDown, speedUp, checkoutButton, progress.GameObject })
             part.Transform.SetParent(shopping.Transform, true);
         controllerObject.SetActive(true);

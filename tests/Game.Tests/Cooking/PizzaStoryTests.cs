@@ -137,8 +137,8 @@ public class PizzaStoryTests : GameTest
         Boot();
         PrefsHelper.SetPizzaIDToCook((int)PizzaType.PizzaName.BearPizza);
         var scene = Enter<HomePizzaEndCutScene>(Scenes.PizzaEndCutScene);
-        var bear = scene.pizzas.Single(p => p.pizzaName == PizzaType.PizzaName.BearPizza);
-        Assert.Same(bear.PizzaDoughTableBackedSprite!.Sprite, scene.pizzaSpriteRenderer!.Sprite);
+        var bear = PizzasDatabase.LoadAsset()!.pizzas.Single(p => p.id == (int)PizzaType.PizzaName.BearPizza);
+        Assert.Same(bear.GetPizzaRecipeSprite(), scene.pizzaSpriteRenderer!.Sprite);
         Assert.Same(scene.pizzaSpriteRenderer.Sprite, scene.pizzaSpriteMask!.Sprite);
         Assert.True(MapSettings.IsShowButtons);
         Assert.False(Prefs.HasKey(HomePizzaEndCutScene.SeenKey));
@@ -182,7 +182,26 @@ public class PizzaStoryTests : GameTest
         Assert.Equal(new[] { PizzaType.PizzaName.BearPizza }, held);
     }
 
-    /// <summary>What a change to the baked pizza reads ahead for the chosen pizza is what its template draws of the pizza's own pictures.</summary>
+    /// <summary>
+    /// The family's table shows the chosen pizza baked, its recipe picture, and builds nothing else of the pizza:
+    /// its template (pieces, spots read from the dough's pixels, steam) was a third of the scene's first build.
+    /// </summary>
+    [Theory]
+    [InlineData(PizzaType.PizzaName.Classic)]
+    [InlineData(PizzaType.PizzaName.StarPizza)]
+    public void The_end_scene_reads_ahead_and_holds_only_the_chosen_pizzas_recipe_picture(PizzaType.PizzaName chosen)
+    {
+        Boot();
+        PrefsHelper.SetPizzaIDToCook((int)chosen);
+        var recipe = PizzasDatabase.LoadAsset()!.pizzas.Single(p => p.id == (int)chosen);
+        Assert.Equal(new[] { recipe.menuIconPath }, PizzaTemplates.ChosenPictures(nameof(Scenes.PizzaEndCutScene)));
+        var scene = Enter<HomePizzaEndCutScene>(Scenes.PizzaEndCutScene);
+
+        Assert.Same(recipe.GetPizzaRecipeSprite(), scene.pizzaSpriteRenderer!.Sprite);
+        Assert.Empty(EngineObject.FindObjectsOfType<PizzaManager>(includeInactive: true));
+    }
+
+    /// <summary>What a change to the cooking table reads ahead for the chosen pizza is what its template draws of the pizza's own pictures.</summary>
     [Theory]
     [InlineData(PizzaType.PizzaName.Classic)]
     [InlineData(PizzaType.PizzaName.BearPizza)]
@@ -191,11 +210,14 @@ public class PizzaStoryTests : GameTest
     {
         Boot();
         PrefsHelper.SetPizzaIDToCook((int)chosen);
-        string[] named = PizzaTemplates.ChosenPictures(nameof(Scenes.PizzaEndCutScene)).Select(p => p[(p.LastIndexOf('/') + 1)..]).ToArray();
+        string[] named = PizzaTemplates.ChosenPictures(nameof(Scenes.PizzaCooking)).Select(p => p[(p.LastIndexOf('/') + 1)..]).ToArray();
         Assert.Empty(PizzaTemplates.ChosenPictures(nameof(Scenes.Map)));
-        Enter<HomePizzaEndCutScene>(Scenes.PizzaEndCutScene);
+        SceneLoader.SwitchToScene(Scenes.PizzaCooking, -1f);
+        for (int i = 0; i < 300 && (SceneLoader.GetCurrentScene() != Scenes.PizzaCooking || SceneLoaderBase.IsLoadingLevel()); i++)
+            Step();
+        Assert.Equal(Scenes.PizzaCooking, SceneLoader.GetCurrentScene());
 
-        var template = Run.Scenes.ActiveScene.GetRootGameObjects().Single(r => r.Name == "Pizza templates");
+        var template = Run.Scenes.ActiveScene.GetRootGameObjects().Single(r => r.Name == "Pizzas").Transform.Find("Pizza templates")!.GameObject;
         var drawn = template.GetComponentsInChildren<Tabbet.Engine.Rendering.SpriteRenderer>(includeInactive: true)
             .Select(r => r.Sprite)
             .Concat(template.GetComponentsInChildren<IngredientManagerToPour>(includeInactive: true).SelectMany(p => p.brush?.brushes ?? []))

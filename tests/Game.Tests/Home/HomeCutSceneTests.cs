@@ -60,20 +60,6 @@ public class HomeCutSceneTests : HomeSceneTest
         Assert.Equal(MapSettings.CheckScene(shop), Prefs.GetInt(MapSettings.KEY_END_POINT, -1));
     }
 
-    [Theory]
-    [InlineData(Scenes.HomeScene)]
-    [InlineData(Scenes.CellarCatScene)]
-    [InlineData(Scenes.KitchenGrandmotherCatScene)]
-    [InlineData(Scenes.RoomCatScene)]
-    public void EveryLineAScriptMaySay_IsOneOfTheGamesClips_SoAChangeCanDecodeItAhead(Scenes scene)
-    {
-        Boot();
-        var lines = HomeCutScenes.LinesOf(scene.ToString()).ToList();
-        Assert.NotEmpty(lines);
-        Assert.All(lines, line => Assert.NotNull(AudioControllerBase.GetSound(line)));
-        Assert.Empty(HomeCutScenes.LinesOf(Scenes.Map.ToString()));
-    }
-
     [Fact]
     public void ARoutePlannedByTheMapButton_IsKept_AndAKeyAlreadyStored_KeepsItsValue()
     {
