@@ -20,6 +20,23 @@ namespace Game.Scripts.Cooking;
 /// </summary>
 public static class PizzaCookingScene
 {
+    // How many dark frames the change may wait for the dough's pixels before it reads them itself.
+    private const int DoughReadFrames = 30;
+
+    /// <summary>
+    /// The toppings are laid out on the chosen dough's form, read from its pixels, which the picture let go
+    /// of once it went up to the window; reading them again decodes the picture, so a worker does it while
+    /// the screen is still dark. Null when there is nothing to read.
+    /// </summary>
+    private static Task? ReadDoughAhead(PizzasDatabase? database)
+    {
+        var pizza = database != null ? PizzaTemplates.Chosen(database) : null;
+        var texture = pizza != null ? PizzaTemplates.FormOf(database!, pizza)?.doughSprite?.Texture : null;
+        if (texture == null || !texture.IsReadable)
+            return null;
+        return Task.Run(() => texture.GetPixel32(0, 0));
+    }
+
     public static readonly Color backdrop = new(0.99f, 0.9f, 0.76f);
     public static readonly Vector3 PizzaPoint = new(-1.3f, -1.1f, 0f);
     public static readonly Vector3 RecipePoint = new(5.3f, 0.2f, 0f);
@@ -100,6 +117,9 @@ public static class PizzaCookingScene
         var database = PizzasDatabase.LoadAsset();
         var panel = CookingPanel.Build("Progress");
         yield return null;
+        var doughRead = ReadDoughAhead(database);
+        for (int frame = 0; frame < DoughReadFrames && doughRead is { IsCompleted: false }; frame++)
+            yield return null;
         var pizzas = new GameObject("Pizzas");
         var templates = new GameObject("Pizza templates");
         templates.Transform.SetParent(pizzas.Transform, false);

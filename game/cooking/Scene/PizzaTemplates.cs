@@ -69,6 +69,10 @@ public static class PizzaTemplates
         return index >= 0 && index < database.pizzas.Count ? database.pizzas[index] : null;
     }
 
+    /// <summary>The dough form a pizza is made on: its own, else the book's first; null when the book has none.</summary>
+    public static PizzasDatabase.PizzaDoughForm? FormOf(PizzasDatabase database, PizzasDatabase.Pizza pizza)
+        => pizza.dought ?? (database.doughForms.Length > 0 ? database.doughForms[0] : null);
+
     /// <summary>
     /// The chosen pizza's pictures that a scene showing it draws, in the order it draws them: a change to one
     /// reads them ahead, as the scene's own list holds whichever pizza was cooked before. The cooking table
@@ -84,7 +88,7 @@ public static class PizzaTemplates
             return Array.Empty<string>();
         if (scene == nameof(Qelt.Scenes.PizzaEndCutScene))
             return pizza.menuIconPath.Length > 0 ? new[] { pizza.menuIconPath } : Array.Empty<string>();
-        var form = pizza.dought ?? (database.doughForms.Length > 0 ? database.doughForms[0] : null);
+        var form = FormOf(database, pizza);
         var paths = new List<string>();
         if (form != null)
             paths.AddRange(new[] { form.doughSpritePath, form.sauceSpritePath });
@@ -124,7 +128,7 @@ public static class PizzaTemplates
         var root = new GameObject("Pizza " + name);
         root.SetActive(false);
         root.Transform.SetParent(holder, false);
-        var form = record.dought ?? (database.doughForms.Length > 0 ? database.doughForms[0] : null);
+        var form = FormOf(database, record);
 
         var dough = Picture(root.Transform, "Dough", form?.doughSprite, DoughOrder);
         var sauce = Picture(root.Transform, "Sauce", form?.sauceSprite, SauceOrder);
