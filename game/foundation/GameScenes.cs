@@ -34,6 +34,13 @@ public static class GameScenes
     private static readonly Dictionary<Scenes, Func<Scene, IEnumerable?>> Staged = new()
     {
         [Scenes.Map] = Tabbet.Game.Map.MapScene.Build,
+        [Scenes.TabbetAttractionsMap] = ParkMapScene.Build,
+        [Scenes.Carousel] = CarouselScene.Build,
+        [Scenes.Pool] = RideScene.StagedBuilder(Enums.Attraction.BallsPool, PoolScene.Build),
+        [Scenes.Slide] = RideScene.StagedBuilder(Enums.Attraction.Slide, SlideScene.Build),
+        [Scenes.Swing] = SwingScene.Build,
+        [Scenes.Train] = TrainScene.Build,
+        [Scenes.Trampline] = RideScene.StagedBuilder(Enums.Attraction.Trampline, TramplineScene.Build),
         [Scenes.HomeLayout] = Home.Layout.HomeLayoutScene.Build,
         [Scenes.RoomLayout] = Home.Layout.RoomLayoutScene.Build,
         [Scenes.CellarLayout] = Home.Layout.CellarLayoutScene.Build,
@@ -44,13 +51,6 @@ public static class GameScenes
         [Scenes.Playground_DIY] = PlaygroundScene.Builder(Scenes.Playground_DIY),
         [Scenes.Playground_HomeCenter] = PlaygroundScene.Builder(Scenes.Playground_HomeCenter),
         [Scenes.Playground_Pizza] = PlaygroundScene.Builder(Scenes.Playground_Pizza),
-        [Scenes.TabbetAttractionsMap] = ParkMapScene.Build,
-        [Scenes.Carousel] = CarouselScene.Build,
-        [Scenes.Pool] = RideScene.StagedBuilder(Enums.Attraction.BallsPool, PoolScene.Build),
-        [Scenes.Slide] = RideScene.StagedBuilder(Enums.Attraction.Slide, SlideScene.Build),
-        [Scenes.Swing] = SwingScene.Build,
-        [Scenes.Train] = TrainScene.Build,
-        [Scenes.Trampline] = RideScene.StagedBuilder(Enums.Attraction.Trampline, TramplineScene.Build),
     };
 
     /// <summary>The builder for a scene (its real one, or its stand-in until that lands), under the guard that keeps a way out.</summary>
