@@ -9,7 +9,8 @@ namespace Tabbet.Bench.Scenes;
 /// What each visit saw its scenes load is gathered into scene-pictures.txt in the current folder: the list the
 /// game ships as data/ScenePictures.txt, so a first visit reads its pictures ahead too. Names of scenes may
 /// follow the bench's name to visit only those. "fill" is the screens' worth of pixels a frame in the scene fills
-/// (1 is every pixel once); "x menu" its process CPU a frame over the menu's, taken in the same process.
+/// (1 is every pixel once); "x menu" its process CPU a frame over the menu's, taken in the same process; "jit" the
+/// methods the loop's thread compiled at run time during the change, and the milliseconds that took.
 /// </summary>
 internal static class SceneTableBench
 {
@@ -39,7 +40,7 @@ internal static class SceneTableBench
         }
         // "at" is the frame of the longest one counted from the scene's first active frame (0), negative during the fade out.
         // "build+draw" splits that first active frame: the scene's build, wake, start and updates, then its drawing and uploads.
-        Console.WriteLine($"{"scene",-30} {"first ms",9} {"at",4} {"build+draw",12} {"later ms",9} {"at",4} {"build+draw",12} {"main ms",8} {"cpu ms",7} {"peak MB",8} {"fill",5} {"x menu",6}");
+        Console.WriteLine($"{"scene",-30} {"first ms",9} {"at",4} {"build+draw",12} {"later ms",9} {"at",4} {"build+draw",12} {"main ms",8} {"cpu ms",7} {"peak MB",8} {"fill",5} {"x menu",6} {"jit first",11} {"jit later",11}");
         int over = 0, overFill = 0, overCpu = 0;
         // What the visits saw their scenes load, and nothing of the shipped list they were not seen to load: a
         // picture no build asks for any more drops out. Each scene's pictures keep the order it loaded them in:
@@ -83,7 +84,7 @@ internal static class SceneTableBench
                     overFill++;
                 if (overMenu > CpuOverMenuTarget)
                     overCpu++;
-                Console.WriteLine(FormattableString.Invariant($"{scene,-30} {f[3],9} {f[7],4} {Split(f[17], f[19]),12} {f[5],9} {f[9],4} {Split(f[21], f[23]),12} {f[11],8} {f[13],7} {f[15],8} {f[25],5} {overMenu,6:F2}"));
+                Console.WriteLine(FormattableString.Invariant($"{scene,-30} {f[3],9} {f[7],4} {Split(f[17], f[19]),12} {f[5],9} {f[9],4} {Split(f[21], f[23]),12} {f[11],8} {f[13],7} {f[15],8} {f[25],5} {overMenu,6:F2} {Jit(f[29], f[31]),11} {Jit(f[33], f[35]),11}"));
             }
             finally
             {
@@ -97,6 +98,10 @@ internal static class SceneTableBench
         Console.WriteLine($"scene table: {over} of {visited} scenes have a change frame over {FrameTarget:F0} ms (first or later visit)");
         Console.WriteLine(FormattableString.Invariant($"scene table: {overFill} of {visited} scenes fill over {FillTarget:F0} screens a frame, {overCpu} use over {CpuOverMenuTarget:F1}x the menu's process CPU a frame"));
     }
+
+    /// <summary>The methods the loop's thread compiled during a change and the milliseconds it took, as "methods/ms".</summary>
+    private static string Jit(string methods, string ms) =>
+        FormattableString.Invariant($"{methods}/{double.Parse(ms, CultureInfo.InvariantCulture):F0}");
 
     /// <summary>An activation frame's build and draw milliseconds, whole, as "build+draw".</summary>
     private static string Split(string build, string draw) =>

@@ -45,6 +45,10 @@ internal static class SceneVisits
         // The activation frame of each visit: what its build took and what its draw took.
         double buildFirst = 0, drawFirst = 0, buildLater = 0, drawLater = 0;
         double mainMs = 0, cpuMs = 0, cpuStart = 0, filled = 0, menuCpuMs = 0;
+        // What the main thread's JIT compiled during each visit's change (its fade, build and first frames): the
+        // part of a first visit the ahead-of-time image left to run time.
+        var jitAtChange = ChangeJit.Now();
+        ChangeJit jitFirst = default, jitLater = default;
         int measured = 0, menuMeasured = 0;
         bool Settled(string name) => !SceneLoaderBase.IsLoadingLevel() && SceneLoaderBase.GetCurrentSceneName() == name;
 
@@ -87,6 +91,10 @@ internal static class SceneVisits
                     {
                         longestFirstAt -= stage == Stage.ToScene ? activeAt : 0;
                         longestLaterAt -= stage == Stage.Again ? activeAt : 0;
+                        if (stage == Stage.ToScene)
+                            jitFirst = ChangeJit.Now() - jitAtChange;
+                        else
+                            jitLater = ChangeJit.Now() - jitAtChange;
                         if (stage == Stage.ToScene)
                         {
                             stage = Stage.InScene;
@@ -138,13 +146,14 @@ internal static class SceneVisits
             activeFrames = -1;
             changeFrames = 0;
             activeAt = -1;
+            jitAtChange = ChangeJit.Now();
             SceneLoaderBase.SwitchToScene(target, -1f);
         }
 
         host.Play(GameBoot.StartScene, 0);
         long peak = Process.GetCurrentProcess().PeakWorkingSet64;
         Console.WriteLine(FormattableString.Invariant(
-            $"visit {scene} first {longestFirst:F1} later {longestLater:F1} firstAt {longestFirstAt} laterAt {longestLaterAt} main {(measured > 0 ? mainMs / measured : double.NaN):F2} cpu {(measured > 0 ? cpuMs / measured : double.NaN):F2} peak {peak / (1024 * 1024)} buildFirst {buildFirst:F1} drawFirst {drawFirst:F1} buildLater {buildLater:F1} drawLater {drawLater:F1} fill {(measured > 0 ? filled / measured : double.NaN):F2} menucpu {(menuMeasured > 0 ? menuCpuMs / menuMeasured : double.NaN):F2}"));
+            $"visit {scene} first {longestFirst:F1} later {longestLater:F1} firstAt {longestFirstAt} laterAt {longestLaterAt} main {(measured > 0 ? mainMs / measured : double.NaN):F2} cpu {(measured > 0 ? cpuMs / measured : double.NaN):F2} peak {peak / (1024 * 1024)} buildFirst {buildFirst:F1} drawFirst {drawFirst:F1} buildLater {buildLater:F1} drawLater {drawLater:F1} fill {(measured > 0 ? filled / measured : double.NaN):F2} menucpu {(menuMeasured > 0 ? menuCpuMs / menuMeasured : double.NaN):F2} jitFirst {jitFirst.Methods} jitFirstMs {jitFirst.Milliseconds:F1} jitLater {jitLater.Methods} jitLaterMs {jitLater.Milliseconds:F1}"));
         return 0;
     }
 }

@@ -194,7 +194,9 @@ internal static class ObjectCloner
         }
         var definition = type.IsGenericType ? type.GetGenericTypeDefinition() : null;
         if (definition == typeof(List<>))
-            return CopyItems(value, (IList)Activator.CreateInstance(type, ((IList)value).Count)!, map, depth, (list, item) => ((IList)list).Add(item));
+            // Made by its parameterless constructor: a constructor with arguments, called by reflection, costs a
+            // stub compiled at run time for every list type, on the first copy of each.
+            return CopyItems(value, (IList)Activator.CreateInstance(type)!, map, depth, (list, item) => ((IList)list).Add(item));
         if (definition == typeof(Dictionary<,>))
             return CopyDictionary((IDictionary)value, type, map, depth);
         if (definition == typeof(HashSet<>))

@@ -405,12 +405,18 @@ public sealed class SceneManager
             if (OverBudget())
                 return false;
         }
+        bool stepped = false;
         while (!build.StepsDone)
         {
             RunStep(build);
+            stepped = true;
             if (OverBudget())
                 return false;
         }
+        // The wake runs every object's awake and the controllers' first start, often as dear as a step: a frame
+        // already half spent on the build leaves it to the next, so the frame the scene shows in holds only that.
+        if (stepped && BuildClock() - start >= budgetMs / 2)
+            return false;
         Wake(build);
         return true;
     }

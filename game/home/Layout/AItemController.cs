@@ -230,7 +230,10 @@ public abstract class AItemController : Behaviour, ITriggerEnter2DHandler
         });
     }
 
-    protected override void Awake()
+    protected override void Awake() => FindParts();
+
+    /// <summary>Finds the picture, box and outline; a good laid into the furniture before its scene wakes is set up before its own wake.</summary>
+    private void FindParts()
     {
         if (image == null && Transform.ChildCount > 0)
             image = Transform.GetChild(0).GetComponent<SpriteRenderer>();
@@ -288,6 +291,7 @@ public abstract class AItemController : Behaviour, ITriggerEnter2DHandler
 
     private void Take(ItemData itemData)
     {
+        FindParts();
         if (collider != null)
             collider.Enabled = false;
         type = itemData.type;

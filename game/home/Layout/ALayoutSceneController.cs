@@ -77,10 +77,12 @@ public abstract class ALayoutSceneController : Behaviour
     /// <summary>Set once the scene has finished its play (every good in, every door shut).</summary>
     public bool IsFinished { get; private set; }
 
+    private bool _prepared;
+
     protected override void Awake()
     {
-        targetItemsList = PurchasedProductsSaver.GetItems();
-        maxItemsPlasedCount = targetItemsList.Count;
+        if (!_prepared)
+            ReadPurchases();
         if (itemsPanel != null)
             defaultPanelXPos = itemsPanel.Position.X;
     }
@@ -105,7 +107,8 @@ public abstract class ALayoutSceneController : Behaviour
     {
         if (itemsPanel == null)
             return;
-        Prepare();
+        if (!_prepared)
+            Prepare();
         if (_showBannerOnStart)
             AdsManager.ShowSmallBanner(positionOfBanner);
         ShowPanel(true);
@@ -256,14 +259,32 @@ public abstract class ALayoutSceneController : Behaviour
 
     public virtual void LoadItemData() => itemDataList = ItemData.LoadFolder(Folder);
 
+    private void ReadPurchases()
+    {
+        targetItemsList = PurchasedProductsSaver.GetItems();
+        maxItemsPlasedCount = targetItemsList.Count;
+    }
+
+    /// <summary>Reads the goods' assets and lays the silhouettes and fillers into the furniture; done once.</summary>
     public void Prepare()
     {
+        _prepared = true;
         InitPhrases();
         LoadItemData();
         if (targetItemsList.Count == 0)
             SetRandomItems();
         SetItemsInFurniture();
         Prefs.SetInt(LayoutSceneKey, 0);
+    }
+
+    /// <summary>
+    /// Lays the goods in while the controller still sleeps: a scene change does it in a dark frame of its own,
+    /// and the wake and start then find the furniture filled.
+    /// </summary>
+    public void PrepareBeforeWake()
+    {
+        ReadPurchases();
+        Prepare();
     }
 
     /// <summary>Five distinct goods of the folder, for a scene reached without a visit; a folder with fewer gives them all.</summary>

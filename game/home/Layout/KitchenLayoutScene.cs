@@ -12,8 +12,8 @@ namespace Tabbet.Game.Home.Layout;
 /// </summary>
 public static class KitchenLayoutScene
 {
-    /// <summary>Built in steps: the room and its panel, the furniture, the family; the change may end a frame between them.</summary>
-    public static IEnumerable Build(Scene scene) => Steps<KitchenGrandmotherController>(_ => { });
+    /// <summary>Built in steps: the room and its panel, the furniture, the family, the goods; the change may end a frame between them.</summary>
+    public static IEnumerable Build(Scene scene) => Built<KitchenGrandmotherController>(Steps);
 
     /// <summary>Lays the room out round a controller of the scene's kind; gives the controller, still to start.</summary>
     public static T Make<T>() where T : KitchenGrandmotherController, new() => Made<T>(Steps<T>);
@@ -38,7 +38,5 @@ public static class KitchenLayoutScene
         controller.movableFurnitureItemsCount = 1;
         yield return null;
         Family(controller, Enums.Characters.Grandma);
-        yield return null;
-        End(controller);
     }
 }

@@ -35,18 +35,39 @@ public static class LayoutRoom
         return controller;
     }
 
-    /// <summary>Runs a room's steps in one go (for a caller that wants the controller now); gives the controller the steps made.</summary>
+    /// <summary>
+    /// Runs a room's steps in one go and wakes its controller (for a caller that wants the controller now).
+    /// The goods are left for the controller's start, so a caller may change what it reads before then.
+    /// </summary>
     public static T Made<T>(Func<Action<T>, System.Collections.IEnumerable> steps) where T : ALayoutSceneController
     {
         T? made = null;
         foreach (var _ in steps(controller => made = controller))
         {
         }
-        return made ?? throw new InvalidOperationException("The room's steps made no controller.");
+        var controller = made ?? throw new InvalidOperationException("The room's steps made no controller.");
+        End(controller);
+        return controller;
+    }
+
+    /// <summary>
+    /// A room built for a scene change: its steps, then the goods laid into the furniture in a step of their
+    /// own, so the frame the room goes live no longer makes them, then the controller's wake.
+    /// </summary>
+    public static System.Collections.IEnumerable Built<T>(Func<Action<T>, System.Collections.IEnumerable> steps) where T : ALayoutSceneController
+    {
+        T? made = null;
+        foreach (var step in steps(controller => made = controller))
+            yield return step;
+        var controller = made ?? throw new InvalidOperationException("The room's steps made no controller.");
+        yield return null;
+        controller.PrepareBeforeWake();
+        yield return null;
+        End(controller);
     }
 
     /// <summary>Wakes the controller once its furniture and family are set, and adds the pause button.</summary>
-    public static void End(ALayoutSceneController controller)
+    private static void End(ALayoutSceneController controller)
     {
         controller.GameObject.SetActive(true);
         Finish();

@@ -11,8 +11,8 @@ namespace Tabbet.Game.Home.Layout;
 /// </summary>
 public static class RoomLayoutScene
 {
-    /// <summary>Built in steps: the room and its panel, the furniture, the family; the change may end a frame between them.</summary>
-    public static IEnumerable Build(Scene scene) => Steps<RoomController>(_ => { });
+    /// <summary>Built in steps: the room and its panel, the furniture, the family, the goods; the change may end a frame between them.</summary>
+    public static IEnumerable Build(Scene scene) => Built<RoomController>(Steps);
 
     /// <summary>Lays the room out round a controller of the scene's kind; gives the controller, still to start.</summary>
     public static T Make<T>() where T : RoomController, new() => Made<T>(Steps<T>);
@@ -35,7 +35,5 @@ public static class RoomLayoutScene
         controller.movableFurnitureItemsCount = 1;
         yield return null;
         Family(controller);
-        yield return null;
-        End(controller);
     }
 }

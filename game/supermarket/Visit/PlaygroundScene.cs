@@ -4,6 +4,7 @@ using Qelt;
 using Tabbet.Engine.Objects;
 using Tabbet.Engine.Physics;
 using Tabbet.Engine.Rendering;
+using Tabbet.Engine.Resources;
 using Tabbet.Engine.Scenes;
 using Tabbet.Engine.UI;
 
@@ -60,6 +61,11 @@ public static class PlaygroundScene
         templates.SetActive(false);
         var goodsTemplate = GoodsTemplate(templates.Transform);
         var shelfTemplates = contents.shelves.Select(t => ShelfTemplate(contents, t, templates.Transform)).ToArray();
+        // The pizza shop's list starts with the pizza's ingredients, read from the pizzas' data when the
+        // controller starts; read here, it is in the cache by then and not one more cost of the frame the
+        // shop first shows in.
+        if (shop == Scenes.Playground_Pizza)
+            Resources.Load<PizzasDatabase>(PizzasDatabase.ASSET_NAME);
         yield return null;
 
         var shopRoot = new GameObject("Shop");

@@ -98,7 +98,8 @@ public class StagedBuildTests : EngineTest
     [Theory]
     [InlineData(new[] { 1.0, 1, 1 }, 0.0, 1)] // a cheap scene still changes in one frame
     [InlineData(new[] { 5.0, 5, 5 }, 0.0, 2)] // over budget after the last step: the wake waits for the next frame
-    [InlineData(new[] { 5.0, 5, 1 }, 0.0, 1)]
+    [InlineData(new[] { 5.0, 5, 1 }, 0.0, 2)] // half the budget spent: the wake has a frame of its own
+    [InlineData(new[] { 2.0, 2, 1 }, 0.0, 1)]
     [InlineData(new[] { 20.0, 20, 1, 1 }, 0.0, 3)]
     [InlineData(new[] { 1.0, 1 }, 30.0, 2)] // a dear unload has its frame to itself
     public void A_build_ends_the_frame_at_its_points_only_when_over_budget(double[] costs, double unloadCost, int frames)

@@ -26,23 +26,28 @@ public class StagedScenesTests : GameTest
     [MemberData(nameof(Staged))]
     public void A_staged_scene_built_a_step_a_frame_is_the_scene_built_in_one_frame(Scenes scene)
     {
+        // Each side from a fresh start under the same seed, so what a scene lays out at random before it
+        // wakes (a room's goods) falls the same way on both.
+        var (stepByStep, buildFrames) = Woken(scene, 0);
+        Restart();
+        var (oneFrame, _) = Woken(scene, double.PositiveInfinity);
+
+        Assert.True(buildFrames > 1, "each point should have ended a frame");
+        Assert.Equal(oneFrame, stepByStep);
+    }
+
+    /// <summary>The scene's shape as it wakes, built under the given budget, and the frames the build took.</summary>
+    private (string Shape, int Frames) Woken(Scenes scene, double budget)
+    {
         GameBoot.Register(Run);
         Host.Boot(GameBoot.StartScene);
         Host.RunFrames(150);
         string? woke = null;
         Run.Scenes.SceneLoaded += (s, _) => woke = s.Name == scene.ToString() ? Shape(s) : woke;
-
-        Run.Scenes.BuildMillisecondsPerFrame = 0;
-        int buildFrames = Visit(scene);
-        string stepByStep = woke!;
-
-        Visit(Scenes.MainMenu);
-        Run.Scenes.BuildMillisecondsPerFrame = double.PositiveInfinity;
-        Visit(scene);
-
-        Assert.True(buildFrames > 1, "each point should have ended a frame");
-        Assert.Equal(woke, stepByStep);
+        Run.Scenes.BuildMillisecondsPerFrame = budget;
+        int frames = Visit(scene);
         Assert.Empty(LoggedWith(Tabbet.Engine.Logging.LogLevel.Exception, "").Select(e => e.Message));
+        return (woke!, frames);
     }
 
     /// <summary>Goes to the scene as the child would; the frames it spent building it.</summary>
