@@ -46,20 +46,13 @@ internal sealed class SamplesOnPlay
             return decoded;
         }
         // A clip asked for by the mixer is being played now: it goes before any clip decoded against later need.
-        if (Interlocked.Exchange(ref _queued, 1) == 0)
-        {
-            ClipWorkers.QueueFirst(() =>
-            {
-                _ = Get();
-                Volatile.Write(ref _queued, 0);
-            });
-        }
+        DecodeFirst();
         return null;
     }
 
     /// <summary>
-    /// Starts decoding the clip on a clip worker before the others queued, for a line a scene about to open says
-    /// first; a clip in memory or already queued is left as it is.
+    /// Starts decoding the clip on a clip worker before the others queued, for a clip being played or a line a scene
+    /// about to open says first; a clip in memory or already queued is left as it is.
     /// </summary>
     public void DecodeFirst()
     {
