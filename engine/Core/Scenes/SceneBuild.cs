@@ -33,6 +33,12 @@ internal sealed class SceneBuild
     public bool StepsDone { get; private set; }
 
     /// <summary>
+    /// Whether the last step yielded work still under way (a <see cref="Task"/> not completed): a build with a
+    /// frame budget ends the frame there, so the work goes on while the screen stays covered.
+    /// </summary>
+    public bool WaitsForWork => !StepsDone && _steps?.Current is Task { IsCompleted: false };
+
+    /// <summary>
     /// Runs the builder up to its next point. The first step calls the builder: a plain builder does all its
     /// work there and has no further step.
     /// </summary>

@@ -16,7 +16,8 @@ namespace Tabbet.Engine.Scenes;
 /// A staged builder (<see cref="RegisterStaged"/>) marks with <c>yield return null</c> the points where an
 /// asynchronous load may end the frame and go on in the next: it does so only once the frame's build time
 /// is over <see cref="BuildMillisecondsPerFrame"/>, so a dear scene never stalls one frame for long while
-/// the screen is covered. A plain builder is one step.
+/// the screen is covered. A step that yields a <see cref="Task"/> still running ends the frame under a budget
+/// too, so a builder can wait dark frames for work on a worker. A plain builder is one step.
 /// </remarks>
 public sealed class SceneManager
 {
@@ -410,7 +411,7 @@ public sealed class SceneManager
         {
             RunStep(build);
             stepped = true;
-            if (OverBudget())
+            if (OverBudget() || (!double.IsPositiveInfinity(budgetMs) && build.WaitsForWork))
                 return false;
         }
         // The wake runs every object's awake and the controllers' first start, often as dear as a step: a frame

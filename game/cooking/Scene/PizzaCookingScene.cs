@@ -119,7 +119,7 @@ public static class PizzaCookingScene
         yield return null;
         var doughRead = ReadDoughAhead(database);
         for (int frame = 0; frame < DoughReadFrames && doughRead is { IsCompleted: false }; frame++)
-            yield return null;
+            yield return doughRead;
         var pizzas = new GameObject("Pizzas");
         var templates = new GameObject("Pizza templates");
         templates.Transform.SetParent(pizzas.Transform, false);

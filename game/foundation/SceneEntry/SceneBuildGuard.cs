@@ -64,7 +64,8 @@ public static class SceneBuildGuard
                 }
                 if (!more)
                     yield break;
-                yield return null;
+                // What the step yielded goes on to the engine: a task still running ends the frame there.
+                yield return steps.Current;
             }
         }
         finally

@@ -233,6 +233,31 @@ public class StagedBuildTests : EngineTest
         }, order);
     }
 
+    [Theory]
+    [InlineData(12.0, 3)] // under a budget, a step waiting on work ends the frame until it is done
+    [InlineData(double.PositiveInfinity, 1)] // without one, the build goes straight on
+    public void A_step_that_yields_running_work_waits_for_it_in_dark_frames_only_under_a_budget(double budget, int frames)
+    {
+        var work = new TaskCompletionSource();
+        int waitingFrames = 0;
+        Run.Scenes.BuildMillisecondsPerFrame = budget;
+        Run.Scenes.RegisterStaged("Staged", _ => Waiting());
+        IEnumerable Waiting()
+        {
+            Populate("before");
+            for (int i = 0; i < 5 && !work.Task.IsCompleted; i++)
+            {
+                if (++waitingFrames == 3)
+                    work.SetResult();
+                yield return work.Task;
+            }
+            Populate("after");
+        }
+
+        Assert.Equal(frames, LoadStaged());
+        Assert.Equal("Staged", Run.Scenes.ActiveScene.Name);
+    }
+
     [Fact]
     public void Without_a_budget_a_staged_build_is_one_frame()
     {
